@@ -1,0 +1,84 @@
+using Curbside.Platform.Physics;
+using Curbside.Platform.Routines;
+
+namespace Curbside.Platform.Core;
+
+/// <summary>
+/// Game code attached to a scene object. Steps run in this order per object: creation (once, when
+/// first live), enable (each time it becomes live), scene start (once, before its first fixed or
+/// frame step), fixed, frame, late frame, disable. Contact and trigger callbacks come from physics.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool Created;
+    internal bool Started;
+    internal bool Registered;
+    internal long Sequence;
+    private Dictionary<string, Action>? _handlers;
+
+    /// <summary>Lower runs earlier within each step; equal orders run in activation order.</summary>
+    public virtual int ExecutionOrder => 0;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnSceneStart() { }
+    protected internal virtual void OnFixedStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>A solid collider of this object's body started touching another collider.</summary>
+    protected internal virtual void OnContactBegin(in Contact contact) { }
+
+    /// <summary>A collider of this object started overlapping a trigger, or this object's trigger was entered.</summary>
+    protected internal virtual void OnTriggerBegin(Collider other) { }
+
+    /// <summary>An overlap reported by <see cref="OnTriggerBegin"/> ended.</summary>
+    protected internal virtual void OnTriggerEnd(Collider other) { }
+
+    protected internal sealed override void OnLive() => Engine.Lifecycle.BehaviourLive(this);
+
+    protected internal sealed override void OnDead() => Engine.Lifecycle.BehaviourDead(this);
+
+    protected internal override void OnDestroyed() => Engine.Delayed.CancelAll(this);
+
+    /// <summary>Starts the routine method of this behaviour named <paramref name="name"/>; its first step runs now.</summary>
+    public TimedRoutine? StartRoutine(string name) => StartRoutine(HandlerBinding.RoutineByName(this, name)());
+
+    /// <summary>Starts a routine; its first step runs inside this call. Nothing starts on an inactive object.</summary>
+    public TimedRoutine? StartRoutine(IEnumerator<Wait> steps)
+    {
+        if (!Object.ActiveInHierarchy || !Object.IsLoaded || Object.IsDestroyed) return null;
+        return Engine.Routines.Start(this, steps);
+    }
+
+    public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls the handler named <paramref name="name"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
+    public void Invoke(string name, float delay) => Engine.Delayed.Schedule(this, name, Handler(name), delay, 0f);
+
+    /// <summary>Calls the handler after <paramref name="delay"/>, then every <paramref name="rate"/> seconds of game time.</summary>
+    public void InvokeRepeating(string name, float delay, float rate)
+    {
+        if (rate <= 0f) throw new ArgumentOutOfRangeException(nameof(rate), "A repeating call needs a positive rate.");
+        Engine.Delayed.Schedule(this, name, Handler(name), delay, rate);
+    }
+
+    public void CancelInvoke() => Engine.Delayed.CancelAll(this);
+    public void CancelInvoke(string name) => Engine.Delayed.Cancel(this, name);
+    public bool IsInvoking(string name) => Engine.Delayed.IsPending(this, name);
+
+    private Action Handler(string name)
+    {
+        _handlers ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!_handlers.TryGetValue(name, out var action))
+        {
+            action = HandlerBinding.ActionByName(this, name)
+                ?? throw new ArgumentException($"{GetType().Name} on '{Object.Name}' has no handler '{name}'.", nameof(name));
+            _handlers[name] = action;
+        }
+        return action;
+    }
+}

@@ -1,0 +1,116 @@
+using Curbside.Platform.Audio;
+using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Routines;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
+
+namespace Curbside.Platform.Core;
+
+/// <summary>What an engine is made with; everything has a headless default.</summary>
+public sealed class EngineOptions
+{
+    public PrefStore? Prefs { get; init; }
+    public IPlatformServices? Services { get; init; }
+    public int? RandomSeed { get; init; }
+    public int ScreenWidth { get; init; } = 1920;
+    public int ScreenHeight { get; init; } = 1080;
+    /// <summary>Most physics steps one frame may run, so a long stall does not snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; init; } = 8;
+}
+
+/// <summary>
+/// One running game: clock, input, physics, audio, UI, saved data, services and scenes, and the
+/// frame loop that steps them in a fixed order.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private double _accumulator;
+    private readonly int _maxFixedSteps;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Time = new GameTime();
+        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Prefs = options.Prefs ?? PrefStore.InMemory();
+        Services = options.Services ?? new NullServices();
+        Random = new GameRandom(options.RandomSeed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(Time);
+        Delayed = new DelayedCalls(Time);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer();
+        UI = new UISystem(this);
+        _maxFixedSteps = options.MaxFixedStepsPerFrame;
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public PrefStore Prefs { get; }
+    public IPlatformServices Services { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioMixer Audio { get; }
+    public UISystem UI { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal DelayedCalls Delayed { get; }
+
+    /// <summary>Running routines, for tests and diagnostics.</summary>
+    public int RunningRoutines => Routines.Count;
+
+    /// <summary>Pending delayed calls, for tests and diagnostics.</summary>
+    public int PendingDelayedCalls => Delayed.Count;
+
+    /// <summary>
+    /// One frame: fixed steps owed by the accumulated game time (behaviour fixed steps, physics,
+    /// contact and trigger callbacks), UI pointer events, frame steps, due routines and delayed
+    /// calls, late frame steps, then a requested scene load. The host reads input before and draws after.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
+        Input.BeginFrame();
+        Time.Advance(realDeltaSeconds);
+        Lifecycle.Boundary();
+
+        _accumulator += realDeltaSeconds * (double)Time.TimeScale;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= GameTime.FixedDeltaTime)
+        {
+            _accumulator -= GameTime.FixedDeltaTime;
+            if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.FixedStep();
+                Physics.Step(GameTime.FixedDeltaTime);
+            }
+            finally { Time.InFixedStep = false; }
+            Time.FixedTime += GameTime.FixedDeltaTime;
+            Physics.DispatchEvents();
+        }
+
+        Lifecycle.Boundary();
+        UI.ProcessPointer();
+        Lifecycle.FrameStep();
+        Routines.Advance();
+        Delayed.Advance();
+        Lifecycle.LateFrameStep();
+        Audio.Advance(realDeltaSeconds);
+        Scenes.ApplyPending();
+    }
+
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Prefs.Dispose();
+    }
+}

@@ -1,0 +1,145 @@
+namespace Curbside.Platform.Core;
+
+/// <summary>
+/// Keeps the live behaviours in step order and runs their steps. Behaviours that become live while
+/// a step is running join at the next step boundary; scene-start steps run at every boundary for
+/// behaviours that have not started yet, so a behaviour always starts before its first fixed or frame step.
+/// </summary>
+internal sealed class Lifecycle(GameEngine engine)
+{
+    private readonly List<Behaviour> _live = new();
+    private readonly List<Behaviour> _joining = new();
+    private readonly List<Behaviour> _toStart = new();
+    private bool _removed;
+    private long _sequence;
+    private int _depth;
+
+    public int LiveCount => _live.Count + _joining.Count;
+
+    public void RefreshComponent(Component c) => c.Refresh();
+
+    public void ActivateTree(SceneObject o) => o.RefreshTree();
+
+    public void DeactivateTree(SceneObject o) => o.RefreshTree();
+
+    public void BehaviourLive(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            b.Created = true;
+            b.Sequence = ++_sequence;
+            b.OnCreate();
+            if (!b.IsLive) return;
+        }
+        b.OnEnable();
+        if (!b.IsLive) return;
+        if (!b.Registered)
+        {
+            b.Registered = true;
+            _joining.Add(b);
+        }
+        if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+    }
+
+    public void BehaviourDead(Behaviour b)
+    {
+        b.OnDisable();
+        // Routines belong to the object: they stop when it leaves the hierarchy, not when the behaviour is merely disabled.
+        if (!b.Object.ActiveInHierarchy || b.Object.IsDestroyed || !b.Object.IsLoaded) engine.Routines.StopAll(b);
+        if (b.Registered)
+        {
+            b.Registered = false;
+            _removed = true;
+        }
+    }
+
+    public void Destroy(SceneObject o)
+    {
+        o.MarkDestroyed();
+        DestroyTree(o);
+        o.DetachFromScene();
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        for (int i = 0; i < o.Components.Count; i++)
+        {
+            var c = o.Components[i];
+            c.Refresh();
+            c.OnDestroyed();
+        }
+        for (int i = 0; i < o.ChildCount; i++) DestroyTree(o.GetChild(i));
+    }
+
+    /// <summary>Merges joining behaviours in step order and runs pending scene-start steps.</summary>
+    public void Boundary()
+    {
+        if (_depth > 0) return;
+        for (int guard = 0; guard < 64; guard++)
+        {
+            Compact();
+            if (_joining.Count > 0)
+            {
+                for (int i = 0; i < _joining.Count; i++) Insert(_joining[i]);
+                _joining.Clear();
+            }
+            if (_toStart.Count == 0) return;
+            // Starting may activate more objects: run those too before the step begins.
+            int n = _toStart.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = _toStart[i];
+                if (b.Started || !b.IsLive) continue;
+                b.Started = true;
+                b.OnSceneStart();
+            }
+            _toStart.RemoveRange(0, n);
+        }
+    }
+
+    public void FixedStep() => Run(Step.Fixed);
+    public void FrameStep() => Run(Step.Frame);
+    public void LateFrameStep() => Run(Step.Late);
+
+    private enum Step { Fixed, Frame, Late }
+
+    private void Run(Step step)
+    {
+        Boundary();
+        _depth++;
+        try
+        {
+            for (int i = 0; i < _live.Count; i++)
+            {
+                var b = _live[i];
+                if (!b.IsLive || !b.Started) continue;
+                switch (step)
+                {
+                    case Step.Fixed: b.OnFixedStep(); break;
+                    case Step.Frame: b.OnFrame(); break;
+                    default: b.OnLateFrame(); break;
+                }
+            }
+        }
+        finally { _depth--; }
+    }
+
+    private void Insert(Behaviour b)
+    {
+        int order = b.ExecutionOrder;
+        int i = _live.Count;
+        while (i > 0 && Later(_live[i - 1], order, b.Sequence)) i--;
+        _live.Insert(i, b);
+    }
+
+    private static bool Later(Behaviour a, int order, long seq) =>
+        a.ExecutionOrder > order || (a.ExecutionOrder == order && a.Sequence > seq);
+
+    private void Compact()
+    {
+        if (!_removed) return;
+        _removed = false;
+        _live.RemoveAll(static b => !b.Registered);
+        _joining.RemoveAll(static b => !b.Registered);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Curbside.Platform.Core;
+
+/// <summary>Registry of scene builders by name; loads replace the active scene at the end of a frame.</summary>
+public sealed class SceneManager(GameEngine engine)
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    public Scene? Active { get; private set; }
+    public string? PendingLoad => _pending;
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
+    public event Action<Scene>? Loaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for <paramref name="name"/> to replace the active scene at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        _pending = name;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending is null) return;
+        var name = _pending;
+        _pending = null;
+        LoadNow(name);
+    }
+
+    /// <summary>Replaces the active scene at once. Hosts use it for the first scene; game code uses <see cref="Load"/>.</summary>
+    public Scene LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        var next = new Scene(engine, name);
+        var old = Active;
+        if (old is not null)
+        {
+            var survivors = new List<SceneObject>();
+            foreach (var root in old.Roots) if (root.SurvivesSceneLoads) survivors.Add(root);
+            foreach (var s in survivors) next.TakeRoot(s);
+            old.IsLoaded = false;
+            var doomed = new List<SceneObject>(old.Roots);
+            foreach (var o in doomed) o.Destroy();
+            engine.Delayed.CancelScene(old);
+        }
+        Active = next;
+        build(next);
+        next.IsLoaded = true;
+        // Creation and enable steps of every active object run before any scene-start step.
+        var roots = new List<SceneObject>(next.Roots);
+        foreach (var r in roots) if (!r.IsDestroyed) r.RefreshTree();
+        Loaded?.Invoke(next);
+        return next;
+    }
+}

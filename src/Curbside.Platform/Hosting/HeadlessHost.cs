@@ -1,0 +1,121 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Input;
+
+namespace Curbside.Platform.Hosting;
+
+/// <summary>
+/// Runs an engine with no window: a fixed frame time and scripted input. Tests and the
+/// --headless mode drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
+    {
+        if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        Engine = engine;
+        FrameTime = frameTime;
+    }
+
+    public HeadlessHost(EngineOptions? options = null, float frameTime = 1f / 60f) : this(new GameEngine(options), frameTime) { }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Real seconds per frame.</summary>
+    public float FrameTime { get; set; }
+
+    public Scene Scene => Engine.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public Scene Load(string sceneName) => Engine.Scenes.LoadNow(sceneName);
+
+    public void RunFrame() => Engine.RunFrame(FrameTime);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (at the current time scale).</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = Engine.Time.Time + seconds - 1e-9;
+        while (Engine.Time.Time < end)
+        {
+            if (Engine.Time.TimeScale <= 0f) throw new InvalidOperationException("Game time does not advance at time scale 0.");
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunRealSeconds(float seconds)
+    {
+        double end = Engine.Time.RealTime + seconds - 1e-9;
+        while (Engine.Time.RealTime < end) RunFrame();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> of game time passed first.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        double end = Engine.Time.Time + maxSeconds;
+        while (!condition())
+        {
+            if (Engine.Time.Time >= end) return false;
+            RunFrame();
+        }
+        return true;
+    }
+
+    public SceneObject Find(string objectName) =>
+        Scene.Find(objectName) ?? throw new ArgumentException($"Scene '{Scene.Name}' has no object '{objectName}'.", nameof(objectName));
+
+    // ---- keyboard ----
+    public void KeyDown(Key key) => Engine.Input.SetKey(key, true);
+    public void KeyUp(Key key) => Engine.Input.SetKey(key, false);
+
+    /// <summary>Holds a key for <paramref name="seconds"/> of game time, then releases it.</summary>
+    public void HoldKey(Key key, float seconds)
+    {
+        KeyDown(key);
+        RunSeconds(seconds);
+        KeyUp(key);
+        RunFrame();
+    }
+
+    // ---- pointer, in screen pixels ----
+    public void MovePointer(Vector2 screenPixels) => Engine.Input.SetPointerPosition(screenPixels);
+    public void PointerDown(int button = 0) => Engine.Input.SetPointerButton(button, true);
+    public void PointerUp(int button = 0) => Engine.Input.SetPointerButton(button, false);
+
+    // ---- UI objects by name: the pointer goes to the element's centre on screen ----
+    public void Press(string objectName)
+    {
+        MovePointer(Engine.UI.ScreenCenterOf(Find(objectName)));
+        PointerDown();
+        RunFrame();
+    }
+
+    public void Drag(string objectName, Vector2 byPixels, int frames = 10)
+    {
+        var start = Engine.UI.ScreenCenterOf(Find(objectName));
+        for (int i = 1; i <= frames; i++)
+        {
+            MovePointer(start + byPixels * (i / (float)frames));
+            RunFrame();
+        }
+    }
+
+    public void Release()
+    {
+        PointerUp();
+        RunFrame();
+    }
+
+    /// <summary>Presses and releases the UI element named <paramref name="objectName"/>.</summary>
+    public void Click(string objectName)
+    {
+        Press(objectName);
+        Release();
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

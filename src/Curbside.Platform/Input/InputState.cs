@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Curbside.Platform.Input;
+
+/// <summary>
+/// Input as the game sees it in one frame. A host writes the raw state (keys, pointer, gamepad)
+/// before each frame; <see cref="BeginFrame"/> turns it into held / pressed / released for that frame.
+/// Pointer positions are in screen pixels, origin top-left.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private const int PointerButtons = 3;
+
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly bool[] _rawPointer = new bool[PointerButtons];
+    private readonly bool[] _pointer = new bool[PointerButtons];
+    private readonly bool[] _prevPointer = new bool[PointerButtons];
+    private readonly float[] _padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly bool[] _rawPad = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _prevPad = new bool[PadButtonCount];
+    private Vector2 _rawPointerPos;
+    private Vector2 _lastPointerPos;
+    private float _rawWheel;
+
+    // ---- written by hosts ----
+    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void SetPointerPosition(Vector2 screenPixels) => _rawPointerPos = screenPixels;
+    public void SetPointerButton(int button, bool down) { if ((uint)button < PointerButtons) _rawPointer[button] = down; }
+    public void AddWheel(float notches) => _rawWheel += notches;
+    public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void SetGamepadButton(GamepadButton button, bool down) => _rawPad[(int)button] = down;
+
+    /// <summary>Latches the raw state for the frame that is about to run.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
+        Array.Copy(_pointer, _prevPointer, PointerButtons);
+        Array.Copy(_rawPointer, _pointer, PointerButtons);
+        Array.Copy(_pad, _prevPad, PadButtonCount);
+        Array.Copy(_rawPad, _pad, PadButtonCount);
+        PointerDelta = _rawPointerPos - _lastPointerPos;
+        _lastPointerPos = _rawPointerPos;
+        PointerPosition = _rawPointerPos;
+        Wheel = _rawWheel;
+        _rawWheel = 0f;
+    }
+
+    // ---- read by the game ----
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+    public bool AnyKey { get { for (int i = 1; i < KeyCount; i++) if (_keys[i]) return true; return false; } }
+
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    public float Wheel { get; private set; }
+    public bool GetPointerButton(int button) => (uint)button < PointerButtons && _pointer[button];
+    public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
+    public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
+
+    /// <summary>Touches on screen; the desktop has none.</summary>
+    public int TouchCount => 0;
+
+    public bool GamepadConnected { get; private set; }
+    public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;
+    public bool GetGamepadButton(GamepadButton b) => GamepadConnected && _pad[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => GamepadConnected && _pad[(int)b] && !_prevPad[(int)b];
+
+    /// <summary>Pointer movement per frame scaled like a mouse axis ("Mouse X" right, "Mouse Y" up).</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>Named axes: "Mouse X", "Mouse Y", "Horizontal", "Vertical". Unknown names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => -PointerDelta.Y * MouseAxisPerPixel,
+        "Horizontal" => Math.Clamp((GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f) + GetGamepadAxis(GamepadAxis.LeftX), -1f, 1f),
+        "Vertical" => Math.Clamp((GetKey(Key.Up) || GetKey(Key.W) ? 1f : 0f) - (GetKey(Key.Down) || GetKey(Key.S) ? 1f : 0f) - GetGamepadAxis(GamepadAxis.LeftY), -1f, 1f),
+        _ => 0f,
+    };
+}

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("curbside: the game is not built yet.");
+return 1;
