@@ -1,6 +1,7 @@
 using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Routines;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
@@ -45,6 +46,7 @@ public sealed class GameEngine : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer();
         UI = new UISystem(this);
+        Graphics = new RenderWorld();
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
     }
 
@@ -58,6 +60,8 @@ public sealed class GameEngine : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
     public UISystem UI { get; }
+    /// <summary>Live renderers, lights and cameras, for the host to draw.</summary>
+    public RenderWorld Graphics { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
@@ -87,15 +91,16 @@ public sealed class GameEngine : IDisposable
         {
             _accumulator -= GameTime.FixedDeltaTime;
             if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
+            // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
             Time.InFixedStep = true;
             try
             {
                 Lifecycle.FixedStep();
                 Physics.Step(GameTime.FixedDeltaTime);
+                Physics.DispatchEvents();
             }
             finally { Time.InFixedStep = false; }
             Time.FixedTime += GameTime.FixedDeltaTime;
-            Physics.DispatchEvents();
         }
 
         Lifecycle.Boundary();
