@@ -58,7 +58,7 @@ public sealed class DesktopHost : IDisposable
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(_textures, _options.Shadows);
-        _ui = new UiRenderer(_textures, FontLocator.FindTrueType(_log));
+        _ui = new UiRenderer(_textures, _log);
         _audio = new AudioOutput(_options.Audio, _log);
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _startTicks = Stopwatch.GetTimestamp();

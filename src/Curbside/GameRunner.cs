@@ -25,18 +25,7 @@ public static class GameRunner
             return CurbsideCommand.UsageError;
         }
 
-        InputScript? script = null;
-        if (settings.InputScriptPath is { } scriptPath)
-        {
-            try { script = InputScript.Load(scriptPath); }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine("curbside: " + e.Message);
-                return CurbsideCommand.UsageError;
-            }
-        }
-
-        return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script);
+        return settings.Headless ? RunHeadless(engine, scene, settings) : RunWindowed(engine, scene, settings);
     }
 
     private static string RegisterScenes(GameEngine engine)
@@ -45,7 +34,7 @@ public static class GameRunner
         return ShowcaseScene.Name;
     }
 
-    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScript? script)
+    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings)
     {
         var host = new DesktopHost(engine, new DesktopOptions
         {
@@ -78,7 +67,7 @@ public static class GameRunner
         return 0;
     }
 
-    private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings, InputScript? script)
+    private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings)
     {
         var host = new HeadlessHost(engine, HeadlessFrameTime);
         host.Load(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Desktop.Showcase;
 
@@ -35,6 +36,7 @@ public static class ShowcaseScene
         var palette = new[] { new Color(0.9f, 0.3f, 0.25f), new Color(0.25f, 0.55f, 0.9f), new Color(0.95f, 0.8f, 0.2f), new Color(0.3f, 0.75f, 0.4f) };
         var materials = new Material[palette.Length];
         for (int i = 0; i < palette.Length; i++) materials[i] = new Material("Paint " + i) { Color = palette[i] };
+        MeshRenderer? painted = null;
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12f;
@@ -43,7 +45,8 @@ public static class ShowcaseScene
             o.Transform.Position = new Vector3(MathF.Cos(a) * 8f, h * 0.5f, MathF.Sin(a) * 8f);
             o.Transform.LocalScale = new Vector3(1.4f, h, 1.4f);
             o.Transform.EulerAngles = new Vector3(0f, i * 17f, 0f);
-            o.AddComponent(new MeshRenderer { Mesh = box, SharedMaterial = materials[i % materials.Length] });
+            var r = o.AddComponent(new MeshRenderer { Mesh = box, SharedMaterial = materials[i % materials.Length] });
+            if (i == 3) painted = r;
         }
 
         Shape(scene, "Wheel", MeshBuilder.Cylinder(0.6f, 0.35f, 24), new Vector3(-2.5f, 0.6f, 2f), new Vector3(0f, 20f, 90f), new Color(0.15f, 0.15f, 0.16f));
@@ -63,7 +66,17 @@ public static class ShowcaseScene
 
         var cam = scene.CreateObject("Main Camera");
         cam.AddComponent(new Camera { FieldOfView = 55f, Depth = 0f });
-        cam.AddComponent(new OrbitCamera { Target = new Vector3(0f, 1f, 0f), Radius = 16f, Height = 7f, DegreesPerSecond = 8f });
+        var orbit = cam.AddComponent(new OrbitCamera { Target = new Vector3(0f, 1f, 0f), Radius = 16f, Height = 7f, DegreesPerSecond = 8f });
+
+        // Looks straight down on the yard into a picture the UI shows, like a map.
+        var overheadView = new RenderTexture(480, 270, "Overhead view");
+        var overhead = scene.CreateObject("Overhead Camera");
+        overhead.Transform.Position = new Vector3(0f, 30f, 0f);
+        overhead.Transform.LookAt(Vector3.Zero, -Vector3.UnitZ);
+        overhead.AddComponent(new Camera { FieldOfView = 45f, TargetTexture = overheadView });
+
+        var controls = scene.CreateObject("Controls").AddComponent(new ShowcaseControls { PaintedBox = painted, Orbit = orbit });
+        ShowcasePanel.Build(scene, controls, overheadView);
     }
 
     private static void Shape(Scene scene, string name, Mesh mesh, Vector3 position, Vector3 euler, Color color)

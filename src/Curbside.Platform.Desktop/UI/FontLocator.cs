@@ -5,17 +5,18 @@ namespace Curbside.Platform.Desktop.UI;
 /// <summary>Finds a TrueType font on the system through fontconfig.</summary>
 internal static class FontLocator
 {
-    private static readonly string[] Patterns = { "sans-serif:style=Bold", "DejaVu Sans:style=Bold", "sans-serif" };
+    private static readonly string[] RegularPatterns = { "sans-serif", "DejaVu Sans" };
+    private static readonly string[] BoldPatterns = { "sans-serif:style=Bold", "DejaVu Sans:style=Bold", "sans-serif" };
 
-    /// <summary>The path of a bold sans-serif .ttf/.otf, or null (the built-in font is used then, and the log says so).</summary>
-    public static string? FindTrueType(TextWriter log)
+    /// <summary>The path of a sans-serif .ttf/.otf (bold or regular), or null (the built-in font is used then, and the log says so).</summary>
+    public static string? FindTrueType(bool bold, TextWriter log)
     {
-        foreach (var pattern in Patterns)
+        foreach (var pattern in bold ? BoldPatterns : RegularPatterns)
         {
             var file = Match(pattern);
             if (file is not null) return file;
         }
-        log.WriteLine("curbside: no TrueType font found through fontconfig; using the built-in font.");
+        if (!bold) log.WriteLine("curbside: no TrueType font found through fontconfig; using the built-in font.");
         return null;
     }
 

@@ -43,6 +43,9 @@ internal sealed unsafe class UiFont : IDisposable
     public void Draw(NativeText text, System.Numerics.Vector2 position, float size, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(Font, text.Pointer, position, size, Spacing(size), color);
 
+    public void DrawTurned(NativeText text, System.Numerics.Vector2 pivot, System.Numerics.Vector2 origin, float degrees, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextPro(Font, text.Pointer, pivot, origin, degrees, size, Spacing(size), color);
+
     public void Dispose()
     {
         if (_loaded) Raylib.UnloadFont(Font);
