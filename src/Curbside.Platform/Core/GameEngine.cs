@@ -1,6 +1,7 @@
 using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Routines;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
@@ -45,6 +46,7 @@ public sealed class GameEngine : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer();
         UI = new UISystem(this);
+        Graphics = new RenderWorld();
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
     }
 
@@ -58,6 +60,8 @@ public sealed class GameEngine : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
     public UISystem UI { get; }
+    /// <summary>Live renderers, lights and cameras, for the host to draw.</summary>
+    public RenderWorld Graphics { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }

@@ -1,0 +1,53 @@
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.State;
+
+/// <summary>
+/// The coin balance under "coins". Rewards saturate at <see cref="int.MaxValue"/> instead of
+/// wrapping to a negative balance; purchases only go through when the balance covers the price.
+/// </summary>
+public static class Coins
+{
+    /// <summary>First-run bonus, coins.</summary>
+    public const int FirstRunBonus = 100;
+
+    /// <summary>Reward for completing any level, coins.</summary>
+    public const int LevelReward = 500;
+
+    /// <summary>Price of any rim, coins.</summary>
+    public const int RimPrice = 2000;
+
+    /// <summary>Price of any tyre, coins.</summary>
+    public const int TyrePrice = 2000;
+
+    private static readonly int[] CarPrices = [0, 3000, 7600, 14600, 16300, 18000];
+
+    /// <summary>The stored balance.</summary>
+    public static int Balance(PrefStore prefs) => prefs.GetInt(PrefKeys.Coins);
+
+    /// <summary>Price of the car with this 1-based car number (car 1 costs nothing).</summary>
+    public static int CarPrice(int carNumber) =>
+        (uint)(carNumber - 1) < (uint)CarPrices.Length
+            ? CarPrices[carNumber - 1]
+            : throw new ArgumentOutOfRangeException(nameof(carNumber), carNumber, "Cars are numbered 1 to 6.");
+
+    /// <summary>Adds <paramref name="amount"/> (0 or more) to the balance, stopping at int.MaxValue; returns the new balance.</summary>
+    public static int Add(PrefStore prefs, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        long sum = (long)prefs.GetInt(PrefKeys.Coins) + amount;
+        int balance = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        prefs.SetInt(PrefKeys.Coins, balance);
+        return balance;
+    }
+
+    /// <summary>Takes <paramref name="price"/> from the balance when it covers it; false (and no change) otherwise.</summary>
+    public static bool TrySpend(PrefStore prefs, int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        int balance = prefs.GetInt(PrefKeys.Coins);
+        if (balance < price) return false;
+        prefs.SetInt(PrefKeys.Coins, balance - price);
+        return true;
+    }
+}

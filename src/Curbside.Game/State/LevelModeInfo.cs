@@ -1,0 +1,27 @@
+namespace Curbside.Game.State;
+
+/// <summary>
+/// What is fixed about one play mode.
+/// </summary>
+/// <param name="Mode">The mode.</param>
+/// <param name="SceneName">Name of its gameplay scene.</param>
+/// <param name="LevelCount">Levels in the mode; a <c>LevelIndex</c> runs from 0 to LevelCount − 1.</param>
+/// <param name="UnlockOffset">Completing level k (0-based, not the last) writes the key "l" + (k + offset).</param>
+/// <param name="StartMarkerLevels">Level indices that start at a marker, in marker order; every level in mode 3.</param>
+public sealed record LevelModeInfo(LevelMode Mode, string SceneName, int LevelCount, int UnlockOffset, int[] StartMarkerLevels)
+{
+    /// <summary>Number of the first unlock key this mode writes ("l1", "l40", "l79").</summary>
+    public int FirstUnlockKey => UnlockOffset;
+
+    /// <summary>Number of the last unlock key this mode writes ("l39", "l78", "l97").</summary>
+    public int LastUnlockKey => UnlockOffset + LevelCount - 2;
+
+    /// <summary>Index into the mode's start markers for this level, or −1 when the level starts where the scene put the car.</summary>
+    public int MarkerIndexOf(int levelIndex) => Array.IndexOf(StartMarkerLevels, levelIndex);
+
+    /// <summary>True when the level starts at a marker of its own.</summary>
+    public bool HasStartMarker(int levelIndex) => MarkerIndexOf(levelIndex) >= 0;
+
+    /// <summary>True for a valid 0-based level index of this mode.</summary>
+    public bool Contains(int levelIndex) => (uint)levelIndex < (uint)LevelCount;
+}

@@ -1,0 +1,81 @@
+namespace Curbside.Game.State;
+
+/// <summary>
+/// Every key the game keeps in the saved-progress store. Key texts are case-sensitive and fixed:
+/// saved games from earlier runs depend on them. Numbered keys come from cached tables, so
+/// reading them every frame builds no strings.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Integer: the coin balance.</summary>
+    public const string Coins = "coins";
+
+    /// <summary>Integer: 1 once the first-run bonus has been paid.</summary>
+    public const string Once = "once";
+
+    /// <summary>Integer: index of the rim last chosen (0 to 29), read only when <see cref="SetRims"/> is 1.</summary>
+    public const string RimsZ = "RimsZ";
+
+    /// <summary>Integer: 1 once any rim has been chosen.</summary>
+    public const string SetRims = "SetRims";
+
+    /// <summary>Integer: index of the tyre sprite in use (0 to 17).</summary>
+    public const string TyreSprite = "tyreSprite";
+
+    /// <summary>Float: saved music volume, 0 (silent) to 1 (full); used only when <see cref="Music00"/> is 1.</summary>
+    public const string Music = "Music";
+
+    /// <summary>Float: 1.0 once the player has set the music volume.</summary>
+    public const string Music00 = "Music00";
+
+    /// <summary>Float: saved sound volume, 0 to 1; used only when <see cref="Sound00"/> is 1.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Float: 1.0 once the player has set the sound volume.</summary>
+    public const string Sound00 = "Sound00";
+
+    /// <summary>Number of unlock keys, "l1" to "l97".</summary>
+    public const int UnlockKeyCount = 97;
+
+    /// <summary>Number of buyable cars with an ownership key ("car1" to "car5"; car 1 is always owned).</summary>
+    public const int CarKeyCount = 5;
+
+    /// <summary>Number of rims ("Rims1" to "Rims30").</summary>
+    public const int RimCount = 30;
+
+    /// <summary>Number of tyres ("tyre1" to "tyre18").</summary>
+    public const int TyreCount = 18;
+
+    private static readonly string[] UnlockKeys = Numbered("l", UnlockKeyCount);
+    private static readonly string[] CarKeys = Numbered("car", CarKeyCount);
+    private static readonly string[] RimKeys = Numbered("Rims", RimCount);
+    private static readonly string[] TyreKeys = Numbered("tyre", TyreCount);
+
+    /// <summary>The unlock key "l<paramref name="number"/>", number 1 to 97.</summary>
+    public static string Unlock(int number) => Pick(UnlockKeys, number, nameof(number));
+
+    /// <summary>The ownership key "car<paramref name="number"/>", number 1 to 5.</summary>
+    public static string Car(int number) => Pick(CarKeys, number, nameof(number));
+
+    /// <summary>Ownership key of the car with this 1-based car number (2 to 6), or null for car 1, which is always owned.</summary>
+    public static string? CarOwned(int carNumber) =>
+        carNumber == 1 ? null : Pick(CarKeys, carNumber - 1, nameof(carNumber));
+
+    /// <summary>Purchase key of the rim with this 0-based index: "Rims1" for rim 0 up to "Rims30" for rim 29.</summary>
+    public static string Rim(int rimIndex) => Pick(RimKeys, rimIndex + 1, nameof(rimIndex));
+
+    /// <summary>Purchase key of the tyre with this 0-based index: "tyre1" for tyre 0 up to "tyre18" for tyre 17.</summary>
+    public static string Tyre(int tyreIndex) => Pick(TyreKeys, tyreIndex + 1, nameof(tyreIndex));
+
+    private static string Pick(string[] keys, int number, string paramName) =>
+        (uint)(number - 1) < (uint)keys.Length
+            ? keys[number - 1]
+            : throw new ArgumentOutOfRangeException(paramName, number, $"There is no such key (1 to {keys.Length} after numbering).");
+
+    private static string[] Numbered(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (int i = 0; i < count; i++) keys[i] = prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
+}

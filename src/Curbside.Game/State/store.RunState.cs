@@ -1,0 +1,17 @@
+namespace Curbside.Game;
+
+// The garage's run state; the garage behaviour is the other half of this class (Garage/). The
+// lower-case class name is the one the scene data binds to.
+#pragma warning disable CS8981
+public partial class store
+#pragma warning restore CS8981
+{
+    /// <summary>1-based number of the chosen car, 1 to 6; back to 1 at every start of the game.</summary>
+    public static int carNumber = 1;
+
+    /// <summary>Rim index last chosen in this run (0 to 29).</summary>
+    public static int SelectRims;
+
+    /// <summary>Tyre index last chosen in this run (0 to 17).</summary>
+    public static int selecttyre;
+}
