@@ -77,6 +77,9 @@ public static class CarBuilder
         cabinCollider.Size = CarLayout.CabinSize;
         cabinCollider.Center = CarLayout.CabinCenter;
         cabinCollider.Friction = 0.4f;
+        // The handling is tuned about the root: keep the centre of mass there rather than at the colliders' centre.
+        body.CenterOfMass = Vector3.Zero;
+        body.ContinuousCollision = true;
 
         var controller = root.AddComponent<VehicleController>();
         controller.Configure(profile);
