@@ -44,10 +44,7 @@ public sealed class ChaseCamera : Behaviour
         var target = Target;
         if (target is null) return;
         var t = target.Transform;
-        Vector3 forward = t.Forward;
-        forward.Y = 0f;
-        if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
-        else forward = _heading;
+        Vector3 forward = Heading.FlatForward(t, _heading);
 
         float dt = Engine.Time.DeltaTime;
         if (!_placed)

@@ -23,9 +23,7 @@ public sealed class TopCamera : Behaviour
         var target = Target;
         if (target is null) return;
         var t = target.Transform;
-        Vector3 forward = t.Forward;
-        forward.Y = 0f;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        Vector3 forward = Heading.FlatForward(t, -Vector3.UnitZ);
         Vector3 centre = t.Position + forward * Lead;
         Transform.Position = centre + Vector3.UnitY * Height;
         // Looking down with the car's forward as the screen's up.
