@@ -132,8 +132,9 @@ public sealed class HeadlessHost : IDisposable
             double elapsed = Engine.Time.RealTime - start;
             player.Apply(Engine, elapsed);
             if (Engine.Services.QuitRequested) return;
-            if (player.IsFinished && Engine.Time.RealTime >= end - 1e-9) return;
-            RunFrame();
+            bool done = player.IsFinished && Engine.Time.RealTime >= end - 1e-9;
+            RunFrame(); // the game sees what was just applied
+            if (done) return;
         }
     }
 
