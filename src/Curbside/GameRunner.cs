@@ -4,6 +4,7 @@ using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
 
 namespace Curbside;
 
@@ -16,7 +17,9 @@ public static class GameRunner
     public static int Run(LaunchSettings settings)
     {
         IPlatformServices services = settings.Headless ? new NullServices() : new DesktopServices();
-        using var engine = new GameEngine(new EngineOptions { Services = services, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
+        // A headless run keeps nothing unless it is given a data folder.
+        var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.Open(settings.DataDir);
+        using var engine = new GameEngine(new EngineOptions { Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
         string firstScene = RegisterScenes(engine);
         string scene = settings.StartScene ?? firstScene;
         if (!engine.Scenes.IsRegistered(scene))
