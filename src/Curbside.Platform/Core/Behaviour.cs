@@ -12,11 +12,13 @@ public abstract class Behaviour : Component
 {
     internal bool Created;
     internal bool Started;
-    internal bool Registered;
+    internal bool Listed;
+    internal bool EnableRan;
+    internal bool HadFrameStep;
     internal long Sequence;
     private Dictionary<string, Action>? _handlers;
 
-    /// <summary>Lower runs earlier within each step; equal orders run in activation order.</summary>
+    /// <summary>Lower runs earlier within each step; equal orders run in creation order.</summary>
     public virtual int ExecutionOrder => 0;
 
     protected internal virtual void OnCreate() { }

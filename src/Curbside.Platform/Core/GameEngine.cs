@@ -91,15 +91,16 @@ public sealed class GameEngine : IDisposable
         {
             _accumulator -= GameTime.FixedDeltaTime;
             if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
+            // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
             Time.InFixedStep = true;
             try
             {
                 Lifecycle.FixedStep();
                 Physics.Step(GameTime.FixedDeltaTime);
+                Physics.DispatchEvents();
             }
             finally { Time.InFixedStep = false; }
             Time.FixedTime += GameTime.FixedDeltaTime;
-            Physics.DispatchEvents();
         }
 
         Lifecycle.Boundary();

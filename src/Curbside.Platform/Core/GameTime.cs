@@ -12,6 +12,7 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _frameDelta;
 
+    /// <summary>Game seconds per real second; 0 pauses game time. Negative or NaN reads as 0.</summary>
     public float TimeScale
     {
         get => _timeScale;
@@ -33,14 +34,18 @@ public sealed class GameTime
     /// <summary>Game time at the start of the current physics step.</summary>
     public double FixedTime { get; internal set; }
 
+    /// <summary>True while behaviour fixed steps and the physics step run.</summary>
     public bool InFixedStep { get; internal set; }
+
+    /// <summary>Frames run so far (the current frame included).</summary>
     public long FrameCount { get; private set; }
 
     internal void Advance(float realDelta)
     {
         UnscaledDeltaTime = realDelta;
-        _frameDelta = realDelta * _timeScale;
-        Time += _frameDelta;
+        double scaled = realDelta * (double)_timeScale;
+        _frameDelta = (float)scaled;
+        Time += scaled;
         RealTime += realDelta;
         FrameCount++;
     }

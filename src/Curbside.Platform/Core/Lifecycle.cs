@@ -10,7 +10,7 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _joining = new();
     private readonly List<Behaviour> _toStart = new();
-    private bool _removed;
+    private bool _someWentDead;
     private long _sequence;
     private int _depth;
 
@@ -20,7 +20,11 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void ActivateTree(SceneObject o) => o.RefreshTree();
 
-    public void DeactivateTree(SceneObject o) => o.RefreshTree();
+    public void DeactivateTree(SceneObject o)
+    {
+        o.RefreshTree();
+        engine.Routines.StopWhereObjectGone();
+    }
 
     public void BehaviourLive(Behaviour b)
     {
@@ -31,11 +35,12 @@ internal sealed class Lifecycle(GameEngine engine)
             b.OnCreate();
             if (!b.IsLive) return;
         }
+        b.EnableRan = true;
         b.OnEnable();
         if (!b.IsLive) return;
-        if (!b.Registered)
+        if (!b.Listed)
         {
-            b.Registered = true;
+            b.Listed = true;
             _joining.Add(b);
         }
         if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
@@ -43,14 +48,13 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void BehaviourDead(Behaviour b)
     {
-        b.OnDisable();
-        // Routines belong to the object: they stop when it leaves the hierarchy, not when the behaviour is merely disabled.
-        if (!b.Object.ActiveInHierarchy || b.Object.IsDestroyed || !b.Object.IsLoaded) engine.Routines.StopAll(b);
-        if (b.Registered)
+        // A creation step that deactivated its own object never enabled it: no disable step either.
+        if (b.EnableRan)
         {
-            b.Registered = false;
-            _removed = true;
+            b.EnableRan = false;
+            b.OnDisable();
         }
+        _someWentDead = true;
     }
 
     public void Destroy(SceneObject o)
@@ -58,9 +62,10 @@ internal sealed class Lifecycle(GameEngine engine)
         o.MarkDestroyed();
         DestroyTree(o);
         o.DetachFromScene();
+        engine.Routines.StopWhereObjectGone();
     }
 
-    private void DestroyTree(SceneObject o)
+    private static void DestroyTree(SceneObject o)
     {
         for (int i = 0; i < o.Components.Count; i++)
         {
@@ -78,13 +83,10 @@ internal sealed class Lifecycle(GameEngine engine)
         for (int guard = 0; guard < 64; guard++)
         {
             Compact();
-            if (_joining.Count > 0)
-            {
-                for (int i = 0; i < _joining.Count; i++) Insert(_joining[i]);
-                _joining.Clear();
-            }
+            for (int i = 0; i < _joining.Count; i++) Insert(_joining[i]);
+            _joining.Clear();
             if (_toStart.Count == 0) return;
-            // Starting may activate more objects: run those too before the step begins.
+            // Starting may activate more objects: those start too before the step begins.
             int n = _toStart.Count;
             for (int i = 0; i < n; i++)
             {
@@ -115,9 +117,17 @@ internal sealed class Lifecycle(GameEngine engine)
                 if (!b.IsLive || !b.Started) continue;
                 switch (step)
                 {
-                    case Step.Fixed: b.OnFixedStep(); break;
-                    case Step.Frame: b.OnFrame(); break;
-                    default: b.OnLateFrame(); break;
+                    case Step.Fixed:
+                        b.OnFixedStep();
+                        break;
+                    case Step.Frame:
+                        b.HadFrameStep = true;
+                        b.OnFrame();
+                        break;
+                    default:
+                        // A behaviour that joined after the frame steps waits for its first frame step.
+                        if (b.HadFrameStep) b.OnLateFrame();
+                        break;
                 }
             }
         }
@@ -135,11 +145,24 @@ internal sealed class Lifecycle(GameEngine engine)
     private static bool Later(Behaviour a, int order, long seq) =>
         a.ExecutionOrder > order || (a.ExecutionOrder == order && a.Sequence > seq);
 
+    /// <summary>Drops behaviours that are no longer live; one that died and came back in between stays where it was.</summary>
     private void Compact()
     {
-        if (!_removed) return;
-        _removed = false;
-        _live.RemoveAll(static b => !b.Registered);
-        _joining.RemoveAll(static b => !b.Registered);
+        if (!_someWentDead) return;
+        _someWentDead = false;
+        RemoveDead(_live);
+        RemoveDead(_joining);
+    }
+
+    private static void RemoveDead(List<Behaviour> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.IsLive) list[kept++] = b;
+            else b.Listed = false;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 }

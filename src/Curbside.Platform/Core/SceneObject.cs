@@ -50,8 +50,11 @@ public sealed class SceneObject
         else Engine.Lifecycle.DeactivateTree(this);
     }
 
+    /// <summary>Moves the object under <paramref name="parent"/> (null: a root), keeping its local pose unless asked to keep the world pose.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPose = false)
     {
+        for (var p = parent; p is not null; p = p._parent)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Name}' cannot be parented under itself or its own child.");
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         if (_parent is not null) _parent._children.Remove(this);
@@ -64,7 +67,9 @@ public sealed class SceneObject
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
         }
-        if (IsLoaded) RefreshTree();
+        if (!IsLoaded) return;
+        if (ActiveInHierarchy) Engine.Lifecycle.ActivateTree(this);
+        else Engine.Lifecycle.DeactivateTree(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

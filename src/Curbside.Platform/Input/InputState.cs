@@ -26,10 +26,16 @@ public sealed class InputState
     private Vector2 _rawPointerPos;
     private Vector2 _lastPointerPos;
     private float _rawWheel;
+    private bool _rawPointerKnown;
+    private bool _pointerSeen;
 
     // ---- written by hosts ----
     public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
-    public void SetPointerPosition(Vector2 screenPixels) => _rawPointerPos = screenPixels;
+    public void SetPointerPosition(Vector2 screenPixels)
+    {
+        _rawPointerPos = screenPixels;
+        _rawPointerKnown = true;
+    }
     public void SetPointerButton(int button, bool down) { if ((uint)button < PointerButtons) _rawPointer[button] = down; }
     public void AddWheel(float notches) => _rawWheel += notches;
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
@@ -45,7 +51,9 @@ public sealed class InputState
         Array.Copy(_rawPointer, _pointer, PointerButtons);
         Array.Copy(_pad, _prevPad, PadButtonCount);
         Array.Copy(_rawPad, _pad, PadButtonCount);
-        PointerDelta = _rawPointerPos - _lastPointerPos;
+        // The first position a host reports is where the pointer is, not a movement from the corner.
+        PointerDelta = _pointerSeen ? _rawPointerPos - _lastPointerPos : Vector2.Zero;
+        _pointerSeen |= _rawPointerKnown;
         _lastPointerPos = _rawPointerPos;
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
@@ -73,6 +81,7 @@ public sealed class InputState
     public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;
     public bool GetGamepadButton(GamepadButton b) => GamepadConnected && _pad[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => GamepadConnected && _pad[(int)b] && !_prevPad[(int)b];
+    public bool GetGamepadButtonUp(GamepadButton b) => GamepadConnected && !_pad[(int)b] && _prevPad[(int)b];
 
     /// <summary>Pointer movement per frame scaled like a mouse axis ("Mouse X" right, "Mouse Y" up).</summary>
     public const float MouseAxisPerPixel = 0.1f;

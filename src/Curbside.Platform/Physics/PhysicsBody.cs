@@ -1,28 +1,338 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Curbside.Platform.Physics;
 
 /// <summary>
 /// A rigid body on the object: the object's colliders (and its children's without a body of their own)
-/// move with it. Kinematic bodies ignore forces and gravity. Drag scales velocity by 1/(1 + drag·dt) each step.
+/// move with it. Kinematic bodies ignore forces and gravity and move only by their transform or velocity.
+/// Drag scales velocity by 1/(1 + drag·dt) each step. Forces added during a fixed step act in the next physics step.
 /// </summary>
 public sealed class PhysicsBody : Component
 {
-    /// <summary>kg.</summary>
-    public float Mass { get; set; } = 1f;
-    public bool IsKinematic { get; set; }
-    public float Drag { get; set; }
-    public float AngularDrag { get; set; } = 0.05f;
-    public bool FreezeRotation { get; set; }
-    public bool UseGravity { get; set; } = true;
-    /// <summary>m/s, world.</summary>
-    public Vector3 Velocity { get; set; }
-    /// <summary>rad/s, world.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _freezeRotation;
+    private bool _useGravity = true;
+    private bool _continuous;
+    private Vector3? _centerOfMass;
+    // Held here while the body is not in the world; the Jitter body holds them afterwards.
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) { }
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force) { }
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) { }
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Transform.Position);
+    // Accumulated until the next step: linear velocity change (m/s), angular impulse (N·m·s) and angular velocity change (rad/s).
+    private Vector3 _pendingVelocity;
+    private Vector3 _pendingAngularImpulse;
+    private Vector3 _pendingAngularVelocity;
+
+    // A kinematic body's pose to reach by the end of the next step, and whether the last step was such a glide.
+    private bool _hasTarget;
+    private bool _gliding;
+    private Vector3 _targetPosition;
+    private Quaternion _targetRotation = Quaternion.Identity;
+
+    internal RigidBody? Rb;
+    internal readonly List<Collider> Colliders = new();
+    internal bool QueuedDirty;
+    internal Vector3 AutoCenterOfMass;
+    internal Vector3 BuiltScale;
+    internal JSymmetricMatrix UnitInertia;
+    internal float UnitMass;
+
+    /// <summary>kg, positive.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "Mass must be a positive number of kilograms.");
+            if (_mass == value) return;
+            _mass = value;
+            if (Rb is not null) { ApplyMassProperties(); Wake(); }
+        }
+    }
+
+    /// <summary>True: ignores forces, gravity and collisions' pushes; stands still unless its transform or velocity moves it.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Rb is null) { if (value) { _velocity = default; _angularVelocity = default; } return; }
+            Rb.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value)
+            {
+                Rb.Velocity = JVector.Zero;
+                Rb.AngularVelocity = JVector.Zero;
+            }
+            ClearPending();
+            Wake();
+        }
+    }
+
+    /// <summary>Linear drag per second: velocity × 1/(1 + drag·dt) each step.</summary>
+    public float Drag { get => _drag; set { _drag = MathF.Max(0f, value); Wake(); } }
+
+    /// <summary>Angular drag per second, applied like <see cref="Drag"/>.</summary>
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); Wake(); } }
+
+    /// <summary>Keeps the body from rotating through physics (its transform may still be turned).</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            if (_freezeRotation == value) return;
+            _freezeRotation = value;
+            if (value) _angularVelocity = default;
+            if (Rb is not null) Rb.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity == value) return;
+            _useGravity = value;
+            if (Rb is not null) { Rb.AffectedByGravity = value; Wake(); }
+        }
+    }
+
+    /// <summary>Continuous collision detection against fast motion (costs more; for the player's car).</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (Rb is not null) Rb.EnableCcd = value; }
+    }
+
+    /// <summary>m/s, world.</summary>
+    public Vector3 Velocity
+    {
+        get => Rb is null ? _velocity : Rb.Velocity.ToNumerics();
+        set
+        {
+            if (Rb is null) { _velocity = value; return; }
+            Rb.Velocity = value.ToJ();
+            Wake();
+        }
+    }
+
+    /// <summary>rad/s, world.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Rb is null ? _angularVelocity : Rb.AngularVelocity.ToNumerics();
+        set
+        {
+            if (_freezeRotation) value = default;
+            if (Rb is null) { _angularVelocity = value; return; }
+            Rb.AngularVelocity = value.ToJ();
+            Wake();
+        }
+    }
+
+    /// <summary>
+    /// Centre of mass relative to the object's origin, in the object's rotated frame (metres, not scaled).
+    /// By default the volume-weighted centre of the solid colliders; setting it overrides that.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass ?? AutoCenterOfMass;
+        set { _centerOfMass = value; MarkDirty(); }
+    }
+
+    /// <summary>Returns <see cref="CenterOfMass"/> to the colliders' own centre.</summary>
+    public void ResetCenterOfMass()
+    {
+        _centerOfMass = null;
+        MarkDirty();
+    }
+
+    internal bool HasCenterOfMassOverride => _centerOfMass.HasValue;
+
+    /// <summary>World position of the centre of mass, metres.</summary>
+    public Vector3 WorldCenterOfMass => Rb is null ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation) : Rb.Position.ToNumerics();
+
+    /// <summary>True while the physics world has put the body to sleep (at rest).</summary>
+    public bool IsSleeping => Rb is not null && !Rb.IsActive;
+
+    /// <summary>Wakes the body so it simulates at the next step.</summary>
+    public void WakeUp() => Wake();
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        _pendingVelocity += mode switch
+        {
+            ForceMode.Force => force / _mass * GameTime.FixedDeltaTime,
+            ForceMode.Impulse => force / _mass,
+            ForceMode.Acceleration => force * GameTime.FixedDeltaTime,
+            _ => force,
+        };
+    }
+
+    /// <summary>A force at a world point: pushes the body and turns it about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        AddForce(force, mode);
+        var arm = worldPoint - WorldCenterOfMass;
+        var torque = Vector3.Cross(arm, force);
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingAngularImpulse += torque * GameTime.FixedDeltaTime; break;
+            case ForceMode.Impulse: _pendingAngularImpulse += torque; break;
+            // Mass-free modes turn as a unit-mass body would.
+            case ForceMode.Acceleration: _pendingAngularImpulse += torque * (_mass * GameTime.FixedDeltaTime); break;
+            default: _pendingAngularImpulse += torque * _mass; break;
+        }
+    }
+
+    /// <summary>Torque in N·m (world axes) for <see cref="ForceMode.Force"/>; rad/s² or rad/s for the mass-free modes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingAngularImpulse += torque * GameTime.FixedDeltaTime; break;
+            case ForceMode.Impulse: _pendingAngularImpulse += torque; break;
+            case ForceMode.Acceleration: _pendingAngularVelocity += torque * GameTime.FixedDeltaTime; break;
+            default: _pendingAngularVelocity += torque; break;
+        }
+    }
+
+    /// <summary>
+    /// Kinematic: glides to <paramref name="position"/> during the next step, pushing what it meets on the way.
+    /// Dynamic (or not yet simulated): moves there at once, like setting the transform.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Position = position; return; }
+        if (!_hasTarget) _targetRotation = Transform.Rotation;
+        _targetPosition = position;
+        _hasTarget = true;
+    }
+
+    /// <summary>Like <see cref="MovePosition"/> for the world rotation.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Rotation = rotation; return; }
+        if (!_hasTarget) _targetPosition = Transform.Position;
+        _targetRotation = Quaternion.Normalize(rotation);
+        _hasTarget = true;
+    }
+
+    /// <summary>Velocity of a world point moving with the body, m/s.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    protected internal override void OnLive() => Engine.Physics.BodyLiveChanged(this);
+
+    protected internal override void OnDead() => Engine.Physics.BodyLiveChanged(this);
+
+    protected internal override void OnTransformChanged() => Engine.Physics.BodyMoved(this);
+
+    private void MarkDirty()
+    {
+        if (Object is not null && (IsLive || Rb is not null)) Engine.Physics.MarkDirty(this);
+    }
+
+    private void Wake() => Rb?.SetActivationState(true);
+
+    private void ClearPending()
+    {
+        _pendingVelocity = default;
+        _pendingAngularImpulse = default;
+        _pendingAngularVelocity = default;
+    }
+
+    /// <summary>Copies the settings onto a freshly created Jitter body.</summary>
+    internal void ConfigureNew(RigidBody rb)
+    {
+        rb.Damping = (0f, 0f);
+        rb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.AffectedByGravity = _useGravity;
+        rb.EnableCcd = _continuous;
+        rb.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+    }
+
+    /// <summary>Hands the stored velocities to the Jitter body once it has its pose and shapes.</summary>
+    internal void RestoreVelocities()
+    {
+        if (Rb is null) return;
+        Rb.Velocity = _velocity.ToJ();
+        Rb.AngularVelocity = _angularVelocity.ToJ();
+    }
+
+    /// <summary>Keeps the velocities when the Jitter body goes away (disable, rebuild).</summary>
+    internal void StoreVelocities()
+    {
+        if (Rb is null) return;
+        _velocity = Rb.Velocity.ToNumerics();
+        _angularVelocity = Rb.AngularVelocity.ToNumerics();
+    }
+
+    internal void ApplyMassProperties()
+    {
+        if (Rb is null) return;
+        var inertia = UnitMass > 0f ? JSymmetricMatrix.Multiply(UnitInertia, _mass / UnitMass) : JSymmetricMatrix.CreateScale(_mass * 0.1f, _mass * 0.1f, _mass * 0.1f);
+        Rb.SetMassInertia(inertia, _mass);
+    }
+
+    /// <summary>Applies the accumulated forces and this step's drag, before the world steps.</summary>
+    internal void BeforeStep(float dt)
+    {
+        var rb = Rb!;
+        if (rb.MotionType != MotionType.Dynamic)
+        {
+            ClearPending();
+            GlideToTarget(rb, dt);
+            return;
+        }
+        bool pushed = _pendingVelocity != Vector3.Zero || _pendingAngularImpulse != Vector3.Zero || _pendingAngularVelocity != Vector3.Zero;
+        if (pushed)
+        {
+            ref RigidBodyData data = ref rb.Data;
+            var angular = JVector.Transform(_pendingAngularImpulse.ToJ(), data.InverseInertiaWorld) + _pendingAngularVelocity.ToJ();
+            rb.Velocity = data.Velocity + _pendingVelocity.ToJ();
+            if (!_freezeRotation) rb.AngularVelocity = data.AngularVelocity + angular;
+            ClearPending();
+            if (!rb.IsActive) rb.SetActivationState(true);
+        }
+        if (!rb.IsActive) return;
+        if (_drag > 0f) rb.Data.Velocity *= 1f / (1f + _drag * dt);
+        if (_angularDrag > 0f) rb.Data.AngularVelocity *= 1f / (1f + _angularDrag * dt);
+    }
+
+    // A glide is a velocity that lands the body on the target at the end of the step, so it pushes
+    // dynamic bodies properly; the velocity is taken away again at the next step without a target.
+    private void GlideToTarget(RigidBody rb, float dt)
+    {
+        if (!_hasTarget)
+        {
+            if (!_gliding) return;
+            _gliding = false;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        _hasTarget = false;
+        _gliding = true;
+        var current = rb.Orientation.ToNumerics();
+        var targetCenter = _targetPosition + Vector3.Transform(CenterOfMass, _targetRotation);
+        rb.Velocity = ((targetCenter - rb.Position.ToNumerics()) / dt).ToJ();
+        var delta = Quaternion.Normalize(_targetRotation * Quaternion.Inverse(current));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        float sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        var spin = sinHalf > 1e-6f
+            ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt)
+            : Vector3.Zero;
+        rb.AngularVelocity = (_freezeRotation ? Vector3.Zero : spin).ToJ();
+    }
 }

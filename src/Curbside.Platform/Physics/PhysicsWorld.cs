@@ -1,30 +1,177 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Curbside.Platform.Physics;
 
-/// <summary>The engine's rigid-body world (over Jitter2): steps bodies, reports contacts and trigger overlaps, casts rays.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The engine's rigid-body world over Jitter2: steps bodies, reports contacts and trigger overlaps, casts rays.
+/// Single-threaded and deterministic; a step allocates nothing once the scene has settled.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(GameEngine engine) => Engine = engine;
+    /// <summary>Sub-steps per fixed step: 0.02 s in steps of 5 ms, well inside the 1/100 s Jitter recommends.</summary>
+    public const int DefaultSubsteps = 4;
+
+    private readonly World _world;
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private PhysicsBody? _rayIgnore;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _writingPoses;
+    private bool _disposed;
+
+    internal PhysicsWorld(GameEngine engine)
+    {
+        Engine = engine;
+        _contacts = new ContactTracker(_shapeOwners, _events);
+        _triggers = new TriggerTracker(_events);
+        _world = new World
+        {
+            SubstepCount = DefaultSubsteps,
+            Gravity = _gravity.ToJ(),
+            NarrowPhaseFilter = new CollisionFilter(_triggers),
+        };
+        _rayFilter = AcceptsRay;
+    }
 
     public GameEngine Engine { get; }
 
     /// <summary>m/s².</summary>
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; _world.Gravity = value.ToJ(); }
+    }
+
+    /// <summary>Sub-steps per fixed step (at least 1).</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Pairs of solid colliders touching now, for diagnostics.</summary>
+    public int TouchingPairs => _contacts.TouchCount;
+
+    /// <summary>Trigger overlaps now, for diagnostics.</summary>
+    public int TriggerOverlaps => _triggers.OverlapCount;
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds of game time.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (_disposed) return;
+        Sync();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        _triggers.BeginStep();
+        _world.Step(dt, false);
+        _triggers.EndStep();
+        WritePoses();
+    }
 
     /// <summary>Delivers the contact-begin and trigger begin/end events gathered by the last step.</summary>
-    internal void DispatchEvents() { }
+    internal void DispatchEvents()
+    {
+        if (_events.Count == 0) return;
+        try
+        {
+            // Callbacks may add events (a ray cast applies pending removals); they are delivered in this pass too.
+            for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        }
+        finally { _events.Clear(); }
+    }
 
-    /// <summary>Casts a ray against solid colliders; <paramref name="ignore"/> skips one body's colliders.</summary>
+    /// <summary>
+    /// Casts a ray against solid colliders (triggers are skipped) and returns the nearest hit within
+    /// <paramref name="maxDistance"/> metres; <paramref name="ignore"/> skips one body's colliders.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore = null)
     {
         hit = default;
-        return false;
+        float length = direction.Length();
+        if (_disposed || !(length > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(length) || !IsFinite(origin)) return false;
+        Sync();
+        var dir = direction / length;
+        _rayIgnore = ignore;
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, 1e9f), _rayFilter, null,
+            out var proxy, out var normal, out float distance);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape shape) return false;
+        hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
+        return true;
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape shape && !shape.IsTrigger && (_rayIgnore is null || shape.Owner.AttachedBody != _rayIgnore);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private void WritePoses()
+    {
+        _writingPoses = true;
+        try
+        {
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
+                var rb = body.Rb!;
+                if (!rb.IsActive || rb.MotionType == Jitter2.Dynamics.MotionType.Static) continue;
+                var rotation = rb.Orientation.ToNumerics();
+                var t = body.Transform;
+                t.Rotation = rotation;
+                t.Position = rb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+            }
+        }
+        finally { _writingPoses = false; }
+    }
+
+    private void Deliver(in PhysicsEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PhysicsEventKind.ContactBegin:
+                if (e.A.IsLive) SendContact(e.ReceiverA, new Contact(e.A, e.B, e.Point, -e.NormalAToB, e.Speed));
+                if (e.B.IsLive) SendContact(e.ReceiverB, new Contact(e.B, e.A, e.Point, e.NormalAToB, e.Speed));
+                break;
+            case PhysicsEventKind.TriggerBegin:
+                if (e.A.IsLive) SendTrigger(e.ReceiverA, e.B, begin: true);
+                if (e.B.IsLive) SendTrigger(e.ReceiverB, e.A, begin: true);
+                break;
+            default:
+                if (e.A.IsLive) SendTrigger(e.ReceiverA, e.B, begin: false);
+                if (e.B.IsLive) SendTrigger(e.ReceiverB, e.A, begin: false);
+                break;
+        }
+    }
+
+    private static void SendContact(SceneObject receiver, in Contact contact)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsLive: true } b) b.OnContactBegin(in contact);
+    }
+
+    private static void SendTrigger(SceneObject receiver, Collider other, bool begin)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } b) continue;
+            if (begin) b.OnTriggerBegin(other);
+            else b.OnTriggerEnd(other);
+        }
+    }
 }

@@ -74,6 +74,11 @@ internal sealed class DelayedCalls(GameTime time)
             if (e.Target.Object.IsDestroyed) { e.Cancelled = true; _entries[i] = e; continue; }
             e.Action();
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (!_entries[i].Cancelled) _entries[kept++] = _entries[i];
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

@@ -23,6 +23,18 @@ internal sealed class RoutineRunner(GameTime time)
             if (ReferenceEquals(_running[i].Owner, owner)) _running[i].Stop();
     }
 
+    /// <summary>Stops the routines of objects that were deactivated or destroyed (a scene unload destroys its objects).</summary>
+    public void StopWhereObjectGone()
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsRunning) continue;
+            var o = r.Owner.Object;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) r.Stop();
+        }
+    }
+
     public void Advance()
     {
         // Routines started during this pass already ran their first step; they wait for the next frame.
@@ -32,6 +44,12 @@ internal sealed class RoutineRunner(GameTime time)
             var r = _running[i];
             if (r.IsRunning && r.IsDue(time)) r.Step(time);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning) _running[kept++] = r;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

@@ -1,0 +1,84 @@
+using Curbside.Platform.Core;
+
+namespace Curbside.Platform.UI;
+
+/// <summary>
+/// The ordered actions a UI control runs (a button's click): behaviour handlers found by name with
+/// no argument or one fixed integer or text, and activating or deactivating objects. Names are
+/// resolved when bound, so scene data naming a handler that does not exist fails while the scene builds.
+/// </summary>
+public class UIActionList
+{
+    private readonly Component _owner;
+    private readonly List<Entry> _entries = new();
+
+    internal UIActionList(Component owner) => _owner = owner;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Binds the handler <paramref name="handler"/> of <paramref name="target"/> taking no argument.</summary>
+    public void AddHandler(Behaviour target, string handler) =>
+        _entries.Add(new Entry { Plain = HandlerBinding.ActionByName(Check(target), handler) ?? throw Missing(target, handler) });
+
+    /// <summary>Binds a handler taking one integer, called with <paramref name="argument"/>.</summary>
+    public void AddHandler(Behaviour target, string handler, int argument) =>
+        _entries.Add(new Entry { WithInt = HandlerBinding.ActionByName<int>(Check(target), handler) ?? throw Missing(target, handler), IntArgument = argument });
+
+    /// <summary>Binds a handler taking one text, called with <paramref name="argument"/>.</summary>
+    public void AddHandler(Behaviour target, string handler, string argument)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        _entries.Add(new Entry { WithText = HandlerBinding.ActionByName<string>(Check(target), handler) ?? throw Missing(target, handler), TextArgument = argument });
+    }
+
+    /// <summary>Activates (<paramref name="active"/> true) or deactivates <paramref name="target"/>.</summary>
+    public void AddSetActive(SceneObject target, bool active)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        _entries.Add(new Entry { Object = target, Active = active });
+    }
+
+    /// <summary>Runs every action in the order bound.</summary>
+    public void Invoke() => InvokeAll(0f);
+
+    /// <summary>Binds a handler taking the value the control passes (sliders).</summary>
+    private protected void AddValueEntry(Behaviour target, string handler) =>
+        _entries.Add(new Entry { WithValue = HandlerBinding.ActionByName<float>(Check(target), handler) ?? throw Missing(target, handler) });
+
+    private protected void InvokeAll(float value)
+    {
+        // Index loop: an action may bind more actions; they run from the next invocation on.
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Plain is not null) e.Plain();
+            else if (e.WithInt is not null) e.WithInt(e.IntArgument);
+            else if (e.WithText is not null) e.WithText(e.TextArgument!);
+            else if (e.WithValue is not null) e.WithValue(value);
+            else e.Object!.SetActive(e.Active);
+        }
+    }
+
+    private static Behaviour Check(Behaviour target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Object is null) throw new InvalidOperationException($"Add the {target.GetType().Name} to an object before binding its handlers.");
+        return target;
+    }
+
+    private SceneBuildException Missing(Behaviour target, string handler) =>
+        SceneBuildException.MissingHandler(_owner.Object ?? target.Object, target, handler);
+
+    private struct Entry
+    {
+        public Action? Plain;
+        public Action<int>? WithInt;
+        public int IntArgument;
+        public Action<string>? WithText;
+        public string? TextArgument;
+        public Action<float>? WithValue;
+        public SceneObject? Object;
+        public bool Active;
+    }
+}

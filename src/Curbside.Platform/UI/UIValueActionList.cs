@@ -1,0 +1,15 @@
+using Curbside.Platform.Core;
+
+namespace Curbside.Platform.UI;
+
+/// <summary>The actions a value control (a slider) runs on each change: those of <see cref="UIActionList"/>, plus handlers taking the new value.</summary>
+public sealed class UIValueActionList : UIActionList
+{
+    internal UIValueActionList(Component owner) : base(owner) { }
+
+    /// <summary>Binds the handler <paramref name="handler"/> of <paramref name="target"/> taking one float: the new value.</summary>
+    public void AddValueHandler(Behaviour target, string handler) => AddValueEntry(target, handler);
+
+    /// <summary>Runs every action in the order bound, passing <paramref name="value"/> to the value handlers.</summary>
+    public void Invoke(float value) => InvokeAll(value);
+}

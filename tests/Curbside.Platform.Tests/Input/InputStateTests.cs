@@ -1,0 +1,80 @@
+using System.Numerics;
+using Curbside.Platform.Input;
+
+namespace Curbside.Platform.Tests.Input;
+
+public class InputStateTests
+{
+    [Fact]
+    public void Key_PressedAndReleasedEdges_LastOneFrameEach()
+    {
+        var input = new InputState();
+        var seen = new List<(bool held, bool down, bool up)>();
+        foreach (var raw in new[] { false, true, true, false, false })
+        {
+            input.SetKey(Key.Up, raw);
+            input.BeginFrame();
+            seen.Add((input.GetKey(Key.Up), input.GetKeyDown(Key.Up), input.GetKeyUp(Key.Up)));
+        }
+        Assert.Equal([(false, false, false), (true, true, false), (true, false, false), (false, false, true), (false, false, false)], seen);
+    }
+
+    [Fact]
+    public void PointerButton_Edges_AndOutOfRangeButtonsReadUp()
+    {
+        var input = new InputState();
+        input.SetPointerButton(0, true);
+        input.SetPointerButton(7, true);
+        input.BeginFrame();
+        Assert.True(input.GetPointerButtonDown(0));
+        Assert.False(input.GetPointerButton(7));
+        input.SetPointerButton(0, false);
+        input.BeginFrame();
+        Assert.True(input.GetPointerButtonUp(0));
+        Assert.False(input.GetPointerButton(0));
+    }
+
+    [Fact]
+    public void MouseAxes_FollowPointerMovement_RightAndUpPositive_WithNoJumpOnTheFirstPosition()
+    {
+        var input = new InputState();
+        input.SetPointerPosition(new Vector2(640, 360));
+        input.BeginFrame();
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
+
+        input.SetPointerPosition(new Vector2(650, 340)); // right and up (screen y grows downwards)
+        input.BeginFrame();
+        Assert.Equal(10 * InputState.MouseAxisPerPixel, input.GetAxis("Mouse X"), 5);
+        Assert.Equal(20 * InputState.MouseAxisPerPixel, input.GetAxis("Mouse Y"), 5);
+
+        input.BeginFrame();
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(0f, input.GetAxis("No Such Axis"));
+    }
+
+    [Fact]
+    public void Gamepad_ReadsOnlyWhenConnected_AndFeedsTheDrivingAxes()
+    {
+        var input = new InputState();
+        input.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
+        input.SetGamepadAxis(GamepadAxis.LeftY, -3f); // clamped; stick up is negative
+        input.SetGamepadButton(GamepadButton.South, true);
+        input.BeginFrame();
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.False(input.GetGamepadButton(GamepadButton.South));
+
+        input.SetGamepadConnected(true);
+        input.BeginFrame();
+        Assert.Equal(0.5f, input.GetAxis("Horizontal"));
+        Assert.Equal(1f, input.GetAxis("Vertical"));
+        Assert.True(input.GetGamepadButton(GamepadButton.South));
+
+        input.SetKey(Key.Right, true);
+        input.SetGamepadButton(GamepadButton.South, false);
+        input.BeginFrame();
+        Assert.Equal(1f, input.GetAxis("Horizontal")); // key and stick together stay within [-1, 1]
+        Assert.True(input.GetGamepadButtonUp(GamepadButton.South));
+    }
+}
