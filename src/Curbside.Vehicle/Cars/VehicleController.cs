@@ -23,6 +23,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
+    /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
+    public const float LaunchRatio = 11f;
+
+    private const int GearCount = 4;
     private const float WheelInertia = 1.5f;
     private const float DrivetrainEfficiency = 0.9f;
     private const float FrontDriveShare = 0.4f;
@@ -41,8 +45,8 @@ public sealed class VehicleController : Behaviour
     private CarProfile _profile = CarProfile.All[0];
     private TorqueCurve _curve = null!;
     private SteeringModel _steering = null!;
-    private readonly Gearbox _gearbox = new();
-    private float _springRate, _damperRate, _restLength, _finalDrive, _brakeTorqueFront, _brakeTorqueRear;
+    private Gearbox _gearbox = null!;
+    private float _springRate, _damperRate, _restLength, _brakeTorqueFront, _brakeTorqueRear;
     private DriverInput _override;
     private bool _useOverride;
     private bool _holding;
@@ -110,8 +114,10 @@ public sealed class VehicleController : Behaviour
         _damperRate = 2f * profile.SuspensionDamping * MathF.Sqrt(_springRate * cornerMass);
         float staticCompression = cornerMass * 9.81f / _springRate;
         _restLength = staticCompression + (CarLayout.MountHeight + CarLayout.RideHeight - CarLayout.WheelRadius);
-        float maxWheelOmega = profile.MaxRpm * (2f * MathF.PI / 60f);
-        _finalDrive = maxWheelOmega * CarLayout.WheelRadius / (profile.TopSpeed * Gearbox.ForwardRatios[^1]);
+        // Every car pulls away through the same first gear, so launch follows the torque bar; top gear
+        // reaches the rev limit at the car's top speed.
+        float topRatio = profile.MaxRpm * (2f * MathF.PI / 60f) * CarLayout.WheelRadius / profile.TopSpeed;
+        _gearbox = new Gearbox(Gearbox.Spread(LaunchRatio, topRatio, GearCount), LaunchRatio);
         float brakeForce = profile.Mass * profile.BrakeDeceleration;
         _brakeTorqueFront = brakeForce * FrontBrakeShare * 0.5f * CarLayout.WheelRadius;
         _brakeTorqueRear = brakeForce * (1f - FrontBrakeShare) * 0.5f * CarLayout.WheelRadius;
@@ -210,20 +216,20 @@ public sealed class VehicleController : Behaviour
         float wheelOmega = 0f;
         for (int i = 0; i < _wheels.Length; i++) wheelOmega += _wheels[i].AngularVelocity;
         wheelOmega /= _wheels.Length;
-        float rpmPerRatio = MathF.Abs(wheelOmega) * _finalDrive * (60f / (2f * MathF.PI));
-        _gearbox.Update(dt, rpmPerRatio, _curve.MaxRpm, Throttle);
-        float wheelRpm = rpmPerRatio * _gearbox.Ratio;
+        float wheelRpm = MathF.Abs(wheelOmega) * (60f / (2f * MathF.PI));
+        _gearbox.Update(dt, wheelRpm, _curve.MaxRpm, Throttle);
+        float engineWheelRpm = wheelRpm * _gearbox.Ratio;
         // A slipping clutch lets the engine rev above the wheels when pulling away.
         float launchRpm = IdleRpm + Throttle * (0.45f * _curve.MaxRpm - IdleRpm);
-        float rpm = Math.Max(wheelRpm, launchRpm);
+        float rpm = Math.Max(engineWheelRpm, launchRpm);
         EngineRpm += (rpm - EngineRpm) * Math.Min(1f, RpmResponse * dt);
 
         float engineTorque;
         if (_gearbox.IsShifting) engineTorque = 0f;
         else if (Throttle > 0f) engineTorque = Throttle * _curve.TorqueAt(rpm);
-        else engineTorque = wheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (wheelRpm / _curve.MaxRpm) : 0f;
+        else engineTorque = engineWheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (engineWheelRpm / _curve.MaxRpm) : 0f;
 
-        float torque = engineTorque * _gearbox.Ratio * _finalDrive * DrivetrainEfficiency;
+        float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
         if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
         else if (_gearbox.IsReverse) torque = -torque;
         return torque;
