@@ -16,11 +16,12 @@ namespace Curbside.Bench;
 public class VehicleStepBenchmark
 {
     private GameEngine _engine = null!;
+    private VehicleController _car = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _engine = Build();
+        (_engine, _car) = Build();
         for (int i = 0; i < 500; i++) Frame();
     }
 
@@ -31,11 +32,21 @@ public class VehicleStepBenchmark
     [Benchmark]
     public void Step() => Frame();
 
-    private void Frame() => _engine.RunFrame(GameTime.FixedDeltaTime);
+    private void Frame()
+    {
+        // Hold about 30 km/h on a circle of some 13 m radius to the left.
+        float drive = Math.Clamp((CircleSpeed - _car.ForwardSpeed) * 0.5f, -1f, 1f);
+        _car.OverrideInput(new DriverInput(-0.6f, drive, false));
+        _engine.RunFrame(GameTime.FixedDeltaTime);
+    }
 
-    private static GameEngine Build()
+    private const float CircleSpeed = 8f;
+    private static readonly Vector2 CircleCentre = new(-12.8f, 0f);
+
+    private static (GameEngine, VehicleController) Build()
     {
         var engine = new GameEngine(new EngineOptions { RandomSeed = 1 });
+        VehicleController? controller = null;
         engine.Scenes.Register("lot", scene =>
         {
             var ground = scene.CreateObject("ground");
@@ -47,17 +58,17 @@ public class VehicleStepBenchmark
                 for (int gz = -15; gz <= 15 && placed < 299; gz++)
                 {
                     var p = new Vector3(gx * 6f + 3f, 0.5f, gz * 6f + 3f);
-                    float r = new Vector2(p.X, p.Z + 12f).Length();
-                    if (r > 6f && r < 18f) continue;
+                    float r = Vector2.Distance(new Vector2(p.X, p.Z), CircleCentre);
+                    if (r > 7f && r < 19f) continue;
                     var post = scene.CreateObject("post" + placed++);
                     post.Transform.Position = p;
                     post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1f, 0.5f) });
                 }
             var car = CarBuilder.Build(scene, 0, Vector3.Zero);
-            car.Controller.OverrideInput(new DriverInput(-0.45f, 0.4f, false));
+            controller = car.Controller;
         });
         engine.Scenes.LoadNow("lot");
-        return engine;
+        return (engine, controller!);
     }
 
     /// <summary>A quick Stopwatch run without BenchmarkDotNet: mean cost and managed bytes per step.</summary>
@@ -71,7 +82,7 @@ public class VehicleStepBenchmark
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"Vehicle step, 1 car among 300 static obstacles, 50 Hz: {watch.Elapsed.TotalMilliseconds / steps:F4} ms per step, " +
-                         $"{(double)bytes / steps:F2} bytes allocated per step ({steps} steps)");
+                         $"{(double)bytes / steps:F2} bytes allocated per step ({steps} steps; car at {bench._car.SpeedKmh:F0} km/h, {bench._car.Transform.Position.Length():F1} m from the start)");
         bench.Cleanup();
     }
 }
