@@ -20,6 +20,12 @@ public sealed class VehicleController : Behaviour
     /// <summary>Below this speed (m/s) with no throttle the tyres hold the car still (no creep, no slide on slopes).</summary>
     public const float HoldSpeed = 0.15f;
 
+    /// <summary>Below this speed (m/s) with neither pedal pressed the brakes come on gently.</summary>
+    public const float CoastBrakeSpeed = 2f;
+
+    /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
+    public const float CoastBrake = 0.35f;
+
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
@@ -84,7 +90,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Throttle applied in the last step, 0..1.</summary>
     public float Throttle { get; private set; }
 
-    /// <summary>Foot brake applied in the last step, 0..1.</summary>
+    /// <summary>Brake applied in the last step, 0..1 (the pedal, or the gentle brake when crawling with no pedal).</summary>
     public float Brake { get; private set; }
 
     /// <summary>True while a brake (foot brake or handbrake) is applied; for brake lights.</summary>
@@ -208,6 +214,8 @@ public sealed class VehicleController : Behaviour
         Throttle = Math.Max(0f, towardsGear);
         Brake = Math.Max(0f, -towardsGear);
         IsBraking = Brake > 0f || input.Handbrake;
+        // Let go at a crawl, the car comes to rest instead of rolling away down a slope.
+        if (Throttle == 0f && Brake == 0f && MathF.Abs(ForwardSpeed) < CoastBrakeSpeed) Brake = CoastBrake;
     }
 
     /// <summary>Engine torque through the gearbox, summed over the driven wheels, N·m, positive forward.</summary>
