@@ -2,14 +2,16 @@ using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
 using Curbside.Vehicle.Cameras;
 using Curbside.Vehicle.Cars;
+using Curbside.Vehicle.Controls;
 
 namespace Curbside.Vehicle.Track;
 
 /// <summary>
 /// A proving ground for the car: open tarmac with a 10 % hill (up, a plateau, down), a slalom of cones
-/// and a parking bay between two parked cars, lit by the sun and watched by the chase camera.
+/// and a parking bay between two parked cars, lit by the sun and watched by the chase camera, with the selected on-screen driving controls.
 /// The car starts at the origin facing −Z with the slalom straight ahead.
 /// </summary>
 public static class TestTrack
@@ -61,6 +63,10 @@ public static class TestTrack
         cameraObject.Transform.Position = new Vector3(0f, 3f, 7f);
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
         cameraObject.AddComponent<ChaseCamera>().Target = car.Root;
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        DrivingControls.Build(canvas);
     }
 
     private static void BuildHill(Scene scene)
