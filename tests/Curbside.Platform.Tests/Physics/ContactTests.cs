@@ -59,17 +59,20 @@ public class ContactTests
         Assert.Equal(2, log.Count);
     }
 
+    /// <summary>A kinematic slab at x = −3 and a loose box at the origin, both on the floor, both recording.</summary>
+    private static PhysicsScene PusherAndBox() => new(scene =>
+    {
+        PhysicsScene.Floor(scene);
+        var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
+        pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
+        pusher.AddComponent<EventRecorder>();
+        PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f)).AddComponent<EventRecorder>();
+    });
+
     [Fact]
     public void KinematicPusherMovingByVelocity_PushesADynamicBox_AndBothHearTheContact()
     {
-        using var s = new PhysicsScene(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
-            pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
-            pusher.AddComponent<EventRecorder>();
-            PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f)).AddComponent<EventRecorder>();
-        });
+        using var s = PusherAndBox();
         s.Step(10);
         s.Find("pusher").GetComponent<PhysicsBody>()!.Velocity = new Vector3(2f, 0f, 0f);
         s.Step(100);
@@ -78,6 +81,25 @@ public class ContactTests
         Assert.Contains("contact:pusher", s.Find("box").GetComponent<EventRecorder>()!.Log);
         // The kinematic body meets the static floor without any contact.
         Assert.DoesNotContain("contact:floor", s.Find("pusher").GetComponent<EventRecorder>()!.Log);
+    }
+
+    [Fact]
+    public void KinematicMovedByMovePosition_PushesTheBox_AndEndsOnItsTarget()
+    {
+        using var s = PusherAndBox();
+        var pusher = s.Find("pusher").GetComponent<PhysicsBody>()!;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        for (int i = 1; i <= 100; i++)
+        {
+            pusher.MovePosition(new Vector3(-3f + 0.04f * i, 0.6f, 0f));
+            s.Step();
+        }
+        pusher.MoveRotation(turned);
+        s.Step(20);
+        Assert.Equal(1f, pusher.Transform.Position.X, 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, pusher.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+        Assert.True(s.Find("box").Transform.Position.X > 1.4f);
     }
 
     [Fact]
