@@ -5,6 +5,7 @@ using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
+using Curbside.Vehicle.Track;
 
 namespace Curbside;
 
@@ -51,6 +52,7 @@ public static class GameRunner
     private static string RegisterScenes(GameEngine engine)
     {
         ShowcaseScene.Register(engine);
+        TestTrack.Register(engine);
         return ShowcaseScene.Name;
     }
 
