@@ -95,7 +95,10 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         {
             var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();
             Thread.Sleep(1000);
-            Xdotool(xdotool!, "key", "--window", window, "F11");
+            // Held for a few frames: a press and release inside one frame is no key press to the window.
+            Xdotool(xdotool!, "keydown", "--window", window, "F11");
+            Thread.Sleep(250);
+            Xdotool(xdotool!, "keyup", "--window", window, "F11");
         }
         finally
         {
