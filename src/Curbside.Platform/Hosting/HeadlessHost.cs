@@ -117,5 +117,26 @@ public sealed class HeadlessHost : IDisposable
         Release();
     }
 
+    /// <summary>
+    /// Plays <paramref name="script"/> from now (its times are real seconds from this call): before each
+    /// frame the events that are due are applied. Returns after the last event and
+    /// <paramref name="thenRunRealSeconds"/> more, or as soon as the game asks to quit.
+    /// </summary>
+    public void Play(InputScript script, float thenRunRealSeconds = 0f)
+    {
+        var player = new InputScriptPlayer(script);
+        double start = Engine.Time.RealTime;
+        double end = start + script.Duration + Math.Max(0f, thenRunRealSeconds);
+        while (!Engine.Services.QuitRequested)
+        {
+            double elapsed = Engine.Time.RealTime - start;
+            player.Apply(Engine, elapsed);
+            if (Engine.Services.QuitRequested) return;
+            bool done = player.IsFinished && Engine.Time.RealTime >= end - 1e-9;
+            RunFrame(); // the game sees what was just applied
+            if (done) return;
+        }
+    }
+
     public void Dispose() => Engine.Dispose();
 }

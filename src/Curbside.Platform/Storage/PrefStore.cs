@@ -1,22 +1,126 @@
+using Microsoft.Data.Sqlite;
+
 namespace Curbside.Platform.Storage;
 
 /// <summary>
-/// Saved progress: integers and floats under case-sensitive keys. A key never written reads 0 / 0.0.
+/// Saved progress: integers and floats under case-sensitive keys. A key never written reads 0 / 0.0,
+/// and a key read as the other kind than it was written reads 0 too. Reads come from memory; a write
+/// of the value a key already holds does nothing; every other write is committed to disk before it
+/// returns, so a process killed right after loses nothing.
 /// </summary>
 public sealed class PrefStore : IDisposable
 {
-    private readonly Dictionary<string, long> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, double> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly PrefDatabase? _database;
+    private readonly TextWriter _diagnostics;
+    private bool _writeFailureReported;
+    private bool _disposed;
 
-    private PrefStore() { }
+    private PrefStore(TextWriter diagnostics) => _diagnostics = diagnostics;
 
-    /// <summary>A store that keeps nothing after the process ends (tests, --headless runs without a data folder).</summary>
-    public static PrefStore InMemory() => new();
+    private PrefStore(string folder, TextWriter diagnostics) : this(diagnostics)
+    {
+        var path = Path.Combine(folder, PrefDatabase.FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            _database = OpenOrSetAside(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableDatabaseException)
+        {
+            _values.Clear();
+            Say($"cannot use saved data at {path} ({e.Message}); this run's progress will not be saved.");
+        }
+    }
 
-    public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? (int)v : 0;
-    public void SetInt(string key, int value) => _ints[key] = value;
-    public float GetFloat(string key) => _floats.TryGetValue(key, out var v) ? (float)v : 0f;
-    public void SetFloat(string key, float value) => _floats[key] = value;
+    /// <summary>A store that keeps nothing after the process ends (tests, headless runs without a data folder).</summary>
+    public static PrefStore InMemory() => new(TextWriter.Null);
 
-    public void Dispose() { }
+    /// <summary>
+    /// The store in <paramref name="dataFolder"/> (created when missing; <see cref="DataFolder.Default"/> when null).
+    /// A damaged or foreign file there is kept aside under a new name and the store starts empty; that and
+    /// any other trouble is told once on <paramref name="diagnostics"/> (standard error by default), never thrown.
+    /// </summary>
+    public static PrefStore Open(string? dataFolder = null, TextWriter? diagnostics = null) =>
+        new(dataFolder ?? DataFolder.Default(), diagnostics ?? Console.Error);
+
+    /// <summary>The database file, or null when nothing is kept on disk.</summary>
+    public string? FilePath => _database?.FilePath;
+
+    /// <summary>SQL statements run for writes since opening.</summary>
+    internal long SqlStatements => _database?.Statements ?? 0;
+
+    public int GetInt(string key) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : 0;
+
+    public void SetInt(string key, int value) => Write(key, PrefValue.Of(value));
+
+    public float GetFloat(string key) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : 0f;
+
+    public void SetFloat(string key, float value) => Write(key, PrefValue.Of(value));
+
+    /// <summary>Every saved key with its value, in ordinal key order (for the <c>prefs list</c> tool).</summary>
+    public IReadOnlyList<PrefEntry> Entries()
+    {
+        var list = new List<PrefEntry>(_values.Count);
+        foreach (var (key, v) in _values) list.Add(new PrefEntry(key, v.Kind, v.Int, v.Float));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private void Write(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        _values[key] = value;
+        if (_database is null) return;
+        try
+        {
+            _database.Write(key, value);
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on with the value in memory; the player is told the disk refused it.
+            if (_writeFailureReported) return;
+            _writeFailureReported = true;
+            Say($"could not save '{key}' to {_database.FilePath} ({e.Message}); further save failures are not reported.");
+        }
+    }
+
+    private PrefDatabase OpenOrSetAside(string path)
+    {
+        try
+        {
+            return OpenLoaded(path);
+        }
+        catch (UnreadableDatabaseException e)
+        {
+            _values.Clear();
+            var kept = PrefDatabase.SetAside(path, DateTime.Now);
+            Say($"saved data at {path} could not be read ({e.Message}); starting with empty saved data. The old file is kept as {kept}.");
+            return OpenLoaded(path);
+        }
+    }
+
+    private PrefDatabase OpenLoaded(string path)
+    {
+        var database = PrefDatabase.Open(path, _values, out int skipped);
+        if (skipped > 0) Say($"ignored {skipped} unreadable entries in {path}.");
+        return database;
+    }
+
+    private void Say(string message)
+    {
+        _diagnostics.WriteLine("curbside: " + message);
+        _diagnostics.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _database?.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Animation;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
 using Curbside.Platform.Routines;
@@ -49,7 +50,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void SteadyFrames_WithRoutinesDelayedCallsAndInput_AllocateNothing()
+    public void SteadyFrames_WithRoutinesDelayedCallsInputAndAnAnimator_AllocateNothing()
     {
         using var host = TestHosts.WithScene(s =>
         {
@@ -59,6 +60,12 @@ public class FrameAllocationTests
                 o.Tag = i % 3 == 0 ? "hurdle" : "Untagged";
                 if (i % 10 == 0) o.AddComponent<Busy>();
             }
+            var camera = s.CreateObject("camera");
+            camera.AddComponent<Animator>()
+                .AddState("idle")
+                .AddState("fly", new AnimationClip("fly", [new Keyframe(0, Vector3.Zero, Quaternion.Identity), new Keyframe(1, Vector3.One, Quaternion.Identity)], loop: true))
+                .AddTransition("idle", "fly", "CamL1")
+                .SetBool("CamL1", true);
         });
         var input = host.Engine.Input;
         void Frame(int i)

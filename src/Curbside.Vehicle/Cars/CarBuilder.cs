@@ -1,0 +1,197 @@
+using System.Numerics;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cameras;
+using Curbside.Vehicle.Sound;
+
+namespace Curbside.Vehicle.Cars;
+
+/// <summary>The parts of a built car the game wires to.</summary>
+public sealed class CarRig
+{
+    internal CarRig(SceneObject root, PhysicsBody body, VehicleController controller, EngineSound sound,
+        SceneObject brakeLights, SpriteRenderer[] tyreRenderers, MeshRenderer[] rimRenderers, Material rimMaterial, SceneObject topCamera)
+    {
+        Root = root;
+        Body = body;
+        Controller = controller;
+        EngineSound = sound;
+        BrakeLights = brakeLights;
+        TyreRenderers = tyreRenderers;
+        RimRenderers = rimRenderers;
+        RimMaterial = rimMaterial;
+        TopCamera = topCamera;
+    }
+
+    /// <summary>The car's root object: it carries the body, colliders, controller and engine sound.</summary>
+    public SceneObject Root { get; }
+    /// <summary>The chassis body: set <see cref="PhysicsBody.IsKinematic"/> and <see cref="PhysicsBody.Drag"/> here.</summary>
+    public PhysicsBody Body { get; }
+    public VehicleController Controller { get; }
+    public EngineSound EngineSound { get; }
+    /// <summary>The brake lights, off (inactive) when built.</summary>
+    public SceneObject BrakeLights { get; }
+    /// <summary>The tyre-wall pictures, one per wheel (front left, front right, rear left, rear right).</summary>
+    public SpriteRenderer[] TyreRenderers { get; }
+    /// <summary>The rim renderers, one per wheel, sharing <see cref="RimMaterial"/>.</summary>
+    public MeshRenderer[] RimRenderers { get; }
+    /// <summary>The rims' shared material: changing it repaints all four rims.</summary>
+    public Material RimMaterial { get; }
+    /// <summary>The car's top-down camera, inactive when built.</summary>
+    public SceneObject TopCamera { get; }
+}
+
+/// <summary>
+/// Builds a drivable car: the root object with its chassis body and colliders that fit the drawn body, the
+/// procedural model (body, cabin, lights, four wheels with rims and tyre-wall sprites), brake lights, engine
+/// sound and a top camera, and the <see cref="VehicleController"/> that drives it.
+/// </summary>
+public static class CarBuilder
+{
+    /// <summary>Drag the car is built with: the value the game restores after braking.</summary>
+    public const float DefaultDrag = 0.05f;
+
+    /// <summary>
+    /// Builds car <paramref name="profileIndex"/> (0..5 for car numbers 1..6; out of range falls back to car 1)
+    /// standing on the road at <paramref name="position"/> (the point under the car's centre), turned
+    /// <paramref name="yawDegrees"/> about the vertical.
+    /// </summary>
+    public static CarRig Build(Scene scene, int profileIndex, Vector3 position, float yawDegrees = 0f, SceneObject? parent = null, string? name = null)
+    {
+        var profile = CarProfile.ForCarNumber(profileIndex + 1);
+        var root = scene.CreateObject(name ?? "Car" + (profileIndex is >= 0 and < 6 ? profileIndex + 1 : 1), parent);
+        root.Transform.Position = position + Vector3.UnitY * CarLayout.RideHeight;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
+
+        var body = root.AddComponent<PhysicsBody>();
+        body.Mass = profile.Mass;
+        body.Drag = DefaultDrag;
+        body.AngularDrag = 0.05f;
+        var bodyCollider = root.AddComponent<BoxCollider>();
+        bodyCollider.Size = CarLayout.BodySize;
+        bodyCollider.Center = CarLayout.BodyCenter;
+        bodyCollider.Friction = 0.4f;
+        var cabinCollider = root.AddComponent<BoxCollider>();
+        cabinCollider.Size = CarLayout.CabinSize;
+        cabinCollider.Center = CarLayout.CabinCenter;
+        cabinCollider.Friction = 0.4f;
+        // The handling is tuned about the root: keep the centre of mass there rather than at the colliders' centre.
+        body.CenterOfMass = Vector3.Zero;
+        body.ContinuousCollision = true;
+
+        var controller = root.AddComponent<VehicleController>();
+        controller.Configure(profile);
+
+        var paint = new Material(profile.Name + "Paint") { Color = profile.Paint };
+        BuildBody(scene, root, paint);
+        var brakeLights = BuildLights(scene, root);
+        var rimMaterial = new Material(profile.Name + "Rims") { Color = new Color(0.75f, 0.76f, 0.78f) };
+        var tyres = new SpriteRenderer[CarLayout.WheelCount];
+        var rims = new MeshRenderer[CarLayout.WheelCount];
+        for (int i = 0; i < CarLayout.WheelCount; i++)
+        {
+            var wheel = BuildWheel(scene, root, i, rimMaterial, out tyres[i], out rims[i]);
+            controller.SetWheelVisual(i, wheel);
+        }
+
+        var sound = BuildSound(scene, root, controller);
+        var topCamera = BuildTopCamera(scene, root);
+        return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, topCamera);
+    }
+
+    private static void BuildBody(Scene scene, SceneObject root, Material paint)
+    {
+        var model = scene.CreateObject("Model", root);
+        AddMesh(scene, model, "Body", CarModel.Body, paint, CarLayout.BodyCenter);
+        AddMesh(scene, model, "Cabin", CarModel.Cabin, paint, CarLayout.CabinCenter);
+        AddMesh(scene, model, "Glass", CarModel.Glass, CarModel.GlassMaterial, CarLayout.CabinCenter + new Vector3(0f, 0.04f, 0f));
+        float halfLength = CarLayout.BodySize.Z * 0.5f;
+        float bumperY = CarLayout.BodyCenter.Y - CarLayout.BodySize.Y * 0.3f;
+        AddMesh(scene, model, "FrontBumper", CarModel.Bumper, CarModel.TrimMaterial, new Vector3(0f, bumperY, -halfLength - 0.05f));
+        AddMesh(scene, model, "RearBumper", CarModel.Bumper, CarModel.TrimMaterial, new Vector3(0f, bumperY, halfLength + 0.05f));
+        float lampY = CarLayout.BodyCenter.Y + CarLayout.BodySize.Y * 0.25f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (CarLayout.BodySize.X * 0.5f - 0.28f);
+            AddMesh(scene, model, side < 0 ? "HeadlightL" : "HeadlightR", CarModel.Lamp, CarModel.HeadlightMaterial, new Vector3(x, lampY, -halfLength - 0.01f));
+            AddMesh(scene, model, side < 0 ? "TaillightL" : "TaillightR", CarModel.Lamp, CarModel.TaillightMaterial, new Vector3(x, lampY, halfLength + 0.01f));
+        }
+    }
+
+    private static SceneObject BuildLights(Scene scene, SceneObject root)
+    {
+        var lights = scene.CreateObject("BrakeLights", root);
+        float halfLength = CarLayout.BodySize.Z * 0.5f;
+        float lampY = CarLayout.BodyCenter.Y + CarLayout.BodySize.Y * 0.25f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (CarLayout.BodySize.X * 0.5f - 0.28f);
+            AddMesh(scene, lights, side < 0 ? "BrakeLightL" : "BrakeLightR", CarModel.Lamp, CarModel.BrakeLightMaterial, new Vector3(x, lampY, halfLength + 0.03f));
+        }
+        lights.SetActive(false);
+        return lights;
+    }
+
+    private static SceneObject BuildWheel(Scene scene, SceneObject root, int index, Material rimMaterial, out SpriteRenderer tyreSprite, out MeshRenderer rimRenderer)
+    {
+        var wheel = scene.CreateObject(CarLayout.WheelName(index), root);
+        wheel.Transform.LocalPosition = CarLayout.WheelAtRest(index);
+        var tyre = AddMesh(scene, wheel, "Tyre", CarModel.Tyre, CarModel.TyreMaterial, Vector3.Zero);
+        tyre.Transform.LocalRotation = CarModel.AxleAlongX;
+        var rim = AddMesh(scene, wheel, "Rim", CarModel.Rim, rimMaterial, Vector3.Zero);
+        rim.Transform.LocalRotation = CarModel.AxleAlongX;
+        rimRenderer = rim.GetComponent<MeshRenderer>()!;
+
+        // The tyre wall faces outwards: the sprite's quad lies in its local XY plane, so turn it to face ±X.
+        float side = CarLayout.Side(index);
+        var wall = scene.CreateObject("TyreWall", wheel);
+        wall.Transform.LocalPosition = new Vector3(side * (CarLayout.WheelWidth * 0.5f + 0.012f), 0f, 0f);
+        wall.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2f);
+        tyreSprite = wall.AddComponent<SpriteRenderer>();
+        tyreSprite.Sprite = CarModel.DefaultTyreSprite;
+        tyreSprite.Size = new Vector2(CarLayout.WheelRadius * 2f, CarLayout.WheelRadius * 2f);
+        tyreSprite.Unlit = false;
+        return wheel;
+    }
+
+    private static EngineSound BuildSound(Scene scene, SceneObject root, VehicleController controller)
+    {
+        var low = scene.CreateObject("EngineSoundLow", root).AddComponent<AudioSource>();
+        low.Clip = EngineSoundSynth.Low;
+        low.Loop = true;
+        low.Volume = 0f;
+        var high = scene.CreateObject("EngineSoundHigh", root).AddComponent<AudioSource>();
+        high.Clip = EngineSoundSynth.High;
+        high.Loop = true;
+        high.Volume = 0f;
+        var sound = root.AddComponent<EngineSound>();
+        sound.Car = controller;
+        sound.Low = low;
+        sound.High = high;
+        return sound;
+    }
+
+    private static SceneObject BuildTopCamera(Scene scene, SceneObject root)
+    {
+        var cam = scene.CreateObject("TopCamera", root);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        // Above a chase camera when both are live: switching is done by activating this object.
+        camera.Depth = 1f;
+        cam.AddComponent<TopCamera>().Target = root;
+        cam.SetActive(false);
+        return cam;
+    }
+
+    private static SceneObject AddMesh(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Vehicle.Cars;
+
+/// <summary>The meshes, materials and default tyre picture of the procedural cars, made once and shared.</summary>
+public static class CarModel
+{
+    private static readonly Lazy<Mesh> BodyMesh = new(() => MeshBuilder.Box(CarLayout.BodySize, "CarBody"));
+    private static readonly Lazy<Mesh> CabinMesh = new(() => MeshBuilder.Box(CarLayout.CabinSize, "CarCabin"));
+    private static readonly Lazy<Mesh> GlassMesh = new(() => MeshBuilder.Box(CarLayout.CabinSize.X + 0.02f, CarLayout.CabinSize.Y * 0.6f, CarLayout.CabinSize.Z * 0.92f, "CarGlass"));
+    private static readonly Lazy<Mesh> BumperMesh = new(() => MeshBuilder.Box(CarLayout.BodySize.X + 0.04f, 0.16f, 0.14f, "CarBumper"));
+    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.Box(0.34f, 0.12f, 0.05f, "CarLamp"));
+    private static readonly Lazy<Mesh> TyreMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius, CarLayout.WheelWidth, 24, "Tyre"));
+    private static readonly Lazy<Mesh> RimMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius * 0.62f, CarLayout.WheelWidth + 0.02f, 24, "Rim"));
+    private static readonly Lazy<Sprite> DefaultTyre = new(CreateTyreSprite);
+
+    public static Mesh Body => BodyMesh.Value;
+    public static Mesh Cabin => CabinMesh.Value;
+    public static Mesh Glass => GlassMesh.Value;
+    public static Mesh Bumper => BumperMesh.Value;
+    public static Mesh Lamp => LampMesh.Value;
+    /// <summary>A tyre along Y; turn it 90° about Z to stand it on the road.</summary>
+    public static Mesh Tyre => TyreMesh.Value;
+    /// <summary>A rim along Y, slightly wider than the tyre so its faces show.</summary>
+    public static Mesh Rim => RimMesh.Value;
+
+    public static readonly Material GlassMaterial = new("CarGlass") { Color = new Color(0.12f, 0.16f, 0.2f) };
+    public static readonly Material TrimMaterial = new("CarTrim") { Color = new Color(0.12f, 0.12f, 0.13f) };
+    public static readonly Material TyreMaterial = new("Tyre") { Color = new Color(0.07f, 0.07f, 0.07f) };
+    public static readonly Material HeadlightMaterial = new("Headlight") { Color = new Color(1f, 0.98f, 0.85f), Emission = new Color(0.9f, 0.88f, 0.7f) };
+    public static readonly Material TaillightMaterial = new("Taillight") { Color = new Color(0.45f, 0.05f, 0.05f) };
+    public static readonly Material BrakeLightMaterial = new("BrakeLight") { Color = new Color(1f, 0.1f, 0.08f), Emission = new Color(1f, 0.08f, 0.05f), Unlit = true };
+
+    /// <summary>The tyre-wall picture the wheels show until the game paints the saved tyre.</summary>
+    public static Sprite DefaultTyreSprite => DefaultTyre.Value;
+
+    /// <summary>A dark rubber ring with a lighter lettering band, transparent in the middle where the rim shows.</summary>
+    private static Sprite CreateTyreSprite()
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size, "TyreWall");
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                Color pixel;
+                if (r > 1f || r < 0.62f) pixel = Color.Clear;
+                else if (r > 0.78f && r < 0.86f && (int)(MathF.Atan2(y - c, x - c) * 8f) % 3 != 0) pixel = new Color(0.45f, 0.45f, 0.45f);
+                else pixel = new Color(0.1f, 0.1f, 0.1f);
+                tex.SetPixel(x, y, pixel);
+            }
+        }
+        tex.MarkChanged();
+        return new Sprite(tex, "TyreDefault");
+    }
+
+    /// <summary>Rotation that stands a Y-axis cylinder on the road with its axle along X.</summary>
+    public static Quaternion AxleAlongX => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+}

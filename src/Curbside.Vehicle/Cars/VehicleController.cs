@@ -1,0 +1,378 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Vehicle.Controls;
+using Curbside.Vehicle.Handling;
+
+namespace Curbside.Vehicle.Cars;
+
+/// <summary>
+/// Drives a ray-cast car: each physics step it reads the driver's input, casts one ray per wheel down
+/// the suspension, and pushes the chassis body with spring, damper and tyre forces. It obeys the body as
+/// the game sets it: while the body is kinematic nothing is applied and input has no effect; drag is the
+/// physics world's business and is never touched here.
+/// </summary>
+public sealed class VehicleController : Behaviour
+{
+    /// <summary>Road friction coefficient.</summary>
+    public const float RoadFriction = 1.1f;
+
+    /// <summary>Below this speed (m/s) with no throttle the tyres hold the car still (no creep, no slide on slopes).</summary>
+    public const float HoldSpeed = 0.15f;
+
+    /// <summary>Idle engine speed, rpm.</summary>
+    public const float IdleRpm = 850f;
+
+    private const float WheelInertia = 1.5f;
+    private const float DrivetrainEfficiency = 0.9f;
+    private const float FrontDriveShare = 0.4f;
+    private const float FrontBrakeShare = 0.6f;
+    private const float RollingResistance = 0.012f;
+    private const float EngineBrakeFraction = 0.1f;
+    private const float HandbrakeTorque = 4000f;
+    /// <summary>Tyre forces act this far above the road (m), towards the centre of mass, to temper body roll.</summary>
+    private const float ForceHeight = 0.3f;
+    /// <summary>Seconds over which the hold pulls the car back to where it stopped.</summary>
+    private const float HoldReturnTime = 0.5f;
+    private const float MaxHoldDrift = 0.05f;
+    private const float RpmResponse = 8f;
+
+    private readonly Wheel[] _wheels = new Wheel[CarLayout.WheelCount];
+    private CarProfile _profile = CarProfile.All[0];
+    private TorqueCurve _curve = null!;
+    private SteeringModel _steering = null!;
+    private readonly Gearbox _gearbox = new();
+    private float _springRate, _damperRate, _restLength, _finalDrive, _brakeTorqueFront, _brakeTorqueRear;
+    private DriverInput _override;
+    private bool _useOverride;
+    private bool _holding;
+    private Vector3 _holdAnchor;
+
+    public VehicleController()
+    {
+        for (int i = 0; i < _wheels.Length; i++) _wheels[i] = new Wheel(i);
+        Configure(CarProfile.All[0]);
+    }
+
+    /// <summary>Runs before other fixed steps that read the car (sound, cameras).</summary>
+    public override int ExecutionOrder => -100;
+
+    public CarProfile Profile => _profile;
+
+    /// <summary>The chassis body on this object (found when the behaviour is created).</summary>
+    public PhysicsBody? Body { get; private set; }
+
+    /// <summary>Wheels in the order front left, front right, rear left, rear right.</summary>
+    public IReadOnlyList<Wheel> Wheels => _wheels;
+
+    /// <summary>Speed along the car's forward axis, m/s (negative when reversing).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Absolute speed, km/h.</summary>
+    public float SpeedKmh => Body is null ? 0f : Body.Velocity.Length() * 3.6f;
+
+    /// <summary>Engine speed, rpm (idle while stopped or held kinematic).</summary>
+    public float EngineRpm { get; private set; } = IdleRpm;
+
+    /// <summary>Engine speed as a fraction of the rev limit, 0..1.</summary>
+    public float EngineLoad => Math.Clamp(EngineRpm / _curve.MaxRpm, 0f, 1f);
+
+    /// <summary>Throttle applied in the last step, 0..1.</summary>
+    public float Throttle { get; private set; }
+
+    /// <summary>Foot brake applied in the last step, 0..1.</summary>
+    public float Brake { get; private set; }
+
+    /// <summary>True while a brake (foot brake or handbrake) is applied; for brake lights.</summary>
+    public bool IsBraking { get; private set; }
+
+    /// <summary>−1 reverse, 1.. forward gears.</summary>
+    public int Gear => _gearbox.Gear;
+
+    /// <summary>True while the tyres hold the stopped car in place.</summary>
+    public bool IsHolding => _holding;
+
+    /// <summary>Centre-line steering angle of the last step, degrees, positive right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>Speed at the rev limit in top gear for this car, m/s.</summary>
+    public float TopSpeed => _profile.TopSpeed;
+
+    /// <summary>Sets the car's handling from a profile (springs, engine, gearing, brakes).</summary>
+    public void Configure(CarProfile profile)
+    {
+        _profile = profile;
+        _curve = new TorqueCurve(profile.PeakTorque, profile.MaxRpm);
+        _steering = new SteeringModel(maxLockDegrees: 27f, minLockDegrees: 4f);
+        float cornerMass = profile.Mass / CarLayout.WheelCount;
+        float omega = 2f * MathF.PI * profile.SuspensionFrequency;
+        _springRate = cornerMass * omega * omega;
+        _damperRate = 2f * profile.SuspensionDamping * MathF.Sqrt(_springRate * cornerMass);
+        float staticCompression = cornerMass * 9.81f / _springRate;
+        _restLength = staticCompression + (CarLayout.MountHeight + CarLayout.RideHeight - CarLayout.WheelRadius);
+        float maxWheelOmega = profile.MaxRpm * (2f * MathF.PI / 60f);
+        _finalDrive = maxWheelOmega * CarLayout.WheelRadius / (profile.TopSpeed * Gearbox.ForwardRatios[^1]);
+        float brakeForce = profile.Mass * profile.BrakeDeceleration;
+        _brakeTorqueFront = brakeForce * FrontBrakeShare * 0.5f * CarLayout.WheelRadius;
+        _brakeTorqueRear = brakeForce * (1f - FrontBrakeShare) * 0.5f * CarLayout.WheelRadius;
+    }
+
+    /// <summary>Drives from <paramref name="input"/> instead of the player's controls (autopilot, tests).</summary>
+    public void OverrideInput(in DriverInput input)
+    {
+        _override = input;
+        _useOverride = true;
+    }
+
+    /// <summary>Returns control to the player's keyboard, gamepad and on-screen controls.</summary>
+    public void ClearOverride() => _useOverride = false;
+
+    internal void SetWheelVisual(int wheel, SceneObject visual) => _wheels[wheel].Visual = visual;
+
+    protected override void OnCreate() => Body = Object.GetComponent<PhysicsBody>();
+
+    protected override void OnFixedStep()
+    {
+        var body = Body;
+        if (body is null) return;
+        if (body.IsKinematic)
+        {
+            Idle();
+            return;
+        }
+        float dt = GameTime.FixedDeltaTime;
+        var input = _useOverride ? _override : DrivingInput.Read(Engine);
+        var t = Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        Vector3 forward = Vector3.Transform(-Vector3.UnitZ, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 velocity = body.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+
+        ApplyPedals(input);
+        _steering.Update(input.Steer, dt);
+        SteerAngle = _steering.AngleAt(ForwardSpeed);
+        float wheelTorque = DriveTorque(dt);
+
+        int grounded = CastWheels(body, position, rotation, up);
+        UpdateHold(velocity, position, up, grounded);
+        if (grounded == 0)
+        {
+            SpinFreely(wheelTorque, dt);
+            return;
+        }
+        float massShare = body.Mass / grounded;
+        var gravity = Engine.Physics.Gravity;
+        for (int i = 0; i < _wheels.Length; i++)
+        {
+            var w = _wheels[i];
+            if (!w.IsGrounded)
+            {
+                w.AngularVelocity *= 0.99f;
+                w.SpinAngle += w.AngularVelocity * dt;
+                continue;
+            }
+            ApplyWheelForces(body, w, position, rotation, up, gravity, wheelTorque, input.Handbrake, massShare, dt);
+        }
+        UpdateVisuals();
+    }
+
+    private void Idle()
+    {
+        ForwardSpeed = 0f;
+        Throttle = 0f;
+        Brake = 0f;
+        IsBraking = false;
+        _holding = false;
+        _steering.Reset();
+        _gearbox.Reset();
+        EngineRpm = MathUtil.MoveTowards(EngineRpm, IdleRpm, 4000f * GameTime.FixedDeltaTime);
+        for (int i = 0; i < _wheels.Length; i++) _wheels[i].AngularVelocity = 0f;
+    }
+
+    /// <summary>Turns the driver's single drive axis into throttle and brake, choosing reverse at standstill.</summary>
+    private void ApplyPedals(in DriverInput input)
+    {
+        float drive = input.Drive;
+        const float ChangeDirectionSpeed = 0.3f;
+        if (!_gearbox.IsReverse && drive < 0f && ForwardSpeed < ChangeDirectionSpeed) _gearbox.Select(reverse: true);
+        else if (_gearbox.IsReverse && drive > 0f && ForwardSpeed > -ChangeDirectionSpeed) _gearbox.Select(reverse: false);
+        float towardsGear = _gearbox.IsReverse ? -drive : drive;
+        Throttle = Math.Max(0f, towardsGear);
+        Brake = Math.Max(0f, -towardsGear);
+        IsBraking = Brake > 0f || input.Handbrake;
+    }
+
+    /// <summary>Engine torque through the gearbox, summed over the driven wheels, N·m, positive forward.</summary>
+    private float DriveTorque(float dt)
+    {
+        float wheelOmega = 0f;
+        for (int i = 0; i < _wheels.Length; i++) wheelOmega += _wheels[i].AngularVelocity;
+        wheelOmega /= _wheels.Length;
+        float rpmPerRatio = MathF.Abs(wheelOmega) * _finalDrive * (60f / (2f * MathF.PI));
+        _gearbox.Update(dt, rpmPerRatio, _curve.MaxRpm, Throttle);
+        float wheelRpm = rpmPerRatio * _gearbox.Ratio;
+        // A slipping clutch lets the engine rev above the wheels when pulling away.
+        float launchRpm = IdleRpm + Throttle * (0.45f * _curve.MaxRpm - IdleRpm);
+        float rpm = Math.Max(wheelRpm, launchRpm);
+        EngineRpm += (rpm - EngineRpm) * Math.Min(1f, RpmResponse * dt);
+
+        float engineTorque;
+        if (_gearbox.IsShifting) engineTorque = 0f;
+        else if (Throttle > 0f) engineTorque = Throttle * _curve.TorqueAt(rpm);
+        else engineTorque = wheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (wheelRpm / _curve.MaxRpm) : 0f;
+
+        float torque = engineTorque * _gearbox.Ratio * _finalDrive * DrivetrainEfficiency;
+        if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
+        else if (_gearbox.IsReverse) torque = -torque;
+        return torque;
+    }
+
+    private int CastWheels(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 up)
+    {
+        int grounded = 0;
+        float reach = _restLength + CarLayout.WheelRadius;
+        var physics = Engine.Physics;
+        for (int i = 0; i < _wheels.Length; i++)
+        {
+            var w = _wheels[i];
+            Vector3 mount = position + Vector3.Transform(CarLayout.Mount(i), rotation);
+            if (physics.Raycast(mount, -up, reach, out var hit, body))
+            {
+                w.IsGrounded = true;
+                float compression = Math.Min(reach - hit.Distance, _restLength);
+                float compressionSpeed = (compression - w.Compression) / GameTime.FixedDeltaTime;
+                w.Compression = compression;
+                float load = _springRate * compression + _damperRate * compressionSpeed;
+                w.Load = Math.Clamp(load, 0f, 8f * body.Mass * 9.81f / CarLayout.WheelCount);
+                w.ContactPoint = hit.Point;
+                _hitNormals[i] = hit.Normal;
+                grounded++;
+            }
+            else
+            {
+                w.IsGrounded = false;
+                w.Compression = 0f;
+                w.Load = 0f;
+            }
+        }
+        return grounded;
+    }
+
+    private readonly Vector3[] _hitNormals = new Vector3[CarLayout.WheelCount];
+
+    private void UpdateHold(Vector3 velocity, Vector3 position, Vector3 up, int grounded)
+    {
+        Vector3 planar = velocity - Vector3.Dot(velocity, up) * up;
+        bool hold = Throttle <= 0f && grounded >= 3 && planar.Length() < HoldSpeed;
+        if (hold && (!_holding || Vector3.Distance(position, _holdAnchor) > MaxHoldDrift)) _holdAnchor = position;
+        _holding = hold;
+    }
+
+    private void ApplyWheelForces(PhysicsBody body, Wheel w, Vector3 position, Quaternion rotation, Vector3 up,
+        Vector3 gravity, float wheelTorque, bool handbrake, float massShare, float dt)
+    {
+        int i = w.Index;
+        Vector3 normal = _hitNormals[i];
+        body.AddForceAtPosition(up * w.Load, w.ContactPoint);
+
+        bool front = CarLayout.IsFront(i);
+        w.SteerAngle = front
+            ? SteeringModel.WheelAngle(SteerAngle, CarLayout.Wheelbase, CarLayout.Track, CarLayout.Side(i))
+            : 0f;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
+        Vector3 wheelForward = Vector3.Transform(-Vector3.UnitZ, rotation * steer);
+        Vector3 f = wheelForward - Vector3.Dot(wheelForward, normal) * normal;
+        float fLength = f.Length();
+        if (fLength < 1e-4f) return;
+        f /= fLength;
+        Vector3 right = Vector3.Cross(f, normal);
+
+        // Gravity along the road acts during the step too: counting it now keeps a parked car from creeping.
+        Vector3 slope = gravity - Vector3.Dot(gravity, normal) * normal;
+        Vector3 contactVelocity = body.GetPointVelocity(w.ContactPoint) + slope * dt;
+        float vx = Vector3.Dot(contactVelocity, f);
+        float vy = Vector3.Dot(contactVelocity, right);
+        float maxGrip = RoadFriction * w.Load;
+
+        float px, py;
+        if (_holding)
+        {
+            Vector3 back = (_holdAnchor - position) / HoldReturnTime;
+            back -= Vector3.Dot(back, up) * up;
+            px = massShare * (Vector3.Dot(back, f) - vx);
+            py = massShare * (Vector3.Dot(back, right) - vy);
+            w.AngularVelocity = 0f;
+            w.SlipSpeed = 0f;
+        }
+        else
+        {
+            float grip = maxGrip * TyreModel.LongitudinalGrip(w.SlipSpeed);
+            float share = front ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
+            // Traction control and ABS: never ask a tyre for more than it can pass.
+            float tyreLimit = grip * CarLayout.WheelRadius;
+            float drive = Math.Clamp(wheelTorque * share, -tyreLimit, tyreLimit);
+            float brakeTorque = Brake * (front ? _brakeTorqueFront : _brakeTorqueRear);
+            brakeTorque = Math.Min(brakeTorque, tyreLimit * 0.98f);
+            if (handbrake && !front) brakeTorque = HandbrakeTorque;
+            if (MathF.Abs(vx) > 0.05f) brakeTorque += RollingResistance * w.Load * CarLayout.WheelRadius;
+            float omega = w.AngularVelocity;
+            px = WheelSolver.SolveLongitudinal(ref omega, vx, drive, brakeTorque, grip * dt, massShare, WheelInertia, CarLayout.WheelRadius, dt);
+            py = TyreModel.LateralForce(vy, vx, w.Load, RoadFriction * TyreModel.LongitudinalGrip(w.SlipSpeed), massShare, dt) * dt;
+            // Grip is shared between both directions (friction circle): a spinning or locked tyre slides sideways.
+            float total = MathF.Sqrt(px * px + py * py);
+            float limit = grip * dt;
+            if (total > limit && total > 0f)
+            {
+                float scale = limit / total;
+                omega += px * (1f - scale) * CarLayout.WheelRadius / WheelInertia;
+                px *= scale;
+                py *= scale;
+            }
+            w.AngularVelocity = omega;
+            w.SlipSpeed = omega * CarLayout.WheelRadius - vx;
+        }
+        float holdLimit = maxGrip * dt;
+        float magnitude = MathF.Sqrt(px * px + py * py);
+        if (magnitude > holdLimit && magnitude > 0f)
+        {
+            px *= holdLimit / magnitude;
+            py *= holdLimit / magnitude;
+        }
+        w.LateralSpeed = vy;
+        w.SpinAngle += w.AngularVelocity * dt;
+        Vector3 at = w.ContactPoint + normal * ForceHeight;
+        body.AddForceAtPosition((f * px + right * py) / dt, at);
+    }
+
+    private void SpinFreely(float wheelTorque, float dt)
+    {
+        for (int i = 0; i < _wheels.Length; i++)
+        {
+            var w = _wheels[i];
+            float share = CarLayout.IsFront(i) ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
+            w.AngularVelocity += wheelTorque * share * dt / WheelInertia;
+            if (Brake > 0f) w.AngularVelocity = 0f;
+            w.AngularVelocity *= 0.99f;
+            w.SpinAngle += w.AngularVelocity * dt;
+        }
+        UpdateVisuals();
+    }
+
+    private void UpdateVisuals()
+    {
+        for (int i = 0; i < _wheels.Length; i++)
+        {
+            var w = _wheels[i];
+            if (w.Visual is null) continue;
+            var mount = CarLayout.Mount(i);
+            float drop = _restLength - w.Compression;
+            w.Visual.Transform.LocalPosition = mount with { Y = mount.Y - drop };
+            w.SpinAngle %= 2f * MathF.PI;
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle);
+            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
+            w.Visual.Transform.LocalRotation = steer * spin;
+        }
+    }
+}

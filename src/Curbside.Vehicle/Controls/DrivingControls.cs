@@ -1,0 +1,81 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
+
+namespace Curbside.Vehicle.Controls;
+
+/// <summary>
+/// The on-screen driving controls. One call to <see cref="SelectScheme"/> picks the scheme for the rest of
+/// the run: <see cref="TouchButtons"/> (left, right, accelerate, brake/reverse buttons) or
+/// <see cref="SteeringWheel"/> (a wheel turned by dragging, plus pedals). Both work with the mouse and add
+/// to the keyboard and gamepad, which always work.
+/// </summary>
+public static class DrivingControls
+{
+    /// <summary>Scheme value of the touch buttons.</summary>
+    public const int TouchButtons = 0;
+
+    /// <summary>Scheme value of the steering wheel and pedals.</summary>
+    public const int SteeringWheel = 2;
+
+    /// <summary>Name of the group object <see cref="Build"/> creates.</summary>
+    public const string GroupName = "DrivingControls";
+
+    /// <summary>The scheme in use; the touch buttons until one is selected.</summary>
+    public static int Scheme { get; private set; } = TouchButtons;
+
+    /// <summary>
+    /// Selects the on-screen scheme for the rest of the run (0 touch buttons, 2 steering wheel). Any other value
+    /// is not a scheme of this game and leaves the current one; returns whether the value was taken.
+    /// </summary>
+    public static bool SelectScheme(int scheme)
+    {
+        if (scheme != TouchButtons && scheme != SteeringWheel) return false;
+        Scheme = scheme;
+        return true;
+    }
+
+    /// <summary>
+    /// Creates the driving controls under <paramref name="canvasObject"/> (a canvas or an object inside one) as
+    /// one group object: show or hide the group to show or hide the controls. The group shows the selected
+    /// scheme, following a later selection too.
+    /// </summary>
+    public static SceneObject Build(SceneObject canvasObject)
+    {
+        var scene = canvasObject.Scene;
+        var group = scene.CreateObject(GroupName, canvasObject);
+        group.AddComponent<UIRect>().Fill();
+
+        var buttons = scene.CreateObject("TouchButtons", group);
+        buttons.AddComponent<UIRect>().Fill();
+        AddButton(buttons, "SteerLeft", DrivingButton.Left, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(210f, 210f), -90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "SteerRight", DrivingButton.Right, new Vector2(0f, 1f), new Vector2(310f, -60f), new Vector2(210f, 210f), 90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "Accelerate", DrivingButton.Accelerate, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(210f, 210f), 0f, ControlSprites.ArrowButton);
+        AddButton(buttons, "BrakeReverse", DrivingButton.Brake, new Vector2(1f, 1f), new Vector2(-310f, -60f), new Vector2(210f, 210f), 180f, ControlSprites.ArrowButton);
+
+        var wheel = scene.CreateObject("SteeringWheelControls", group);
+        wheel.AddComponent<UIRect>().Fill();
+        var wheelObject = scene.CreateObject("SteeringWheel", wheel);
+        wheelObject.AddComponent<UIRect>().Place(new Vector2(0f, 1f), new Vector2(50f, -40f), new Vector2(400f, 400f));
+        wheelObject.AddComponent<UIImage>().Sprite = ControlSprites.SteeringWheel;
+        wheelObject.AddComponent<SteeringWheelControl>();
+        AddButton(wheel, "GasPedal", DrivingButton.Accelerate, new Vector2(1f, 1f), new Vector2(-60f, -40f), new Vector2(170f, 300f), 0f, ControlSprites.PedalPlate);
+        AddButton(wheel, "BrakePedal", DrivingButton.Brake, new Vector2(1f, 1f), new Vector2(-270f, -40f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+
+        var switcher = group.AddComponent<DrivingControlsGroup>();
+        switcher.TouchButtons = buttons;
+        switcher.SteeringWheel = wheel;
+        switcher.ShowSelected();
+        return group;
+    }
+
+    private static void AddButton(SceneObject parent, string name, DrivingButton button, Vector2 anchor, Vector2 offset, Vector2 size, float rotation, Sprite sprite)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var rect = o.AddComponent<UIRect>().Place(anchor, offset, size);
+        rect.Rotation = rotation;
+        o.AddComponent<UIImage>().Sprite = sprite;
+        o.AddComponent<HoldButton>().Button = button;
+    }
+}

@@ -1,0 +1,53 @@
+using Curbside.Platform.Core;
+using Curbside.Platform.UI;
+
+namespace Curbside.Vehicle.Controls;
+
+/// <summary>Which driving input an on-screen hold button gives while pressed.</summary>
+public enum DrivingButton { Left, Right, Accelerate, Brake }
+
+/// <summary>
+/// An on-screen driving button (touch or mouse): held from press to release, wherever the pointer goes
+/// meanwhile. Hiding the button lets go of it, so a hidden control never keeps the car turning or braking.
+/// </summary>
+public sealed class HoldButton : Behaviour, IPointerHandler
+{
+    private readonly List<Action> _onPress = new();
+    private readonly List<Action> _onRelease = new();
+
+    public DrivingButton Button { get; set; }
+
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is pressed.</summary>
+    public void BindPress(Behaviour target, string handler) => _onPress.Add(Resolve(target, handler));
+
+    /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is let go.</summary>
+    public void BindRelease(Behaviour target, string handler) => _onRelease.Add(Resolve(target, handler));
+
+    public void OnPointerDown(in PointerEvent e) => SetHeld(true);
+
+    public void OnPointerUp(in PointerEvent e) => SetHeld(false);
+
+    protected override void OnDisable() => SetHeld(false);
+
+    private void SetHeld(bool held)
+    {
+        if (IsHeld == held) return;
+        IsHeld = held;
+        var screen = OnScreenDriving.For(Engine);
+        switch (Button)
+        {
+            case DrivingButton.Left: screen.LeftHeld = held; break;
+            case DrivingButton.Right: screen.RightHeld = held; break;
+            case DrivingButton.Accelerate: screen.AccelerateHeld = held; break;
+            default: screen.BrakeHeld = held; break;
+        }
+        var actions = held ? _onPress : _onRelease;
+        for (int i = 0; i < actions.Count; i++) actions[i]();
+    }
+
+    private Action Resolve(Behaviour target, string handler) =>
+        HandlerBinding.ActionByName(target, handler)
+        ?? throw new ArgumentException($"{target.GetType().Name} on '{target.Object?.Name}' has no handler '{handler}'.", nameof(handler));
+}

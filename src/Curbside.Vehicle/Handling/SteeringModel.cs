@@ -1,0 +1,71 @@
+namespace Curbside.Vehicle.Handling;
+
+/// <summary>
+/// Speed-sensitive steering: the full lock at parking speed narrows with speed, the wheel follows the
+/// driver's input at a limited rate, and inner and outer wheels get their own angles (Ackermann).
+/// </summary>
+public sealed class SteeringModel
+{
+    /// <summary>Below this speed (m/s) the full lock is available.</summary>
+    public const float FullLockSpeed = 3f;
+
+    /// <summary>Speed scale (m/s) of the narrowing above <see cref="FullLockSpeed"/>.</summary>
+    public const float NarrowingSpeed = 7f;
+
+    /// <summary>Input units per second while turning the wheel.</summary>
+    public const float TurnRate = 3f;
+
+    /// <summary>Input units per second when the wheel returns to centre or reverses direction.</summary>
+    public const float ReturnRate = 5f;
+
+    public SteeringModel(float maxLockDegrees, float minLockDegrees)
+    {
+        MaxLockDegrees = maxLockDegrees;
+        MinLockDegrees = minLockDegrees;
+    }
+
+    /// <summary>Lock at rest, degrees.</summary>
+    public float MaxLockDegrees { get; }
+
+    /// <summary>Lock the narrowing tends to at high speed, degrees.</summary>
+    public float MinLockDegrees { get; }
+
+    /// <summary>Current rate-limited input, −1 (full left) to 1 (full right).</summary>
+    public float Input { get; private set; }
+
+    /// <summary>The lock available at <paramref name="speed"/> (m/s), degrees.</summary>
+    public float LockAt(float speed)
+    {
+        float over = Math.Max(0f, MathF.Abs(speed) - FullLockSpeed) / NarrowingSpeed;
+        return MinLockDegrees + (MaxLockDegrees - MinLockDegrees) / (1f + over * over);
+    }
+
+    /// <summary>Moves the input towards <paramref name="target"/> (−1..1) over <paramref name="dt"/> seconds.</summary>
+    public void Update(float target, float dt)
+    {
+        target = Math.Clamp(target, -1f, 1f);
+        bool returning = MathF.Abs(target) < MathF.Abs(Input) || target * Input < 0f;
+        float rate = returning ? ReturnRate : TurnRate;
+        float delta = target - Input;
+        float step = rate * dt;
+        Input = MathF.Abs(delta) <= step ? target : Input + MathF.CopySign(step, delta);
+    }
+
+    public void Reset() => Input = 0f;
+
+    /// <summary>The centre-line steering angle at <paramref name="speed"/>, degrees, positive to the right.</summary>
+    public float AngleAt(float speed) => Input * LockAt(speed);
+
+    /// <summary>
+    /// Angle of one front wheel (degrees, positive right) for a centre-line angle, so that both front wheels
+    /// turn about the same point on the rear axle line. <paramref name="wheelSide"/> is −1 left, +1 right.
+    /// </summary>
+    public static float WheelAngle(float centreDegrees, float wheelbase, float track, float wheelSide)
+    {
+        if (MathF.Abs(centreDegrees) < 1e-3f) return centreDegrees;
+        float radius = wheelbase / MathF.Tan(centreDegrees * (MathF.PI / 180f));
+        // Positive radius turns right: the right wheel is inside.
+        float wheelRadius = radius - wheelSide * track * 0.5f;
+        return MathF.Atan(wheelbase / wheelRadius) * (180f / MathF.PI);
+    }
+}

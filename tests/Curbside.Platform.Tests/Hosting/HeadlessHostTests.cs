@@ -1,0 +1,66 @@
+using Curbside.Platform.Core;
+using Curbside.Platform.Input;
+
+namespace Curbside.Platform.Tests.Hosting;
+
+public class HeadlessHostTests
+{
+    private sealed class KeyWatch : Behaviour
+    {
+        public int Downs, Ups, HeldFrames;
+        protected internal override void OnFrame()
+        {
+            if (Engine.Input.GetKeyDown(Key.Space)) Downs++;
+            if (Engine.Input.GetKeyUp(Key.Space)) Ups++;
+            if (Engine.Input.GetKey(Key.Space)) HeldFrames++;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 3.3f, 3.3, 3.3)]
+    [InlineData(0.01f, 0.5f, 0.5, 50)]
+    public void RunSeconds_RunsGameTime_WhateverTheTimeScale(float timeScale, float seconds, double gameTime, double realTime)
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        host.Engine.Time.TimeScale = timeScale;
+        host.RunSeconds(seconds);
+        Assert.Equal(gameTime, host.Engine.Time.Time, 2);
+        Assert.Equal(realTime, host.Engine.Time.RealTime, 1);
+    }
+
+    [Fact]
+    public void RunSeconds_AtTimeScaleZero_FailsInsteadOfSpinning()
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        host.Engine.Time.TimeScale = 0f;
+        Assert.Throws<InvalidOperationException>(() => host.RunSeconds(1f));
+    }
+
+    [Fact]
+    public void RunUntil_GivesUpAfterItsGameTime()
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        Assert.False(host.RunUntil(() => false, 0.5f));
+        Assert.InRange(host.Engine.Time.Time, 0.5, 0.52);
+        Assert.True(host.RunUntil(() => host.Engine.Time.Time > 0.6, 1f));
+    }
+
+    [Fact]
+    public void HoldKey_IsOnePressHeldForItsTime_ThenOneRelease()
+    {
+        KeyWatch w = null!;
+        using var host = TestHosts.WithScene(s => w = s.CreateObject("w").AddComponent<KeyWatch>(), frameTime: 0.02f);
+        host.HoldKey(Key.Space, 1f);
+        Assert.Equal((1, 1), (w.Downs, w.Ups));
+        Assert.InRange(w.HeldFrames, 49, 51);
+    }
+
+    [Fact]
+    public void Find_UnknownObject_FailsNamingSceneAndObject()
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        var ex = Assert.Throws<ArgumentException>(() => host.Click("NoSuchButton"));
+        Assert.Contains("'test'", ex.Message);
+        Assert.Contains("'NoSuchButton'", ex.Message);
+    }
+}

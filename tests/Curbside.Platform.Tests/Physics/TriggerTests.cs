@@ -1,0 +1,79 @@
+using System.Numerics;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    private static PhysicsScene PassThrough(Action<Curbside.Platform.Core.Scene>? extra = null) => new(scene =>
+    {
+        PhysicsScene.StaticBox(scene, "gate", new Vector3(0f, 0f, 0f), new Vector3(1f, 3f, 3f), trigger: true).AddComponent<EventRecorder>();
+        var car = PhysicsScene.DynamicBox(scene, "car", new Vector3(-4f, 0f, 0f));
+        var body = car.GetComponent<PhysicsBody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        car.AddComponent<EventRecorder>();
+        extra?.Invoke(scene);
+    });
+
+    [Fact]
+    public void BodyPassingThroughTrigger_BeginsAndEndsOnceEach_OnBothSides_WithoutBeingPushed()
+    {
+        using var s = PassThrough();
+        var onGate = s.Find("gate").GetComponent<EventRecorder>()!;
+        var onCar = s.Find("car").GetComponent<EventRecorder>()!;
+        s.Step(30); // x from -4 to -1.6: not yet inside
+        Assert.Empty(onGate.Log);
+        s.Step(40); // x reaches 1.6: inside and out again
+        Assert.Equal(["enter:car", "exit:car"], onGate.Log);
+        Assert.Equal(["enter:gate", "exit:gate"], onCar.Log);
+        Assert.Empty(onCar.Contacts);
+        Assert.Equal(4f, s.Find("car").GetComponent<PhysicsBody>()!.Velocity.X, 1e-3f);
+        s.Step(30);
+        Assert.Equal(2, onGate.Log.Count);
+    }
+
+    [Fact]
+    public void SleepingBodyInsideTrigger_StaysInside()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            PhysicsScene.StaticBox(scene, "bay", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true).AddComponent<EventRecorder>();
+            PhysicsScene.DynamicBox(scene, "car", new Vector3(0f, 0.5f, 0f));
+        });
+        s.Step(300); // six seconds at rest: the body falls asleep
+        Assert.True(s.Find("car").GetComponent<PhysicsBody>()!.IsSleeping);
+        Assert.Equal(["enter:car"], s.Find("bay").GetComponent<EventRecorder>()!.Log);
+    }
+
+    [Theory]
+    [InlineData(false)] // the trigger's collider is disabled
+    [InlineData(true)]  // the trigger's object is deactivated
+    public void TriggerRemovedWhileOverlapping_EndsTheOverlapForTheSideStillThere(bool viaObject)
+    {
+        using var s = PassThrough();
+        s.Step(45); // inside
+        var gate = s.Find("gate");
+        var onCar = s.Find("car").GetComponent<EventRecorder>()!;
+        Assert.Equal(["enter:gate"], onCar.Log);
+        if (viaObject) gate.SetActive(false);
+        else gate.GetComponent<BoxCollider>()!.Enabled = false;
+        s.Step();
+        Assert.Equal(["enter:gate", "exit:gate"], onCar.Log);
+        Assert.Equal(["enter:car"], gate.GetComponent<EventRecorder>()!.Log);
+        Assert.Equal(0, s.World.TriggerOverlaps);
+    }
+
+    [Fact]
+    public void CallbackDeactivatingTheOtherObject_IsSafe_AndEndsItsOverlap()
+    {
+        using var s = PassThrough();
+        var gate = s.Find("gate").GetComponent<EventRecorder>()!;
+        gate.OnEnter = other => other.Object.SetActive(false);
+        s.Step(60);
+        Assert.False(s.Find("car").ActiveSelf);
+        Assert.Equal(["enter:car", "exit:car"], gate.Log);
+        Assert.Equal(0, s.World.TriggerOverlaps);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Platform.Tests.Storage;
+
+public class PrefStoreDamageTests
+{
+    public static TheoryData<string, byte[]> BadFiles()
+    {
+        var random = new byte[8192];
+        new Random(1234).NextBytes(random);
+        var header = Encoding.ASCII.GetBytes("SQLite format 3\0");
+        var fakeDatabase = new byte[8192];
+        new Random(99).NextBytes(fakeDatabase);
+        header.CopyTo(fakeDatabase, 0);
+        return new()
+        {
+            { "random bytes", random },
+            { "a text file", Encoding.UTF8.GetBytes("coins = 999999\nthis is not a database\n") },
+            { "a database header over garbage", fakeDatabase },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Open_BadFile_StartsEmptyKeepsTheFileAsideAndSaysSoOnce(string what, byte[] content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.Database, content);
+        var diagnostics = new StringWriter();
+
+        using (var store = PrefStore.Open(folder.Path, diagnostics))
+        {
+            Assert.Empty(store.Entries());
+            store.SetInt("coins", 100);
+            Assert.Equal(100, store.GetInt("coins"));
+        }
+
+        var kept = Directory.GetFiles(folder.Path, "prefs.db.corrupt-*");
+        Assert.True(kept.Length == 1, what);
+        Assert.Matches(@"prefs\.db\.corrupt-\d{8}-\d{6}$", kept[0]);
+        Assert.Equal(content, File.ReadAllBytes(kept[0]));
+        var lines = diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(kept[0], lines[0]);
+
+        using var reopened = PrefStore.Open(folder.Path, diagnostics);
+        Assert.Equal(100, reopened.GetInt("coins"));
+        Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Open_BadFileTwiceInOneSecond_KeepsBothCopies()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Database, "first");
+        PrefStore.Open(folder.Path, TextWriter.Null).Dispose();
+        File.WriteAllText(folder.Database, "second");
+        PrefStore.Open(folder.Path, TextWriter.Null).Dispose();
+
+        var kept = Directory.GetFiles(folder.Path, "prefs.db.corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Fact]
+    public void Open_FolderIsAFile_RunsWithoutSavingAndSaysSo()
+    {
+        using var folder = new TempFolder();
+        var blocked = Path.Combine(folder.Path, "blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var diagnostics = new StringWriter();
+
+        using var store = PrefStore.Open(blocked, diagnostics);
+        store.SetInt("coins", 7);
+
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Null(store.FilePath);
+        Assert.Contains("will not be saved", diagnostics.ToString());
+    }
+}

@@ -1,0 +1,36 @@
+using Curbside.Platform.Storage;
+
+namespace Curbside.Platform.Tests.Storage;
+
+public class PrefStoreProcessTests
+{
+    [Fact]
+    public void ChildProcess_KilledRightAfterWriteReturned_LosesNothing()
+    {
+        using var folder = new TempFolder();
+        using (var before = PrefStore.Open(folder.Path, TextWriter.Null)) before.SetInt("coins", 100);
+
+        using var child = PrefWriterProcess.Start("write", folder.Path, "coins=600", "l1=1", "Music=0.75");
+        Assert.Equal("written", PrefWriterProcess.ReadLine(child));
+        child.Kill(); // SIGKILL: no disposal, no checkpoint, no flush
+        child.WaitForExit();
+
+        using var store = PrefStore.Open(folder.Path, TextWriter.Null);
+        Assert.Equal(600, store.GetInt("coins"));
+        Assert.Equal(1, store.GetInt("l1"));
+        Assert.Equal(0.75f, store.GetFloat("Music"));
+    }
+
+    [Fact]
+    public void ChildProcess_WhileWriterStillOpen_ReadsWhatWasWritten()
+    {
+        using var folder = new TempFolder();
+        using var store = PrefStore.Open(folder.Path, TextWriter.Null);
+        store.SetInt("car3", 1);
+        store.SetFloat("Sound", 0.3f);
+
+        var output = PrefWriterProcess.Run("read", folder.Path, "car3", "Sound:float", "car4");
+
+        Assert.Equal(["car3=1", "Sound:float=0.3", "car4=0"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

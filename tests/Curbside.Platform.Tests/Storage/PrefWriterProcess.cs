@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Curbside.Platform.Tests.Storage;
+
+/// <summary>Runs the small PrefWriter program (built beside the tests) as a separate process.</summary>
+internal static class PrefWriterProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.PrefWriter.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Process.Start(info) ?? throw new InvalidOperationException("The PrefWriter process did not start.");
+    }
+
+    /// <summary>The next line the process prints; fails the test when it prints nothing within a minute.</summary>
+    public static string ReadLine(Process p)
+    {
+        var line = p.StandardOutput.ReadLineAsync().WaitAsync(Patience).GetAwaiter().GetResult();
+        return line ?? throw new InvalidOperationException("PrefWriter ended early: " + p.StandardError.ReadToEnd());
+    }
+
+    /// <summary>Runs to the end and returns everything printed.</summary>
+    public static string Run(params string[] args)
+    {
+        using var p = Start(args);
+        var output = p.StandardOutput.ReadToEndAsync().WaitAsync(Patience).GetAwaiter().GetResult();
+        if (!p.WaitForExit(Patience)) p.Kill();
+        Assert.True(p.ExitCode == 0, "PrefWriter failed: " + p.StandardError.ReadToEnd());
+        return output;
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}

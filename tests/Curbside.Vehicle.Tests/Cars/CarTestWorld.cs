@@ -1,0 +1,44 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Physics;
+using Curbside.Vehicle.Cars;
+
+namespace Curbside.Vehicle.Tests.Cars;
+
+/// <summary>A headless engine with one car on a large flat or tilted ground, stepping one physics step per frame.</summary>
+internal sealed class CarTestWorld : IDisposable
+{
+    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f)
+    {
+        Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
+        Host.Engine.Scenes.Register("CarTest", scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            // A tilted ground rises towards −Z: a car facing −Z points uphill.
+            float angle = MathF.Atan(groundGrade);
+            ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+            ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 0f), ground.Transform.Rotation);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+            Rig = CarBuilder.Build(scene, profileIndex, Vector3.Zero, carYawDegrees);
+            Rig.Root.Transform.Position = Vector3.Transform(Rig.Root.Transform.Position, ground.Transform.Rotation);
+            Rig.Root.Transform.Rotation = ground.Transform.Rotation * Rig.Root.Transform.Rotation;
+        });
+        Host.Load("CarTest");
+    }
+
+    public HeadlessHost Host { get; }
+    public CarRig Rig { get; private set; } = null!;
+    public VehicleController Car => Rig.Controller;
+    public Vector3 Position => Rig.Root.Transform.Position;
+
+    /// <summary>Forward speed, m/s.</summary>
+    public float Speed => Car.ForwardSpeed;
+
+    public void Run(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Lets the car settle on its springs.</summary>
+    public void Settle() => Run(2f);
+
+    public void Dispose() => Host.Dispose();
+}

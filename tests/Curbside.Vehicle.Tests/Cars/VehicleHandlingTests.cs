@@ -1,0 +1,122 @@
+using System.Numerics;
+using Curbside.Platform.Input;
+using Curbside.Vehicle.Cars;
+using Curbside.Vehicle.Controls;
+using Xunit.Abstractions;
+
+namespace Curbside.Vehicle.Tests.Cars;
+
+public class VehicleHandlingTests(ITestOutputHelper output)
+{
+    private const int CarCount = 6;
+
+    [Fact]
+    public void FullThrottleFromRest_EightSeconds_RanksTheCarsBySpeedBar()
+    {
+        var speeds = new float[CarCount];
+        for (int i = 0; i < CarCount; i++)
+        {
+            using var world = new CarTestWorld(i);
+            world.Settle();
+            world.Host.KeyDown(Key.Up);
+            world.Run(8f);
+            speeds[i] = world.Speed * 3.6f;
+            output.WriteLine($"{CarProfile.All[i].Name} (speed bar {CarProfile.All[i].SpeedBar}): {speeds[i]:F1} km/h after 8 s");
+        }
+        for (int i = 1; i < CarCount; i++)
+            Assert.True(speeds[i] > speeds[i - 1] + 1f, $"car {i + 1} reached {speeds[i]:F1} km/h, car {i} {speeds[i - 1]:F1} km/h");
+    }
+
+    [Fact]
+    public void BrakingFromFiftyKmh_StoppingDistance_RanksTheCarsByBrakeBar()
+    {
+        var distances = new float[CarCount];
+        const float start = 50f / 3.6f;
+        for (int i = 0; i < CarCount; i++)
+        {
+            using var world = new CarTestWorld(i);
+            world.Settle();
+            world.Host.KeyDown(Key.Up);
+            Assert.True(world.Host.RunUntil(() => world.Speed >= start, 20f), "never reached 50 km/h");
+            world.Host.KeyUp(Key.Up);
+            world.Host.KeyDown(Key.Down);
+            float v0 = world.Speed;
+            var from = world.Position;
+            Assert.True(world.Host.RunUntil(() => world.Speed <= 0.05f, 20f), "never stopped");
+            // Scale to exactly 50 km/h: the car crossed it within one step.
+            distances[i] = Vector3.Distance(from, world.Position) * (start / v0) * (start / v0);
+            output.WriteLine($"{CarProfile.All[i].Name} (brake bar {CarProfile.All[i].BrakeBar}): {distances[i]:F2} m from 50 km/h");
+        }
+        for (int i = 0; i < CarCount; i++)
+            for (int j = 0; j < CarCount; j++)
+                if (CarProfile.All[i].BrakeBar < CarProfile.All[j].BrakeBar)
+                    Assert.True(distances[i] > distances[j], $"car {i + 1} stopped in {distances[i]:F2} m, car {j + 1} in {distances[j]:F2} m");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0.1f, 0f, true)]
+    [InlineData(0.1f, 180f, true)]
+    [InlineData(0.1f, 90f, true)]
+    public void CarLeftStanding_SixtySeconds_MovesLessThanOneCentimetre(float grade, float yaw, bool handbrake)
+    {
+        using var world = new CarTestWorld(0, grade, yaw);
+        if (handbrake) world.Host.KeyDown(Key.Space);
+        world.Settle();
+        var before = world.Position;
+        world.Run(60f);
+        float moved = Vector3.Distance(before, world.Position);
+        output.WriteLine($"grade {grade}, yaw {yaw}: moved {moved * 1000f:F2} mm in 60 s");
+        Assert.True(moved < 0.01f, $"moved {moved * 100f:F2} cm");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void FullLockAtWalkingPace_TurningCircle_IsNineToThirteenMetres(float steer)
+    {
+        using var world = new CarTestWorld(0);
+        world.Settle();
+        const float walking = 5f / 3.6f;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        float turned = 0f;
+        var lastForward = world.Rig.Root.Transform.Forward;
+        for (int step = 0; step < 4000 && turned < 2f * MathF.PI * 1.1f; step++)
+        {
+            float drive = Math.Clamp((walking - world.Speed) * 2f, -1f, 1f);
+            world.Car.OverrideInput(new DriverInput(steer, drive, false));
+            world.Host.RunFrame();
+            if (step < 300) continue; // up to pace and steady on the circle
+            var p = world.Position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+            var f = world.Rig.Root.Transform.Forward;
+            turned += MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(f with { Y = 0 }), Vector3.Normalize(lastForward with { Y = 0 })), -1f, 1f));
+            lastForward = f;
+        }
+        Assert.True(turned >= 2f * MathF.PI, "never completed a circle");
+        float diameter = (maxX - minX + maxZ - minZ) * 0.5f;
+        output.WriteLine($"turning circle {diameter:F2} m at {world.Speed * 3.6f:F1} km/h");
+        Assert.InRange(diameter, 9f, 13f);
+    }
+
+    [Fact]
+    public void KinematicCar_FullThrottleAndSteering_DoesNotMove()
+    {
+        using var world = new CarTestWorld(5);
+        world.Settle();
+        world.Rig.Body.IsKinematic = true;
+        var before = world.Position;
+        var rotation = world.Rig.Root.Transform.Rotation;
+        world.Host.KeyDown(Key.Up);
+        world.Host.KeyDown(Key.Right);
+        world.Run(5f);
+        Assert.True(Vector3.Distance(before, world.Position) < 1e-4f, $"moved to {world.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, world.Rig.Root.Transform.Rotation)) > 0.99999f);
+        Assert.Equal(0f, world.Car.Throttle);
+
+        world.Rig.Body.IsKinematic = false;
+        world.Run(2f);
+        Assert.True(world.Speed > 3f, "once dynamic again the car drives off");
+    }
+}
