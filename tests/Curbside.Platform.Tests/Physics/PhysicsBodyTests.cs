@@ -22,6 +22,62 @@ public class PhysicsBodyTests
         Assert.True(box.GetComponent<PhysicsBody>()!.Velocity.Length() < 0.05f);
     }
 
+    public enum Shape { Box, ScaledBox, Sphere, ScaledSphere, UprightCapsule }
+
+    [Theory]
+    [InlineData(Shape.Box, 0.5f)]
+    [InlineData(Shape.ScaledBox, 1.5f)]     // 1 m box on an object scaled ×3 in Y
+    [InlineData(Shape.Sphere, 0.4f)]
+    [InlineData(Shape.ScaledSphere, 0.8f)]  // the largest scale axis (2) scales the radius
+    [InlineData(Shape.UprightCapsule, 1f)]  // 2 m tall, kept upright
+    public void Collider_DroppedOnFloor_RestsAtItsScaledSize(Shape shape, float restingY)
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            var o = scene.CreateObject("o");
+            o.Transform.Position = new Vector3(0f, 3f, 0f);
+            switch (shape)
+            {
+                case Shape.Box: o.AddComponent<BoxCollider>(); break;
+                case Shape.ScaledBox: o.Transform.LocalScale = new Vector3(1f, 3f, 1f); o.AddComponent<BoxCollider>(); break;
+                case Shape.Sphere: o.AddComponent(new SphereCollider { Radius = 0.4f }); break;
+                case Shape.ScaledSphere: o.Transform.LocalScale = new Vector3(1f, 2f, 1f); o.AddComponent(new SphereCollider { Radius = 0.4f }); break;
+                default: o.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 2f }); break;
+            }
+            o.AddComponent(new PhysicsBody { FreezeRotation = shape == Shape.UprightCapsule });
+        });
+        s.Step(150);
+        Assert.Equal(restingY, s.Find("o").Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void CenterOfMass_FollowsTheSolidColliders_UnlessSet()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            var o = scene.CreateObject("o");
+            o.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f) });
+            o.AddComponent(new BoxCollider { Center = new Vector3(0f, 3f, 0f) });
+            o.AddComponent(new SphereCollider { Radius = 5f, IsTrigger = true });
+            o.AddComponent(new PhysicsBody { UseGravity = false });
+        });
+        var body = s.Find("o").GetComponent<PhysicsBody>()!;
+        s.Step();
+        Assert.Equal(new Vector3(0f, 2f, 0f), body.CenterOfMass);
+        Assert.Equal(new Vector3(0f, 2f, 0f), body.WorldCenterOfMass);
+
+        // Spinning about the centre of mass: the point above it moves sideways, the centre does not.
+        body.AngularVelocity = new Vector3(0f, 0f, 1f);
+        Assert.Equal(-1f, body.GetPointVelocity(new Vector3(0f, 3f, 0f)).X, 1e-4f);
+        body.AngularVelocity = Vector3.Zero;
+
+        body.CenterOfMass = Vector3.Zero;
+        s.Step();
+        Assert.Equal(Vector3.Zero, body.WorldCenterOfMass);
+        Assert.Equal(Vector3.Zero, s.Find("o").Transform.Position);
+    }
+
     [Fact]
     public void KinematicBody_WithForcesAndGravity_StandsStill_ButMovesByItsVelocity()
     {

@@ -33,6 +33,29 @@ public class TriggerTests
         Assert.Equal(2, onGate.Log.Count);
     }
 
+    [Theory]
+    [InlineData(4f, false, true)]
+    [InlineData(40f, true, true)]    // fast, with continuous collision: its predicted contacts must not stop it either
+    [InlineData(150f, true, false)]  // 3 m per step skips the gate: the overlap may be missed, but never a push
+    public void FastBodyThroughThinTrigger_IsNeverPushed(float speed, bool continuous, bool seen)
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.StaticBox(scene, "gate", Vector3.Zero, new Vector3(0.2f, 3f, 3f), trigger: true).AddComponent<EventRecorder>();
+            var car = PhysicsScene.DynamicBox(scene, "car", new Vector3(-10f, 0f, 0f));
+            var body = car.GetComponent<PhysicsBody>()!;
+            body.UseGravity = false;
+            body.ContinuousCollision = continuous;
+            body.Velocity = new Vector3(speed, 0f, 0f);
+        });
+        var car = s.Find("car");
+        s.Step((int)(20f / speed / 0.02f) + 1);
+        Assert.True(car.Transform.Position.X > 9f);
+        Assert.Equal(speed, car.GetComponent<PhysicsBody>()!.Velocity.X, speed * 1e-4f);
+        Assert.Equal(0f, car.Transform.Position.Y, 1e-3f);
+        if (seen) Assert.Equal(["enter:car", "exit:car"], s.Find("gate").GetComponent<EventRecorder>()!.Log);
+    }
+
     [Fact]
     public void SleepingBodyInsideTrigger_StaysInside()
     {
