@@ -1,1 +1,20 @@
-Console.WriteLine("No benchmarks yet.");
+using BenchmarkDotNet.Running;
+using Curbside.Bench;
+
+// "frames ..." times whole frames in a window; "physics" is a quick physics step figure;
+// anything else goes to BenchmarkDotNet (e.g. --filter '*').
+if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..], Console.Out);
+if (args.Length > 0 && args[0] == "physics")
+{
+    PhysicsStepBenchmark.RunQuick(Console.Out);
+    return 0;
+}
+if (args.Length == 0)
+{
+    Console.WriteLine("Usage: Curbside.Bench frames [--scene NAME] [--frames N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]");
+    Console.WriteLine("       Curbside.Bench physics");
+    Console.WriteLine("       Curbside.Bench --filter '*'    (BenchmarkDotNet)");
+    return 0;
+}
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -1,2 +1,4 @@
-Console.Error.WriteLine("curbside: the game is not built yet.");
-return 1;
+using Curbside;
+using Curbside.CommandLine;
+
+return CurbsideCommand.Run(args, GameRunner.Run, PrefsTool.Run);

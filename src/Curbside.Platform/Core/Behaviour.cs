@@ -42,8 +42,6 @@ public abstract class Behaviour : Component
 
     protected internal sealed override void OnDead() => Engine.Lifecycle.BehaviourDead(this);
 
-    protected internal override void OnDestroyed() => Engine.Delayed.CancelAll(this);
-
     /// <summary>Starts the routine method of this behaviour named <paramref name="name"/>; its first step runs now.</summary>
     public TimedRoutine? StartRoutine(string name) => StartRoutine(HandlerBinding.RoutineByName(this, name)());
 

@@ -65,12 +65,13 @@ internal sealed class Lifecycle(GameEngine engine)
         engine.Routines.StopWhereObjectGone();
     }
 
-    private static void DestroyTree(SceneObject o)
+    private void DestroyTree(SceneObject o)
     {
         for (int i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
             c.Refresh();
+            if (c is Behaviour b) engine.Delayed.CancelAll(b);
             c.OnDestroyed();
         }
         for (int i = 0; i < o.ChildCount; i++) DestroyTree(o.GetChild(i));

@@ -34,6 +34,29 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first object with this name that is active in the hierarchy, or null.</summary>
+    public SceneObject? FindActive(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var hit = FindActive(_roots[i], name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var hit = FindActive(o.GetChild(i), name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {

@@ -65,8 +65,9 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>The object named <paramref name="objectName"/>, an active one first (several panels may hold a "restart").</summary>
     public SceneObject Find(string objectName) =>
-        Scene.Find(objectName) ?? throw new ArgumentException($"Scene '{Scene.Name}' has no object '{objectName}'.", nameof(objectName));
+        Scene.FindActive(objectName) ?? Scene.Find(objectName) ?? throw new ArgumentException($"Scene '{Scene.Name}' has no object '{objectName}'.", nameof(objectName));
 
     // ---- keyboard ----
     public void KeyDown(Key key) => Engine.Input.SetKey(key, true);

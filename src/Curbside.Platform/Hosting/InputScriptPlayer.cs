@@ -84,7 +84,7 @@ public sealed class InputScriptPlayer
     {
         var scene = engine.Scenes.Active
             ?? throw new InputScriptException(_script.Source, e.Line, $"no scene is loaded to find '{e.ObjectName}' in");
-        return scene.Find(e.ObjectName!)
+        return scene.FindActive(e.ObjectName!) ?? scene.Find(e.ObjectName!)
             ?? throw new InputScriptException(_script.Source, e.Line, $"scene '{scene.Name}' has no object '{e.ObjectName}'");
     }
 }

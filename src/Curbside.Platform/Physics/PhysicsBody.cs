@@ -29,6 +29,12 @@ public sealed class PhysicsBody : Component
     private Vector3 _pendingAngularImpulse;
     private Vector3 _pendingAngularVelocity;
 
+    // A kinematic body's pose to reach by the end of the next step, and whether the last step was such a glide.
+    private bool _hasTarget;
+    private bool _gliding;
+    private Vector3 _targetPosition;
+    private Quaternion _targetRotation = Quaternion.Identity;
+
     internal RigidBody? Rb;
     internal readonly List<Collider> Colliders = new();
     internal bool QueuedDirty;
@@ -202,6 +208,27 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>
+    /// Kinematic: glides to <paramref name="position"/> during the next step, pushing what it meets on the way.
+    /// Dynamic (or not yet simulated): moves there at once, like setting the transform.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Position = position; return; }
+        if (!_hasTarget) _targetRotation = Transform.Rotation;
+        _targetPosition = position;
+        _hasTarget = true;
+    }
+
+    /// <summary>Like <see cref="MovePosition"/> for the world rotation.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Rotation = rotation; return; }
+        if (!_hasTarget) _targetPosition = Transform.Position;
+        _targetRotation = Quaternion.Normalize(rotation);
+        _hasTarget = true;
+    }
+
     /// <summary>Velocity of a world point moving with the body, m/s.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
@@ -262,7 +289,12 @@ public sealed class PhysicsBody : Component
     internal void BeforeStep(float dt)
     {
         var rb = Rb!;
-        if (rb.MotionType != MotionType.Dynamic) { ClearPending(); return; }
+        if (rb.MotionType != MotionType.Dynamic)
+        {
+            ClearPending();
+            GlideToTarget(rb, dt);
+            return;
+        }
         bool pushed = _pendingVelocity != Vector3.Zero || _pendingAngularImpulse != Vector3.Zero || _pendingAngularVelocity != Vector3.Zero;
         if (pushed)
         {
@@ -276,5 +308,31 @@ public sealed class PhysicsBody : Component
         if (!rb.IsActive) return;
         if (_drag > 0f) rb.Data.Velocity *= 1f / (1f + _drag * dt);
         if (_angularDrag > 0f) rb.Data.AngularVelocity *= 1f / (1f + _angularDrag * dt);
+    }
+
+    // A glide is a velocity that lands the body on the target at the end of the step, so it pushes
+    // dynamic bodies properly; the velocity is taken away again at the next step without a target.
+    private void GlideToTarget(RigidBody rb, float dt)
+    {
+        if (!_hasTarget)
+        {
+            if (!_gliding) return;
+            _gliding = false;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        _hasTarget = false;
+        _gliding = true;
+        var current = rb.Orientation.ToNumerics();
+        var targetCenter = _targetPosition + Vector3.Transform(CenterOfMass, _targetRotation);
+        rb.Velocity = ((targetCenter - rb.Position.ToNumerics()) / dt).ToJ();
+        var delta = Quaternion.Normalize(_targetRotation * Quaternion.Inverse(current));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        float sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        var spin = sinHalf > 1e-6f
+            ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt)
+            : Vector3.Zero;
+        rb.AngularVelocity = (_freezeRotation ? Vector3.Zero : spin).ToJ();
     }
 }

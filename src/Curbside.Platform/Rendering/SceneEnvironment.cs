@@ -9,7 +9,7 @@ namespace Curbside.Platform.Rendering;
 public sealed class SceneEnvironment : Component
 {
     /// <summary>Light that reaches every surface, shadowed or not.</summary>
-    public Color AmbientColor { get; set; } = new(0.38f, 0.4f, 0.45f);
+    public Color AmbientColor { get; set; } = new(0.32f, 0.34f, 0.4f);
     public Color SkyZenithColor { get; set; } = new(0.25f, 0.48f, 0.85f);
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.83f, 0.95f);
     public bool FogEnabled { get; set; }

@@ -90,6 +90,8 @@ public class SceneTests
 
         Assert.Equal("first", scene.Find("course")!.GetChild(0).Name);
         Assert.Equal("hiddenHurdle", scene.Find("hiddenHurdle")!.Name);
+        Assert.Null(scene.FindActive("hiddenHurdle"));
+        Assert.Same(scene.Find("course")!.GetChild(0), scene.FindActive("first"));
 
         hiddenParent.SetActive(true);
         Assert.Equal("hiddenHurdle", scene.FindWithTag("hurdle")?.Name);
@@ -102,5 +104,25 @@ public class SceneTests
         var parent = host.Find("parent");
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(host.Find("child")));
         Assert.Throws<InvalidOperationException>(() => host.Find("child").MarkSurvivesSceneLoads());
+    }
+
+    private sealed class Impatient : Behaviour
+    {
+        public Exception? Caught;
+        protected internal override void OnFrame()
+        {
+            try { Engine.Scenes.LoadNow("test"); }
+            catch (InvalidOperationException e) { Caught = e; }
+        }
+    }
+
+    [Fact]
+    public void LoadNow_FromAFrameStep_IsRefused_SoScenesNeverChangeMidStep()
+    {
+        Impatient i = null!;
+        using var host = TestHosts.WithScene(s => i = s.CreateObject("o").AddComponent<Impatient>());
+        host.RunFrame();
+        Assert.Contains("use Load", i.Caught?.Message);
+        Assert.Same(i.Object.Scene, host.Scene);
     }
 }

@@ -63,4 +63,19 @@ public class HeadlessHostTests
         Assert.Contains("'test'", ex.Message);
         Assert.Contains("'NoSuchButton'", ex.Message);
     }
+
+    [Fact]
+    public void Find_SameNameInSeveralPanels_PrefersTheActiveOne()
+    {
+        using var host = TestHosts.WithScene(s =>
+        {
+            var pause = s.CreateObject("PausePanel");
+            s.CreateObject("restart", pause);
+            pause.SetActive(false);
+            s.CreateObject("restart", s.CreateObject("FailPanel"));
+        });
+        Assert.Equal("FailPanel", host.Find("restart").Parent!.Name);
+        host.Find("FailPanel").SetActive(false);
+        Assert.Equal("PausePanel", host.Find("restart").Parent!.Name);
+    }
 }

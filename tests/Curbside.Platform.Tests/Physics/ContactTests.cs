@@ -81,6 +81,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void KinematicMovedByMovePosition_PushesTheBox_AndEndsOnItsTarget()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
+            pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
+            PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f));
+        });
+        var pusher = s.Find("pusher").GetComponent<PhysicsBody>()!;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        for (int i = 1; i <= 100; i++)
+        {
+            pusher.MovePosition(new Vector3(-3f + 0.04f * i, 0.6f, 0f));
+            s.Step();
+        }
+        pusher.MoveRotation(turned);
+        s.Step(20);
+        Assert.Equal(1f, pusher.Transform.Position.X, 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, pusher.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+        Assert.True(s.Find("box").Transform.Position.X > 1.4f);
+    }
+
+    [Fact]
     public void BodyOnItsCompoundChildCollider_HearsContactsOfChildColliders()
     {
         using var s = new PhysicsScene(scene =>

@@ -89,6 +89,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void CallbackLoadingASceneAtOnce_WithMoreEventsPending_IsSafe()
+    {
+        using var s = PassThrough(scene =>
+        {
+            // A second gate the car enters in the same step as the first.
+            PhysicsScene.StaticBox(scene, "gate2", new Vector3(0f, 0f, 1f), new Vector3(1f, 3f, 1f), trigger: true).AddComponent<EventRecorder>();
+        });
+        var onGate = s.Find("gate").GetComponent<EventRecorder>()!;
+        var onGate2 = s.Find("gate2").GetComponent<EventRecorder>()!;
+        onGate.OnEnter = _ => s.Host.Engine.Scenes.LoadNow("test");
+        onGate2.OnEnter = _ => s.Host.Engine.Scenes.LoadNow("test");
+        s.Step(45);
+        Assert.Single(onGate.Log.Concat(onGate2.Log));
+        Assert.NotSame(onGate, s.Find("gate").GetComponent<EventRecorder>());
+        s.Step(45); // the fresh scene runs its own pass through the gates
+        Assert.Equal(["enter:car"], s.Find("gate").GetComponent<EventRecorder>()!.Log);
+        Assert.Equal(2, s.World.TriggerOverlaps);
+    }
+
+    [Fact]
     public void CallbackDeactivatingTheOtherObject_IsSafe_AndEndsItsOverlap()
     {
         using var s = PassThrough();

@@ -71,6 +71,19 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void Destroy_CancelsTheObjectsDelayedCalls()
+    {
+        var (host, c) = Make();
+        using var _h = host;
+        c.InvokeRepeating(nameof(Caller.Ring), 0.1f, 0.1f);
+        host.RunSeconds(0.25f);
+        c.Object.Destroy();
+        host.RunSeconds(1f);
+        Assert.Equal(2, c.Calls);
+        Assert.Equal(0, host.Engine.PendingDelayedCalls);
+    }
+
+    [Fact]
     public void Invoke_AtTimeScaleZero_NeverFires()
     {
         var (host, c) = Make();

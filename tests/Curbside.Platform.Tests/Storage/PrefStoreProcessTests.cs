@@ -29,8 +29,23 @@ public class PrefStoreProcessTests
         store.SetInt("car3", 1);
         store.SetFloat("Sound", 0.3f);
 
-        var output = PrefWriterProcess.Run("read", folder.Path, "car3", "Sound:float", "car4");
+        var (output, error) = PrefWriterProcess.Run("read", folder.Path, "car3", "Sound:float", "car4");
 
         Assert.Equal(["car3=1", "Sound:float=0.3", "car4=0"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void ChildProcess_OpeningDamagedFile_SaysSoOnceOnStandardErrorAndReadsZero()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Database, "coins=1000000");
+
+        var (output, error) = PrefWriterProcess.Run("read", folder.Path, "coins");
+
+        Assert.Equal("coins=0", output.Trim());
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("prefs.db.corrupt-", lines[0]);
     }
 }

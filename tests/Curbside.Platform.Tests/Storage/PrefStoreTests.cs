@@ -70,7 +70,7 @@ public class PrefStoreTests
 
         store.SetInt("coins", 101);
         store.SetFloat("coins", 101f); // same number, other kind: a change
-        store.SetFloat("Music", -0f + 0.5000001f);
+        store.SetFloat("Music", MathF.BitIncrement(0.5f)); // the smallest change still counts
         Assert.Equal(5, store.SqlStatements);
     }
 

@@ -27,14 +27,16 @@ internal static class PrefWriterProcess
         return line ?? throw new InvalidOperationException("PrefWriter ended early: " + p.StandardError.ReadToEnd());
     }
 
-    /// <summary>Runs to the end and returns everything printed.</summary>
-    public static string Run(params string[] args)
+    /// <summary>Runs to the end and returns everything printed on standard output and standard error.</summary>
+    public static (string output, string error) Run(params string[] args)
     {
         using var p = Start(args);
-        var output = p.StandardOutput.ReadToEndAsync().WaitAsync(Patience).GetAwaiter().GetResult();
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        Task.WhenAll(output, error).WaitAsync(Patience).GetAwaiter().GetResult();
         if (!p.WaitForExit(Patience)) p.Kill();
-        Assert.True(p.ExitCode == 0, "PrefWriter failed: " + p.StandardError.ReadToEnd());
-        return output;
+        Assert.True(p.ExitCode == 0, "PrefWriter failed: " + error.Result);
+        return (output.Result, error.Result);
     }
 
     private static string DotnetHost()

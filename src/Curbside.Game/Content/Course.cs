@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Curbside.Game.Content;
+
+/// <summary>One level's course, as read from its file. Immutable; shared process-wide.</summary>
+public sealed class Course
+{
+    internal Course(string file, CoursePose? start, int startLine, CourseFinish finish, IReadOnlyList<CourseItem> items,
+        IReadOnlyList<(Vector2 Point, int Line)> route, int lineCount)
+    {
+        File = file;
+        Start = start;
+        StartLine = startLine;
+        Finish = finish;
+        Items = items;
+        Route = route;
+        LineCount = lineCount;
+        Bounds = MeasureBounds();
+    }
+
+    /// <summary>The file it was read from, as named in the library.</summary>
+    public string File { get; }
+
+    /// <summary>The start marker, or null when the car starts at the spawn (origin, heading 0).</summary>
+    public CoursePose? Start { get; }
+
+    /// <summary>Line of the start marker, 0 when there is none.</summary>
+    public int StartLine { get; }
+
+    /// <summary>Where the car begins: the start marker or the spawn.</summary>
+    public CoursePose StartPose => Start ?? CoursePose.Spawn;
+
+    /// <summary>The finish volume.</summary>
+    public CourseFinish Finish { get; }
+
+    /// <summary>Obstacles, scenery and volumes in file order.</summary>
+    public IReadOnlyList<CourseItem> Items { get; }
+
+    /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines.</summary>
+    public IReadOnlyList<(Vector2 Point, int Line)> Route { get; }
+
+    /// <summary>Number of lines in the file.</summary>
+    public int LineCount { get; }
+
+    /// <summary>Course-plane box (X, F) around the start, the finish and every item, metres.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds { get; }
+
+    /// <summary>Centre of the course-plane bounds as a world position on the ground.</summary>
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            var c = (Bounds.Min + Bounds.Max) * 0.5f;
+            return new Vector3(c.X, 0f, -c.Y);
+        }
+    }
+
+    /// <summary>Number of hurdles.</summary>
+    public int HurdleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var item in Items) if (item.IsHurdle) n++;
+            return n;
+        }
+    }
+
+    private (Vector2, Vector2) MeasureBounds()
+    {
+        var start = StartPose;
+        var min = new Vector2(start.X, start.F);
+        var max = min;
+        void Grow(CoursePose p, float w, float d)
+        {
+            float r = 0.5f * MathF.Sqrt(w * w + d * d);
+            min = Vector2.Min(min, new Vector2(p.X - r, p.F - r));
+            max = Vector2.Max(max, new Vector2(p.X + r, p.F + r));
+        }
+        Grow(Finish.Pose, Finish.Width, Finish.Depth);
+        foreach (var item in Items) Grow(item.Pose, item.Width, item.Depth);
+        return (min, max);
+    }
+
+    public override string ToString() => File;
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Builds a course's objects under its level root: one merged scenery renderer with its static
+/// colliders, one object per hurdle (own material, fitted box collider, tag "hurdle"), the finish
+/// trigger and, in mode 3, parking zones and traffic stops.
+/// </summary>
+public static class CourseBuilder
+{
+    private static readonly Material SceneryMaterial = new("Course scenery");
+    private static readonly Material BayMaterial = new("Finish bay") { Color = Palette.BayGlow, Emission = Palette.BayGlow * new Color(0.6f, 0.6f, 0.6f), Unlit = true };
+    private static readonly Mesh PanelMesh = BuildPanel();
+
+    /// <summary>Adds the course's objects as children of <paramref name="root"/>.</summary>
+    public static void Build(SceneObject root, Course course)
+    {
+        var scene = root.Scene;
+        var scenery = scene.CreateObject("Scenery", root);
+        scenery.AddComponent(new MeshRenderer { Mesh = SceneryModels.For(course), SharedMaterial = SceneryMaterial });
+
+        foreach (var item in course.Items)
+        {
+            switch (item.Kind)
+            {
+                case CourseItemKind.Wall:
+                case CourseItemKind.Kerb:
+                    StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
+                    break;
+                case CourseItemKind.Line:
+                    break;
+                case CourseItemKind.Park:
+                    Volume(root, "Park", CourseTags.Park, item.Pose, item.Width, item.Depth, item.Line);
+                    break;
+                case CourseItemKind.Stop:
+                    TrafficStop(root, scenery, item);
+                    break;
+                default:
+                    Hurdle(root, item);
+                    break;
+            }
+        }
+
+        var f = course.Finish;
+        var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
+        if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line);
+        else
+        {
+            var pad = scene.CreateObject("Bay glow", finish);
+            pad.Transform.LocalPosition = new Vector3(0f, 0.006f, 0f);
+            pad.AddComponent(new MeshRenderer
+            {
+                Mesh = MeshBuilder.Plane(f.Width - 0.3f, f.Depth - 0.3f, 1f, "Bay glow"),
+                SharedMaterial = BayMaterial,
+                CastShadows = false,
+            });
+        }
+    }
+
+    private static void Hurdle(SceneObject root, CourseItem item)
+    {
+        var o = root.Scene.CreateObject(Name(item.Kind.ToString(), item.Line), root);
+        o.Tag = CourseTags.Hurdle;
+        Place(o, item.Pose);
+        // Each hurdle owns its material: a hit flashes this one alone.
+        o.AddComponent(new MeshRenderer { Mesh = ObstacleModels.For(item), SharedMaterial = new Material(item.Kind.ToString()) });
+        var size = ObstacleModels.ColliderSize(item);
+        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
+    }
+
+    private static SceneObject Volume(SceneObject root, string name, string tag, CoursePose pose, float width, float depth, int line)
+    {
+        var o = root.Scene.CreateObject(Name(name, line), root);
+        o.Tag = tag;
+        Place(o, pose);
+        o.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Size = new Vector3(width, ObstacleSizes.VolumeHeight, depth),
+            Center = new Vector3(0f, ObstacleSizes.VolumeHeight * 0.5f, 0f),
+        });
+        return o;
+    }
+
+    private static void TrafficStop(SceneObject root, SceneObject scenery, CourseItem item)
+    {
+        var volume = Volume(root, "Traffic stop", CourseTags.TrafficStop, item.Pose, item.Width, item.Depth, item.Line);
+        // The blocker must be the volume's first child: the game makes its collider solid.
+        var blocker = root.Scene.CreateObject("Blocker", volume);
+        float ahead = CourseGeometry.BlockerAhead(item);
+        blocker.Transform.LocalPosition = new Vector3(0f, 0f, -ahead);
+        var size = new Vector3(item.Width, PanelHeight, PanelThickness);
+        var collider = blocker.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, PanelBase + PanelHeight * 0.5f, 0f), Enabled = false });
+
+        var arm = root.Scene.CreateObject("Arm", blocker);
+        arm.Transform.LocalPosition = new Vector3(-item.Width * 0.5f, PanelBase, 0f);
+        var panel = root.Scene.CreateObject("Panel", arm);
+        panel.Transform.LocalScale = new Vector3(item.Width, 1f, 1f);
+        panel.AddComponent(new MeshRenderer { Mesh = PanelMesh, SharedMaterial = SceneryMaterial });
+        blocker.AddComponent(new BlockerLook { Blocker = collider, Arm = arm });
+
+        PostColliders(scenery, item.Pose, item.Width, CourseGeometry.StopPostGap, ahead, CourseGeometry.StopPostHeight, item.Line);
+    }
+
+    private const float PanelBase = 0.3f, PanelHeight = 0.6f, PanelThickness = 0.3f;
+
+    // A striped gate panel one metre long from its origin towards +X (scaled to the stop's width).
+    private static Mesh BuildPanel()
+    {
+        var b = new MeshBuilder();
+        const int stripes = 8;
+        for (int i = 0; i < stripes; i++)
+            b.Add(ObstacleModels.UnitBox, new Vector3((i + 0.5f) / stripes, PanelHeight * 0.5f, 0f), Quaternion.Identity,
+                new Vector3(1f / stripes, PanelHeight, PanelThickness), i % 2 == 0 ? Palette.Red : Palette.White);
+        return b.Build("Gate panel");
+    }
+
+    private static void PostColliders(SceneObject scenery, CoursePose pose, float width, float gap, float ahead, float height, int line)
+    {
+        float x = width * 0.5f + gap + CourseGeometry.PostSize * 0.5f;
+        var size = new Vector3(CourseGeometry.PostSize, height, CourseGeometry.PostSize);
+        StaticBox(scenery, "Post", pose, -x, ahead, size, line);
+        StaticBox(scenery, "Post", pose, x, ahead, size, line);
+    }
+
+    private static void StaticBox(SceneObject parent, string name, CoursePose pose, float right, float ahead, Vector3 size, int line)
+    {
+        var o = parent.Scene.CreateObject(Name(name, line), parent);
+        var p = pose.Offset(right, ahead);
+        Place(o, new CoursePose(p.X, p.Y, pose.Heading));
+        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
+    }
+
+    private static void Place(SceneObject o, CoursePose pose)
+    {
+        o.Transform.LocalPosition = pose.WorldPosition;
+        o.Transform.LocalRotation = pose.WorldRotation;
+    }
+
+    private static string Name(string what, int line) => what + " (line " + line.ToString(CultureInfo.InvariantCulture) + ")";
+}

@@ -1,0 +1,18 @@
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// One placed thing of a course. <see cref="Width"/> is its extent across its heading and
+/// <see cref="Depth"/> along it, metres; <see cref="Height"/> metres; <see cref="Variant"/> picks
+/// a look (the colour of a parked car). <see cref="Line"/> is where it stands in its file.
+/// </summary>
+public sealed record CourseItem(CourseItemKind Kind, CoursePose Pose, float Width, float Depth, float Height, int Variant, int Line)
+{
+    /// <summary>True for the obstacles that cost a hit ("hurdle").</summary>
+    public bool IsHurdle => Kind <= CourseItemKind.Car;
+
+    /// <summary>True for what the car cannot drive through (hurdles, walls, kerbs).</summary>
+    public bool IsSolid => Kind <= CourseItemKind.Kerb;
+
+    /// <summary>True for trigger volumes (park, stop).</summary>
+    public bool IsVolume => Kind is CourseItemKind.Park or CourseItemKind.Stop;
+}

@@ -1,0 +1,30 @@
+namespace Curbside.Game.Content;
+
+/// <summary>What a course line places.</summary>
+public enum CourseItemKind
+{
+    /// <summary>Traffic cone, a hurdle.</summary>
+    Cone,
+    /// <summary>Striped road barrel, a hurdle.</summary>
+    Barrel,
+    /// <summary>Thin striped pole, a hurdle.</summary>
+    Pole,
+    /// <summary>Wooden crate, a hurdle.</summary>
+    Crate,
+    /// <summary>Stack of old tyres, a hurdle.</summary>
+    Tyres,
+    /// <summary>Red and white road barrier of a given length, a hurdle.</summary>
+    Barrier,
+    /// <summary>Parked car, a hurdle.</summary>
+    Car,
+    /// <summary>Concrete wall: solid, not a hurdle.</summary>
+    Wall,
+    /// <summary>Low kerb: solid, not a hurdle.</summary>
+    Kerb,
+    /// <summary>Painted line: drawn only.</summary>
+    Line,
+    /// <summary>Parking zone (mode 3): a trigger tagged "park".</summary>
+    Park,
+    /// <summary>Traffic stop (mode 3): a trigger tagged "TrafficStop" whose first child is a blocker that closes behind the car.</summary>
+    Stop,
+}

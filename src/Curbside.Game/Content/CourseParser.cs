@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Reads the course text format, strictly: one item per line, a keyword and numbers separated by
+/// spaces, '#' starting a comment. Any fault is a <see cref="CourseFormatException"/> naming file,
+/// line and problem. Positions are course-plane metres (X right of the spawn, F ahead), headings
+/// degrees clockwise from straight ahead.
+/// </summary>
+public static class CourseParser
+{
+    private const float MaxCoordinate = 500f;
+
+    private sealed record Syntax(string Usage, int Required, int Optional);
+
+    private static readonly Dictionary<string, Syntax> Keywords = new(StringComparer.Ordinal)
+    {
+        ["start"] = new("X F HEADING", 3, 0),
+        ["finish"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["bay"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["via"] = new("X F", 2, 0),
+        ["cone"] = new("X F", 2, 0),
+        ["barrel"] = new("X F", 2, 0),
+        ["pole"] = new("X F", 2, 0),
+        ["tyres"] = new("X F", 2, 0),
+        ["crate"] = new("X F [HEADING]", 2, 1),
+        ["barrier"] = new("X F HEADING [LENGTH]", 3, 1),
+        ["car"] = new("X F HEADING [COLOUR]", 3, 1),
+        ["wall"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
+        ["kerb"] = new("X F HEADING LENGTH", 4, 0),
+        ["line"] = new("X F HEADING LENGTH", 4, 0),
+        ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+    };
+
+    /// <summary>Parses <paramref name="text"/>; <paramref name="file"/> names it in errors.</summary>
+    public static Course Parse(string file, string text)
+    {
+        var lines = text.Split('\n');
+        CoursePose? start = null;
+        int startLine = 0;
+        CourseFinish? finish = null;
+        var items = new List<CourseItem>();
+        var route = new List<(Vector2, int)>();
+        var values = new float[6];
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            var content = lines[i];
+            int hash = content.IndexOf('#');
+            if (hash >= 0) content = content[..hash];
+            var tokens = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length == 0) continue;
+
+            string keyword = tokens[0];
+            if (!Keywords.TryGetValue(keyword, out var syntax))
+                throw new CourseFormatException(file, lineNo, $"unknown keyword '{keyword}' (known: {string.Join(", ", Keywords.Keys)})");
+            int count = tokens.Length - 1;
+            if (count < syntax.Required || count > syntax.Required + syntax.Optional)
+                throw new CourseFormatException(file, lineNo,
+                    $"'{keyword}' takes {Expected(syntax)} values ({syntax.Usage}), got {count}");
+            for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
+
+            var reader = new Values(file, lineNo, keyword, values, count);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 ? reader.Heading(2) : 0f);
+            switch (keyword)
+            {
+                case "start":
+                    if (start is not null) throw new CourseFormatException(file, lineNo, $"a second 'start' (the first is on line {startLine})");
+                    start = pose;
+                    startLine = lineNo;
+                    break;
+                case "finish":
+                case "bay":
+                    if (finish is not null) throw new CourseFormatException(file, lineNo, $"a second finish (the first is on line {finish.Line})");
+                    finish = new CourseFinish(keyword == "bay" ? FinishStyle.Bay : FinishStyle.Gate, pose,
+                        reader.Size(3, "WIDTH", 1f, 60f), reader.Size(4, "DEPTH", 0.5f, 60f), lineNo);
+                    break;
+                case "via":
+                    route.Add((new Vector2(pose.X, pose.F), lineNo));
+                    break;
+                default:
+                    items.Add(Item(keyword, pose, reader, lineNo));
+                    break;
+            }
+        }
+
+        int last = Math.Max(1, lines.Length - (lines.Length > 1 && lines[^1].Length == 0 ? 1 : 0));
+        if (finish is null) throw new CourseFormatException(file, last, "no finish: a course needs one 'finish' or 'bay' line");
+        return new Course(file, start, startLine, finish, items, route, last);
+    }
+
+    private static CourseItem Item(string keyword, CoursePose pose, Values v, int line)
+    {
+        CourseItem Fixed(CourseItemKind kind, float width, float depth, float height) => new(kind, pose, width, depth, height, 0, line);
+        return keyword switch
+        {
+            "cone" => Fixed(CourseItemKind.Cone, ObstacleSizes.ConeBase, ObstacleSizes.ConeBase, ObstacleSizes.ConeHeight),
+            "barrel" => Fixed(CourseItemKind.Barrel, ObstacleSizes.BarrelDiameter, ObstacleSizes.BarrelDiameter, ObstacleSizes.BarrelHeight),
+            "pole" => Fixed(CourseItemKind.Pole, ObstacleSizes.PoleDiameter, ObstacleSizes.PoleDiameter, ObstacleSizes.PoleHeight),
+            "tyres" => Fixed(CourseItemKind.Tyres, ObstacleSizes.TyresDiameter, ObstacleSizes.TyresDiameter, ObstacleSizes.TyresHeight),
+            "crate" => Fixed(CourseItemKind.Crate, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize),
+            "barrier" => Fixed(CourseItemKind.Barrier, ObstacleSizes.BarrierThickness,
+                v.Count > 3 ? v.Size(3, "LENGTH", 0.5f, 20f) : ObstacleSizes.BarrierLength, ObstacleSizes.BarrierHeight),
+            "car" => new(CourseItemKind.Car, pose, ObstacleSizes.CarWidth, ObstacleSizes.CarLength, ObstacleSizes.CarHeight,
+                v.Count > 3 ? v.Index(3, "COLOUR", ObstacleSizes.CarColours) : 0, line),
+            "wall" => Fixed(CourseItemKind.Wall, ObstacleSizes.WallThickness, v.Size(3, "LENGTH", 0.2f, 200f),
+                v.Count > 4 ? v.Size(4, "HEIGHT", 0.2f, 5f) : ObstacleSizes.WallHeight),
+            "kerb" => Fixed(CourseItemKind.Kerb, ObstacleSizes.KerbWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.KerbHeight),
+            "line" => Fixed(CourseItemKind.Line, ObstacleSizes.LineWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.LineHeight),
+            "park" => Fixed(CourseItemKind.Park, v.Size(3, "WIDTH", 1f, 60f), v.Size(4, "DEPTH", 1f, 60f), ObstacleSizes.VolumeHeight),
+            "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
+            _ => throw new InvalidOperationException(keyword),
+        };
+    }
+
+    private static string Expected(Syntax s) => s.Optional == 0 ? s.Required.ToString(CultureInfo.InvariantCulture) : $"{s.Required} or {s.Required + s.Optional}";
+
+    private static float Number(string file, int line, string keyword, string token, int position)
+    {
+        if (!float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)
+            || !float.IsFinite(value))
+            throw new CourseFormatException(file, line, $"'{keyword}' value {position + 1} is not a number: '{token}'");
+        return value;
+    }
+
+    private readonly ref struct Values(string file, int line, string keyword, float[] values, int count)
+    {
+        public int Count => count;
+
+        public float Coordinate(int i, string name) => InRange(i, name, -MaxCoordinate, MaxCoordinate);
+
+        public float Heading(int i) => InRange(i, "HEADING", -360f, 360f);
+
+        public float Size(int i, string name, float min, float max) => InRange(i, name, min, max);
+
+        public int Index(int i, string name, int count)
+        {
+            float v = values[i];
+            if (v != MathF.Floor(v) || v < 0 || v >= count)
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {Text(v)}");
+            return (int)v;
+        }
+
+        private float InRange(int i, string name, float min, float max)
+        {
+            float v = values[i];
+            if (v < min || v > max)
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} {Text(v)} is out of range ({Text(min)} to {Text(max)})");
+            return v;
+        }
+
+        private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Proves that a course's route ('via' points from the start to the finish's centre) can be driven
+/// forwards by the player's car: corners rounded at <see cref="TurnRadius"/>, and the car's
+/// footprint (covered by three circles) keeping <see cref="Margin"/> from every solid thing.
+/// </summary>
+public static class RouteCheck
+{
+    /// <summary>Corner radius the route is rounded with, metres (the car turns on about 5.5 m).</summary>
+    public const float TurnRadius = 6f;
+
+    /// <summary>Clearance kept beyond the car's sides, metres.</summary>
+    public const float Margin = 0.25f;
+
+    /// <summary>Car length and width the check uses, metres.</summary>
+    public const float CarLength = 4.3f, CarWidth = 1.9f;
+
+    private const float Step = 0.25f;
+    private const float StartAlignmentDegrees = 3f;
+
+    /// <summary>Throws a <see cref="CourseFormatException"/> naming the first place where the route fails.</summary>
+    public static void Validate(Course course)
+    {
+        var points = new List<(Vector2 P, int Line)> { (new Vector2(course.StartPose.X, course.StartPose.F), course.StartLine) };
+        points.AddRange(course.Route);
+        var finish = course.Finish.Pose;
+        points.Add((new Vector2(finish.X, finish.F), course.Finish.Line));
+        for (int i = 1; i < points.Count; i++)
+            if (Vector2.Distance(points[i].P, points[i - 1].P) < 0.5f)
+                throw new CourseFormatException(course.File, points[i].Line, "route point less than 0.5 m from the one before");
+
+        var first = Vector2.Normalize(points[1].P - points[0].P);
+        if (AngleBetween(course.StartPose.Direction, first) > StartAlignmentDegrees)
+            throw new CourseFormatException(course.File, points[1].Line, "the route must leave the start straight ahead (first 'via' along the start heading)");
+
+        // Tangent length of each corner's arc; a leg must hold the arcs at both its ends.
+        var tangent = new float[points.Count];
+        for (int i = 1; i < points.Count - 1; i++)
+        {
+            float turn = AngleBetween(points[i].P - points[i - 1].P, points[i + 1].P - points[i].P);
+            if (turn > 150f) throw new CourseFormatException(course.File, points[i].Line, $"the route turns {turn:0} degrees here; the car cannot reverse on a route");
+            tangent[i] = TurnRadius * MathF.Tan(turn * 0.5f * MathF.PI / 180f);
+        }
+        for (int i = 1; i < points.Count; i++)
+        {
+            float leg = Vector2.Distance(points[i - 1].P, points[i].P);
+            if (tangent[i - 1] + tangent[i] > leg + 1e-3f)
+                throw new CourseFormatException(course.File, points[i].Line,
+                    $"the corner is too tight for the car: the legs need {tangent[i - 1] + tangent[i]:0.0} m, this one is {leg:0.0} m");
+        }
+
+        var solids = CourseGeometry.Solids(course);
+        float radius = CarWidth * 0.5f + Margin;
+        float offset = CarLength * 0.5f - radius + 0.3f;
+        foreach (var (pos, dir, line) in Samples(points, tangent))
+        {
+            for (int c = -1; c <= 1; c++)
+            {
+                var centre = pos + dir * (offset * c);
+                foreach (var s in solids)
+                    if (s.DistanceTo(centre) < radius)
+                        throw new CourseFormatException(course.File, line,
+                            $"the route passes too close to the obstacle on line {s.Line} near ({pos.X:0.0}, {pos.Y:0.0})");
+            }
+        }
+    }
+
+    // Poses along the rounded route, every Step metres, with the line of the leg they belong to.
+    private static IEnumerable<(Vector2 Pos, Vector2 Dir, int Line)> Samples(List<(Vector2 P, int Line)> pts, float[] tangent)
+    {
+        for (int i = 1; i < pts.Count; i++)
+        {
+            var a = pts[i - 1].P;
+            var b = pts[i].P;
+            var dir = Vector2.Normalize(b - a);
+            float len = Vector2.Distance(a, b);
+            for (float s = tangent[i - 1]; s <= len - tangent[i]; s += Step) yield return (a + dir * s, dir, pts[i].Line);
+            if (i + 1 >= pts.Count || tangent[i] <= 0f) continue;
+
+            // The arc from the end of this leg into the next one.
+            var next = Vector2.Normalize(pts[i + 1].P - b);
+            var start = b - dir * tangent[i];
+            float turn = AngleBetween(dir, next) * MathF.PI / 180f;
+            float side = Cross(dir, next) < 0f ? 1f : -1f; // +1: turning right (clockwise)
+            var normal = new Vector2(dir.Y, -dir.X) * side;
+            var centre = start + normal * TurnRadius;
+            int n = Math.Max(1, (int)MathF.Ceiling(turn * TurnRadius / Step));
+            for (int k = 0; k <= n; k++)
+            {
+                float t = turn * k / n;
+                var d = Rotate(dir, -side * t);
+                var fromCentre = -Rotate(normal, -side * t) * TurnRadius;
+                yield return (centre + fromCentre, d, pts[i].Line);
+            }
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    // Rotates counter-clockwise by angle (radians) in the X-F plane.
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static float AngleBetween(Vector2 a, Vector2 b)
+    {
+        float dot = Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b));
+        return MathF.Acos(Math.Clamp(dot, -1f, 1f)) * 180f / MathF.PI;
+    }
+}

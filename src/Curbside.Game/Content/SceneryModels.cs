@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings,
+/// the finish's chequers and posts): one draw call per course. Built once per course and kept.
+/// </summary>
+public static class SceneryModels
+{
+    private static readonly ConditionalWeakTable<Course, Mesh> Cache = new();
+    private const float PaintHeight = 0.012f;
+
+    /// <summary>The merged scenery mesh of <paramref name="course"/>, in course-root space.</summary>
+    public static Mesh For(Course course) => Cache.GetValue(course, Build);
+
+    private static Mesh Build(Course course)
+    {
+        var b = new MeshBuilder();
+        foreach (var item in course.Items)
+        {
+            switch (item.Kind)
+            {
+                case CourseItemKind.Wall:
+                    Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete);
+                    break;
+                case CourseItemKind.Kerb:
+                    Striped(b, item.Pose, item.Depth, 1f, new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
+                    break;
+                case CourseItemKind.Line:
+                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White);
+                    break;
+                case CourseItemKind.Park:
+                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, PaintHeight * 0.5f);
+                    Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f);
+                    break;
+                case CourseItemKind.Stop:
+                    Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White);
+                    Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow);
+                    break;
+            }
+        }
+        Finish(b, course.Finish);
+        return b.Build("Scenery " + course.File);
+    }
+
+    private static void Finish(MeshBuilder b, CourseFinish f)
+    {
+        if (f.Style == FinishStyle.Bay)
+        {
+            Outline(b, f.Pose, f.Width, f.Depth, Palette.White, 0.15f);
+            return;
+        }
+        // Chequers of about a metre over the whole volume, posts beside it and a beam above.
+        int across = Math.Max(2, (int)MathF.Round(f.Width));
+        int along = Math.Max(1, (int)MathF.Round(f.Depth));
+        float sx = f.Width / across, sz = f.Depth / along;
+        for (int i = 0; i < across; i++)
+            for (int j = 0; j < along; j++)
+                Paint(b, f.Pose, -f.Width * 0.5f + sx * (i + 0.5f), -f.Depth * 0.5f + sz * (j + 0.5f), sx, sz,
+                    (i + j) % 2 == 0 ? Palette.White : Palette.Black);
+        Posts(b, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, Palette.White);
+        float span = f.Width + 2f * (CourseGeometry.GatePostGap + CourseGeometry.PostSize);
+        int cells = Math.Max(2, (int)MathF.Round(span / 0.5f));
+        for (int i = 0; i < cells; i++)
+            Block(b, f.Pose, -span * 0.5f + span / cells * (i + 0.5f), 0f, new Vector3(span / cells, 0.5f, 0.25f),
+                i % 2 == 0 ? Palette.White : Palette.Black, CourseGeometry.GateHeight - 0.5f);
+    }
+
+    private static void Posts(MeshBuilder b, CoursePose pose, float width, float gap, float ahead, float height, Color c)
+    {
+        float x = width * 0.5f + gap + CourseGeometry.PostSize * 0.5f;
+        var size = new Vector3(CourseGeometry.PostSize, height, CourseGeometry.PostSize);
+        Block(b, pose, -x, ahead, size, c);
+        Block(b, pose, x, ahead, size, c);
+    }
+
+    private static void Outline(MeshBuilder b, CoursePose pose, float width, float depth, Color c, float line)
+    {
+        Paint(b, pose, -width * 0.5f, 0f, line, depth, c);
+        Paint(b, pose, width * 0.5f, 0f, line, depth, c);
+        Paint(b, pose, 0f, depth * 0.5f, width, line, c);
+        Paint(b, pose, 0f, -depth * 0.5f, width, line, c);
+    }
+
+    private static void Striped(MeshBuilder b, CoursePose pose, float length, float stripe, Vector2 section, Color a, Color c)
+    {
+        int n = Math.Max(1, (int)MathF.Round(length / stripe));
+        float seg = length / n;
+        for (int i = 0; i < n; i++)
+            Block(b, pose, 0f, -length * 0.5f + seg * (i + 0.5f), new Vector3(section.X, section.Y, seg), i % 2 == 0 ? a : c);
+    }
+
+    private static void Paint(MeshBuilder b, CoursePose pose, float right, float ahead, float width, float depth, Color c, float height = PaintHeight) =>
+        Block(b, pose, right, ahead, new Vector3(width, height, depth), c);
+
+    /// <summary>A box standing on the ground (or on <paramref name="baseHeight"/>), offset right and ahead within the pose.</summary>
+    private static void Block(MeshBuilder b, CoursePose pose, float right, float ahead, Vector3 size, Color c, float baseHeight = 0f)
+    {
+        var p = pose.Offset(right, ahead);
+        b.Add(ObstacleModels.UnitBox, new Vector3(p.X, baseHeight + size.Y * 0.5f, -p.Y), pose.WorldRotation, size, c);
+    }
+}

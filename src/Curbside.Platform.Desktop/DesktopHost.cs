@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Desktop.Audio;
+using Curbside.Platform.Desktop.Input;
+using Curbside.Platform.Desktop.Rendering;
+using Curbside.Platform.Desktop.UI;
+using Raylib_cs;
+
+namespace Curbside.Platform.Desktop;
+
+/// <summary>
+/// Runs an engine in a native window: reads the window's input, runs a frame, feeds the sound
+/// device, draws the 3D view and the UI over it. Closing the window ends the run.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _log;
+    private GpuTextureCache? _textures;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private AudioOutput? _audio;
+    private long _startTicks;
+    private bool _open;
+
+    public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
+    {
+        Engine = engine;
+        _options = options;
+        _log = log ?? Console.Error;
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Runs before each engine frame with the frame's real seconds (input scripts feed input here).</summary>
+    public Action<float>? BeforeFrame { get; set; }
+
+    /// <summary>False once the audio device could not be had (or was not asked for).</summary>
+    public bool SoundOn => _audio?.IsOpen ?? false;
+
+    /// <summary>Seconds of real time since <see cref="Open"/>.</summary>
+    public double Elapsed => Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
+
+    /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
+    public void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        _textures = new GpuTextureCache();
+        _scene = new SceneRenderer(_textures, _options.Shadows);
+        _ui = new UiRenderer(_textures, _log);
+        _audio = new AudioOutput(_options.Audio, _log);
+        Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _startTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the exit time passes; then closes.</summary>
+    public void Run()
+    {
+        Open();
+        try
+        {
+            while (Step()) { }
+        }
+        finally { Close(); }
+    }
+
+    /// <summary>One frame: input, engine frame, sound, drawing. False when the run should end.</summary>
+    public bool Step()
+    {
+        if (Raylib.WindowShouldClose() || Engine.Services.QuitRequested) return false;
+
+        if (RaylibInput.FullscreenToggleRequested()) Raylib.ToggleBorderlessWindowed();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w != Engine.Screen.Width || h != Engine.Screen.Height) Engine.Screen.Resize(w, h);
+
+        float dt = Raylib.GetFrameTime();
+        RaylibInput.Read(Engine.Input);
+        BeforeFrame?.Invoke(dt);
+        Engine.RunFrame(dt);
+        _audio!.Update(Engine.Audio);
+
+        bool timeUp = _options.ExitAfterSeconds > 0f && Elapsed >= _options.ExitAfterSeconds;
+        Raylib.BeginDrawing();
+        Draw();
+        if (timeUp && _options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+        return !timeUp;
+    }
+
+    private void Draw()
+    {
+        var world = Engine.Graphics;
+        var camera = world.ActiveCamera;
+        _scene!.RenderShadows(world, camera);
+        _scene.RenderTargets(world);
+        if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
+        else Raylib.ClearBackground(new Color(24, 26, 30, 255));
+        _ui!.Draw(Engine);
+        _scene.EndFrame();
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG.</summary>
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot to {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Close()
+    {
+        if (!_open) return;
+        _open = false;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        _textures?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = Curbside.Platform.Rendering.Camera;
+using EngineMaterial = Curbside.Platform.Rendering.Material;
+
+namespace Curbside.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D view: shadow pass from the sun, then for each camera the sky, the meshes
+/// (opaque first, then see-through), sprites and particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly SceneEnvironment DefaultEnvironment = new();
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _lit = new();
+    private readonly Shader _depthShader;
+    private Raylib_cs.Material _depthMaterial;
+    private readonly Shader _skyShader;
+    private Raylib_cs.Material _skyMaterial;
+    private readonly int _skyZenith, _skyHorizon;
+    private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
+    private readonly ShadowMap? _shadowMap;
+    private readonly BillboardDrawer _billboards;
+    private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
+    private Matrix4x4 _lightViewProjection;
+    private bool _shadowsReady;
+
+    public SceneRenderer(GpuTextureCache textures, ShadowQuality shadows)
+    {
+        _textures = textures;
+        _depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        _skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _skyShader;
+        _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
+        _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
+        _billboards = new BillboardDrawer(textures);
+        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, 70f);
+    }
+
+    /// <summary>Frames drawn, meshes drawn in the last view, for diagnostics.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.</summary>
+    public void RenderShadows(RenderWorld world, EngineCamera? camera)
+    {
+        _shadowsReady = false;
+        var sun = world.ShadowLight;
+        if (_shadowMap is null || sun is null || camera is null) return;
+
+        var sunDir = sun.Transform.Forward;
+        var focus = camera.Transform.Position + camera.Transform.Forward * (_shadowMap.Extent * 0.4f);
+        var (view, projection) = _shadowMap.Matrices(sunDir, focus);
+        _lightViewProjection = Raymath.MatrixMultiply(view, projection);
+        var frustum = Frustum.From(_lightViewProjection);
+
+        LitShader.UnbindShadowMap();
+        Raylib.BeginTextureMode(_shadowMap.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        BeginView(view, projection);
+        var meshes = world.MeshRenderers;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.CastShadows || r.Mesh is null || r.SharedMaterial.Unlit) continue;
+            DrawMesh(r, ref _depthMaterial, frustum);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        _shadowsReady = true;
+    }
+
+    /// <summary>Draws the scene from every live camera that has a target texture into that texture.</summary>
+    public void RenderTargets(RenderWorld world)
+    {
+        var cams = world.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture is not { } rt) continue;
+            Raylib.BeginTextureMode(_textures.Target(rt));
+            DrawView(world, cam, rt.Width, rt.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the scene from <paramref name="camera"/> onto the current target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void DrawView(RenderWorld world, EngineCamera camera, int width, int height)
+    {
+        var env = world.Environment ?? DefaultEnvironment;
+        var clear = camera.ClearWithSky ? env.SkyHorizonColor : camera.ClearColor;
+        Raylib.ClearBackground(clear.ToRaylib());
+
+        var t = camera.Transform;
+        var eye = t.Position;
+        var view = Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up);
+        var projection = Raymath.MatrixPerspective(MathUtil.Rad(camera.FieldOfView), width / (double)Math.Max(1, height), camera.NearClip, camera.FarClip);
+        var frustum = Frustum.From(Raymath.MatrixMultiply(view, projection));
+        BeginView(view, projection);
+
+        if (camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
+        SetLighting(world, env, eye);
+
+        LastDrawCalls = 0;
+        var meshes = world.MeshRenderers;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool seeThrough = pass == 1;
+            if (seeThrough) Rlgl.DisableDepthMask();
+            for (int i = 0; i < meshes.Count; i++)
+            {
+                var r = meshes[i];
+                if (r.Mesh is null) continue;
+                var m = r.SharedMaterial;
+                if ((m.Color.A < 0.999f) != seeThrough) continue;
+                SetMaterial(m, r.ReceiveShadows);
+                if (DrawMesh(r, ref _lit.Material, frustum)) LastDrawCalls++;
+            }
+            if (seeThrough) Rlgl.EnableDepthMask();
+        }
+        LitShader.UnbindShadowMap();
+
+        _billboards.DrawSprites(world.SpriteRenderers, frustum);
+        _billboards.DrawParticles(world.ParticleEffects, t.Right, t.Up);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Call once a frame after drawing.</summary>
+    public void EndFrame() => _meshes.EndFrame();
+
+    private void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 eye)
+    {
+        Vector3 sunDir = -Vector3.UnitY, sunColor = Vector3.Zero;
+        int points = 0;
+        var lights = world.Lights;
+        bool haveSun = false;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Kind == LightKind.Directional)
+            {
+                if (haveSun) continue;
+                haveSun = true;
+                sunDir = Vector3.Normalize(l.Transform.Forward);
+                sunColor = l.Color.Rgb() * l.Intensity;
+            }
+            else if (points < ShaderSources.MaxPointLights)
+            {
+                _pointPositionRange[points] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
+                _pointColor[points] = l.Color.Rgb() * l.Intensity;
+                points++;
+            }
+        }
+        _lit.SetFrame(sunDir, sunColor, env.AmbientColor.Rgb(), eye, env.FogEnabled, env.FogColor.Rgb(), new Vector2(env.FogStart, env.FogEnd));
+        _lit.SetPointLights(_pointPositionRange, _pointColor, points);
+        bool shadowsFromThisSun = _shadowsReady && world.ShadowLight is not null;
+        _lit.SetShadows(shadowsFromThisSun ? _shadowMap : null, _lightViewProjection);
+    }
+
+    private void SetMaterial(EngineMaterial m, bool receiveShadows)
+    {
+        ref var map = ref _lit.Material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
+        map.Color = m.Color.ToRaylib();
+        _lit.SetSurface(m.Emission.Rgb(), m.Unlit, receiveShadows);
+    }
+
+    private bool DrawMesh(MeshRenderer r, ref Raylib_cs.Material material, in Frustum frustum)
+    {
+        var world = r.Transform.LocalToWorld;
+        var bounds = r.Mesh!.Bounds;
+        var centre = Vector3.Transform(bounds.Center, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        if (!frustum.Intersects(centre, bounds.Size.Length() * 0.5f * scale)) return false;
+
+        var parts = _meshes.Get(r.Mesh);
+        var transform = world.ToRaylib();
+        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
+        return true;
+    }
+
+    private void DrawSky(SceneEnvironment env, Vector3 eye, float far)
+    {
+        Raylib.SetShaderValue(_skyShader, _skyZenith, env.SkyZenithColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_skyShader, _skyHorizon, env.SkyHorizonColor.Rgb(), ShaderUniformDataType.Vec3);
+        float radius = MathF.Min(far * 0.5f, 500f);
+        var transform = (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_meshes.Get(_skyDome)[0], _skyMaterial, transform);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void BeginView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        _meshes.Dispose();
+        Raylib.UnloadShader(_depthShader);
+        Raylib.UnloadShader(_skyShader);
+        _lit.Dispose();
+        _billboards.Dispose();
+    }
+}

@@ -1,0 +1,152 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Curbside.CommandLine;
+
+/// <summary>
+/// The game's command line: options of a run, and the <c>prefs</c> subcommand. A bad option or
+/// value is one line on stderr and exit code 2.
+/// </summary>
+public static class CurbsideCommand
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen" };
+    private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, like 1280x720", HelpName = "WxH" };
+    private static readonly Option<bool> NoAudio = new("--no-audio") { Description = "Do not open the sound device" };
+    private static readonly Option<bool> NoAds = new("--no-ads") { Description = "Show no advertising" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "After --exit-after seconds, save a PNG of the window here and exit", HelpName = "PATH" };
+    private static readonly Option<string?> ExitAfter = new("--exit-after") { Description = "Exit after this many seconds of real time", HelpName = "SECONDS" };
+    private static readonly Option<string?> InputScript = new("--input-script") { Description = "Play timed input from a file (keydown/keyup KEY, click/press NAME, release, move X Y, quit)", HelpName = "FILE" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed frame time" };
+    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in (for development)", HelpName = "NAME" };
+    private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
+    private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
+    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };
+    private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality: off, low or high (default high)", HelpName = "off|low|high" };
+
+    /// <summary>Parses and runs; returns the process exit code.</summary>
+    public static int Run(string[] args, Func<LaunchSettings, int> runGame, Func<PrefsRequest, int> runPrefs)
+    {
+        var root = new RootCommand("Curbside: drive and park.")
+        {
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Msaa, Shadows,
+        };
+        root.Subcommands.Add(PrefsCommand(runPrefs));
+        root.SetAction(result =>
+        {
+            var settings = Settings(result, out var error);
+            if (settings is null) return Fail(error!);
+            return runGame(settings);
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0) return Fail(parsed.Errors[0].Message);
+        return parsed.Invoke();
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("curbside: " + message + " (see --help)");
+        return UsageError;
+    }
+
+    private static Command PrefsCommand(Func<PrefsRequest, int> runPrefs)
+    {
+        var prefs = new Command("prefs", "Show and edit saved progress");
+        var list = new Command("list", "Every saved key and its value");
+        list.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.List, r.GetValue(DataDir), null, null)));
+        var key = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
+        var get = new Command("get", "The value saved under KEY") { key };
+        get.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Get, r.GetValue(DataDir), r.GetValue(key), null)));
+        var setKey = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
+        var value = new Argument<string>("VALUE") { Description = "An integer, or a number with a decimal point for a float" };
+        var set = new Command("set", "Save VALUE under KEY") { setKey, value };
+        set.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value))));
+        prefs.Subcommands.Add(list);
+        prefs.Subcommands.Add(get);
+        prefs.Subcommands.Add(set);
+        prefs.SetAction(_ => Fail("prefs needs list, get KEY or set KEY VALUE"));
+        return prefs;
+    }
+
+    private static LaunchSettings? Settings(ParseResult r, out string? error)
+    {
+        error = null;
+        if (r.GetValue(Windowed) && r.GetValue(Fullscreen)) { error = "--windowed and --fullscreen cannot both be given"; return null; }
+
+        int width = 1280, height = 720;
+        if (r.GetValue(Size) is { } size && !LaunchSettings.TryParseSize(size, out width, out height))
+        {
+            error = $"--size '{size}' is not a size like 1280x720 (at least 320x180)";
+            return null;
+        }
+
+        float exitAfter = 0f;
+        if (r.GetValue(ExitAfter) is { } exitText
+            && (!float.TryParse(exitText, NumberStyles.Float, CultureInfo.InvariantCulture, out exitAfter) || !(exitAfter > 0f) || float.IsInfinity(exitAfter)))
+        {
+            error = $"--exit-after '{exitText}' is not a positive number of seconds";
+            return null;
+        }
+
+        var screenshot = r.GetValue(Screenshot);
+        if (screenshot is not null && exitAfter <= 0f) { error = "--screenshot needs --exit-after SECONDS"; return null; }
+        if (screenshot is not null && r.GetValue(Headless)) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
+        if (screenshot is not null && screenshot.Trim().Length == 0) { error = "--screenshot needs a file path"; return null; }
+
+        int? level = null;
+        if (r.GetValue(Level) is { } levelText)
+        {
+            if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            {
+                error = $"--level '{levelText}' is not a level number (1 or more)";
+                return null;
+            }
+            level = n;
+        }
+
+        int msaa = 0;
+        if (r.GetValue(Msaa) is { } msaaText && !(int.TryParse(msaaText, NumberStyles.None, CultureInfo.InvariantCulture, out msaa) && msaa is 0 or 4))
+        {
+            error = $"--msaa '{msaaText}' must be 0 or 4";
+            return null;
+        }
+
+        var shadows = Platform.Desktop.ShadowQuality.High;
+        if (r.GetValue(Shadows) is { } shadowText && !LaunchSettings.TryParseShadows(shadowText, out shadows))
+        {
+            error = $"--shadows '{shadowText}' must be off, low or high";
+            return null;
+        }
+
+        var startScene = r.GetValue(StartScene);
+        if (startScene is not null && startScene.Trim().Length == 0) { error = "--start-scene needs a scene name"; return null; }
+
+        return new LaunchSettings
+        {
+            DataDir = r.GetValue(DataDir),
+            Fullscreen = r.GetValue(Fullscreen),
+            Width = width,
+            Height = height,
+            Audio = !r.GetValue(NoAudio),
+            Ads = !r.GetValue(NoAds),
+            ScreenshotPath = screenshot,
+            ExitAfterSeconds = exitAfter,
+            InputScriptPath = r.GetValue(InputScript),
+            Headless = r.GetValue(Headless),
+            StartScene = startScene,
+            Level = level,
+            VSync = !r.GetValue(NoVSync),
+            Msaa = msaa,
+            Shadows = shadows,
+        };
+    }
+}
+
+public enum PrefsVerb { List, Get, Set }
+
+/// <summary>A <c>prefs</c> subcommand: which verb, on which data folder, with which key and value.</summary>
+public sealed record PrefsRequest(PrefsVerb Verb, string? DataDir, string? Key, string? Value);

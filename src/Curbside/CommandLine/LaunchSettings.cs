@@ -1,0 +1,47 @@
+using System.Globalization;
+using Curbside.Platform.Desktop;
+
+namespace Curbside.CommandLine;
+
+/// <summary>What one run of the game was asked to do, checked: every value is in range.</summary>
+public sealed class LaunchSettings
+{
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Audio { get; init; } = true;
+    public bool Ads { get; init; } = true;
+    public string? ScreenshotPath { get; init; }
+    public float ExitAfterSeconds { get; init; }
+    public string? InputScriptPath { get; init; }
+    public bool Headless { get; init; }
+    public string? StartScene { get; init; }
+    /// <summary>The level as the player counts them, from 1; null for the scene's own choice.</summary>
+    public int? Level { get; init; }
+    public bool VSync { get; init; } = true;
+    public int Msaa { get; init; }
+    public ShadowQuality Shadows { get; init; } = ShadowQuality.High;
+
+    /// <summary>Reads "1280x720" (or with a capital X or ×).</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X', '×');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 320 && height >= 180 && width <= 16384 && height <= 16384;
+    }
+
+    public static bool TryParseShadows(string text, out ShadowQuality quality)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "off": quality = ShadowQuality.Off; return true;
+            case "low": quality = ShadowQuality.Low; return true;
+            case "high": quality = ShadowQuality.High; return true;
+            default: quality = ShadowQuality.High; return false;
+        }
+    }
+}

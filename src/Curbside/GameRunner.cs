@@ -1,0 +1,84 @@
+using Curbside.CommandLine;
+using Curbside.Platform.Core;
+using Curbside.Platform.Desktop;
+using Curbside.Platform.Desktop.Showcase;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
+
+namespace Curbside;
+
+/// <summary>Starts the game: an engine with its scenes, in a window or headless.</summary>
+public static class GameRunner
+{
+    /// <summary>Seconds of real time per frame when headless.</summary>
+    private const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(LaunchSettings settings)
+    {
+        IPlatformServices services = settings.Headless ? new NullServices() : new DesktopServices();
+        // A headless run keeps nothing unless it is given a data folder.
+        var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.Open(settings.DataDir);
+        using var engine = new GameEngine(new EngineOptions { Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
+        string firstScene = RegisterScenes(engine);
+        string scene = settings.StartScene ?? firstScene;
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"curbside: there is no scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}) (see --help)");
+            return CurbsideCommand.UsageError;
+        }
+
+        return settings.Headless ? RunHeadless(engine, scene, settings) : RunWindowed(engine, scene, settings);
+    }
+
+    private static string RegisterScenes(GameEngine engine)
+    {
+        ShowcaseScene.Register(engine);
+        return ShowcaseScene.Name;
+    }
+
+    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings)
+    {
+        var host = new DesktopHost(engine, new DesktopOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            Fullscreen = settings.Fullscreen,
+            VSync = settings.VSync,
+            Msaa = settings.Msaa,
+            Shadows = settings.Shadows,
+            Audio = settings.Audio,
+            ScreenshotPath = settings.ScreenshotPath,
+            ExitAfterSeconds = settings.ExitAfterSeconds,
+        });
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"curbside: {e.Message}; try --headless");
+            host.Close();
+            return 1;
+        }
+        try
+        {
+            engine.Scenes.LoadNow(scene);
+            while (host.Step()) { }
+        }
+        finally { host.Close(); }
+        return 0;
+    }
+
+    private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings)
+    {
+        var host = new HeadlessHost(engine, HeadlessFrameTime);
+        host.Load(scene);
+        while (!engine.Services.QuitRequested)
+        {
+            if (settings.ExitAfterSeconds > 0f && engine.Time.RealTime >= settings.ExitAfterSeconds - 1e-6) break;
+            host.RunFrame();
+        }
+        return 0;
+    }
+}

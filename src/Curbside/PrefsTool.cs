@@ -1,0 +1,68 @@
+using System.Globalization;
+using Curbside.CommandLine;
+using Curbside.Platform.Storage;
+
+namespace Curbside;
+
+/// <summary>The <c>prefs</c> subcommand: lists, reads and writes saved progress, for players and testers.</summary>
+public static class PrefsTool
+{
+    public static int Run(PrefsRequest request) => Run(request, Console.Out, Console.Error);
+
+    public static int Run(PrefsRequest request, TextWriter output, TextWriter errors)
+    {
+        if (request.Verb != PrefsVerb.List && string.IsNullOrEmpty(request.Key))
+            return Usage(errors, "a saved key cannot be empty");
+
+        // Check the value before touching the store, so a typo never opens (or creates) a data folder.
+        int intValue = 0;
+        float floatValue = 0f;
+        bool isInt = false;
+        if (request.Verb == PrefsVerb.Set)
+        {
+            var text = request.Value ?? "";
+            isInt = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out intValue);
+            if (!isInt && !(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue) && float.IsFinite(floatValue)))
+                return Usage(errors, $"'{text}' is not an integer or a number like 2.5");
+        }
+
+        using var store = PrefStore.Open(request.DataDir, errors);
+        switch (request.Verb)
+        {
+            case PrefsVerb.List:
+                foreach (var entry in store.Entries()) output.WriteLine(entry.ToString());
+                return 0;
+
+            case PrefsVerb.Get:
+                var found = Find(store, request.Key!);
+                if (found is null)
+                {
+                    errors.WriteLine($"curbside: '{request.Key}' is not saved; the game reads it as 0.");
+                    output.WriteLine("0");
+                }
+                else output.WriteLine(found.Value.Kind == PrefKind.Int
+                    ? found.Value.IntValue.ToString(CultureInfo.InvariantCulture)
+                    : found.Value.FloatValue.ToString("R", CultureInfo.InvariantCulture));
+                return 0;
+
+            default:
+                if (isInt) store.SetInt(request.Key!, intValue);
+                else store.SetFloat(request.Key!, floatValue);
+                // Without a file the store kept the value in memory only, and has said why.
+                return store.FilePath is null ? 1 : 0;
+        }
+    }
+
+    private static PrefEntry? Find(PrefStore store, string key)
+    {
+        foreach (var e in store.Entries())
+            if (e.Key == key) return e;
+        return null;
+    }
+
+    private static int Usage(TextWriter errors, string message)
+    {
+        errors.WriteLine("curbside: " + message + " (see --help)");
+        return CurbsideCommand.UsageError;
+    }
+}

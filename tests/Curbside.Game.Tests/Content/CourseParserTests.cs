@@ -1,0 +1,62 @@
+using Curbside.Game.Content;
+using Curbside.Game.State;
+
+namespace Curbside.Game.Tests.Content;
+
+public class CourseParserTests
+{
+    private const string Finish = "finish 0 70 0 8 3\n";
+
+    [Theory]
+    [InlineData("cone 1 2\nconee 3 4\n" + Finish, 2, "unknown keyword 'conee'")]
+    [InlineData("Cone 1 2\n" + Finish, 1, "unknown keyword 'Cone'")]
+    [InlineData("cone 1\n" + Finish, 1, "'cone' takes 2 values (X F), got 1")]
+    [InlineData("# ok\n\nbarrier 1 2 90 3 4\n" + Finish, 3, "'barrier' takes 3 or 4 values")]
+    [InlineData("cone 1 2,5\n" + Finish, 1, "not a number: '2,5'")]
+    [InlineData("cone 1 NaN\n" + Finish, 1, "not a number: 'NaN'")]
+    [InlineData("cone 1 1e3\n" + Finish, 1, "not a number: '1e3'")]
+    [InlineData("cone 600 2\n" + Finish, 1, "'cone' X 600 is out of range (-500 to 500)")]
+    [InlineData("wall 0 10 0 0\n" + Finish, 1, "'wall' LENGTH 0 is out of range")]
+    [InlineData("car 0 10 0 6\n" + Finish, 1, "COLOUR must be a whole number from 0 to 5, got 6")]
+    [InlineData("car 0 10 0 1.5\n" + Finish, 1, "COLOUR must be a whole number")]
+    [InlineData("barrier 0 10 400\n" + Finish, 1, "'barrier' HEADING 400 is out of range")]
+    [InlineData("cone 1 2\ncone 3 4\n", 2, "no finish")]
+    [InlineData("", 1, "no finish")]
+    [InlineData(Finish + "bay 0 10 0 3 6\n", 2, "a second finish (the first is on line 1)")]
+    [InlineData("start 0 0 0\nstart 1 1 0\n" + Finish, 2, "a second 'start' (the first is on line 1)")]
+    public void Parse_MalformedFile_NamesFileLineAndProblem(string text, int line, string problem)
+    {
+        var e = Assert.Throws<CourseFormatException>(() => CourseParser.Parse("mode1/level07.course", text));
+        Assert.Equal("mode1/level07.course", e.File);
+        Assert.Equal(line, e.Line);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"mode1/level07.course:{line}: ", e.Message);
+    }
+
+    [Fact]
+    public void Parse_WellFormedFile_ReadsEveryItemWithItsDefaults()
+    {
+        var course = CourseParser.Parse("t", "start 1 2 90  # marker\r\ncone -1.5 10\nbarrier 0 20 45\ncar 3 30 180 2\nwall 5 0 0 40 2\nvia 1 5\nbay 0 40 0 3.2 6\n");
+        Assert.Equal(new CoursePose(1, 2, 90), course.Start);
+        Assert.Equal(FinishStyle.Bay, course.Finish.Style);
+        Assert.Equal([CourseItemKind.Cone, CourseItemKind.Barrier, CourseItemKind.Car, CourseItemKind.Wall], course.Items.Select(i => i.Kind));
+        Assert.Equal(2f, course.Items[1].Depth);
+        Assert.Equal(2, course.Items[2].Variant);
+        Assert.Equal((40f, 2f), (course.Items[3].Depth, course.Items[3].Height));
+        Assert.Equal(3, course.HurdleCount);
+        Assert.Single(course.Route);
+    }
+
+    [Theory]
+    [InlineData(LevelMode.First, 8, Finish, "no 'start' line")]
+    [InlineData(LevelMode.First, 7, "start 0 0 0\n" + Finish, "'start' on a level that begins at the car's spawn")]
+    [InlineData(LevelMode.Second, 2, "park 0 10 0 4 4\n" + Finish, "only work in mode 3")]
+    [InlineData(LevelMode.First, 0, "stop 0 10 0 4 4\n" + Finish, "only work in mode 3")]
+    [InlineData(LevelMode.Third, 5, "park 0 10 0 4 4\n" + Finish, "no 'start' line")]
+    public void Validate_CourseNotFittingItsLevel_IsAnError(LevelMode mode, int levelIndex, string text, string problem)
+    {
+        var course = CourseParser.Parse("x.course", text);
+        var e = Assert.Throws<CourseFormatException>(() => CourseRules.Validate(course, mode, levelIndex));
+        Assert.Contains(problem, e.Problem);
+    }
+}
