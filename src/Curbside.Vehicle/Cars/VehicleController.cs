@@ -20,9 +20,19 @@ public sealed class VehicleController : Behaviour
     /// <summary>Below this speed (m/s) with no throttle the tyres hold the car still (no creep, no slide on slopes).</summary>
     public const float HoldSpeed = 0.15f;
 
+    /// <summary>Below this speed (m/s) with neither pedal pressed the brakes come on gently.</summary>
+    public const float CoastBrakeSpeed = 2f;
+
+    /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
+    public const float CoastBrake = 0.35f;
+
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
+    /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
+    public const float LaunchRatio = 11f;
+
+    private const int GearCount = 4;
     private const float WheelInertia = 1.5f;
     private const float DrivetrainEfficiency = 0.9f;
     private const float FrontDriveShare = 0.4f;
@@ -41,8 +51,8 @@ public sealed class VehicleController : Behaviour
     private CarProfile _profile = CarProfile.All[0];
     private TorqueCurve _curve = null!;
     private SteeringModel _steering = null!;
-    private readonly Gearbox _gearbox = new();
-    private float _springRate, _damperRate, _restLength, _finalDrive, _brakeTorqueFront, _brakeTorqueRear;
+    private Gearbox _gearbox = null!;
+    private float _springRate, _damperRate, _restLength, _brakeTorqueFront, _brakeTorqueRear;
     private DriverInput _override;
     private bool _useOverride;
     private bool _holding;
@@ -80,7 +90,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Throttle applied in the last step, 0..1.</summary>
     public float Throttle { get; private set; }
 
-    /// <summary>Foot brake applied in the last step, 0..1.</summary>
+    /// <summary>Brake applied in the last step, 0..1 (the pedal, or the gentle brake when crawling with no pedal).</summary>
     public float Brake { get; private set; }
 
     /// <summary>True while a brake (foot brake or handbrake) is applied; for brake lights.</summary>
@@ -110,8 +120,10 @@ public sealed class VehicleController : Behaviour
         _damperRate = 2f * profile.SuspensionDamping * MathF.Sqrt(_springRate * cornerMass);
         float staticCompression = cornerMass * 9.81f / _springRate;
         _restLength = staticCompression + (CarLayout.MountHeight + CarLayout.RideHeight - CarLayout.WheelRadius);
-        float maxWheelOmega = profile.MaxRpm * (2f * MathF.PI / 60f);
-        _finalDrive = maxWheelOmega * CarLayout.WheelRadius / (profile.TopSpeed * Gearbox.ForwardRatios[^1]);
+        // Every car pulls away through the same first gear, so launch follows the torque bar; top gear
+        // reaches the rev limit at the car's top speed.
+        float topRatio = profile.MaxRpm * (2f * MathF.PI / 60f) * CarLayout.WheelRadius / profile.TopSpeed;
+        _gearbox = new Gearbox(Gearbox.Spread(LaunchRatio, topRatio, GearCount), LaunchRatio);
         float brakeForce = profile.Mass * profile.BrakeDeceleration;
         _brakeTorqueFront = brakeForce * FrontBrakeShare * 0.5f * CarLayout.WheelRadius;
         _brakeTorqueRear = brakeForce * (1f - FrontBrakeShare) * 0.5f * CarLayout.WheelRadius;
@@ -202,6 +214,8 @@ public sealed class VehicleController : Behaviour
         Throttle = Math.Max(0f, towardsGear);
         Brake = Math.Max(0f, -towardsGear);
         IsBraking = Brake > 0f || input.Handbrake;
+        // Let go at a crawl, the car comes to rest instead of rolling away down a slope.
+        if (Throttle == 0f && Brake == 0f && MathF.Abs(ForwardSpeed) < CoastBrakeSpeed) Brake = CoastBrake;
     }
 
     /// <summary>Engine torque through the gearbox, summed over the driven wheels, N·m, positive forward.</summary>
@@ -210,20 +224,20 @@ public sealed class VehicleController : Behaviour
         float wheelOmega = 0f;
         for (int i = 0; i < _wheels.Length; i++) wheelOmega += _wheels[i].AngularVelocity;
         wheelOmega /= _wheels.Length;
-        float rpmPerRatio = MathF.Abs(wheelOmega) * _finalDrive * (60f / (2f * MathF.PI));
-        _gearbox.Update(dt, rpmPerRatio, _curve.MaxRpm, Throttle);
-        float wheelRpm = rpmPerRatio * _gearbox.Ratio;
+        float wheelRpm = MathF.Abs(wheelOmega) * (60f / (2f * MathF.PI));
+        _gearbox.Update(dt, wheelRpm, _curve.MaxRpm, Throttle);
+        float engineWheelRpm = wheelRpm * _gearbox.Ratio;
         // A slipping clutch lets the engine rev above the wheels when pulling away.
         float launchRpm = IdleRpm + Throttle * (0.45f * _curve.MaxRpm - IdleRpm);
-        float rpm = Math.Max(wheelRpm, launchRpm);
+        float rpm = Math.Max(engineWheelRpm, launchRpm);
         EngineRpm += (rpm - EngineRpm) * Math.Min(1f, RpmResponse * dt);
 
         float engineTorque;
         if (_gearbox.IsShifting) engineTorque = 0f;
         else if (Throttle > 0f) engineTorque = Throttle * _curve.TorqueAt(rpm);
-        else engineTorque = wheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (wheelRpm / _curve.MaxRpm) : 0f;
+        else engineTorque = engineWheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (engineWheelRpm / _curve.MaxRpm) : 0f;
 
-        float torque = engineTorque * _gearbox.Ratio * _finalDrive * DrivetrainEfficiency;
+        float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
         if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
         else if (_gearbox.IsReverse) torque = -torque;
         return torque;

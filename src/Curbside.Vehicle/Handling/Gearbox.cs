@@ -3,14 +3,37 @@ namespace Curbside.Vehicle.Handling;
 /// <summary>
 /// An automatic gearbox with reverse. Forward gears shift on engine speed with hysteresis and a short
 /// torque cut; reverse is chosen by the driver's pedals at standstill, never by the automatic.
+/// Ratios are overall: engine turns per wheel turn, final drive included.
 /// </summary>
 public sealed class Gearbox
 {
-    /// <summary>Forward ratios, first gear first (engine turns per wheel turn before the final drive).</summary>
-    public static readonly float[] ForwardRatios = [3.4f, 2.2f, 1.55f, 1.18f, 0.95f];
+    private readonly float[] _forward;
 
-    /// <summary>Reverse ratio (as a positive number; the direction comes from <see cref="Gear"/>).</summary>
-    public const float ReverseRatio = 3.2f;
+    /// <param name="forwardRatios">Overall ratios, first gear first, falling.</param>
+    /// <param name="reverseRatio">Overall reverse ratio as a positive number.</param>
+    public Gearbox(float[] forwardRatios, float reverseRatio)
+    {
+        if (forwardRatios.Length == 0) throw new ArgumentException("A gearbox needs a forward gear.", nameof(forwardRatios));
+        _forward = forwardRatios;
+        ReverseRatio = reverseRatio;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> overall ratios from <paramref name="first"/> down to <paramref name="top"/>, each
+    /// gear the same step below the last, so every shift drops the engine by the same share of its speed.
+    /// </summary>
+    public static float[] Spread(float first, float top, int count)
+    {
+        var ratios = new float[count];
+        for (int i = 0; i < count; i++) ratios[i] = count == 1 ? top : first * MathF.Pow(top / first, i / (float)(count - 1));
+        return ratios;
+    }
+
+    /// <summary>Overall forward ratios, first gear first.</summary>
+    public IReadOnlyList<float> ForwardRatios => _forward;
+
+    /// <summary>Overall reverse ratio (positive; the direction comes from <see cref="Gear"/>).</summary>
+    public float ReverseRatio { get; }
 
     /// <summary>Seconds without drive while a forward shift happens.</summary>
     public const float ShiftTime = 0.25f;
@@ -32,9 +55,9 @@ public sealed class Gearbox
     public bool IsShifting => _shiftTimer > 0f;
 
     /// <summary>Ratio of the current gear, always positive.</summary>
-    public float Ratio => IsReverse ? ReverseRatio : ForwardRatios[Gear - 1];
+    public float Ratio => IsReverse ? ReverseRatio : _forward[Gear - 1];
 
-    public static int ForwardGearCount => ForwardRatios.Length;
+    public int ForwardGearCount => _forward.Length;
 
     /// <summary>Puts the box in reverse or first gear at once (the driver's choice at standstill).</summary>
     public void Select(bool reverse)
@@ -53,15 +76,15 @@ public sealed class Gearbox
     }
 
     /// <summary>
-    /// Advances the automatic by <paramref name="dt"/> seconds. <paramref name="rpmPerRatio"/> is the engine
-    /// speed per unit of gearbox ratio (wheel rpm times the final drive), so each gear's rpm is that times its ratio.
+    /// Advances the automatic by <paramref name="dt"/> seconds. <paramref name="wheelRpm"/> is the driven
+    /// wheels' speed, so each gear's engine speed is that times its ratio.
     /// </summary>
-    public void Update(float dt, float rpmPerRatio, float maxRpm, float throttle)
+    public void Update(float dt, float wheelRpm, float maxRpm, float throttle)
     {
         if (_shiftTimer > 0f) _shiftTimer = Math.Max(0f, _shiftTimer - dt);
         if (IsReverse || IsShifting) return;
-        float rpm = rpmPerRatio * ForwardRatios[Gear - 1];
-        if (Gear < ForwardRatios.Length && rpm > UpshiftAt * maxRpm && throttle > 0.05f)
+        float rpm = wheelRpm * _forward[Gear - 1];
+        if (Gear < _forward.Length && rpm > UpshiftAt * maxRpm && throttle > 0.05f)
         {
             Gear++;
             _shiftTimer = ShiftTime;
@@ -69,7 +92,7 @@ public sealed class Gearbox
         }
         if (Gear > 1)
         {
-            float lowerRpm = rpmPerRatio * ForwardRatios[Gear - 2];
+            float lowerRpm = wheelRpm * _forward[Gear - 2];
             // Without throttle only drop gears when the engine would lug; with throttle kick down for pull.
             float threshold = throttle > 0.5f ? DownshiftTarget : 0.45f;
             if (lowerRpm < threshold * maxRpm) Gear--;

@@ -110,14 +110,14 @@ public static class TestTrack
         var bay = scene.CreateObject("ParkingBay");
         bay.Tag = "park";
         bay.Transform.Position = c;
-        // Lines along X: the bay is entered from +X and ends at a low wall at −X.
+        // Lines along X: the bay is entered from +X and ends at a wall at −X.
         AddLine(scene, bay, "LineLeft", new Vector3(0f, 0.01f, -bayWidth * 0.5f), new Vector3(bayLength, 0.01f, line));
         AddLine(scene, bay, "LineRight", new Vector3(0f, 0.01f, bayWidth * 0.5f), new Vector3(bayLength, 0.01f, line));
         AddLine(scene, bay, "LineEnd", new Vector3(-bayLength * 0.5f, 0.01f, 0f), new Vector3(line, 0.01f, bayWidth));
         var parked = new Vector3(4.2f, 1.4f, 1.8f);
         AddBox(scene, "ParkedCarLeft", c + new Vector3(0f, 0.7f, -bayWidth * 0.5f - 0.3f - parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
         AddBox(scene, "ParkedCarRight", c + new Vector3(0f, 0.7f, bayWidth * 0.5f + 0.3f + parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
-        AddBox(scene, "BayWall", c + new Vector3(-bayLength * 0.5f - 0.6f, 0.3f, 0f), new Vector3(0.3f, 0.6f, bayWidth + 2f * parked.Z), Quaternion.Identity, Concrete);
+        AddBox(scene, "BayWall", c + new Vector3(-bayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, bayWidth + 2f * parked.Z), Quaternion.Identity, Concrete);
     }
 
     private static void AddLine(Scene scene, SceneObject parent, string name, Vector3 localPosition, Vector3 size)

@@ -59,17 +59,20 @@ public class ContactTests
         Assert.Equal(2, log.Count);
     }
 
+    /// <summary>A kinematic slab at x = −3 and a loose box at the origin, both on the floor, both recording.</summary>
+    private static PhysicsScene PusherAndBox() => new(scene =>
+    {
+        PhysicsScene.Floor(scene);
+        var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
+        pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
+        pusher.AddComponent<EventRecorder>();
+        PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f)).AddComponent<EventRecorder>();
+    });
+
     [Fact]
     public void KinematicPusherMovingByVelocity_PushesADynamicBox_AndBothHearTheContact()
     {
-        using var s = new PhysicsScene(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
-            pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
-            pusher.AddComponent<EventRecorder>();
-            PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f)).AddComponent<EventRecorder>();
-        });
+        using var s = PusherAndBox();
         s.Step(10);
         s.Find("pusher").GetComponent<PhysicsBody>()!.Velocity = new Vector3(2f, 0f, 0f);
         s.Step(100);
@@ -83,13 +86,7 @@ public class ContactTests
     [Fact]
     public void KinematicMovedByMovePosition_PushesTheBox_AndEndsOnItsTarget()
     {
-        using var s = new PhysicsScene(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            var pusher = PhysicsScene.DynamicBox(scene, "pusher", new Vector3(-3f, 0.6f, 0f), new Vector3(1f, 1f, 3f));
-            pusher.GetComponent<PhysicsBody>()!.IsKinematic = true;
-            PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f));
-        });
+        using var s = PusherAndBox();
         var pusher = s.Find("pusher").GetComponent<PhysicsBody>()!;
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
         for (int i = 1; i <= 100; i++)

@@ -7,16 +7,18 @@ public class GearboxTests
     private const float MaxRpm = 6000f;
     private const float Dt = 0.02f;
 
-    private static float RpmPerRatioFor(int gear, float rpm) => rpm / Gearbox.ForwardRatios[gear - 1];
+    private static Gearbox NewBox() => new(Gearbox.Spread(11f, 6f, 4), 11f);
+
+    private static float WheelRpmFor(int gear, float rpm) => rpm / NewBox().ForwardRatios[gear - 1];
 
     [Fact]
     public void Update_NearTheLimitWithThrottle_ShiftsUpAndCutsDriveForTheShift()
     {
-        var box = new Gearbox();
-        box.Update(Dt, RpmPerRatioFor(1, 0.95f * MaxRpm), MaxRpm, throttle: 1f);
+        var box = NewBox();
+        box.Update(Dt, WheelRpmFor(1, 0.95f * MaxRpm), MaxRpm, throttle: 1f);
         Assert.Equal(2, box.Gear);
         Assert.True(box.IsShifting);
-        for (float t = 0f; t < Gearbox.ShiftTime + Dt; t += Dt) box.Update(Dt, RpmPerRatioFor(2, 0.6f * MaxRpm), MaxRpm, 1f);
+        for (float t = 0f; t < Gearbox.ShiftTime + Dt; t += Dt) box.Update(Dt, WheelRpmFor(2, 0.6f * MaxRpm), MaxRpm, 1f);
         Assert.False(box.IsShifting);
         Assert.Equal(2, box.Gear);
     }
@@ -24,34 +26,47 @@ public class GearboxTests
     [Fact]
     public void Update_HighRevsWithoutThrottle_StaysInGear()
     {
-        var box = new Gearbox();
-        box.Update(Dt, RpmPerRatioFor(1, 0.95f * MaxRpm), MaxRpm, throttle: 0f);
+        var box = NewBox();
+        box.Update(Dt, WheelRpmFor(1, 0.95f * MaxRpm), MaxRpm, throttle: 0f);
         Assert.Equal(1, box.Gear);
     }
 
     [Fact]
     public void Update_SlowingDownInATallGear_ShiftsDownOneGearAtATime()
     {
-        var box = new Gearbox();
-        for (int g = 1; g < Gearbox.ForwardGearCount; g++)
+        var box = NewBox();
+        for (int g = 1; g < box.ForwardGearCount; g++)
         {
-            box.Update(Dt, RpmPerRatioFor(g, 0.95f * MaxRpm), MaxRpm, 1f);
-            for (int i = 0; i < 20; i++) box.Update(Dt, RpmPerRatioFor(g + 1, 0.7f * MaxRpm), MaxRpm, 0f);
+            box.Update(Dt, WheelRpmFor(g, 0.95f * MaxRpm), MaxRpm, 1f);
+            for (int i = 0; i < 20; i++) box.Update(Dt, WheelRpmFor(g + 1, 0.7f * MaxRpm), MaxRpm, 0f);
         }
-        Assert.Equal(Gearbox.ForwardGearCount, box.Gear);
-        box.Update(Dt, rpmPerRatio: 200f, MaxRpm, throttle: 0f);
-        Assert.Equal(Gearbox.ForwardGearCount - 1, box.Gear);
+        Assert.Equal(box.ForwardGearCount, box.Gear);
+        box.Update(Dt, wheelRpm: 20f, MaxRpm, throttle: 0f);
+        Assert.Equal(box.ForwardGearCount - 1, box.Gear);
     }
 
     [Fact]
     public void Update_InReverse_NeverShifts()
     {
-        var box = new Gearbox();
+        var box = NewBox();
         box.Select(reverse: true);
-        box.Update(Dt, rpmPerRatio: MaxRpm, MaxRpm, throttle: 1f);
+        box.Update(Dt, wheelRpm: MaxRpm, MaxRpm, throttle: 1f);
         Assert.Equal(-1, box.Gear);
-        Assert.Equal(Gearbox.ReverseRatio, box.Ratio);
+        Assert.Equal(11f, box.Ratio);
         box.Select(reverse: false);
         Assert.Equal(1, box.Gear);
+    }
+}
+
+public class GearboxSpreadTests
+{
+    [Fact]
+    public void Spread_FirstToTop_FallsByTheSameStepEachGear()
+    {
+        var r = Gearbox.Spread(11f, 5.5f, 4);
+        Assert.Equal(11f, r[0], 3);
+        Assert.Equal(5.5f, r[^1], 3);
+        Assert.Equal(r[1] / r[0], r[2] / r[1], 3);
+        Assert.Equal(r[2] / r[1], r[3] / r[2], 3);
     }
 }

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Vehicle.Cars;
+using Curbside.Vehicle.Controls;
+
+namespace Curbside.Bench;
+
+/// <summary>
+/// Cost of one 0.02 s step with one car driving circles among 300 static obstacles: the car's wheel rays,
+/// tyre model and forces, its engine sound, and the physics step, through the engine's frame as the game runs it.
+/// </summary>
+[MemoryDiagnoser]
+public class VehicleStepBenchmark
+{
+    private GameEngine _engine = null!;
+    private VehicleController _car = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_engine, _car) = Build();
+        for (int i = 0; i < 500; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>One frame of 0.02 s: exactly one fixed step.</summary>
+    [Benchmark]
+    public void Step() => Frame();
+
+    private void Frame()
+    {
+        // Hold about 30 km/h on a circle of some 13 m radius to the left.
+        float drive = Math.Clamp((CircleSpeed - _car.ForwardSpeed) * 0.5f, -1f, 1f);
+        _car.OverrideInput(new DriverInput(-0.6f, drive, false));
+        _engine.RunFrame(GameTime.FixedDeltaTime);
+    }
+
+    private const float CircleSpeed = 8f;
+    private static readonly Vector2 CircleCentre = new(-12.8f, 0f);
+
+    private static (GameEngine, VehicleController) Build()
+    {
+        var engine = new GameEngine(new EngineOptions { RandomSeed = 1 });
+        VehicleController? controller = null;
+        engine.Scenes.Register("lot", scene =>
+        {
+            var ground = scene.CreateObject("ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(300f, 1f, 300f) });
+            // Posts on a 6 m grid around the circle the car drives, never on it.
+            int placed = 0;
+            for (int gx = -15; gx <= 15 && placed < 299; gx++)
+                for (int gz = -15; gz <= 15 && placed < 299; gz++)
+                {
+                    var p = new Vector3(gx * 6f + 3f, 0.5f, gz * 6f + 3f);
+                    float r = Vector2.Distance(new Vector2(p.X, p.Z), CircleCentre);
+                    if (r > 7f && r < 19f) continue;
+                    var post = scene.CreateObject("post" + placed++);
+                    post.Transform.Position = p;
+                    post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1f, 0.5f) });
+                }
+            var car = CarBuilder.Build(scene, 0, Vector3.Zero);
+            controller = car.Controller;
+        });
+        engine.Scenes.LoadNow("lot");
+        return (engine, controller!);
+    }
+
+    /// <summary>A quick Stopwatch run without BenchmarkDotNet: mean cost and managed bytes per step.</summary>
+    public static void RunQuick(TextWriter output, int steps = 20000)
+    {
+        var bench = new VehicleStepBenchmark();
+        bench.Setup();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++) bench.Frame();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        output.WriteLine($"Vehicle step, 1 car among 300 static obstacles, 50 Hz: {watch.Elapsed.TotalMilliseconds / steps:F4} ms per step, " +
+                         $"{(double)bytes / steps:F2} bytes allocated per step ({steps} steps; car at {bench._car.SpeedKmh:F0} km/h, {bench._car.Transform.Position.Length():F1} m from the start)");
+        bench.Cleanup();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Curbside.Platform.Input;
+using Curbside.Vehicle.Cars;
+using Curbside.Vehicle.Controls;
+using Xunit.Abstractions;
+
+namespace Curbside.Vehicle.Tests.Cars;
+
+/// <summary>The torque and suspension bars show in how the cars pull away and lean.</summary>
+public class VehicleCharacterTests(ITestOutputHelper output)
+{
+    private const int CarCount = 6;
+
+    /// <summary>Asserts that a strictly higher bar gives a strictly better figure (lower when <paramref name="lowerIsBetter"/>).</summary>
+    private static void AssertRankedByBar(float[] figures, Func<CarProfile, float> bar, bool lowerIsBetter, string what)
+    {
+        for (int i = 0; i < CarCount; i++)
+            for (int j = 0; j < CarCount; j++)
+            {
+                if (bar(CarProfile.All[i]) >= bar(CarProfile.All[j])) continue;
+                bool better = lowerIsBetter ? figures[j] < figures[i] : figures[j] > figures[i];
+                Assert.True(better, $"{what}: car {j + 1} {figures[j]:F3}, car {i + 1} {figures[i]:F3}");
+            }
+    }
+
+    [Fact]
+    public void PullingAwayToThirtyKmh_Time_RanksTheCarsByTorqueBar()
+    {
+        var times = new float[CarCount];
+        for (int i = 0; i < CarCount; i++)
+        {
+            using var world = new CarTestWorld(i);
+            world.Settle();
+            world.Host.KeyDown(Key.Up);
+            double start = world.Host.Engine.Time.Time;
+            Assert.True(world.Host.RunUntil(() => world.Speed >= 30f / 3.6f, 10f));
+            times[i] = (float)(world.Host.Engine.Time.Time - start);
+            output.WriteLine($"{CarProfile.All[i].Name} (torque bar {CarProfile.All[i].TorqueBar}): 0-30 km/h in {times[i]:F2} s");
+        }
+        AssertRankedByBar(times, p => p.TorqueBar, lowerIsBetter: true, "0-30 km/h");
+    }
+
+    [Fact]
+    public void SteadyTurnAtFortyKmh_BodyRoll_RanksTheCarsBySuspensionBar()
+    {
+        var rolls = new float[CarCount];
+        for (int i = 0; i < CarCount; i++)
+        {
+            using var world = new CarTestWorld(i);
+            world.Settle();
+            const float target = 40f / 3.6f;
+            float rollSum = 0f;
+            int samples = 0;
+            for (int step = 0; step < 600; step++)
+            {
+                float drive = Math.Clamp((target - world.Speed) * 0.5f, -1f, 1f);
+                world.Car.OverrideInput(new DriverInput(step > 200 ? 0.5f : 0f, drive, false));
+                world.Host.RunFrame();
+                if (step < 400) continue;
+                var t = world.Rig.Root.Transform;
+                // Lean: how far the car's up tilts sideways, degrees.
+                rollSum += MathF.Asin(Math.Clamp(Vector3.Dot(t.Up, Vector3.Normalize(Vector3.Cross(t.Forward, Vector3.UnitY))), -1f, 1f)) * (180f / MathF.PI);
+                samples++;
+            }
+            rolls[i] = MathF.Abs(rollSum / samples);
+            output.WriteLine($"{CarProfile.All[i].Name} (suspension bar {CarProfile.All[i].SuspensionBar}): roll {rolls[i]:F2} degrees at {world.Speed * 3.6f:F0} km/h");
+        }
+        AssertRankedByBar(rolls, p => p.SuspensionBar, lowerIsBetter: true, "body roll");
+    }
+}
