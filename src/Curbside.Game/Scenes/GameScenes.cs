@@ -39,7 +39,7 @@ public static class GameScenes
     private static void Build(Scene scene, GameLaunchOptions options, Action<Scene> build)
     {
         // The service starts with the first scene and survives every load after it.
-        if (options.Ads && !AdsScript.Exists) AdsService.Create(scene);
+        if (options.Ads) AdsScript.Create(scene);
         build(scene);
     }
 

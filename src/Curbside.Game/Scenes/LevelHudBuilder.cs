@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Ads;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
@@ -10,9 +11,8 @@ namespace Curbside.Game.Scenes;
 
 /// <summary>
 /// Builds a level's HUD canvas: level label and hit counter at the top centre, the pause button
-/// under the top-right banner place, the engine-start control at the bottom centre between the
-/// driving controls, and the pause, fail, completion and loading panels. The top-left corner,
-/// where a banner stays during play, is left free.
+/// under the top-right banner, the engine-start control at the bottom centre between the driving
+/// controls, and the pause, fail, completion and loading panels. No control lies in a banner's corner.
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -30,7 +30,16 @@ public static class LevelHudBuilder
         Ui.Label(canvas, "Hits caption", Ui.TopCentre, new Vector2(-70f, 100f), new Vector2(280f, 60f), "HITS LEFT", 38f);
         var hitCount = Ui.Label(canvas, "collisiontext", Ui.TopCentre, new Vector2(120f, 100f), new Vector2(100f, 60f), "", 46f);
 
-        var drivingControls = DrivingControls.Build(canvas);
+        // The driving controls sit inside the large banners' width on both sides and above the small
+        // bottom banners' height, so no banner covers them.
+        var controlsArea = canvas.Scene.CreateObject("Driving controls area", canvas);
+        float lift = BannerLayout.SmallSize.Y;
+        controlsArea.AddComponent(new UIRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
+            Size = new Vector2(-2f * BannerLayout.LargeSize.X, -lift), AnchoredPosition = new Vector2(0f, -lift * 0.5f),
+        });
+        var drivingControls = DrivingControls.Build(controlsArea);
         drivingControls.SetActive(false);
 
         SceneObject? startControl = null;

@@ -20,11 +20,14 @@ public static class Ui
     public static readonly Color ButtonColour = new(0.95f, 0.62f, 0.1f);
     public static readonly Color TextColour = Color.White;
 
-    /// <summary>A screen-filling canvas object scaled to match width and height halfway.</summary>
+    /// <summary>
+    /// A screen-filling canvas object. It scales like the advertising service's canvas (expand), so
+    /// the corners the banners take are the same reference rectangles on every window shape.
+    /// </summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent(new Canvas { ScaleMode = CanvasScaleMode.MatchWidthOrHeight, MatchWidthOrHeight = 0.5f, SortOrder = sortOrder });
+        o.AddComponent(new Canvas { ScaleMode = CanvasScaleMode.Expand, SortOrder = sortOrder });
         return o;
     }
 

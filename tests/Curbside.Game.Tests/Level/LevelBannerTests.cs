@@ -9,25 +9,28 @@ public class LevelBannerTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void HudScreens_WithTheService_MakeTheirBannerCallsInOrder(LevelMode mode)
+    public void HudScreens_WithTheService_ShowAndHideTheirBanners(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode, withAds: true);
+        using var level = TestLevel.Start(mode, withAds: true, before: l => l.ShowAllBanners());
         level.Host.RunFrame();
-        Assert.Equal(["HideBottomLeftLargeBanner", "HideBottomRightLargeBanner", "HideTopRightBanner", "ShowTopLeftBanner"], level.AdCalls);
+        // The level keeps the top-left banner alone.
+        Assert.Equal("TopLeft", level.VisibleBanners());
 
-        level.AdCalls.Clear();
+        level.ShowAllBanners();
         level.Press("Pause");
-        Assert.Empty(level.AdCalls);
+        Assert.Equal("TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
         level.Press("resume");
-        Assert.Equal(["HideBottomLeftLargeBanner", "HideTopRightBanner"], level.AdCalls);
+        Assert.Equal("TopLeft BottomRightLarge", level.VisibleBanners());
 
-        level.AdCalls.Clear();
+        level.ShowAllBanners();
         level.Press("restart");
-        Assert.Empty(level.AdCalls);
+        Assert.Equal("TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
         level.Host.RunFrames(2);
-        level.AdCalls.Clear();
+        Assert.Equal("TopLeft", level.VisibleBanners());
+
+        level.ShowAllBanners();
         level.Press("Home");
-        Assert.Equal(["HideBottomLeftLargeBanner", "HideTopRightBanner"], level.AdCalls);
+        Assert.Equal("TopLeft BottomRightLarge", level.VisibleBanners());
     }
 
     [Theory]

@@ -180,7 +180,7 @@ public class LevelHudTests
         using var level = TestLevel.Start(mode, levelIndex, withAds: true);
         level.Host.RunFrame();
         level.Find("completepanel").SetActive(true);
-        level.AdCalls.Clear();
+        level.ShowAllBanners();
         level.Press("next");
         Assert.True(level.Active("Loadingpanel"));
         Assert.False(level.Active("completepanel"));
@@ -188,13 +188,15 @@ public class LevelHudTests
         level.Host.RunSeconds(0.95f);
         Assert.Equal(mode.Info().SceneName, level.Scene.Name);
         Assert.Equal(levelIndex, RunState.LevelIndex(mode));
-        level.Host.RunSeconds(0.1f);
+        var before = level.Scene;
+        Assert.True(level.Host.RunUntil(() => level.Engine.Scenes.Active != before || level.MenuLoads > 0, 0.1f));
         Assert.Equal(indexAfter, RunState.LevelIndex(mode));
+        // Only the last level's return to the menu hides a banner; the next level's own start has not run yet.
+        Assert.Equal(scene == LevelHud.MenuScene ? "TopLeft TopRight BottomRightLarge" : "TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
         if (scene == LevelHud.MenuScene)
         {
             Assert.Equal(1, level.MenuLoads);
             Assert.True(ContinueFlag(mode));
-            Assert.Equal(["HideBottomLeftLargeBanner"], level.AdCalls);
         }
         else
         {

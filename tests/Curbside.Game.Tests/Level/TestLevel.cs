@@ -42,12 +42,7 @@ internal sealed class TestLevel : IDisposable
         if (withAds)
         {
             // The service lives in a scene of its own and survives every load after it.
-            Host.Engine.Scenes.Register("boot", s =>
-            {
-                var o = s.CreateObject("Ads");
-                AdsScript.instance = o.AddComponent<AdsScript>();
-                o.MarkSurvivesSceneLoads();
-            });
+            Host.Engine.Scenes.Register("boot", s => AdsScript.Create(s));
             Host.Load("boot");
         }
     }
@@ -80,7 +75,25 @@ internal sealed class TestLevel : IDisposable
     public string Text(string name) => Find(name).GetComponent<UIText>()!.Text;
     public AudioSource Source(string name) => Find(name).GetComponent<AudioSource>()!;
     public Behaviour Hud => (Behaviour?)Find("HUD").GetComponent<ControlButton>() ?? (Behaviour?)Find("HUD").GetComponent<ControlButtonHard>() ?? Find("HUD").GetComponent<GameManager>()!;
-    public List<string> AdCalls => AdsScript.instance!.Calls;
+    public AdsScript Ads => AdsScript.instance!;
+
+    /// <summary>Shows the four banners the game can show, so each screen's hides can be seen.</summary>
+    public void ShowAllBanners()
+    {
+        Ads.ShowTopLeftBanner();
+        Ads.ShowTopRighttBanner();
+        Ads.ShowBottomLeftLargeBanner();
+        Ads.ShowBottomRightLargeBanner();
+    }
+
+    /// <summary>The visible banners among top-left, top-right, bottom-left large and bottom-right large.</summary>
+    public string VisibleBanners()
+    {
+        var shown = new List<string>();
+        foreach (var p in new[] { BannerPosition.TopLeft, BannerPosition.TopRight, BannerPosition.BottomLeftLarge, BannerPosition.BottomRightLarge })
+            if (Ads.IsVisible(p)) shown.Add(p.ToString());
+        return string.Join(" ", shown);
+    }
 
     /// <summary>The object the chosen car drives as: its root in modes 1 and 2, the one car root in mode 3.</summary>
     public SceneObject Car => Mode == LevelMode.Third ? Find("Car") : Find("Car" + store.carNumber);
