@@ -57,6 +57,9 @@ public sealed class PrefStore : IDisposable
     /// <summary>The database file, or null when nothing is kept on disk.</summary>
     public string? FilePath => _database?.FilePath;
 
+    /// <summary>True when every value written so far is on disk: false for a store without a file or after a refused write not yet retried.</summary>
+    public bool AllChangesSaved => _database is not null && _unsaved is not { Count: > 0 };
+
     /// <summary>SQL statements run for writes since opening.</summary>
     internal long SqlStatements => _database?.Statements ?? 0;
 

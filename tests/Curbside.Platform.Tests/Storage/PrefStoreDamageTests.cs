@@ -76,6 +76,7 @@ public class PrefStoreDamageTests
 
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Null(store.FilePath);
+        Assert.False(store.AllChangesSaved);
         Assert.Contains("will not be saved", diagnostics.ToString());
     }
 
@@ -97,11 +98,13 @@ public class PrefStoreDamageTests
                 store.SetInt("coins", 600);
                 store.SetInt("l1", 1);
                 Assert.Equal(600, store.GetInt("coins"));
+                Assert.False(store.AllChangesSaved);
             }
             Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("could not save 'coins'", diagnostics.ToString());
 
             store.SetInt("coins", 600); // the same value again: this time it is saved, and so is "l1"
+            Assert.True(store.AllChangesSaved);
 
             using var reader = PrefStore.Open(folder.Path, TextWriter.Null);
             Assert.Equal(600, reader.GetInt("coins"));
