@@ -28,7 +28,24 @@ public static class GameRunner
             return CurbsideCommand.UsageError;
         }
 
-        return settings.Headless ? RunHeadless(engine, scene, settings) : RunWindowed(engine, scene, settings);
+        InputScriptPlayer? script = null;
+        if (settings.InputScriptPath is { } scriptPath)
+        {
+            try { script = new InputScriptPlayer(InputScript.Load(scriptPath)); }
+            catch (InputScriptException e) { return ScriptFailed(e); }
+        }
+
+        try
+        {
+            return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script);
+        }
+        catch (InputScriptException e) { return ScriptFailed(e); }
+    }
+
+    private static int ScriptFailed(InputScriptException e)
+    {
+        Console.Error.WriteLine("curbside: " + e.Message);
+        return CurbsideCommand.UsageError;
     }
 
     private static string RegisterScenes(GameEngine engine)
@@ -37,7 +54,7 @@ public static class GameRunner
         return ShowcaseScene.Name;
     }
 
-    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings)
+    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
     {
         var host = new DesktopHost(engine, new DesktopOptions
         {
@@ -64,19 +81,30 @@ public static class GameRunner
         try
         {
             engine.Scenes.LoadNow(scene);
+            if (script is not null)
+            {
+                double scriptTime = 0;
+                host.BeforeFrame = dt =>
+                {
+                    scriptTime += dt;
+                    script.Apply(engine, scriptTime);
+                };
+            }
             while (host.Step()) { }
         }
         finally { host.Close(); }
         return 0;
     }
 
-    private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings)
+    private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
     {
         var host = new HeadlessHost(engine, HeadlessFrameTime);
         host.Load(scene);
+        double start = engine.Time.RealTime;
         while (!engine.Services.QuitRequested)
         {
-            if (settings.ExitAfterSeconds > 0f && engine.Time.RealTime >= settings.ExitAfterSeconds - 1e-6) break;
+            if (settings.ExitAfterSeconds > 0f && engine.Time.RealTime - start >= settings.ExitAfterSeconds - 1e-6) break;
+            script?.Apply(engine, engine.Time.RealTime - start);
             host.RunFrame();
         }
         return 0;

@@ -59,12 +59,15 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody is { } rb)
         {
             var t = c.Transform;
-            if (t.LossyScale != c.BuiltPlacement.Scale) { MarkDirty(c); return; }
+            // A new scale reshapes it; a move under a body (re-parenting) hands it to that body.
+            if (t.LossyScale != c.BuiltPlacement.Scale || FindOwner(c) is not null) { MarkDirty(c); return; }
             rb.Orientation = t.Rotation.ToJ();
             rb.Position = t.Position.ToJ();
             return;
         }
-        if (c.AttachedBody is { QueuedDirty: false } body && !PlacementIn(c, body).RoughlyEquals(c.BuiltPlacement)) MarkDirty(body);
+        if (c.AttachedBody is not { QueuedDirty: false } body) return;
+        if (FindOwner(c) != body) MarkDirty(c);
+        else if (!PlacementIn(c, body).RoughlyEquals(c.BuiltPlacement)) MarkDirty(body);
     }
 
     private void Sync()

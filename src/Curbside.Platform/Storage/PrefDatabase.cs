@@ -17,7 +17,7 @@ internal sealed class PrefDatabase : IDisposable
     private readonly SqliteParameter _kind;
     private readonly SqliteParameter _value;
 
-    private PrefDatabase(string path, SqliteConnection connection)
+    private PrefDatabase(string path, SqliteConnection connection, TimeSpan lockWait)
     {
         FilePath = path;
         _connection = connection;
@@ -28,6 +28,8 @@ internal sealed class PrefDatabase : IDisposable
         _key = _upsert.Parameters.Add("$key", SqliteType.Text);
         _kind = _upsert.Parameters.Add("$kind", SqliteType.Text);
         _value = _upsert.Parameters.Add("$value", SqliteType.Real);
+        // Another writer holding the file is waited for this long, then the write is reported as failed.
+        _upsert.CommandTimeout = Math.Max(1, (int)Math.Ceiling(lockWait.TotalSeconds));
         _upsert.Prepare();
     }
 
@@ -41,7 +43,7 @@ internal sealed class PrefDatabase : IDisposable
     /// <paramref name="into"/>. Throws <see cref="UnreadableDatabaseException"/> when the file is not a
     /// sound database of ours; other <see cref="SqliteException"/>s mean it could not be reached at all.
     /// </summary>
-    public static PrefDatabase Open(string path, Dictionary<string, PrefValue> into, out int skippedRows)
+    public static PrefDatabase Open(string path, Dictionary<string, PrefValue> into, TimeSpan lockWait, out int skippedRows)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -53,9 +55,9 @@ internal sealed class PrefDatabase : IDisposable
         try
         {
             connection.Open();
-            Prepare(connection);
+            Prepare(connection, lockWait);
             skippedRows = Load(connection, into);
-            return new PrefDatabase(path, connection);
+            return new PrefDatabase(path, connection, lockWait);
         }
         catch (SqliteException e) when (IsUnreadable(e))
         {
@@ -69,14 +71,14 @@ internal sealed class PrefDatabase : IDisposable
         }
     }
 
-    private static void Prepare(SqliteConnection connection)
+    private static void Prepare(SqliteConnection connection, TimeSpan lockWait)
     {
         // WAL: a commit is an append, and a process killed at any point leaves the last committed state.
         // NORMAL sync keeps every commit across a killed process; only a power cut may lose the latest ones.
         if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException("The saved-data database would not switch to WAL mode.");
         Execute(connection, "PRAGMA synchronous = NORMAL");
-        Execute(connection, "PRAGMA busy_timeout = 2000");
+        Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds}");
         var check = Scalar(connection, "PRAGMA quick_check");
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
             throw new UnreadableDatabaseException($"integrity check failed: {check}", null);

@@ -13,12 +13,18 @@ public sealed class PrefStore : IDisposable
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly PrefDatabase? _database;
     private readonly TextWriter _diagnostics;
+    private readonly TimeSpan _lockWait;
+    private HashSet<string>? _unsaved;
     private bool _writeFailureReported;
     private bool _disposed;
 
-    private PrefStore(TextWriter diagnostics) => _diagnostics = diagnostics;
+    private PrefStore(TextWriter diagnostics, TimeSpan lockWait)
+    {
+        _diagnostics = diagnostics;
+        _lockWait = lockWait;
+    }
 
-    private PrefStore(string folder, TextWriter diagnostics) : this(diagnostics)
+    private PrefStore(string folder, TextWriter diagnostics, TimeSpan lockWait) : this(diagnostics, lockWait)
     {
         var path = Path.Combine(folder, PrefDatabase.FileName);
         try
@@ -34,7 +40,7 @@ public sealed class PrefStore : IDisposable
     }
 
     /// <summary>A store that keeps nothing after the process ends (tests, headless runs without a data folder).</summary>
-    public static PrefStore InMemory() => new(TextWriter.Null);
+    public static PrefStore InMemory() => new(TextWriter.Null, TimeSpan.Zero);
 
     /// <summary>
     /// The store in <paramref name="dataFolder"/> (created when missing; <see cref="DataFolder.Default"/> when null).
@@ -42,10 +48,17 @@ public sealed class PrefStore : IDisposable
     /// any other trouble is told once on <paramref name="diagnostics"/> (standard error by default), never thrown.
     /// </summary>
     public static PrefStore Open(string? dataFolder = null, TextWriter? diagnostics = null) =>
-        new(dataFolder ?? DataFolder.Default(), diagnostics ?? Console.Error);
+        Open(dataFolder, diagnostics, TimeSpan.FromSeconds(2));
+
+    /// <summary>As <see cref="Open(string?, TextWriter?)"/>, waiting at most <paramref name="lockWait"/> for another writer.</summary>
+    internal static PrefStore Open(string? dataFolder, TextWriter? diagnostics, TimeSpan lockWait) =>
+        new(dataFolder ?? DataFolder.Default(), diagnostics ?? Console.Error, lockWait);
 
     /// <summary>The database file, or null when nothing is kept on disk.</summary>
     public string? FilePath => _database?.FilePath;
+
+    /// <summary>True when every value written so far is on disk: false for a store without a file or after a refused write not yet retried.</summary>
+    public bool AllChangesSaved => _database is not null && _unsaved is not { Count: > 0 };
 
     /// <summary>SQL statements run for writes since opening.</summary>
     internal long SqlStatements => _database?.Statements ?? 0;
@@ -73,20 +86,38 @@ public sealed class PrefStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        bool unchanged = _values.TryGetValue(key, out var old) && old.SameAs(value);
+        if (unchanged && (_unsaved is null || !_unsaved.Contains(key))) return;
         _values[key] = value;
         if (_database is null) return;
+        if (TrySave(key, value) && _unsaved is { Count: > 0 }) RetryUnsaved();
+    }
+
+    private bool TrySave(string key, in PrefValue value)
+    {
         try
         {
-            _database.Write(key, value);
+            _database!.Write(key, value);
+            _unsaved?.Remove(key);
+            return true;
         }
         catch (SqliteException e)
         {
-            // The game goes on with the value in memory; the player is told the disk refused it.
-            if (_writeFailureReported) return;
-            _writeFailureReported = true;
-            Say($"could not save '{key}' to {_database.FilePath} ({e.Message}); further save failures are not reported.");
+            // The game goes on with the value in memory and saves it again at the next chance.
+            (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); will retry, further failures are not reported.");
+            }
+            return false;
         }
+    }
+
+    private void RetryUnsaved()
+    {
+        foreach (var key in _unsaved!.ToArray())
+            if (!TrySave(key, _values[key])) return;
     }
 
     private PrefDatabase OpenOrSetAside(string path)
@@ -106,7 +137,7 @@ public sealed class PrefStore : IDisposable
 
     private PrefDatabase OpenLoaded(string path)
     {
-        var database = PrefDatabase.Open(path, _values, out int skipped);
+        var database = PrefDatabase.Open(path, _values, _lockWait, out int skipped);
         if (skipped > 0) Say($"ignored {skipped} unreadable entries in {path}.");
         return database;
     }
@@ -121,6 +152,11 @@ public sealed class PrefStore : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (_unsaved is { Count: > 0 })
+        {
+            RetryUnsaved();
+            if (_unsaved.Count > 0) Say($"{_unsaved.Count} changed values could not be saved to {_database!.FilePath}.");
+        }
         _database?.Dispose();
     }
 }

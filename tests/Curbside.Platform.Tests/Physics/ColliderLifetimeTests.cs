@@ -78,4 +78,26 @@ public class ColliderLifetimeTests
         Assert.Equal(4.5f, hit.Distance, 0.01f);
         Assert.False(s.World.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, 10f, out _));
     }
+
+    [Fact]
+    public void ColliderReparentedUnderABody_MovesWithIt_AndBackOut_StaysPut()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            var car = scene.CreateObject("car");
+            car.AddComponent(new PhysicsBody { IsKinematic = true });
+            PhysicsScene.StaticBox(scene, "crate", new Vector3(0f, 0f, 5f), Vector3.One);
+        });
+        var car = s.Find("car");
+        var crate = s.Find("crate");
+        crate.SetParent(car, keepWorldPose: true);
+        car.Transform.Position = new Vector3(20f, 0f, 0f);
+        Assert.True(s.World.Raycast(new Vector3(20f, 5f, 5f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(car.GetComponent<PhysicsBody>(), hit.Collider.AttachedBody);
+
+        crate.SetParent(null, keepWorldPose: true);
+        car.Transform.Position = Vector3.Zero;
+        Assert.True(s.World.Raycast(new Vector3(20f, 5f, 5f), -Vector3.UnitY, 10f, out hit));
+        Assert.Null(hit.Collider.AttachedBody);
+    }
 }

@@ -89,7 +89,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CallbackLoadingASceneAtOnce_WithMoreEventsPending_IsSafe()
+    public void CallbackLoadingAScene_WithMoreEventsPending_IsSafe()
     {
         using var s = PassThrough(scene =>
         {
@@ -98,13 +98,16 @@ public class TriggerTests
         });
         var onGate = s.Find("gate").GetComponent<EventRecorder>()!;
         var onGate2 = s.Find("gate2").GetComponent<EventRecorder>()!;
-        onGate.OnEnter = _ => s.Host.Engine.Scenes.LoadNow("test");
-        onGate2.OnEnter = _ => s.Host.Engine.Scenes.LoadNow("test");
+        onGate.OnEnter = _ => s.Host.Engine.Scenes.Load("test");
+        onGate2.OnEnter = _ => s.Host.Engine.Scenes.Load("test");
         s.Step(45);
-        Assert.Single(onGate.Log.Concat(onGate2.Log));
-        Assert.NotSame(onGate, s.Find("gate").GetComponent<EventRecorder>());
+        // Both heard their overlap; the load replaced the scene at the end of that frame.
+        Assert.Equal(["enter:car"], onGate.Log);
+        Assert.Equal(["enter:car"], onGate2.Log);
+        var fresh = s.Find("gate").GetComponent<EventRecorder>()!;
+        Assert.NotSame(onGate, fresh);
         s.Step(45); // the fresh scene runs its own pass through the gates
-        Assert.Equal(["enter:car"], s.Find("gate").GetComponent<EventRecorder>()!.Log);
+        Assert.Equal(["enter:car"], fresh.Log);
         Assert.Equal(2, s.World.TriggerOverlaps);
     }
 

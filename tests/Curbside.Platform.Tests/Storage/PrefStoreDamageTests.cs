@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Platform.Tests.Storage;
@@ -75,6 +76,41 @@ public class PrefStoreDamageTests
 
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Null(store.FilePath);
+        Assert.False(store.AllChangesSaved);
         Assert.Contains("will not be saved", diagnostics.ToString());
+    }
+
+    [Fact]
+    public void Write_WhileAnotherWriterHoldsTheFile_KeepsTheValueSaysSoOnceAndSavesItLater()
+    {
+        using var folder = new TempFolder();
+        var diagnostics = new StringWriter();
+        using (var store = PrefStore.Open(folder.Path, diagnostics, TimeSpan.FromMilliseconds(50)))
+        {
+            store.SetInt("coins", 100);
+            using (var other = new SqliteConnection($"Data Source={folder.Database};Pooling=False"))
+            {
+                other.Open();
+                using var hold = other.CreateCommand();
+                hold.CommandText = "BEGIN EXCLUSIVE";
+                hold.ExecuteNonQuery();
+
+                store.SetInt("coins", 600);
+                store.SetInt("l1", 1);
+                Assert.Equal(600, store.GetInt("coins"));
+                Assert.False(store.AllChangesSaved);
+            }
+            Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("could not save 'coins'", diagnostics.ToString());
+
+            store.SetInt("coins", 600); // the same value again: this time it is saved, and so is "l1"
+            Assert.True(store.AllChangesSaved);
+
+            using var reader = PrefStore.Open(folder.Path, TextWriter.Null);
+            Assert.Equal(600, reader.GetInt("coins"));
+            Assert.Equal(1, reader.GetInt("l1"));
+        }
+
+        Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>
+/// The advertising service. The game only reaches it through <see cref="instance"/> (check
+/// <see cref="Exists"/> or use <see cref="TryGet"/> first). Its object survives scene loads and
+/// carries its own canvas, drawn above the game, with six banner positions and a full-screen card.
+/// What it shows are the game's own promotions; no network is involved.
+/// </summary>
+public sealed class AdsScript : Behaviour
+{
+    /// <summary>Sort order of the service's canvas: above every scene canvas.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    /// <summary>Real seconds it takes to make the next full-screen card ready.</summary>
+    public const float InterstitialLoadSeconds = 1.5f;
+
+    /// <summary>Real seconds each banner line stays before the next one.</summary>
+    public const float PromotionSeconds = 10f;
+
+    /// <summary>The shared instance, set when the service's object is created; null before.</summary>
+    public static AdsScript? instance;
+
+    private readonly SceneObject?[] _banners = new SceneObject?[6];
+    private readonly UIText?[] _bannerTexts = new UIText?[6];
+    private SceneObject? _interstitial;
+    private UIText? _cardText;
+    private float _loadLeft = -1f;
+    private float _promotionLeft = PromotionSeconds;
+    private int _promotion;
+    private int _cardLine;
+
+    /// <summary>True when the shared instance is set and its object has not been destroyed.</summary>
+    public static bool Exists => instance is { } ads && ads.Object is { IsDestroyed: false };
+
+    /// <summary>The shared instance when it exists (see <see cref="Exists"/>).</summary>
+    public static bool TryGet(out AdsScript ads)
+    {
+        ads = instance!;
+        return Exists;
+    }
+
+    /// <summary>Makes the service's object in <paramref name="scene"/> (or returns the live service if there is one already).</summary>
+    public static AdsScript Create(Scene scene)
+    {
+        if (TryGet(out var existing)) return existing;
+        var root = scene.CreateObject("AdsScript");
+        root.AddComponent(new Canvas { SortOrder = CanvasSortOrder, ScaleMode = CanvasScaleMode.Expand });
+        return root.AddComponent(new AdsScript());
+    }
+
+    /// <summary>A full-screen card is ready to show.</summary>
+    public bool InterstitialLoaded { get; private set; }
+
+    /// <summary>The full-screen card is on screen.</summary>
+    public bool InterstitialShowing => _interstitial is { ActiveSelf: true };
+
+    /// <summary>How many full-screen cards have been shown in this run.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>Whether the banner at <paramref name="position"/> is visible.</summary>
+    public bool IsVisible(BannerPosition position) => _banners[(int)position] is { ActiveSelf: true };
+
+    /// <summary>The banner's object (for layout checks), or null before the service has started.</summary>
+    public SceneObject? BannerObject(BannerPosition position) => _banners[(int)position];
+
+    // Creation rather than scene start: callers in the same scene's start steps already find the service.
+    protected override void OnCreate()
+    {
+        if (Exists && !ReferenceEquals(instance, this))
+        {
+            Object.Destroy();
+            return;
+        }
+        instance = this;
+        Object.MarkSurvivesSceneLoads();
+        for (int i = 0; i < _banners.Length; i++) CreateBanner((BannerPosition)i);
+        CreateInterstitial();
+        LoadInterstitial();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Engine.Time.UnscaledDeltaTime;
+        if (_loadLeft >= 0f)
+        {
+            _loadLeft -= dt;
+            if (_loadLeft < 0f) InterstitialLoaded = true;
+        }
+        _promotionLeft -= dt;
+        if (_promotionLeft <= 0f)
+        {
+            _promotionLeft = PromotionSeconds;
+            _promotion++;
+            ShowPromotionLines();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(instance, this) && Object.IsDestroyed) instance = null;
+    }
+
+    /// <summary>Makes the top-left banner visible.</summary>
+    public void ShowTopLeftBanner() => SetBanner(BannerPosition.TopLeft, true);
+
+    /// <summary>Makes the top-right banner visible.</summary>
+    public void ShowTopRighttBanner() => SetBanner(BannerPosition.TopRight, true);
+
+    /// <summary>Makes the large bottom-left banner visible.</summary>
+    public void ShowBottomLeftLargeBanner() => SetBanner(BannerPosition.BottomLeftLarge, true);
+
+    /// <summary>Makes the large bottom-right banner visible.</summary>
+    public void ShowBottomRightLargeBanner() => SetBanner(BannerPosition.BottomRightLarge, true);
+
+    /// <summary>Hides the top-right banner.</summary>
+    public void HideTopRightBanner() => SetBanner(BannerPosition.TopRight, false);
+
+    /// <summary>Hides the small bottom-left banner.</summary>
+    public void HideBottomLeftBanner() => SetBanner(BannerPosition.BottomLeft, false);
+
+    /// <summary>Hides the small bottom-right banner.</summary>
+    public void HideBottomRightBanner() => SetBanner(BannerPosition.BottomRight, false);
+
+    /// <summary>Hides the large bottom-left banner.</summary>
+    public void HideBottomLeftLargeBanner() => SetBanner(BannerPosition.BottomLeftLarge, false);
+
+    /// <summary>Hides the large bottom-right banner.</summary>
+    public void HideBottomRightLargeBanner() => SetBanner(BannerPosition.BottomRightLarge, false);
+
+    /// <summary>Shows the full-screen card if one is ready; in either case starts making the next one ready.</summary>
+    public void ShowInterstitial()
+    {
+        if (InterstitialLoaded && _interstitial is not null)
+        {
+            InterstitialLoaded = false;
+            InterstitialsShown++;
+            _cardLine = (_cardLine + 1) % HousePromotions.CardLines.Length;
+            _cardText!.Text = HousePromotions.CardLines[_cardLine];
+            _interstitial.SetActive(true);
+        }
+        LoadInterstitial();
+    }
+
+    /// <summary>Closes the full-screen card (its close button).</summary>
+    public void CloseInterstitial() => _interstitial?.SetActive(false);
+
+    private void LoadInterstitial()
+    {
+        if (InterstitialLoaded || _loadLeft >= 0f) return;
+        _loadLeft = InterstitialLoadSeconds;
+    }
+
+    private void SetBanner(BannerPosition position, bool visible) => _banners[(int)position]?.SetActive(visible);
+
+    private void ShowPromotionLines()
+    {
+        var lines = HousePromotions.BannerLines;
+        for (int i = 0; i < _bannerTexts.Length; i++)
+            if (_bannerTexts[i] is { } text) text.Text = lines[(_promotion + i) % lines.Length];
+    }
+
+    private void CreateBanner(BannerPosition position)
+    {
+        var scene = Object.Scene;
+        var banner = scene.CreateObject("Banner " + position, Object);
+        banner.AddComponent(new UIRect().Place(BannerLayout.Anchor(position), Vector2.Zero, BannerLayout.Size(position)));
+        // Banners never catch the pointer: a press in a corner still reaches the game's own controls.
+        banner.AddComponent(new UIImage { Color = new Color(0.09f, 0.11f, 0.16f, 0.92f), RaycastTarget = false });
+
+        var stripe = scene.CreateObject("Accent", banner);
+        stripe.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(0f, 1f), Pivot = new Vector2(0f, 0.5f), Size = new Vector2(10f, 0f) });
+        stripe.AddComponent(new UIImage { Color = new Color(1f, 0.55f, 0.1f), RaycastTarget = false });
+
+        var label = scene.CreateObject("Text", banner);
+        label.AddComponent(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(-28f, -8f), AnchoredPosition = new Vector2(6f, 0f) });
+        bool large = position is BannerPosition.BottomLeftLarge or BannerPosition.BottomRightLarge;
+        var text = label.AddComponent(new UIText
+        {
+            Text = HousePromotions.BannerLines[((int)position) % HousePromotions.BannerLines.Length],
+            FontSize = large ? 34f : 24f,
+            Bold = large,
+            Color = Color.White,
+        });
+        _bannerTexts[(int)position] = text;
+        _banners[(int)position] = banner;
+        banner.SetActive(false);
+    }
+
+    private void CreateInterstitial()
+    {
+        var scene = Object.Scene;
+        var card = scene.CreateObject("Interstitial", Object);
+        card.AddComponent(new UIRect().Fill());
+        // The dimmed backdrop catches the pointer so the game beneath cannot be pressed through the card.
+        card.AddComponent(new UIImage { Color = new Color(0f, 0f, 0f, 0.78f) });
+
+        var panel = scene.CreateObject("Card", card);
+        panel.AddComponent(new UIRect { Size = new Vector2(1100f, 620f) });
+        panel.AddComponent(new UIImage { Color = new Color(0.1f, 0.13f, 0.2f) });
+
+        var title = scene.CreateObject("Title", panel);
+        title.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 0f), Pivot = new Vector2(0.5f, 0f), AnchoredPosition = new Vector2(0f, 60f), Size = new Vector2(-80f, 120f) });
+        title.AddComponent(new UIText { Text = HousePromotions.CardTitle, FontSize = 96f, Bold = true, Color = new Color(1f, 0.6f, 0.12f) });
+
+        var body = scene.CreateObject("Body", panel);
+        body.AddComponent(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(-140f, -330f), AnchoredPosition = new Vector2(0f, 10f) });
+        _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardLines[0], FontSize = 40f, Color = Color.White });
+
+        var close = scene.CreateObject("CloseInterstitial", panel);
+        close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -50f), Size = new Vector2(360f, 100f) });
+        close.AddComponent(new UIImage { Color = new Color(1f, 0.55f, 0.1f) });
+        close.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
+        var closeLabel = scene.CreateObject("Label", close);
+        closeLabel.AddComponent(new UIRect().Fill());
+        closeLabel.AddComponent(new UIText { Text = "CLOSE", FontSize = 44f, Bold = true, Color = Color.White });
+
+        _interstitial = card;
+        card.SetActive(false);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Curbside.Game.Ads;
+
+/// <summary>The game's own promotion lines that the banners and the full-screen card show in turn.</summary>
+public static class HousePromotions
+{
+    /// <summary>Short lines for banners.</summary>
+    public static readonly string[] BannerLines =
+    [
+        "Curbside: 100 levels to master",
+        "Three modes: the course, the hard course, the car park",
+        "Six cars in the garage. Which is yours?",
+        "Thirty rims, eighteen tyres: make it yours",
+        "Three hits and you are out. Drive clean!",
+        "Mode 3: park it in the glowing bay",
+    ];
+
+    /// <summary>Headline of the full-screen card.</summary>
+    public const string CardTitle = "CURBSIDE";
+
+    /// <summary>Lines of the full-screen card, one per showing.</summary>
+    public static readonly string[] CardLines =
+    [
+        "100 levels across three modes. How far can you drive without a scratch?",
+        "Earn 500 coins for every finished level and spend them in the garage.",
+        "New cars go faster, brake harder and hold the road better.",
+        "Parking zones slow you down; traffic stops close behind you.",
+    ];
+}

@@ -1,0 +1,73 @@
+namespace Curbside.EndToEnd.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12x")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "two")]
+    [InlineData("--exit-after", "-1")]
+    [InlineData("--screenshot", "/tmp/x.png")]
+    [InlineData("--shadows", "ultra")]
+    [InlineData("--msaa", "3")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--headless", "--start-scene", "NoSuchScene")]
+    [InlineData("prefs", "set", "coins", "seven")]
+    [InlineData("prefs")]
+    public void BadOptionOrValue_SaysSoInOneLine_AndExitsWithTwo(params string[] args)
+    {
+        var result = GameProcess.Run(args);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("curbside: ", line);
+    }
+
+    [Fact]
+    public void Prefs_SetThenGet_InAFreshDataFolder_PrintsTheValue()
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+        try
+        {
+            Assert.Equal(0, GameProcess.Run(["prefs", "set", "coins", "7", "--data-dir", dir]).ExitCode);
+            Assert.Equal(0, GameProcess.Run(["--data-dir", dir, "prefs", "set", "volume", "0.25"]).ExitCode);
+
+            var get = GameProcess.Run(["prefs", "get", "coins", "--data-dir", dir]);
+            var list = GameProcess.Run(["prefs", "list", "--data-dir", dir]);
+
+            Assert.Equal(0, get.ExitCode);
+            Assert.Equal("7", get.Output.Trim());
+            Assert.Equal(["coins\tint\t7", "volume\tfloat\t0.25"], list.Output.Trim().Split('\n'));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Headless_WithAScriptThatQuits_EndsWithZero()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "# press the button, then quit\n0.5 click PaintButton\n1.0 quit\n");
+            var result = GameProcess.Run(["--headless", "--input-script", script, "--exit-after", "20"], timeoutSeconds: 20);
+            Assert.Equal(0, result.ExitCode);
+        }
+        finally { File.Delete(script); }
+    }
+
+    [Fact]
+    public void InputScript_NamingAMissingObject_SaysWhichLine_AndExitsWithTwo()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "0.1 move 10 10\n0.2 click NoSuchButton\n");
+            var result = GameProcess.Run(["--headless", "--input-script", script, "--exit-after", "5"]);
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains($"{script}:2:", Assert.Single(result.ErrorLines));
+        }
+        finally { File.Delete(script); }
+    }
+}
