@@ -81,45 +81,37 @@ public sealed class GameEngine : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
-        RunningSteps = true;
-        try
+        Input.BeginFrame();
+        Time.Advance(realDeltaSeconds);
+        Lifecycle.Boundary();
+
+        _accumulator += realDeltaSeconds * (double)Time.TimeScale;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= GameTime.FixedDeltaTime)
         {
-            Input.BeginFrame();
-            Time.Advance(realDeltaSeconds);
-            Lifecycle.Boundary();
-
-            _accumulator += realDeltaSeconds * (double)Time.TimeScale;
-            int steps = 0;
-            while (_accumulator + 1e-9 >= GameTime.FixedDeltaTime)
+            _accumulator -= GameTime.FixedDeltaTime;
+            if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
+            // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
+            Time.InFixedStep = true;
+            try
             {
-                _accumulator -= GameTime.FixedDeltaTime;
-                if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
-                // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
-                Time.InFixedStep = true;
-                try
-                {
-                    Lifecycle.FixedStep();
-                    Physics.Step(GameTime.FixedDeltaTime);
-                    Physics.DispatchEvents();
-                }
-                finally { Time.InFixedStep = false; }
-                Time.FixedTime += GameTime.FixedDeltaTime;
+                Lifecycle.FixedStep();
+                Physics.Step(GameTime.FixedDeltaTime);
+                Physics.DispatchEvents();
             }
-
-            Lifecycle.Boundary();
-            UI.ProcessPointer();
-            Lifecycle.FrameStep();
-            Routines.Advance();
-            Delayed.Advance();
-            Lifecycle.LateFrameStep();
-            Audio.Advance(realDeltaSeconds);
+            finally { Time.InFixedStep = false; }
+            Time.FixedTime += GameTime.FixedDeltaTime;
         }
-        finally { RunningSteps = false; }
+
+        Lifecycle.Boundary();
+        UI.ProcessPointer();
+        Lifecycle.FrameStep();
+        Routines.Advance();
+        Delayed.Advance();
+        Lifecycle.LateFrameStep();
+        Audio.Advance(realDeltaSeconds);
         Scenes.ApplyPending();
     }
-
-    /// <summary>True while a frame's steps run; a scene may then only be loaded at the end of the frame.</summary>
-    internal bool RunningSteps { get; private set; }
 
     public void Dispose()
     {

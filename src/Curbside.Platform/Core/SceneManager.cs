@@ -34,8 +34,6 @@ public sealed class SceneManager(GameEngine engine)
     /// <summary>Replaces the active scene at once. Hosts use it for the first scene; game code uses <see cref="Load"/>.</summary>
     public Scene LoadNow(string name)
     {
-        if (engine.RunningSteps)
-            throw new InvalidOperationException($"Scene '{name}' cannot replace the scene in the middle of a frame; use Load, which loads it at the end of the frame.");
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         var next = new Scene(engine, name);
         var old = Active;

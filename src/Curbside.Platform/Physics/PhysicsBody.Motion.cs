@@ -1,0 +1,132 @@
+using System.Numerics;
+using Curbside.Platform.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Curbside.Platform.Physics;
+
+// Forces, impulses and kinematic glides: gathered between steps, applied just before the world steps.
+public sealed partial class PhysicsBody
+{
+    /// <summary>Pushes through the centre of mass in the next physics step; units as <see cref="ForceMode"/> says. Kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        _pendingVelocity += mode switch
+        {
+            ForceMode.Force => force / _mass * GameTime.FixedDeltaTime,
+            ForceMode.Impulse => force / _mass,
+            ForceMode.Acceleration => force * GameTime.FixedDeltaTime,
+            _ => force,
+        };
+    }
+
+    /// <summary>A force at a world point: pushes the body and turns it about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        AddForce(force, mode);
+        var arm = worldPoint - WorldCenterOfMass;
+        var torque = Vector3.Cross(arm, force);
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingAngularImpulse += torque * GameTime.FixedDeltaTime; break;
+            case ForceMode.Impulse: _pendingAngularImpulse += torque; break;
+            // Mass-free modes turn as a unit-mass body would.
+            case ForceMode.Acceleration: _pendingAngularImpulse += torque * (_mass * GameTime.FixedDeltaTime); break;
+            default: _pendingAngularImpulse += torque * _mass; break;
+        }
+    }
+
+    /// <summary>Torque in N·m (world axes) for <see cref="ForceMode.Force"/>; rad/s² or rad/s for the mass-free modes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingAngularImpulse += torque * GameTime.FixedDeltaTime; break;
+            case ForceMode.Impulse: _pendingAngularImpulse += torque; break;
+            case ForceMode.Acceleration: _pendingAngularVelocity += torque * GameTime.FixedDeltaTime; break;
+            default: _pendingAngularVelocity += torque; break;
+        }
+    }
+
+    /// <summary>
+    /// Kinematic: glides to <paramref name="position"/> during the next step, pushing what it meets on the way.
+    /// Dynamic (or not yet simulated): moves there at once, like setting the transform.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Position = position; return; }
+        if (!_hasTarget) _targetRotation = Transform.Rotation;
+        _targetPosition = position;
+        _hasTarget = true;
+    }
+
+    /// <summary>Like <see cref="MovePosition"/> for the world rotation.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!_isKinematic || Rb is null) { Transform.Rotation = rotation; return; }
+        if (!_hasTarget) _targetPosition = Transform.Position;
+        _targetRotation = Quaternion.Normalize(rotation);
+        _hasTarget = true;
+    }
+
+    private void ClearPending()
+    {
+        _pendingVelocity = default;
+        _pendingAngularImpulse = default;
+        _pendingAngularVelocity = default;
+    }
+
+    /// <summary>Applies the accumulated forces and this step's drag, before the world steps.</summary>
+    internal void BeforeStep(float dt)
+    {
+        var rb = Rb!;
+        if (rb.MotionType != MotionType.Dynamic)
+        {
+            ClearPending();
+            GlideToTarget(rb, dt);
+            return;
+        }
+        bool pushed = _pendingVelocity != Vector3.Zero || _pendingAngularImpulse != Vector3.Zero || _pendingAngularVelocity != Vector3.Zero;
+        if (pushed)
+        {
+            ref RigidBodyData data = ref rb.Data;
+            var angular = JVector.Transform(_pendingAngularImpulse.ToJ(), data.InverseInertiaWorld) + _pendingAngularVelocity.ToJ();
+            rb.Velocity = data.Velocity + _pendingVelocity.ToJ();
+            if (!_freezeRotation) rb.AngularVelocity = data.AngularVelocity + angular;
+            ClearPending();
+            if (!rb.IsActive) rb.SetActivationState(true);
+        }
+        if (!rb.IsActive) return;
+        if (_drag > 0f) rb.Data.Velocity *= 1f / (1f + _drag * dt);
+        if (_angularDrag > 0f) rb.Data.AngularVelocity *= 1f / (1f + _angularDrag * dt);
+    }
+
+    // A glide is a velocity that lands the body on the target at the end of the step, so it pushes
+    // dynamic bodies properly; the velocity is taken away again at the next step without a target.
+    private void GlideToTarget(RigidBody rb, float dt)
+    {
+        if (!_hasTarget)
+        {
+            if (!_gliding) return;
+            _gliding = false;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        _hasTarget = false;
+        _gliding = true;
+        var current = rb.Orientation.ToNumerics();
+        var targetCenter = _targetPosition + Vector3.Transform(CenterOfMass, _targetRotation);
+        rb.Velocity = ((targetCenter - rb.Position.ToNumerics()) / dt).ToJ();
+        var delta = Quaternion.Normalize(_targetRotation * Quaternion.Inverse(current));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        float sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        var spin = sinHalf > 1e-6f
+            ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt)
+            : Vector3.Zero;
+        rb.AngularVelocity = (_freezeRotation ? Vector3.Zero : spin).ToJ();
+    }
+}
