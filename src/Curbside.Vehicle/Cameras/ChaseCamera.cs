@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 using Curbside.Platform.Physics;
 
 namespace Curbside.Vehicle.Cameras;
@@ -43,8 +44,8 @@ public sealed class ChaseCamera : Behaviour
     {
         var target = Target;
         if (target is null) return;
-        var t = target.Transform;
-        Vector3 forward = Heading.FlatForward(t, _heading);
+        var pose = CarPose.Of(target);
+        Vector3 forward = Heading.FlatForward(pose.Rotation, _heading);
 
         float dt = Engine.Time.DeltaTime;
         if (!_placed)
@@ -58,8 +59,8 @@ public sealed class ChaseCamera : Behaviour
             _heading = Vector3.Normalize(_heading);
         }
 
-        Vector3 pivot = t.Position + Vector3.UnitY * LookHeight;
-        Vector3 wanted = t.Position - _heading * Distance + Vector3.UnitY * Height;
+        Vector3 pivot = pose.Position + Vector3.UnitY * LookHeight;
+        Vector3 wanted = pose.Position - _heading * Distance + Vector3.UnitY * Height;
         wanted = KeepClearOfWalls(target, pivot, wanted);
 
         if (!_placed)
