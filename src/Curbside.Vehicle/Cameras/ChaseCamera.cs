@@ -85,11 +85,22 @@ public sealed class ChaseCamera : Behaviour
         if (length < 1e-4f) return wanted;
         Vector3 direction = offset / length;
         var body = target.GetComponent<PhysicsBody>();
-        if (Engine.Physics.Raycast(pivot, direction, length + WallMargin, out var hit, body))
+        // A thin fan of rays stands in for a sphere as wide as the margin: the camera's near plane must not graze a wall's edge either.
+        Vector3 side = Vector3.Cross(direction, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * WallMargin : Vector3.Zero;
+        float reach = length + WallMargin;
+        float nearest = reach;
+        for (int i = -1; i <= 1; i++)
         {
-            float safe = Math.Max(0.5f, hit.Distance - WallMargin);
-            if (safe < length) return pivot + direction * safe;
+            Vector3 end = wanted + side * i + direction * WallMargin;
+            Vector3 ray = end - pivot;
+            float rayLength = ray.Length();
+            if (rayLength < 1e-4f) continue;
+            if (Engine.Physics.Raycast(pivot, ray / rayLength, rayLength, out var hit, body))
+                nearest = MathF.Min(nearest, hit.Distance * (reach / rayLength));
         }
-        return wanted;
+        if (nearest >= reach) return wanted;
+        float safe = Math.Max(0.5f, nearest - WallMargin);
+        return safe < length ? pivot + direction * safe : wanted;
     }
 }

@@ -63,8 +63,11 @@ public static class DrivingControls
         PlaceCentred(wheelObject.AddComponent<UIRect>(), bottomLeft, new Vector2(260f, -250f), new Vector2(400f, 400f));
         wheelObject.AddComponent<UIImage>().Sprite = ControlSprites.SteeringWheel;
         wheelObject.AddComponent<SteeringWheelControl>();
-        AddButton(wheel, "GasPedal", DrivingButton.Accelerate, bottomRight, new Vector2(-150f, -200f), new Vector2(160f, 290f), 0f, ControlSprites.PedalPlate);
-        AddButton(wheel, "BrakePedal", DrivingButton.Brake, bottomRight, new Vector2(-360f, -170f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+        var gas = AddButton(wheel, "GasPedal", DrivingButton.Accelerate, bottomRight, new Vector2(-150f, -200f), new Vector2(160f, 290f), 0f, ControlSprites.PedalPlate);
+        var brake = AddButton(wheel, "BrakePedal", DrivingButton.Brake, bottomRight, new Vector2(-360f, -170f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+        // Words as well as shapes, so the pedals are told apart without relying on size or place.
+        AddLabel(gas, "GAS");
+        AddLabel(brake, "BRAKE");
 
         var switcher = group.AddComponent<DrivingControlsGroup>();
         switcher.TouchButtons = buttons;
@@ -74,13 +77,24 @@ public static class DrivingControls
     }
 
     /// <summary>A button centred <paramref name="centreOffset"/> reference units from a corner of the screen.</summary>
-    private static void AddButton(SceneObject parent, string name, DrivingButton button, Vector2 anchor, Vector2 centreOffset, Vector2 size, float rotation, Sprite sprite)
+    private static SceneObject AddButton(SceneObject parent, string name, DrivingButton button, Vector2 anchor, Vector2 centreOffset, Vector2 size, float rotation, Sprite sprite)
     {
         var o = parent.Scene.CreateObject(name, parent);
         var rect = PlaceCentred(o.AddComponent<UIRect>(), anchor, centreOffset, size);
         rect.Rotation = rotation;
         o.AddComponent<UIImage>().Sprite = sprite;
         o.AddComponent<HoldButton>().Button = button;
+        return o;
+    }
+
+    private static void AddLabel(SceneObject pedal, string text)
+    {
+        var label = pedal.Scene.CreateObject(pedal.Name + "Label", pedal);
+        label.AddComponent<UIRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(220f, 44f));
+        var t = label.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = 34f;
+        t.Bold = true;
     }
 
     // Pivot in the middle so that a turned picture turns about its own centre.

@@ -71,8 +71,14 @@ public class VehicleHandlingTests(ITestOutputHelper output)
             world.Host.RunFrame();
             moved = MathF.Max(moved, Vector3.Distance(before, world.Position));
         }
-        output.WriteLine($"grade {grade}, yaw {yaw}: moved at most {moved * 1000f:F2} mm in 60 s");
+        output.WriteLine($"grade {grade}, yaw {yaw}: moved at most {moved * 1000f:F2} mm in 60 s, sleeping {world.Rig.Body.IsSleeping}");
         Assert.True(moved < 0.01f, $"moved {moved * 100f:F2} cm");
+
+        // However long it stood, the car answers the throttle at once.
+        world.Host.KeyUp(Key.Space);
+        world.Host.KeyDown(Key.Up);
+        world.Run(1f);
+        Assert.True(world.Speed > 2f, $"1 s after the throttle: {world.Speed} m/s");
     }
 
     [Theory]
