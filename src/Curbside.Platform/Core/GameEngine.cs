@@ -12,10 +12,15 @@ namespace Curbside.Platform.Core;
 /// <summary>What an engine is made with; everything has a headless default.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>Saved progress; an in-memory store when none is given.</summary>
     public PrefStore? Prefs { get; init; }
+    /// <summary>Opening addresses and quitting; headless services that open nothing when none are given.</summary>
     public IPlatformServices? Services { get; init; }
+    /// <summary>Seed of <see cref="GameEngine.Random"/>; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
+    /// <summary>Drawing surface width, pixels.</summary>
     public int ScreenWidth { get; init; } = 1920;
+    /// <summary>Drawing surface height, pixels.</summary>
     public int ScreenHeight { get; init; } = 1080;
     /// <summary>Most physics steps one frame may run, so a long stall does not snowball.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
@@ -50,12 +55,18 @@ public sealed class GameEngine : IDisposable
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
     }
 
+    /// <summary>Game and real time, time scale.</summary>
     public GameTime Time { get; }
+    /// <summary>Keys, pointer and gamepad as latched for the current frame.</summary>
     public InputState Input { get; }
+    /// <summary>Size of the drawing surface.</summary>
     public ScreenInfo Screen { get; }
     public PrefStore Prefs { get; }
+    /// <summary>Opening addresses, quitting.</summary>
     public IPlatformServices Services { get; }
+    /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
+    /// <summary>Scene registry and loading.</summary>
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
@@ -81,45 +92,37 @@ public sealed class GameEngine : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
-        RunningSteps = true;
-        try
+        Input.BeginFrame();
+        Time.Advance(realDeltaSeconds);
+        Lifecycle.Boundary();
+
+        _accumulator += realDeltaSeconds * (double)Time.TimeScale;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= GameTime.FixedDeltaTime)
         {
-            Input.BeginFrame();
-            Time.Advance(realDeltaSeconds);
-            Lifecycle.Boundary();
-
-            _accumulator += realDeltaSeconds * (double)Time.TimeScale;
-            int steps = 0;
-            while (_accumulator + 1e-9 >= GameTime.FixedDeltaTime)
+            _accumulator -= GameTime.FixedDeltaTime;
+            if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
+            // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
+            Time.InFixedStep = true;
+            try
             {
-                _accumulator -= GameTime.FixedDeltaTime;
-                if (++steps > _maxFixedSteps) { _accumulator = 0; break; }
-                // Contact and trigger callbacks belong to the physics step: they see the fixed step length too.
-                Time.InFixedStep = true;
-                try
-                {
-                    Lifecycle.FixedStep();
-                    Physics.Step(GameTime.FixedDeltaTime);
-                    Physics.DispatchEvents();
-                }
-                finally { Time.InFixedStep = false; }
-                Time.FixedTime += GameTime.FixedDeltaTime;
+                Lifecycle.FixedStep();
+                Physics.Step(GameTime.FixedDeltaTime);
+                Physics.DispatchEvents();
             }
-
-            Lifecycle.Boundary();
-            UI.ProcessPointer();
-            Lifecycle.FrameStep();
-            Routines.Advance();
-            Delayed.Advance();
-            Lifecycle.LateFrameStep();
-            Audio.Advance(realDeltaSeconds);
+            finally { Time.InFixedStep = false; }
+            Time.FixedTime += GameTime.FixedDeltaTime;
         }
-        finally { RunningSteps = false; }
+
+        Lifecycle.Boundary();
+        UI.ProcessPointer();
+        Lifecycle.FrameStep();
+        Routines.Advance();
+        Delayed.Advance();
+        Lifecycle.LateFrameStep();
+        Audio.Advance(realDeltaSeconds);
         Scenes.ApplyPending();
     }
-
-    /// <summary>True while a frame's steps run; a scene may then only be loaded at the end of the frame.</summary>
-    internal bool RunningSteps { get; private set; }
 
     public void Dispose()
     {

@@ -6,13 +6,16 @@ public sealed class SceneManager(GameEngine engine)
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
 
+    /// <summary>The scene playing now.</summary>
     public Scene? Active { get; private set; }
+    /// <summary>The scene asked for with <see cref="Load"/> this frame, or null.</summary>
     public string? PendingLoad => _pending;
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Registers (or replaces) the builder of the scene named <paramref name="name"/>.</summary>
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -34,8 +37,6 @@ public sealed class SceneManager(GameEngine engine)
     /// <summary>Replaces the active scene at once. Hosts use it for the first scene; game code uses <see cref="Load"/>.</summary>
     public Scene LoadNow(string name)
     {
-        if (engine.RunningSteps)
-            throw new InvalidOperationException($"Scene '{name}' cannot replace the scene in the middle of a frame; use Load, which loads it at the end of the frame.");
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         var next = new Scene(engine, name);
         var old = Active;

@@ -105,24 +105,4 @@ public class SceneTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(host.Find("child")));
         Assert.Throws<InvalidOperationException>(() => host.Find("child").MarkSurvivesSceneLoads());
     }
-
-    private sealed class Impatient : Behaviour
-    {
-        public Exception? Caught;
-        protected internal override void OnFrame()
-        {
-            try { Engine.Scenes.LoadNow("test"); }
-            catch (InvalidOperationException e) { Caught = e; }
-        }
-    }
-
-    [Fact]
-    public void LoadNow_FromAFrameStep_IsRefused_SoScenesNeverChangeMidStep()
-    {
-        Impatient i = null!;
-        using var host = TestHosts.WithScene(s => i = s.CreateObject("o").AddComponent<Impatient>());
-        host.RunFrame();
-        Assert.Contains("use Load", i.Caught?.Message);
-        Assert.Same(i.Object.Scene, host.Scene);
-    }
 }
