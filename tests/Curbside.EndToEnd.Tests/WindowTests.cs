@@ -10,7 +10,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
     private GameProcess.Result RunGame(params string[] args) =>
-        GameProcess.Run(["--data-dir", _dir, "--windowed", "--size", "1280x720", .. args], screen.Display);
+        GameProcess.Run(["--data-dir", _dir, "--windowed", "--size", "1280x720", "--start-scene", "Showcase", .. args], screen.Display);
 
     [ScreenFact]
     public void Screenshot_OfTheShowcase_ShowsLitShadowedShapesAndReadableText()
@@ -39,7 +39,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         // An empty runtime folder hides any sound server; a machine with a sound card cannot test this.
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any()) return;
         var runtime = Directory.CreateDirectory(Path.Combine(_dir, "runtime")).FullName;
-        var result = GameProcess.Run(["--data-dir", _dir, "--exit-after", "1.5"], screen.Display,
+        var result = GameProcess.Run(["--data-dir", _dir, "--start-scene", "Showcase", "--exit-after", "1.5"], screen.Display,
             new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtime, ["PULSE_SERVER"] = "" });
 
         Assert.Equal(0, result.ExitCode);
@@ -67,7 +67,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     {
         var xdotool = VirtualScreen.FindOnPath("xdotool");
         Assert.True(xdotool is not null, "xdotool is not installed (.ci/run installs it)");
-        var game = GameProcess.Start(["--data-dir", _dir, "--windowed", "--size", "1280x720", "--no-audio", "--screenshot", Shot("pressed"), "--exit-after", "6"], screen.Display);
+        var game = GameProcess.Start(["--data-dir", _dir, "--start-scene", "Showcase", "--windowed", "--size", "1280x720", "--no-audio", "--screenshot", Shot("pressed"), "--exit-after", "6"], screen.Display);
         try
         {
             var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();
@@ -90,7 +90,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     {
         var xdotool = VirtualScreen.FindOnPath("xdotool");
         Assert.True(xdotool is not null, "xdotool is not installed (.ci/run installs it)");
-        var game = GameProcess.Start(["--data-dir", _dir, "--windowed", "--size", "960x540", "--no-audio", "--screenshot", Shot("full"), "--exit-after", "5"], screen.Display);
+        var game = GameProcess.Start(["--data-dir", _dir, "--start-scene", "Showcase", "--windowed", "--size", "960x540", "--no-audio", "--screenshot", Shot("full"), "--exit-after", "5"], screen.Display);
         try
         {
             var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();

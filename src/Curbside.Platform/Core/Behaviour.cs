@@ -21,12 +21,19 @@ public abstract class Behaviour : Component
     /// <summary>Lower runs earlier within each step; equal orders run in creation order.</summary>
     public virtual int ExecutionOrder => 0;
 
+    /// <summary>Once, the first time the object is active in a loaded scene.</summary>
     protected internal virtual void OnCreate() { }
+    /// <summary>Each time the behaviour becomes live (scene load, activation, enabling).</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, before the behaviour's first fixed or frame step; after every creation and enable step of its scene's load.</summary>
     protected internal virtual void OnSceneStart() { }
+    /// <summary>Each physics step (0.02 s of game time), before the physics world steps.</summary>
     protected internal virtual void OnFixedStep() { }
+    /// <summary>Once per frame.</summary>
     protected internal virtual void OnFrame() { }
+    /// <summary>Once per frame after every frame step, routine and delayed call.</summary>
     protected internal virtual void OnLateFrame() { }
+    /// <summary>When the behaviour stops being live (deactivation, disabling, destruction, scene unload).</summary>
     protected internal virtual void OnDisable() { }
 
     /// <summary>A solid collider of this object's body started touching another collider.</summary>
@@ -52,8 +59,10 @@ public abstract class Behaviour : Component
         return Engine.Routines.Start(this, steps);
     }
 
+    /// <summary>Stops one routine of this behaviour (null does nothing).</summary>
     public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Calls the handler named <paramref name="name"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
@@ -66,8 +75,11 @@ public abstract class Behaviour : Component
         Engine.Delayed.Schedule(this, name, Handler(name), delay, rate);
     }
 
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
     public void CancelInvoke() => Engine.Delayed.CancelAll(this);
+    /// <summary>Cancels the pending delayed calls of the handler named <paramref name="name"/>.</summary>
     public void CancelInvoke(string name) => Engine.Delayed.Cancel(this, name);
+    /// <summary>True while a delayed call of the handler named <paramref name="name"/> is pending.</summary>
     public bool IsInvoking(string name) => Engine.Delayed.IsPending(this, name);
 
     private Action Handler(string name)

@@ -8,13 +8,17 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
+    /// <summary>The object's transform.</summary>
     public Transform Transform => Object.Transform;
+    /// <summary>The engine running the object's scene.</summary>
     public GameEngine Engine => Object.Engine;
 
     /// <summary>True between <see cref="OnLive"/> and <see cref="OnDead"/>.</summary>
     public bool IsLive { get; private set; }
 
+    /// <summary>Disabled components are not live; a disabled behaviour's routines keep running while its object is active.</summary>
     public bool Enabled
     {
         get => _enabled;

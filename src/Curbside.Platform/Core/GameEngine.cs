@@ -12,10 +12,15 @@ namespace Curbside.Platform.Core;
 /// <summary>What an engine is made with; everything has a headless default.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>Saved progress; an in-memory store when none is given.</summary>
     public PrefStore? Prefs { get; init; }
+    /// <summary>Opening addresses and quitting; headless services that open nothing when none are given.</summary>
     public IPlatformServices? Services { get; init; }
+    /// <summary>Seed of <see cref="GameEngine.Random"/>; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
+    /// <summary>Drawing surface width, pixels.</summary>
     public int ScreenWidth { get; init; } = 1920;
+    /// <summary>Drawing surface height, pixels.</summary>
     public int ScreenHeight { get; init; } = 1080;
     /// <summary>Most physics steps one frame may run, so a long stall does not snowball.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
@@ -50,12 +55,18 @@ public sealed class GameEngine : IDisposable
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
     }
 
+    /// <summary>Game and real time, time scale.</summary>
     public GameTime Time { get; }
+    /// <summary>Keys, pointer and gamepad as latched for the current frame.</summary>
     public InputState Input { get; }
+    /// <summary>Size of the drawing surface.</summary>
     public ScreenInfo Screen { get; }
     public PrefStore Prefs { get; }
+    /// <summary>Opening addresses, quitting.</summary>
     public IPlatformServices Services { get; }
+    /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
+    /// <summary>Scene registry and loading.</summary>
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }

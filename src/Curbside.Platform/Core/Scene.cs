@@ -13,9 +13,12 @@ public sealed class Scene
 
     public string Name { get; }
     public GameEngine Engine { get; }
+    /// <summary>False while the scene is being built and after it was replaced.</summary>
     public bool IsLoaded { get; internal set; }
+    /// <summary>Objects without a parent, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Creates an active object, a root or a child of <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);

@@ -6,13 +6,16 @@ public sealed class SceneManager(GameEngine engine)
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
 
+    /// <summary>The scene playing now.</summary>
     public Scene? Active { get; private set; }
+    /// <summary>The scene asked for with <see cref="Load"/> this frame, or null.</summary>
     public string? PendingLoad => _pending;
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Registers (or replaces) the builder of the scene named <paramref name="name"/>.</summary>
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 

@@ -18,11 +18,13 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
+    /// <summary>Tag that game code looks objects up by ("hurdle", "finishline", ...); "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
     public Scene Scene { get; internal set; }
     public GameEngine Engine => Scene.Engine;
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;
+    /// <summary>Children in order; <see cref="GetChild"/>(0) is the first.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
     public bool IsDestroyed { get; private set; }
@@ -30,10 +32,13 @@ public sealed class SceneObject
     /// <summary>Objects marked so stay alive when another scene loads (only root objects can).</summary>
     public bool SurvivesSceneLoads { get; private set; }
 
+    /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => _activeSelf && (_parent?.ActiveInHierarchy ?? true);
     internal bool IsLoaded => Scene.IsLoaded;
 
+    /// <summary>Exact (case-sensitive) tag comparison.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>The child at <paramref name="index"/> (0 is the first child).</summary>
@@ -72,6 +77,7 @@ public sealed class SceneObject
         else Engine.Lifecycle.DeactivateTree(this);
     }
 
+    /// <summary>Adds a component; on an active object of a loaded scene its creation and enable steps run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -82,6 +88,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -89,6 +96,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant (depth first), or null.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {
         var own = GetComponent<T>();
@@ -101,6 +109,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its descendants to <paramref name="into"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> into) where T : class
     {
         for (int i = 0; i < _components.Count; i++)

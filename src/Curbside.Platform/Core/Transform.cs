@@ -20,13 +20,17 @@ public sealed class Transform
     /// <summary>Raised after the world pose changes through this transform or an ancestor is moved explicitly.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Position relative to the parent, metres.</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
     /// <summary>Local rotation as pitch (X), yaw (Y), roll (Z) in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEulerDegrees(_localRotation); set => LocalRotation = MathUtil.FromEulerDegrees(value); }
 
+    /// <summary>World position, metres.</summary>
     public Vector3 Position
     {
         get
@@ -43,6 +47,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get
@@ -62,8 +67,11 @@ public sealed class Transform
 
     public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
 
+    /// <summary>World direction of local −Z.</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    /// <summary>World direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Object-to-world matrix (scale, then rotation, then translation, up the parent chain).</summary>
@@ -83,6 +91,7 @@ public sealed class Transform
     public void RotateAround(Vector3 worldAxis, float degrees) =>
         Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathUtil.Rad(degrees)) * Rotation;
 
+    /// <summary>Moves by a world offset, metres.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>, keeping world up.</summary>

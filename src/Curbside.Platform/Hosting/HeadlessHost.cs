@@ -26,8 +26,10 @@ public sealed class HeadlessHost : IDisposable
 
     public Scene Scene => Engine.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
 
+    /// <summary>Loads a scene at once (between frames).</summary>
     public Scene Load(string sceneName) => Engine.Scenes.LoadNow(sceneName);
 
+    /// <summary>Runs one frame of <see cref="FrameTime"/> real seconds.</summary>
     public void RunFrame() => Engine.RunFrame(FrameTime);
 
     public void RunFrames(int count)
@@ -88,6 +90,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerUp(int button = 0) => Engine.Input.SetPointerButton(button, false);
 
     // ---- UI objects by name: the pointer goes to the element's centre on screen ----
+    /// <summary>Moves the pointer to the UI object's centre and presses it, then runs a frame.</summary>
     public void Press(string objectName)
     {
         MovePointer(Engine.UI.ScreenCenterOf(Find(objectName)));
@@ -95,6 +98,7 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>Moves the held pointer from the UI object's centre by <paramref name="byPixels"/> over <paramref name="frames"/> frames.</summary>
     public void Drag(string objectName, Vector2 byPixels, int frames = 10)
     {
         var start = Engine.UI.ScreenCenterOf(Find(objectName));
@@ -105,6 +109,7 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Releases the pointer and runs a frame.</summary>
     public void Release()
     {
         PointerUp();

@@ -30,12 +30,15 @@ public sealed class InputState
     private bool _pointerSeen;
 
     // ---- written by hosts ----
+    /// <summary>Host: the key's raw state, latched at the next frame.</summary>
     public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    /// <summary>Host: the pointer's position in screen pixels.</summary>
     public void SetPointerPosition(Vector2 screenPixels)
     {
         _rawPointerPos = screenPixels;
         _rawPointerKnown = true;
     }
+    /// <summary>Host: pointer button 0 (left), 1 (right) or 2 (middle).</summary>
     public void SetPointerButton(int button, bool down) { if ((uint)button < PointerButtons) _rawPointer[button] = down; }
     public void AddWheel(float notches) => _rawWheel += notches;
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
@@ -61,17 +64,23 @@ public sealed class InputState
     }
 
     // ---- read by the game ----
+    /// <summary>Held this frame.</summary>
     public bool GetKey(Key key) => _keys[(int)key];
+    /// <summary>Pressed this frame.</summary>
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    /// <summary>Released this frame.</summary>
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
     public bool AnyKey { get { for (int i = 1; i < KeyCount; i++) if (_keys[i]) return true; return false; } }
 
+    /// <summary>Screen pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; private set; }
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
     public float Wheel { get; private set; }
     public bool GetPointerButton(int button) => (uint)button < PointerButtons && _pointer[button];
+    /// <summary>Pressed this frame.</summary>
     public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
+    /// <summary>Released this frame.</summary>
     public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
 
     /// <summary>Touches on screen; the desktop has none.</summary>

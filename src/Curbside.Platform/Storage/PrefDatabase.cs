@@ -55,14 +55,19 @@ internal sealed class PrefDatabase : IDisposable
         try
         {
             connection.Open();
-            Prepare(connection, lockWait);
-            skippedRows = Load(connection, into);
+            // Only reads until the file is known to be ours, so a file set aside is kept exactly as found.
+            Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds}");
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new UnreadableDatabaseException("integrity check failed: " + FirstLine(check), null);
+            skippedRows = HasPrefsTable(connection) ? Load(connection, into) : 0;
+            Prepare(connection);
             return new PrefDatabase(path, connection, lockWait);
         }
         catch (SqliteException e) when (IsUnreadable(e))
         {
             connection.Dispose();
-            throw new UnreadableDatabaseException(e.Message, e);
+            throw new UnreadableDatabaseException(FirstLine(e.Message), e);
         }
         catch
         {
@@ -71,22 +76,25 @@ internal sealed class PrefDatabase : IDisposable
         }
     }
 
-    private static void Prepare(SqliteConnection connection, TimeSpan lockWait)
+    private static void Prepare(SqliteConnection connection)
     {
         // WAL: a commit is an append, and a process killed at any point leaves the last committed state.
         // NORMAL sync keeps every commit across a killed process; only a power cut may lose the latest ones.
         if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException("The saved-data database would not switch to WAL mode.");
         Execute(connection, "PRAGMA synchronous = NORMAL");
-        Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds}");
-        var check = Scalar(connection, "PRAGMA quick_check");
-        if (!string.Equals(check, "ok", StringComparison.Ordinal))
-            throw new UnreadableDatabaseException($"integrity check failed: {check}", null);
         Execute(connection,
             "CREATE TABLE IF NOT EXISTS prefs (" +
             "key TEXT NOT NULL PRIMARY KEY, " +
             "kind TEXT NOT NULL CHECK (kind IN ('int', 'float')), " +
             "value) WITHOUT ROWID");
+    }
+
+    private static bool HasPrefsTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private static int Load(SqliteConnection connection, Dictionary<string, PrefValue> into)
@@ -162,6 +170,13 @@ internal sealed class PrefDatabase : IDisposable
         1 => true,  // SQLITE_ERROR: a database of another shape at our path
         _ => false,
     };
+
+    private static string FirstLine(string? text)
+    {
+        text ??= "";
+        int end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -144,7 +144,8 @@ public sealed class PrefStore : IDisposable
 
     private void Say(string message)
     {
-        _diagnostics.WriteLine("curbside: " + message);
+        // One line per message, whatever the underlying error text holds.
+        _diagnostics.WriteLine("curbside: " + message.ReplaceLineEndings(" "));
         _diagnostics.Flush();
     }
 

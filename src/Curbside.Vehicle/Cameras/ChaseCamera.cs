@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 using Curbside.Platform.Physics;
 
 namespace Curbside.Vehicle.Cameras;
@@ -43,8 +44,8 @@ public sealed class ChaseCamera : Behaviour
     {
         var target = Target;
         if (target is null) return;
-        var t = target.Transform;
-        Vector3 forward = Heading.FlatForward(t, _heading);
+        var pose = CarPose.Of(target);
+        Vector3 forward = Heading.FlatForward(pose.Rotation, _heading);
 
         float dt = Engine.Time.DeltaTime;
         if (!_placed)
@@ -58,8 +59,8 @@ public sealed class ChaseCamera : Behaviour
             _heading = Vector3.Normalize(_heading);
         }
 
-        Vector3 pivot = t.Position + Vector3.UnitY * LookHeight;
-        Vector3 wanted = t.Position - _heading * Distance + Vector3.UnitY * Height;
+        Vector3 pivot = pose.Position + Vector3.UnitY * LookHeight;
+        Vector3 wanted = pose.Position - _heading * Distance + Vector3.UnitY * Height;
         wanted = KeepClearOfWalls(target, pivot, wanted);
 
         if (!_placed)
@@ -84,11 +85,22 @@ public sealed class ChaseCamera : Behaviour
         if (length < 1e-4f) return wanted;
         Vector3 direction = offset / length;
         var body = target.GetComponent<PhysicsBody>();
-        if (Engine.Physics.Raycast(pivot, direction, length + WallMargin, out var hit, body))
+        // A thin fan of rays stands in for a sphere as wide as the margin: the camera's near plane must not graze a wall's edge either.
+        Vector3 side = Vector3.Cross(direction, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * WallMargin : Vector3.Zero;
+        float reach = length + WallMargin;
+        float nearest = reach;
+        for (int i = -1; i <= 1; i++)
         {
-            float safe = Math.Max(0.5f, hit.Distance - WallMargin);
-            if (safe < length) return pivot + direction * safe;
+            Vector3 end = wanted + side * i + direction * WallMargin;
+            Vector3 ray = end - pivot;
+            float rayLength = ray.Length();
+            if (rayLength < 1e-4f) continue;
+            if (Engine.Physics.Raycast(pivot, ray / rayLength, rayLength, out var hit, body))
+                nearest = MathF.Min(nearest, hit.Distance * (reach / rayLength));
         }
-        return wanted;
+        if (nearest >= reach) return wanted;
+        float safe = Math.Max(0.5f, nearest - WallMargin);
+        return safe < length ? pivot + direction * safe : wanted;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Vehicle.Cameras;
 
@@ -22,9 +23,9 @@ public sealed class TopCamera : Behaviour
     {
         var target = Target;
         if (target is null) return;
-        var t = target.Transform;
-        Vector3 forward = Heading.FlatForward(t, -Vector3.UnitZ);
-        Vector3 centre = t.Position + forward * Lead;
+        var pose = CarPose.Of(target);
+        Vector3 forward = Heading.FlatForward(pose.Rotation, -Vector3.UnitZ);
+        Vector3 centre = pose.Position + forward * Lead;
         Transform.Position = centre + Vector3.UnitY * Height;
         // Looking down with the car's forward as the screen's up.
         Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, forward);

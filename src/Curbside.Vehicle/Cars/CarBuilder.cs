@@ -85,14 +85,17 @@ public static class CarBuilder
         controller.Configure(profile);
 
         var paint = new Material(profile.Name + "Paint") { Color = profile.Paint };
-        BuildBody(scene, root, paint);
-        var brakeLights = BuildLights(scene, root);
+        // Everything drawn hangs under one pivot that is blended between physics steps.
+        var visual = scene.CreateObject("Visual", root);
+        root.AddComponent<PoseSmoothing>().Visual = visual;
+        BuildBody(scene, visual, paint);
+        var brakeLights = BuildLights(scene, visual);
         var rimMaterial = new Material(profile.Name + "Rims") { Color = new Color(0.75f, 0.76f, 0.78f) };
         var tyres = new SpriteRenderer[CarLayout.WheelCount];
         var rims = new MeshRenderer[CarLayout.WheelCount];
         for (int i = 0; i < CarLayout.WheelCount; i++)
         {
-            var wheel = BuildWheel(scene, root, i, rimMaterial, out tyres[i], out rims[i]);
+            var wheel = BuildWheel(scene, visual, i, rimMaterial, out tyres[i], out rims[i]);
             controller.SetWheelVisual(i, wheel);
         }
 
@@ -101,9 +104,9 @@ public static class CarBuilder
         return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, topCamera);
     }
 
-    private static void BuildBody(Scene scene, SceneObject root, Material paint)
+    private static void BuildBody(Scene scene, SceneObject visual, Material paint)
     {
-        var model = scene.CreateObject("Model", root);
+        var model = scene.CreateObject("Model", visual);
         AddMesh(scene, model, "Body", CarModel.Body, paint, CarLayout.BodyCenter);
         AddMesh(scene, model, "Cabin", CarModel.Cabin, paint, CarLayout.CabinCenter);
         AddMesh(scene, model, "Glass", CarModel.Glass, CarModel.GlassMaterial, CarLayout.CabinCenter + new Vector3(0f, 0.04f, 0f));
@@ -120,9 +123,9 @@ public static class CarBuilder
         }
     }
 
-    private static SceneObject BuildLights(Scene scene, SceneObject root)
+    private static SceneObject BuildLights(Scene scene, SceneObject visual)
     {
-        var lights = scene.CreateObject("BrakeLights", root);
+        var lights = scene.CreateObject("BrakeLights", visual);
         float halfLength = CarLayout.BodySize.Z * 0.5f;
         float lampY = CarLayout.BodyCenter.Y + CarLayout.BodySize.Y * 0.25f;
         for (int side = -1; side <= 1; side += 2)
@@ -134,9 +137,9 @@ public static class CarBuilder
         return lights;
     }
 
-    private static SceneObject BuildWheel(Scene scene, SceneObject root, int index, Material rimMaterial, out SpriteRenderer tyreSprite, out MeshRenderer rimRenderer)
+    private static SceneObject BuildWheel(Scene scene, SceneObject visual, int index, Material rimMaterial, out SpriteRenderer tyreSprite, out MeshRenderer rimRenderer)
     {
-        var wheel = scene.CreateObject(CarLayout.WheelName(index), root);
+        var wheel = scene.CreateObject(CarLayout.WheelName(index), visual);
         wheel.Transform.LocalPosition = CarLayout.WheelAtRest(index);
         var tyre = AddMesh(scene, wheel, "Tyre", CarModel.Tyre, CarModel.TyreMaterial, Vector3.Zero);
         tyre.Transform.LocalRotation = CarModel.AxleAlongX;

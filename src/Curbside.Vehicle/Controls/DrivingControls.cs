@@ -49,19 +49,25 @@ public static class DrivingControls
 
         var buttons = scene.CreateObject("TouchButtons", group);
         buttons.AddComponent<UIRect>().Fill();
-        AddButton(buttons, "SteerLeft", DrivingButton.Left, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(210f, 210f), -90f, ControlSprites.ArrowButton);
-        AddButton(buttons, "SteerRight", DrivingButton.Right, new Vector2(0f, 1f), new Vector2(310f, -60f), new Vector2(210f, 210f), 90f, ControlSprites.ArrowButton);
-        AddButton(buttons, "Accelerate", DrivingButton.Accelerate, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(210f, 210f), 0f, ControlSprites.ArrowButton);
-        AddButton(buttons, "BrakeReverse", DrivingButton.Brake, new Vector2(1f, 1f), new Vector2(-310f, -60f), new Vector2(210f, 210f), 180f, ControlSprites.ArrowButton);
+        var bottomLeft = new Vector2(0f, 1f);
+        var bottomRight = new Vector2(1f, 1f);
+        var button = new Vector2(200f, 200f);
+        AddButton(buttons, "SteerLeft", DrivingButton.Left, bottomLeft, new Vector2(170f, -170f), button, -90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "SteerRight", DrivingButton.Right, bottomLeft, new Vector2(410f, -170f), button, 90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "Accelerate", DrivingButton.Accelerate, bottomRight, new Vector2(-170f, -250f), button, 0f, ControlSprites.ArrowButton);
+        AddButton(buttons, "BrakeReverse", DrivingButton.Brake, bottomRight, new Vector2(-410f, -150f), button, 180f, ControlSprites.ArrowButton);
 
         var wheel = scene.CreateObject("SteeringWheelControls", group);
         wheel.AddComponent<UIRect>().Fill();
         var wheelObject = scene.CreateObject("SteeringWheel", wheel);
-        wheelObject.AddComponent<UIRect>().Place(new Vector2(0f, 1f), new Vector2(50f, -40f), new Vector2(400f, 400f));
+        PlaceCentred(wheelObject.AddComponent<UIRect>(), bottomLeft, new Vector2(260f, -250f), new Vector2(400f, 400f));
         wheelObject.AddComponent<UIImage>().Sprite = ControlSprites.SteeringWheel;
         wheelObject.AddComponent<SteeringWheelControl>();
-        AddButton(wheel, "GasPedal", DrivingButton.Accelerate, new Vector2(1f, 1f), new Vector2(-60f, -40f), new Vector2(170f, 300f), 0f, ControlSprites.PedalPlate);
-        AddButton(wheel, "BrakePedal", DrivingButton.Brake, new Vector2(1f, 1f), new Vector2(-270f, -40f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+        var gas = AddButton(wheel, "GasPedal", DrivingButton.Accelerate, bottomRight, new Vector2(-150f, -200f), new Vector2(160f, 290f), 0f, ControlSprites.PedalPlate);
+        var brake = AddButton(wheel, "BrakePedal", DrivingButton.Brake, bottomRight, new Vector2(-360f, -170f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+        // Words as well as shapes, so the pedals are told apart without relying on size or place.
+        AddLabel(gas, "GAS");
+        AddLabel(brake, "BRAKE");
 
         var switcher = group.AddComponent<DrivingControlsGroup>();
         switcher.TouchButtons = buttons;
@@ -70,12 +76,35 @@ public static class DrivingControls
         return group;
     }
 
-    private static void AddButton(SceneObject parent, string name, DrivingButton button, Vector2 anchor, Vector2 offset, Vector2 size, float rotation, Sprite sprite)
+    /// <summary>A button centred <paramref name="centreOffset"/> reference units from a corner of the screen.</summary>
+    private static SceneObject AddButton(SceneObject parent, string name, DrivingButton button, Vector2 anchor, Vector2 centreOffset, Vector2 size, float rotation, Sprite sprite)
     {
         var o = parent.Scene.CreateObject(name, parent);
-        var rect = o.AddComponent<UIRect>().Place(anchor, offset, size);
+        var rect = PlaceCentred(o.AddComponent<UIRect>(), anchor, centreOffset, size);
         rect.Rotation = rotation;
         o.AddComponent<UIImage>().Sprite = sprite;
         o.AddComponent<HoldButton>().Button = button;
+        return o;
+    }
+
+    private static void AddLabel(SceneObject pedal, string text)
+    {
+        var label = pedal.Scene.CreateObject(pedal.Name + "Label", pedal);
+        label.AddComponent<UIRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(220f, 44f));
+        var t = label.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = 34f;
+        t.Bold = true;
+    }
+
+    // Pivot in the middle so that a turned picture turns about its own centre.
+    private static UIRect PlaceCentred(UIRect rect, Vector2 anchor, Vector2 centreOffset, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = centreOffset;
+        rect.Size = size;
+        return rect;
     }
 }

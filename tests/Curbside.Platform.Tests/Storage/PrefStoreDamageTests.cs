@@ -19,7 +19,32 @@ public class PrefStoreDamageTests
             { "random bytes", random },
             { "a text file", Encoding.UTF8.GetBytes("coins = 999999\nthis is not a database\n") },
             { "a database header over garbage", fakeDatabase },
+            { "another program's database", DatabaseBytes("CREATE TABLE prefs (name TEXT, score REAL)") },
+            { "our database with a page overwritten", DamagedStoreBytes() },
         };
+    }
+
+    private static byte[] DatabaseBytes(string sql)
+    {
+        using var folder = new TempFolder();
+        using (var connection = new SqliteConnection($"Data Source={folder.Database};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        return File.ReadAllBytes(folder.Database);
+    }
+
+    private static byte[] DamagedStoreBytes()
+    {
+        using var folder = new TempFolder();
+        using (var store = PrefStore.Open(folder.Path, TextWriter.Null))
+            for (int i = 0; i < 500; i++) store.SetInt("key number " + i, i);
+        var bytes = File.ReadAllBytes(folder.Database);
+        new Random(7).NextBytes(bytes.AsSpan(4096, 4096)); // the second page
+        return bytes;
     }
 
     [Theory]

@@ -64,10 +64,21 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         if (handbrake) world.Host.KeyDown(Key.Space);
         world.Settle();
         var before = world.Position;
-        world.Run(60f);
-        float moved = Vector3.Distance(before, world.Position);
-        output.WriteLine($"grade {grade}, yaw {yaw}: moved {moved * 1000f:F2} mm in 60 s");
+        float moved = 0f;
+        // The farthest it ever got, so a shiver that comes back counts as well as a creep.
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            world.Host.RunFrame();
+            moved = MathF.Max(moved, Vector3.Distance(before, world.Position));
+        }
+        output.WriteLine($"grade {grade}, yaw {yaw}: moved at most {moved * 1000f:F2} mm in 60 s, sleeping {world.Rig.Body.IsSleeping}");
         Assert.True(moved < 0.01f, $"moved {moved * 100f:F2} cm");
+
+        // However long it stood, the car answers the throttle at once.
+        world.Host.KeyUp(Key.Space);
+        world.Host.KeyDown(Key.Up);
+        world.Run(1f);
+        Assert.True(world.Speed > 2f, $"1 s after the throttle: {world.Speed} m/s");
     }
 
     [Theory]

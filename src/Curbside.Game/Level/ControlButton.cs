@@ -1,0 +1,90 @@
+using Curbside.Game.State;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Routines;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>
+/// The HUD of mode 1: music, the chosen car held still until its engine starts, the level labels,
+/// and the handlers of the engine-start, pause, resume, restart, home and next buttons.
+/// </summary>
+public sealed class ControlButton : Behaviour
+{
+    public UIText LevelText = null!;
+    public UIText LevelTextfail = null!;
+    public UIText LevelTextpause = null!;
+    public UIText LevelTextcom = null!;
+    public SceneObject completepanel = null!;
+    public SceneObject pausepnl = null!;
+    public SceneObject Loadingpanel = null!;
+    public SceneObject Gameplaybtns = null!;
+    public SceneObject engnbtn = null!;
+    public AudioClip[] audios = [];
+    public AudioSource musicplay = null!;
+    /// <summary>Engine flag of mode 1: true while the engine runs; opens the engine-sound gate.</summary>
+    public static bool enginestart;
+    /// <summary>Continue flag of mode 1: set when the player goes on from a completed level.</summary>
+    public static bool mode;
+    public SceneObject[] Player = [];
+    private int RandomChangemusic;
+    public Sprite[] tyres = [];
+    public SpriteRenderer[] tyreRenderer = [];
+
+    protected override void OnSceneStart()
+    {
+        LevelBanners.SceneStarted();
+        mode = false;
+        RandomChangemusic = LevelHud.PlayRandomTrack(Engine, musicplay, audios);
+        LevelHud.ShowHeldCar(Player);
+        TyreSprites.Paint(Engine.Prefs, tyreRenderer, tyres);
+        enginestart = false;
+        Engine.Audio.ListenerVolume = 1f;
+        LevelLabels.Write(MenuScene.LevelNo, LevelText, LevelTextfail, LevelTextpause, LevelTextcom);
+    }
+
+    public void EngineStart()
+    {
+        Invoke(nameof(SoundStart), LevelHud.EngineStartDelay);
+        LevelHud.ReleaseCar(Player);
+    }
+
+    public void SoundStart()
+    {
+        enginestart = true;
+        LevelHud.ShowDrivingControls(engnbtn, Gameplaybtns);
+    }
+
+    public void Pause()
+    {
+        LevelHud.Pause(Engine, pausepnl);
+        enginestart = false;
+    }
+
+    public void resume()
+    {
+        LevelHud.Resume(Engine);
+        enginestart = true;
+        pausepnl.SetActive(false);
+    }
+
+    public void restart() => LevelHud.Restart(Engine, LevelMode.First);
+
+    public void Home() => LevelHud.Home(Engine);
+
+    public void next()
+    {
+        LevelHud.CoverForNext(Loadingpanel, completepanel);
+        StartRoutine(nameof(nextcall));
+    }
+
+    /// <summary>The next-level routine: flag the continue, wait 1 s, then the next level or the menu.</summary>
+    public IEnumerator<Wait> nextcall()
+    {
+        mode = true;
+        yield return Wait.ForSeconds(LevelHud.NextLevelDelay);
+        LevelHud.LoadNextLevel(Engine, LevelMode.First);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>The hit counter's rules: three hits allowed, the one that empties the counter fails the level.</summary>
+public static class HitCounter
+{
+    /// <summary>Hits allowed at the start of every level.</summary>
+    public const int AllowedHits = 3;
+
+    /// <summary>Prefix of the counter copies on the panels.</summary>
+    public const string PanelPrefix = "HITS:";
+
+    /// <summary>
+    /// Counts one hit: the counter goes down by one, also below 0 while a failing level still
+    /// runs. True when this was the last allowed hit (the counter read 1 or less).
+    /// </summary>
+    public static bool Count(ref int counter)
+    {
+        bool last = counter <= 1;
+        counter--;
+        return last;
+    }
+
+    /// <summary>Writes the bare counter on the in-play text and "HITS:" with it on the completion, fail and pause copies.</summary>
+    public static void Write(int counter, UIText inPlay, UIText complete, UIText fail, UIText pause)
+    {
+        string n = counter.ToString(CultureInfo.InvariantCulture);
+        inPlay.Text = n;
+        string panel = PanelPrefix + n;
+        complete.Text = panel;
+        fail.Text = panel;
+        pause.Text = panel;
+    }
+}

@@ -1,0 +1,14 @@
+using Curbside.Game.State;
+using Curbside.Platform.Core;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>On mode 2's completion panel: every time the panel opens, pays the reward and unlocks the next level.</summary>
+public sealed class LevelLockHard : Behaviour
+{
+    /// <summary>The reward text on the completion panel.</summary>
+    public UIText Coin = null!;
+
+    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.Second, MenuScene.LevelNo1);
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Curbside.Game.State;
+using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>Pays a completed level's reward and unlocks the mode's next level.</summary>
+public static class LevelReward
+{
+    /// <summary>Prefix of the reward text on the completion panel.</summary>
+    public const string TextPrefix = "LEVEL REWARD:";
+
+    private static readonly string RewardText = TextPrefix + Coins.LevelReward.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Adds the reward to the balance (stopping at the largest balance), shows the constant reward on
+    /// <paramref name="coin"/>, and writes the unlock key after <paramref name="levelIndex"/>; the
+    /// mode's last level and any index outside the mode write none.
+    /// </summary>
+    public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex)
+    {
+        Coins.Add(prefs, Coins.LevelReward);
+        coin.Text = RewardText;
+        var key = LevelModes.UnlockKeyAfter(mode, levelIndex);
+        if (key is not null) prefs.SetInt(key, 1);
+    }
+}

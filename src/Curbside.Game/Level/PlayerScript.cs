@@ -1,0 +1,100 @@
+using Curbside.Game.State;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Routines;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>
+/// The car's script in mode 1: starts the chosen level's course, counts hits on hurdles (the third
+/// fails the level) and plays the celebration when the car crosses the finish line.
+/// </summary>
+public sealed class PlayerScript : Behaviour
+{
+    public SceneObject[] levels = [];
+    /// <summary>Start markers of the levels that do not start where the scene puts the car.</summary>
+    public SceneObject[] Startposition = [];
+    public SceneObject[] Particle = [];
+    public SceneObject[] WelPlayed = [];
+    public SceneObject[] failtxt = [];
+    public SceneObject finishcam = null!;
+    public SceneObject CompletePnl = null!;
+    public SceneObject gameplayBtns = null!;
+    public SceneObject failPnl = null!;
+    public UIText collisiontext = null!;
+    public UIText collisiontextcom = null!;
+    public UIText collisiontextfail = null!;
+    public UIText collisiontextpause = null!;
+    /// <summary>Hits still allowed in the current level of mode 1.</summary>
+    public static int countercollision = HitCounter.AllowedHits;
+    public AudioSource collisionmusic = null!;
+    public AudioSource fireworknmusic = null!;
+    public AudioSource victory = null!;
+    /// <summary>The hit indicator, shown while a hit is flashed.</summary>
+    public SceneObject Image = null!;
+    private int RandomChangemusic;
+    private bool iscomp;
+    private bool isfail;
+
+    protected override void OnSceneStart()
+    {
+        Engine.Time.TimeScale = 1f;
+        iscomp = false;
+        isfail = false;
+        int level = MenuScene.LevelNo;
+        levels[level].SetActive(true);
+        CourseStart.PlaceAtMarker(Object, Startposition, LevelMode.First, level);
+        countercollision = HitCounter.AllowedHits;
+        HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
+    }
+
+    protected override void OnContactBegin(in Contact contact) => StartRoutine(Hit(contact.OtherObject));
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.Object.CompareTag(Tags.FinishLine)) StartRoutine(nameof(completecal));
+    }
+
+    private IEnumerator<Wait> Hit(SceneObject hurdle)
+    {
+        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        hurdle.Tag = Tags.Untagged;
+        bool last = HitCounter.Count(ref countercollision);
+        collisionmusic.Play();
+        Image.SetActive(true);
+        HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
+        var flash = HurdleFlash.Steps(hurdle);
+        while (flash.MoveNext()) yield return flash.Current;
+        Image.SetActive(false);
+        if (!last) yield break;
+        LevelEnd.Fail(Object, failPnl);
+        if (isfail) yield break;
+        isfail = true;
+        RandomChangemusic = Engine.Random.Range(0, Captions.Count);
+        Captions.ShowOnly(failtxt, RandomChangemusic);
+    }
+
+    /// <summary>The finish celebration: 3.3 s of game time from the line to the completion panel.</summary>
+    public IEnumerator<Wait> completecal()
+    {
+        victory.Play();
+        LevelEnd.SetDrag(Object, LevelEnd.FinishDrag);
+        gameplayBtns.SetActive(false);
+        yield return Wait.ForSeconds(0.4f);
+        finishcam.SetActive(true);
+        Particle[0].SetActive(true);
+        yield return Wait.ForSeconds(0.4f);
+        Particle[1].SetActive(true);
+        fireworknmusic.Play();
+        if (!iscomp)
+        {
+            iscomp = true;
+            RandomChangemusic = Engine.Random.Range(0, Captions.Count);
+            Captions.ShowOnly(WelPlayed, RandomChangemusic);
+        }
+        var close = LevelEnd.CelebrationClose(Particle, victory, fireworknmusic, CompletePnl);
+        while (close.MoveNext()) yield return close.Current;
+    }
+}

@@ -1,0 +1,121 @@
+using Curbside.Game.State;
+using Curbside.Platform.Animation;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Routines;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Level;
+
+/// <summary>
+/// The car's script in mode 3: places the chosen car at its level's start, flies the intro camera
+/// over the course, counts hits on hurdles (the same hurdle counts again at every touch), reacts to
+/// parking zones and traffic stops, and plays the celebration at the finish line.
+/// </summary>
+public sealed class PlayerScriptMode3 : Behaviour
+{
+    /// <summary>Seconds of game time the intro camera flies before the start control shows.</summary>
+    public const float IntroSeconds = 3f;
+
+    /// <summary>Captions of the fail panel, one drawn at random.</summary>
+    public static readonly string[] FailCaptions = ["Better Luck Next Time.", "Ooop....TRY AGAIN...", "YOU MUST TRY AGAIN..."];
+
+    public SceneObject Complete_Pnl = null!;
+    public SceneObject StartBtn = null!;
+    public SceneObject StartCam = null!;
+    public SceneObject failPnl = null!;
+    public SceneObject FinishCam = null!;
+    public SceneObject gameplayBtns = null!;
+    public SceneObject[] levels = [];
+    public SceneObject[] StartPos = [];
+    public SceneObject[] Car = [];
+    public SceneObject[] Particle = [];
+    private Animator? StartCamAnim;
+    public UIText collisiontext = null!;
+    public UIText collisiontextcom = null!;
+    public UIText collisiontextfail = null!;
+    public UIText collisiontextpause = null!;
+    public UIText failtxt = null!;
+    public AudioSource collisionmusic = null!;
+    public AudioSource victory = null!;
+    public AudioSource fireworknmusic = null!;
+    /// <summary>Hits still allowed in the current level of mode 3.</summary>
+    public static int countercollision = HitCounter.AllowedHits;
+    private int RandomChangemusic;
+    private bool isfail;
+
+    protected override void OnCreate()
+    {
+        int level = MenuScene.LevelNo2;
+        levels[level].SetActive(true);
+        Car[store.carNumber - 1].SetActive(true);
+        CourseStart.CopyPose(StartPos[level], Object);
+    }
+
+    protected override void OnSceneStart()
+    {
+        Engine.Time.TimeScale = 1f;
+        StartCam.SetActive(true);
+        StartCamAnim = StartCam.GetComponent<Animator>();
+        int shown = MenuScene.LevelNo2 + 1;
+        if (shown >= 1 && shown <= LevelMode.Third.Info().LevelCount) StartCamAnim?.SetBool(IntroClips.Name(shown), true);
+        Invoke(nameof(StartCamCal), IntroSeconds);
+        countercollision = HitCounter.AllowedHits;
+        HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
+    }
+
+    /// <summary>Ends the intro: the intro camera goes, the start control shows.</summary>
+    public void StartCamCal()
+    {
+        StartCam.SetActive(false);
+        StartBtn.SetActive(true);
+    }
+
+    protected override void OnContactBegin(in Contact contact) => StartRoutine(Hit(contact.OtherObject));
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var volume = other.Object;
+        if (volume.CompareTag(Tags.Park)) LevelEnd.SetDrag(Object, LevelEnd.ParkDrag);
+        else if (volume.CompareTag(Tags.FinishLine)) StartRoutine(nameof(CompleteCall));
+        else if (volume.CompareTag(Tags.TrafficStop) && volume.ChildCount > 0)
+        {
+            var blocker = volume.GetChild(0).GetComponent<BoxCollider>();
+            if (blocker is not null) blocker.Enabled = true;
+        }
+    }
+
+    private IEnumerator<Wait> Hit(SceneObject hurdle)
+    {
+        // The tag stays: the same hurdle costs a hit at every new touch.
+        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        bool last = HitCounter.Count(ref countercollision);
+        collisionmusic.Play();
+        HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
+        var flash = HurdleFlash.Steps(hurdle);
+        while (flash.MoveNext()) yield return flash.Current;
+        if (!last) yield break;
+        LevelEnd.Fail(Object, failPnl);
+        if (isfail) yield break;
+        isfail = true;
+        RandomChangemusic = Engine.Random.Range(0, Captions.Count);
+        failtxt.Text = FailCaptions[RandomChangemusic];
+    }
+
+    /// <summary>The finish celebration: the car stops dead; 3.3 s of game time to the completion panel.</summary>
+    public IEnumerator<Wait> CompleteCall()
+    {
+        victory.Play();
+        LevelEnd.Freeze(Object);
+        gameplayBtns.SetActive(false);
+        yield return Wait.ForSeconds(0.4f);
+        FinishCam.SetActive(true);
+        Particle[0].SetActive(true);
+        yield return Wait.ForSeconds(0.4f);
+        Particle[1].SetActive(true);
+        fireworknmusic.Play();
+        var close = LevelEnd.CelebrationClose(Particle, victory, fireworknmusic, Complete_Pnl);
+        while (close.MoveNext()) yield return close.Current;
+    }
+}

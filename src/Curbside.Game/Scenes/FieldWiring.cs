@@ -1,0 +1,36 @@
+using System.Reflection;
+using Curbside.Platform.Core;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>
+/// Wires scene objects into a behaviour's public fields by name, as scene data does: the same set
+/// of references serves every mode's class that declares those fields. A name the class does not
+/// declare, or a value of the wrong type, fails while the scene builds.
+/// </summary>
+public sealed class FieldWiring
+{
+    private readonly List<(string Field, object? Value)> _values = new();
+
+    /// <summary>Adds a reference for the field named <paramref name="field"/> (exact case).</summary>
+    public FieldWiring Set(string field, object? value)
+    {
+        _values.Add((field, value));
+        return this;
+    }
+
+    /// <summary>Writes every reference into <paramref name="target"/>'s public instance fields and returns it.</summary>
+    public T ApplyTo<T>(T target) where T : Behaviour
+    {
+        var type = target.GetType();
+        foreach (var (name, value) in _values)
+        {
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new SceneBuildException($"{type.Name} has no field '{name}' to wire.");
+            if (value is not null && !field.FieldType.IsInstanceOfType(value))
+                throw new SceneBuildException($"{type.Name}.{name} is a {field.FieldType.Name}, not a {value.GetType().Name}.");
+            field.SetValue(target, value);
+        }
+        return target;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Curbside.Game.Ads;
+using Curbside.Game.Level;
+using Curbside.Game.State;
+using Curbside.Platform.Core;
+using Curbside.Vehicle.Sound;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>Registers the game's scenes with an engine and applies the launch options.</summary>
+public static class GameScenes
+{
+    public const string MainMenu = LevelHud.MenuScene;
+
+    /// <summary>Every scene the game registers.</summary>
+    public static readonly string[] Names = [MainMenu, "1stMode", "2ndMode", "3rdMode"];
+
+    /// <summary>
+    /// Registers the menu and the three gameplay scenes, installs the engine-sound gate, and sets the
+    /// start level; throws <see cref="ArgumentException"/> for options that <see cref="GameLaunchOptions.Problem"/> rejects.
+    /// Load <see cref="GameLaunchOptions.FirstScene"/> next.
+    /// </summary>
+    public static void Register(GameEngine engine, GameLaunchOptions options)
+    {
+        if (options.Problem() is { } problem) throw new ArgumentException(problem);
+        EngineSoundGate.Install(EngineFlags.AnyRunning);
+        var scenes = engine.Scenes;
+        scenes.Register(MainMenu, s => Build(s, options, MenuSceneBuilder.Build));
+        foreach (var info in LevelModes.All)
+        {
+            var mode = info.Mode;
+            scenes.Register(info.SceneName, s => Build(s, options, scene => LevelSceneBuilder.Build(scene, mode)));
+        }
+        if (options.Level is { } level && options.StartScene is { } start && LevelModes.FromSceneName(start) is { } startMode)
+            RunState.SetLevelIndex(startMode, level - 1);
+        if (options.SceneLog is { } log) scenes.Loaded += scene => log.WriteLine(Describe(scene));
+    }
+
+    private static void Build(Scene scene, GameLaunchOptions options, Action<Scene> build)
+    {
+        // The service starts with the first scene and survives every load after it.
+        if (options.Ads) AdsScript.Create(scene);
+        build(scene);
+    }
+
+    /// <summary>"scene 1stMode level 3" for a gameplay scene (the level as the player counts it), "scene MainMenu" otherwise.</summary>
+    public static string Describe(Scene scene)
+    {
+        var mode = LevelModes.FromSceneName(scene.Name);
+        return mode is null
+            ? "scene " + scene.Name
+            : string.Create(CultureInfo.InvariantCulture, $"scene {scene.Name} level {RunState.LevelIndex(mode.Value) + 1}");
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Curbside.Game.Ads;
+using Curbside.Game.Level;
+using Curbside.Game.State;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
+using Curbside.Vehicle.Controls;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>
+/// Builds a level's HUD canvas: level label and hit counter at the top centre, the pause button
+/// under the top-right banner, the engine-start control at the bottom centre between the driving
+/// controls, and the pause, fail, completion and loading panels. No control lies in a banner's corner.
+/// </summary>
+public static class LevelHudBuilder
+{
+    /// <summary>Captions of the completion panel's praise, one drawn at random (modes 1 and 2).</summary>
+    public static readonly string[] Praise = ["WELL PLAYED!", "EXCELLENT DRIVING!", "PERFECT!"];
+
+    private static readonly Vector2 PanelSize = new(940f, 660f);
+    private static readonly Vector2 PanelButtonSize = new(260f, 110f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    public static HudObjects Build(Scene scene, LevelMode mode)
+    {
+        var canvas = Ui.Canvas(scene, "HUD Canvas");
+        var levelText = Ui.Label(canvas, "LevelText", Ui.TopCentre, new Vector2(0f, 28f), new Vector2(560f, 70f), "", 50f);
+        Ui.Label(canvas, "Hits caption", Ui.TopCentre, new Vector2(-70f, 100f), new Vector2(280f, 60f), "HITS LEFT", 38f);
+        var hitCount = Ui.Label(canvas, "collisiontext", Ui.TopCentre, new Vector2(120f, 100f), new Vector2(100f, 60f), "", 46f);
+
+        // The driving controls sit inside the large banners' width on both sides and above the small
+        // bottom banners' height, so no banner covers them.
+        var controlsArea = canvas.Scene.CreateObject("Driving controls area", canvas);
+        float lift = BannerLayout.SmallSize.Y;
+        controlsArea.AddComponent(new UIRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
+            Size = new Vector2(-2f * BannerLayout.LargeSize.X, -lift), AnchoredPosition = new Vector2(0f, -lift * 0.5f),
+        });
+        var drivingControls = DrivingControls.Build(controlsArea);
+        drivingControls.SetActive(false);
+
+        SceneObject? startControl = null;
+        var engineParent = canvas;
+        if (mode == LevelMode.Third)
+        {
+            startControl = Ui.Fill(canvas, "StartBtn");
+            startControl.SetActive(false);
+            engineParent = startControl;
+        }
+        var engine = Ui.Button(engineParent, "engnbtn", Ui.BottomCentre, new Vector2(0f, -70f), new Vector2(400f, 150f), "START ENGINE", new Color(0.15f, 0.7f, 0.25f), 46f);
+        var pause = Ui.Button(canvas, "PauseButton", Ui.TopRight, new Vector2(-40f, 150f), new Vector2(130f, 120f), "II", new Color(0.2f, 0.45f, 0.85f), 56f);
+
+        var hitIndicator = Ui.Fill(canvas, "Image");
+        hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
+        hitIndicator.SetActive(false);
+
+        var praise = new SceneObject[Praise.Length];
+        for (int i = 0; i < praise.Length; i++)
+        {
+            praise[i] = Ui.Label(canvas, "WelPlayed" + i, Ui.Centre, new Vector2(0f, -300f), new Vector2(1200f, 140f), Praise[i], 100f).Object;
+            praise[i].SetActive(false);
+        }
+
+        // The completion panel goes first so the fail panel draws over it when both open.
+        var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
+        var levelCom = PanelLine(completeBox, "LevelTextcom", 150f);
+        var hitsCom = PanelLine(completeBox, "collisiontextcom", 220f);
+        var coin = PanelLine(completeBox, "Coin", 300f);
+        var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
+        var completeRestart = PanelButton(completeBox, "CompleteRestartButton", 0f, "RESTART");
+        var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");
+
+        var fail = Panel(canvas, "failPnl", "LEVEL FAILED", out var failBox);
+        var levelFail = PanelLine(failBox, "LevelTextfail", 150f);
+        var hitsFail = PanelLine(failBox, "collisiontextfail", 220f);
+        // Mode 3 writes one of the captions on a single text; modes 1 and 2 show one of three caption objects.
+        UIText? failText = mode == LevelMode.Third ? PanelLine(failBox, "failtxt", 310f) : null;
+        var failCaptions = new SceneObject[mode == LevelMode.Third ? 0 : PlayerScriptMode3.FailCaptions.Length];
+        for (int i = 0; i < failCaptions.Length; i++)
+        {
+            failCaptions[i] = PanelLine(failBox, "failtxt" + i, 310f).Object;
+            failCaptions[i].GetComponent<UIText>()!.Text = PlayerScriptMode3.FailCaptions[i];
+            failCaptions[i].SetActive(false);
+        }
+        var failHome = PanelButton(failBox, "FailHomeButton", -170f, "HOME");
+        var failRestart = PanelButton(failBox, "FailRestartButton", 170f, "RESTART");
+
+        var paused = Panel(canvas, "pausepnl", "PAUSED", out var pauseBox);
+        var levelPause = PanelLine(pauseBox, "LevelTextpause", 150f);
+        var hitsPause = PanelLine(pauseBox, "collisiontextpause", 220f);
+        var pauseHome = PanelButton(pauseBox, "PauseHomeButton", -300f, "HOME");
+        var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
+        var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
+
+        var loading = Ui.Fill(canvas, "Loadingpanel", new Color(0.05f, 0.07f, 0.1f, 1f));
+        Ui.Label(loading, "Loading caption", Ui.Centre, Vector2.Zero, new Vector2(800f, 120f), "LOADING...", 72f);
+        loading.SetActive(false);
+
+        return new HudObjects
+        {
+            Canvas = canvas,
+            LevelText = levelText, LevelTextfail = levelFail, LevelTextpause = levelPause, LevelTextcom = levelCom,
+            HitCount = hitCount, HitCountComplete = hitsCom, HitCountFail = hitsFail, HitCountPause = hitsPause,
+            Coin = coin,
+            CompletePanel = complete, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
+            DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
+            HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
+            PauseButton = pause, ResumeButton = resume,
+            RestartButtons = [completeRestart, failRestart, pauseRestart],
+            HomeButtons = [completeHome, failHome, pauseHome],
+            NextButton = next, EngineStartButton = engine,
+        };
+    }
+
+    /// <summary>A full-screen dimmed cover (it catches the pointer, so nothing behind it is pressed) with a centred box and title.</summary>
+    private static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject box)
+    {
+        var cover = Ui.Fill(canvas, name, Dim);
+        box = Ui.Panel(cover, name + " box", Ui.Centre, Vector2.Zero, PanelSize);
+        Ui.Label(box, name + " title", Ui.TopCentre, new Vector2(0f, 40f), new Vector2(860f, 90f), title, 68f);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static UIText PanelLine(SceneObject box, string name, float y) =>
+        Ui.Label(box, name, Ui.TopCentre, new Vector2(0f, y), new Vector2(860f, 64f), "", 44f);
+
+    private static UIButton PanelButton(SceneObject box, string name, float x, string caption) =>
+        Ui.Button(box, name, Ui.BottomCentre, new Vector2(x, -50f), PanelButtonSize, caption);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Curbside.Game.Content;
+using Curbside.Game.Garage;
+using Curbside.Game.Level;
+using Curbside.Game.State;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cars;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>
+/// Builds a gameplay scene of one mode: the HUD controller, the mode's courses, the six cars (all
+/// inactive: the HUD activates the chosen one, whose player script then starts), cameras, sounds,
+/// the HUD canvas with its panels, and the level lock on the completion panel.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
+    public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;
+
+    public static void Build(Scene scene, LevelMode mode)
+    {
+        // Created first so the HUD's scene start runs first: it activates the chosen car.
+        var hudObject = scene.CreateObject("HUD");
+        LevelWorld.Build(scene);
+        var courses = CourseLoader.Build(scene, mode);
+        // Markers lie on the ground; the car's root rides above it.
+        foreach (var marker in courses.StartMarkers) marker.Transform.Position += CarLift;
+
+        var cars = new CarRig[6];
+        var player = new SceneObject[cars.Length];
+        var tyreRenderers = new List<SpriteRenderer>();
+        for (int i = 0; i < cars.Length; i++)
+        {
+            cars[i] = CarBuilder.Build(scene, i, Vector3.Zero);
+            cars[i].Root.SetActive(false);
+            player[i] = cars[i].Root;
+            tyreRenderers.AddRange(cars[i].TyreRenderers);
+        }
+        // The cameras watch the car the garage chose (the same one the HUD activates).
+        var chosen = player[Math.Clamp(store.carNumber, 1, cars.Length) - 1];
+        LevelWorld.ChaseCamera(scene, chosen);
+        var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
+        var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses, CarLift) : null;
+
+        var music = Source(scene, "musicplay", null, loop: true);
+        var hit = Source(scene, "HitSound", LevelSounds.HitSound);
+        var victory = Source(scene, "VictorySound", LevelSounds.VictorySound);
+        var fireworks = Source(scene, "FireworksSound", LevelSounds.FireworksSound);
+
+        var hud = LevelHudBuilder.Build(scene, mode);
+
+        var hudWiring = new FieldWiring()
+            .Set("LevelText", hud.LevelText).Set("LevelTextfail", hud.LevelTextfail)
+            .Set("LevelTextpause", hud.LevelTextpause).Set("LevelTextcom", hud.LevelTextcom)
+            .Set("completepanel", hud.CompletePanel).Set("pausepnl", hud.PausePanel).Set("Loadingpanel", hud.LoadingPanel)
+            .Set("Gameplaybtns", hud.DrivingControls).Set("engnbtn", hud.EngineButton)
+            .Set("audios", LevelSounds.MusicTracks).Set("musicplay", music).Set("Player", player)
+            .Set("tyres", TyreArt.All).Set("tyreRenderer", tyreRenderers.ToArray());
+        Behaviour controller = mode switch
+        {
+            LevelMode.First => hudWiring.ApplyTo(new ControlButton()),
+            LevelMode.Second => hudWiring.ApplyTo(new ControlButtonHard()),
+            _ => hudWiring.ApplyTo(new GameManager()),
+        };
+        hudObject.AddComponent(controller);
+        BindButtons(hud, controller);
+
+        var scriptWiring = new FieldWiring()
+            .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)
+            .Set("failPnl", hud.FailPanel)
+            .Set("collisiontext", hud.HitCount).Set("collisiontextcom", hud.HitCountComplete)
+            .Set("collisiontextfail", hud.HitCountFail).Set("collisiontextpause", hud.HitCountPause)
+            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory);
+        if (mode == LevelMode.Third)
+            scriptWiring.Set("Complete_Pnl", hud.CompletePanel).Set("StartBtn", hud.StartControl).Set("StartCam", startCam)
+                .Set("FinishCam", finishcam).Set("StartPos", courses.StartMarkers).Set("Car", player).Set("failtxt", hud.FailCaptionText);
+        else
+            scriptWiring.Set("Startposition", courses.StartMarkers).Set("WelPlayed", hud.PraiseCaptions).Set("failtxt", hud.FailCaptions)
+                .Set("finishcam", finishcam).Set("CompletePnl", hud.CompletePanel).Set("Image", hud.HitIndicator);
+        if (mode == LevelMode.Second) scriptWiring.Set("tyres", TyreArt.All).Set("tyreRenderer", tyreRenderers.ToArray());
+        foreach (var root in player)
+        {
+            Behaviour script = mode switch
+            {
+                LevelMode.First => scriptWiring.ApplyTo(new PlayerScript()),
+                LevelMode.Second => scriptWiring.ApplyTo(new PlayerScriptHard()),
+                _ => scriptWiring.ApplyTo(new PlayerScriptMode3()),
+            };
+            root.AddComponent(script);
+        }
+
+        Behaviour levelLock = mode switch
+        {
+            LevelMode.First => new LevelLock { Coin = hud.Coin },
+            LevelMode.Second => new LevelLockHard { Coin = hud.Coin },
+            _ => new LevelLockMode3 { Coin = hud.Coin },
+        };
+        hud.CompletePanel.AddComponent(levelLock);
+    }
+
+    private static void BindButtons(HudObjects hud, Behaviour controller)
+    {
+        hud.EngineStartButton.OnClick.AddHandler(controller, "EngineStart");
+        hud.PauseButton.OnClick.AddHandler(controller, "Pause");
+        hud.ResumeButton.OnClick.AddHandler(controller, "resume");
+        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller, "restart");
+        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller, "Home");
+        hud.NextButton.OnClick.AddHandler(controller, "next");
+    }
+
+    private static AudioSource Source(Scene scene, string name, AudioClip? clip, bool loop = false)
+    {
+        var source = scene.CreateObject(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return source;
+    }
+}

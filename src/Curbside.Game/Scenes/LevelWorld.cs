@@ -1,0 +1,68 @@
+using System.Numerics;
+using Curbside.Game.Level;
+using Curbside.Platform.Core;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cameras;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>The ground, light, sky and chase camera every gameplay scene has.</summary>
+public static class LevelWorld
+{
+    /// <summary>Edge length of the square ground, metres; every course fits well inside.</summary>
+    public const float GroundSize = 800f;
+
+    private static readonly Material Asphalt = new("Asphalt") { Color = new Color(0.28f, 0.3f, 0.32f) };
+    private static readonly Lazy<Mesh> GroundMesh = new(() => MeshBuilder.Plane(GroundSize, GroundSize, GroundSize / 8f, "Ground"));
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.CreateObject("World");
+        world.AddComponent(new SceneEnvironment { FogEnabled = true, FogStart = 120f, FogEnd = 380f });
+        var sun = scene.CreateObject("Sun", world);
+        sun.Transform.EulerAngles = new Vector3(-52f, 35f, 0f);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Color = new Color(1f, 0.97f, 0.9f) });
+
+        var ground = scene.CreateObject("Ground", world);
+        ground.AddComponent(new MeshRenderer { Mesh = GroundMesh.Value, SharedMaterial = Asphalt, CastShadows = false });
+        // A thick slab whose top is the plane y = 0.
+        ground.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 2f, GroundSize), Center = new Vector3(0f, -1f, 0f), Friction = 1f });
+    }
+
+    /// <summary>The camera that follows <paramref name="car"/> while it is driven.</summary>
+    public static SceneObject ChaseCamera(Scene scene, SceneObject car)
+    {
+        var o = scene.CreateObject("Main Camera");
+        o.Tag = "MainCamera";
+        o.AddComponent(new Camera { FieldOfView = 60f, FarClip = 600f });
+        o.AddComponent(new ChaseCamera { Target = car });
+        return o;
+    }
+
+    /// <summary>The finish camera (inactive) and the four celebration effects under it.</summary>
+    public static SceneObject FinishCamera(Scene scene, SceneObject car, out SceneObject[] effects)
+    {
+        var o = scene.CreateObject("finishcam");
+        o.AddComponent(new Camera { FieldOfView = 55f, Depth = 2f, FarClip = 600f });
+        o.AddComponent(new FinishView { Car = car });
+        effects = new SceneObject[4];
+        // Fireworks at four places in front of the camera, on both sides of the car.
+        Vector3[] places = [new(-6f, 2f, -14f), new(6f, 2f, -16f), new(-3f, 4f, -22f), new(4f, 1f, -10f)];
+        Color[] colours = [new(1f, 0.3f, 0.2f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.6f, 1f, 0.4f)];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var fx = scene.CreateObject("Particle" + i, o);
+            fx.Transform.LocalPosition = places[i];
+            fx.AddComponent(new ParticleEffect
+            {
+                BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.4f, Speed = 9f,
+                SpreadAngle = 60f, Gravity = 4f, StartColor = colours[i], EndColor = colours[i].WithAlpha(0f), StartSize = 0.35f, EndSize = 0.08f,
+            });
+            fx.SetActive(false);
+            effects[i] = fx;
+        }
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,93 @@
+using Curbside.Game.Level;
+using Curbside.Game.Scenes;
+using Curbside.Game.State;
+using Curbside.Platform.Input;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Tests.Scenes;
+
+public class GameScenesTests
+{
+    [Theory]
+    [InlineData("1stMode", null, "LEVEL NO:1")]
+    [InlineData("2ndMode", 27, "LEVEL NO:27")]
+    [InlineData("3rdMode", 20, "LEVEL NO:20")]
+    public void StartScene_WithALevel_OpensThatLevelWithTheCarHeldAtItsStart(string scene, int? level, string label)
+    {
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = scene, Level = level });
+        Assert.Equal(scene, game.Host.Scene.Name);
+        Assert.Equal(label, game.Find("LevelText").GetComponent<UIText>()!.Text);
+        Assert.Equal("3", game.Find("collisiontext").GetComponent<UIText>()!.Text);
+        Assert.True(game.Active("Car1"));
+        Assert.False(game.Active("Car2"));
+        Assert.True(game.Find("Car1").GetComponent<Curbside.Platform.Physics.PhysicsBody>()!.IsKinematic);
+        Assert.Equal($"scene {scene} level {level ?? 1}", game.Log.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData("MainMenu", 2, "a level can only be chosen")]
+    [InlineData("1stMode", 41, "1stMode has levels 1 to 40, not 41")]
+    [InlineData("3rdMode", 0, "3rdMode has levels 1 to 20, not 0")]
+    [InlineData("4thMode", null, "unknown scene '4thMode'")]
+    public void Options_OutOfRange_SayWhatIsWrong(string scene, int? level, string problem)
+    {
+        var options = new GameLaunchOptions { StartScene = scene, Level = level };
+        Assert.Contains(problem, options.Problem());
+    }
+
+    [Theory]
+    [InlineData("1stMode")]
+    [InlineData("2ndMode")]
+    [InlineData("3rdMode")]
+    public void LevelOne_DrivenStraightToTheFinish_CompletesAndNextLoadsLevelTwo(string scene)
+    {
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = scene });
+        if (scene == "3rdMode")
+        {
+            Assert.False(game.Active("engnbtn"));
+            game.Host.RunSeconds(3.05f);
+        }
+        game.Host.Click("engnbtn");
+        game.Host.RunSeconds(0.6f);
+        Assert.True(game.Active("DrivingControls"));
+        game.Host.KeyDown(Key.Up);
+        bool done = game.Host.RunUntil(() => game.Active("completepanel"), 40f);
+        game.Host.KeyUp(Key.Up);
+        Assert.True(done, "the completion panel did not open");
+        Assert.Equal("LEVEL REWARD:500", game.Find("Coin").GetComponent<UIText>()!.Text);
+        Assert.Equal("3", game.Find("collisiontext").GetComponent<UIText>()!.Text);
+        game.Host.Click("NextButton");
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(scene, game.Host.Scene.Name);
+        Assert.Equal("LEVEL NO:2", game.Find("LevelText").GetComponent<UIText>()!.Text);
+        Assert.EndsWith($"scene {scene} level 2", game.Log.ToString().Trim());
+        Assert.Equal(1, game.Host.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(LevelModes.FromSceneName(scene)!.Value, 0)!));
+    }
+
+    [Fact]
+    public void Menu_ModeButton_EntersThatModesFirstLevel()
+    {
+        using var game = new PlayedLevel();
+        Assert.Equal("MainMenu", game.Host.Scene.Name);
+        MenuScene.LevelNo1 = 12;
+        game.Host.Click("Mode2Button");
+        game.Host.RunFrame();
+        Assert.Equal("2ndMode", game.Host.Scene.Name);
+        Assert.Equal(0, MenuScene.LevelNo1);
+    }
+
+    [Fact]
+    public void Menu_AfterAModesLastLevel_OpensWithSoundBackOn()
+    {
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = "3rdMode", Level = 20 });
+        game.Find("completepanel").SetActive(true);
+        game.Host.Engine.Audio.ListenerVolume = 0f;
+        game.Host.Click("NextButton");
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal("MainMenu", game.Host.Scene.Name);
+        Assert.True(GameManager.mode);
+        Assert.Equal(20, MenuScene.LevelNo2);
+        Assert.Equal(1f, game.Host.Engine.Audio.ListenerVolume);
+        Assert.True(game.Active("ModeDone"));
+    }
+}

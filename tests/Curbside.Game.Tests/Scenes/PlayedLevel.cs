@@ -1,0 +1,31 @@
+using Curbside.Game.Scenes;
+using Curbside.Game.Tests.Level;
+using Curbside.Platform.Core;
+using Curbside.Platform.Hosting;
+
+namespace Curbside.Game.Tests.Scenes;
+
+/// <summary>The game's real scenes on a headless host at 50 frames a second, as the executable registers them.</summary>
+internal sealed class PlayedLevel : IDisposable
+{
+    public readonly HeadlessHost Host = new(new EngineOptions { RandomSeed = 3, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: 0.02f);
+    public readonly StringWriter Log = new();
+
+    public PlayedLevel(GameLaunchOptions? options = null)
+    {
+        TestLevel.ResetRunState();
+        options = (options ?? new GameLaunchOptions { Ads = false }) with { SceneLog = Log };
+        GameScenes.Register(Host.Engine, options);
+        Host.Load(options.FirstScene);
+        Host.RunFrame();
+    }
+
+    public SceneObject Find(string name) => Host.Find(name);
+    public bool Active(string name) => Host.Find(name).ActiveInHierarchy;
+
+    public void Dispose()
+    {
+        TestLevel.ResetRunState();
+        Host.Dispose();
+    }
+}
