@@ -6,6 +6,7 @@ using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
+using Curbside.Vehicle.Track;
 
 namespace Curbside;
 
@@ -59,6 +60,7 @@ public static class GameRunner
     private static string RegisterScenes(GameEngine engine, LaunchSettings settings)
     {
         ShowcaseScene.Register(engine);
+        TestTrack.Register(engine);
         // Scenes that are not the game's (the showcase, a misspelt name) are left to the check after this.
         bool gameScene = settings.StartScene is { } start && Array.IndexOf(GameScenes.Names, start) >= 0;
         var options = new GameLaunchOptions
