@@ -29,6 +29,15 @@ public sealed class VehicleController : Behaviour
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
+    /// <summary>Steering lock at parking speed, degrees (centre line between the front wheels).</summary>
+    public const float MaxLockDegrees = 27f;
+
+    /// <summary>Steering lock the speed-sensitive steering narrows to at high speed, degrees.</summary>
+    public const float MinLockDegrees = 4f;
+
+    /// <summary>Radius of the tightest turn at parking speed, measured at the middle of the rear axle, metres.</summary>
+    public static float MinTurningRadius => CarLayout.Wheelbase / MathF.Tan(MaxLockDegrees * MathUtil.Deg2Rad);
+
     /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
     public const float LaunchRatio = 11f;
 
@@ -113,7 +122,7 @@ public sealed class VehicleController : Behaviour
     {
         _profile = profile;
         _curve = new TorqueCurve(profile.PeakTorque, profile.MaxRpm);
-        _steering = new SteeringModel(maxLockDegrees: 27f, minLockDegrees: 4f);
+        _steering = new SteeringModel(MaxLockDegrees, MinLockDegrees);
         float cornerMass = profile.Mass / CarLayout.WheelCount;
         float omega = 2f * MathF.PI * profile.SuspensionFrequency;
         _springRate = cornerMass * omega * omega;
