@@ -26,6 +26,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
     public const float CoastBrake = 0.35f;
 
+    /// <summary>Fastest the car reverses, m/s (20 km/h).</summary>
+    public const float ReverseTopSpeed = 20f / 3.6f;
+
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
@@ -248,7 +251,7 @@ public sealed class VehicleController : Behaviour
 
         float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
         if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
-        else if (_gearbox.IsReverse) torque = -torque;
+        else if (_gearbox.IsReverse) torque = -torque * Math.Clamp((ReverseTopSpeed + ForwardSpeed) / 1.5f, 0f, 1f);
         return torque;
     }
 
