@@ -1,10 +1,12 @@
 using Curbside.CommandLine;
+using Curbside.Game.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
+using Curbside.Vehicle.Track;
 
 namespace Curbside;
 
@@ -20,7 +22,13 @@ public static class GameRunner
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.Open(settings.DataDir);
         using var engine = new GameEngine(new EngineOptions { Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
-        string firstScene = RegisterScenes(engine);
+        string firstScene;
+        try { firstScene = RegisterScenes(engine, settings); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"curbside: {e.Message} (see --help)");
+            return CurbsideCommand.UsageError;
+        }
         string scene = settings.StartScene ?? firstScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
@@ -48,10 +56,22 @@ public static class GameRunner
         return CurbsideCommand.UsageError;
     }
 
-    private static string RegisterScenes(GameEngine engine)
+    /// <summary>Registers the game's scenes (and the renderer's showcase); returns the scene to start in without --start-scene.</summary>
+    private static string RegisterScenes(GameEngine engine, LaunchSettings settings)
     {
         ShowcaseScene.Register(engine);
-        return ShowcaseScene.Name;
+        TestTrack.Register(engine);
+        // Scenes that are not the game's (the showcase, a misspelt name) are left to the check after this.
+        bool gameScene = settings.StartScene is { } start && Array.IndexOf(GameScenes.Names, start) >= 0;
+        var options = new GameLaunchOptions
+        {
+            Ads = settings.Ads,
+            StartScene = gameScene ? settings.StartScene : null,
+            Level = settings.Level,
+            SceneLog = settings.LogScenes ? Console.Out : null,
+        };
+        GameScenes.Register(engine, options);
+        return options.FirstScene;
     }
 
     private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)

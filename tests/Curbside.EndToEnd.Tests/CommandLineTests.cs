@@ -51,7 +51,7 @@ public class CommandLineTests
         try
         {
             File.WriteAllText(script, "# press the button, then quit\n0.5 click PaintButton\n1.0 quit\n");
-            var result = GameProcess.Run(["--headless", "--input-script", script, "--exit-after", "20"], timeoutSeconds: 20);
+            var result = GameProcess.Run(["--headless", "--start-scene", "Showcase", "--input-script", script, "--exit-after", "20"], timeoutSeconds: 20);
             Assert.Equal(0, result.ExitCode);
         }
         finally { File.Delete(script); }

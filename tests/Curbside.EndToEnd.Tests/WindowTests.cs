@@ -10,7 +10,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
     private GameProcess.Result RunGame(params string[] args) =>
-        GameProcess.Run(["--data-dir", _dir, "--windowed", "--size", "1280x720", .. args], screen.Display);
+        GameProcess.Run(["--data-dir", _dir, "--windowed", "--size", "1280x720", "--start-scene", "Showcase", .. args], screen.Display);
 
     [ScreenFact]
     public void Screenshot_OfTheShowcase_ShowsLitShadowedShapesAndReadableText()
@@ -39,7 +39,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         // An empty runtime folder hides any sound server; a machine with a sound card cannot test this.
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any()) return;
         var runtime = Directory.CreateDirectory(Path.Combine(_dir, "runtime")).FullName;
-        var result = GameProcess.Run(["--data-dir", _dir, "--exit-after", "1.5"], screen.Display,
+        var result = GameProcess.Run(["--data-dir", _dir, "--start-scene", "Showcase", "--exit-after", "1.5"], screen.Display,
             new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtime, ["PULSE_SERVER"] = "" });
 
         Assert.Equal(0, result.ExitCode);
@@ -65,18 +65,15 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     [ScreenFact]
     public void RealPointer_PressedOnTheButton_ShowsThePressedLook()
     {
-        if (VirtualScreen.FindOnPath("xdotool") is not { } xdotool)
-        {
-            Assert.Fail("xdotool is not installed (.ci/run installs it)");
-            return;
-        }
-        var game = GameProcess.Start(["--data-dir", _dir, "--windowed", "--size", "1280x720", "--no-audio", "--screenshot", Shot("pressed"), "--exit-after", "6"], screen.Display);
+        var xdotool = VirtualScreen.FindOnPath("xdotool");
+        Assert.True(xdotool is not null, "xdotool is not installed (.ci/run installs it)");
+        var game = GameProcess.Start(["--data-dir", _dir, "--start-scene", "Showcase", "--windowed", "--size", "1280x720", "--no-audio", "--screenshot", Shot("pressed"), "--exit-after", "6"], screen.Display);
         try
         {
-            var window = Xdotool(xdotool, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();
+            var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();
             Thread.Sleep(1500); // let the first frames draw before the pointer arrives
-            Xdotool(xdotool, "mousemove", "--window", window, ScreenPixels.ButtonX.ToString(), ScreenPixels.ButtonY.ToString());
-            Xdotool(xdotool, "mousedown", "1");
+            Xdotool(xdotool!, "mousemove", "--window", window, ScreenPixels.ButtonX.ToString(), ScreenPixels.ButtonY.ToString());
+            Xdotool(xdotool!, "mousedown", "1");
         }
         finally
         {
@@ -86,6 +83,33 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         var pressed = PngImage.Load(Shot("pressed")).Pixel(ScreenPixels.ButtonX, ScreenPixels.ButtonY);
         Assert.True(pressed.R < 200 && pressed.G < 110, $"the held button does not look pressed: {pressed}");
+    }
+
+    [ScreenFact]
+    public void RealKeyboard_F11_FillsTheScreen_AndTheViewFollowsTheNewSize()
+    {
+        var xdotool = VirtualScreen.FindOnPath("xdotool");
+        Assert.True(xdotool is not null, "xdotool is not installed (.ci/run installs it)");
+        var game = GameProcess.Start(["--data-dir", _dir, "--start-scene", "Showcase", "--windowed", "--size", "960x540", "--no-audio", "--screenshot", Shot("full"), "--exit-after", "5"], screen.Display);
+        try
+        {
+            var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Curbside$").Split('\n')[0].Trim();
+            Thread.Sleep(1000);
+            // Held for a few frames: a press and release inside one frame is no key press to the window.
+            Xdotool(xdotool!, "keydown", "--window", window, "F11");
+            Thread.Sleep(250);
+            Xdotool(xdotool!, "keyup", "--window", window, "F11");
+        }
+        finally
+        {
+            Assert.Equal(0, GameProcess.Finish(game).ExitCode);
+        }
+
+        var image = PngImage.Load(Shot("full"));
+        Assert.Equal((VirtualScreen.Width, VirtualScreen.Height), (image.Width, image.Height));
+        // The UI is laid out for the new size: the title sits where a 1280×720 layout puts it.
+        Assert.True(ScreenPixels.Count(image, ScreenPixels.TitleArea, ScreenPixels.NearWhite) > 400, "the title is not where the full-screen layout puts it");
+        Assert.True(ScreenPixels.DistinctColours(image, (0, 360, 1280, 720)) > 40, "the 3D view does not fill the screen");
     }
 
     private string Xdotool(string exe, params string[] args)

@@ -24,6 +24,36 @@ public static class RouteCheck
     /// <summary>Throws a <see cref="CourseFormatException"/> naming the first place where the route fails.</summary>
     public static void Validate(Course course)
     {
+        var solids = CourseGeometry.Solids(course);
+        float radius = CarWidth * 0.5f + Margin;
+        float offset = CarLength * 0.5f - radius + 0.3f;
+        foreach (var (pos, dir, line) in Rounded(course))
+        {
+            for (int c = -1; c <= 1; c++)
+            {
+                var centre = pos + dir * (offset * c);
+                foreach (var s in solids)
+                    if (s.DistanceTo(centre) < radius)
+                        throw new CourseFormatException(course.File, line,
+                            $"the route passes too close to the obstacle on line {s.Line} near ({pos.X:0.0}, {pos.Y:0.0})");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The route rounded at <see cref="TurnRadius"/>: course-plane positions and unit directions every
+    /// quarter metre from the start to the finish's centre (what a driver or an autopilot follows).
+    /// Throws a <see cref="CourseFormatException"/> when the route cannot be rounded.
+    /// </summary>
+    public static List<(Vector2 Position, Vector2 Direction)> Path(Course course)
+    {
+        var path = new List<(Vector2, Vector2)>();
+        foreach (var (pos, dir, _) in Rounded(course)) path.Add((pos, dir));
+        return path;
+    }
+
+    private static IEnumerable<(Vector2 Pos, Vector2 Dir, int Line)> Rounded(Course course)
+    {
         var points = new List<(Vector2 P, int Line)> { (new Vector2(course.StartPose.X, course.StartPose.F), course.StartLine) };
         points.AddRange(course.Route);
         var finish = course.Finish.Pose;
@@ -51,21 +81,7 @@ public static class RouteCheck
                 throw new CourseFormatException(course.File, points[i].Line,
                     $"the corner is too tight for the car: the legs need {tangent[i - 1] + tangent[i]:0.0} m, this one is {leg:0.0} m");
         }
-
-        var solids = CourseGeometry.Solids(course);
-        float radius = CarWidth * 0.5f + Margin;
-        float offset = CarLength * 0.5f - radius + 0.3f;
-        foreach (var (pos, dir, line) in Samples(points, tangent))
-        {
-            for (int c = -1; c <= 1; c++)
-            {
-                var centre = pos + dir * (offset * c);
-                foreach (var s in solids)
-                    if (s.DistanceTo(centre) < radius)
-                        throw new CourseFormatException(course.File, line,
-                            $"the route passes too close to the obstacle on line {s.Line} near ({pos.X:0.0}, {pos.Y:0.0})");
-            }
-        }
+        return Samples(points, tangent);
     }
 
     // Poses along the rounded route, every Step metres, with the line of the leg they belong to.

@@ -22,7 +22,7 @@ public static class GameScenes
     /// </summary>
     public static void Register(GameEngine engine, GameLaunchOptions options)
     {
-        if (options.Problem() is { } problem) throw new ArgumentException(problem, nameof(options));
+        if (options.Problem() is { } problem) throw new ArgumentException(problem);
         EngineSoundGate.Install(EngineFlags.AnyRunning);
         var scenes = engine.Scenes;
         scenes.Register(MainMenu, s => Build(s, options, MenuSceneBuilder.Build));

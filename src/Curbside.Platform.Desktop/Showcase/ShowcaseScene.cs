@@ -53,6 +53,12 @@ public static class ShowcaseScene
         Shape(scene, "Cone", MeshBuilder.Cone(0.35f, 0.9f, 20), new Vector3(2.5f, 0.45f, 2.5f), Vector3.Zero, new Color(1f, 0.45f, 0.1f));
         Shape(scene, "Ball", MeshBuilder.Sphere(0.8f, 24, 12), new Vector3(0f, 0.8f, -3f), Vector3.Zero, new Color(0.85f, 0.85f, 0.9f));
 
+        var sign = scene.CreateObject("Parking Sign");
+        sign.Transform.Position = new Vector3(-3.5f, 2.4f, -3.46f);
+        sign.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        Shape(scene, "Sign Post", MeshBuilder.Box(0.08f, 2.2f, 0.08f), new Vector3(-3.5f, 1.1f, -3.5f), Vector3.Zero, new Color(0.6f, 0.6f, 0.62f));
+        sign.AddComponent(new SpriteRenderer { Sprite = new Sprite(ParkingSign(), "Parking sign"), Size = new Vector2(1.2f, 1.2f) });
+
         var fountain = scene.CreateObject("Fountain");
         fountain.Transform.Position = new Vector3(0f, 0.2f, 0f);
         fountain.AddComponent(new ParticleEffect
@@ -93,6 +99,23 @@ public static class ShowcaseScene
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
                 t.SetPixel(x, y, ((x / (size / 2)) + (y / (size / 2))) % 2 == 0 ? a : b);
+        return t;
+    }
+
+    // A blue square with a white "P", drawn in blocks.
+    private static Texture2D ParkingSign()
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size, "Parking sign");
+        var blue = new Color(0.1f, 0.3f, 0.8f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool border = x < 2 || y < 2 || x >= size - 2 || y >= size - 2;
+                bool stem = x >= 10 && x < 15 && y >= 6 && y < 27;
+                bool bowl = y >= 6 && y < 19 && x >= 10 && x < 23 && !(x >= 15 && x < 18 && y >= 10 && y < 15);
+                t.SetPixel(x, y, border || stem || bowl ? Color.White : blue);
+            }
         return t;
     }
 

@@ -8,10 +8,10 @@ namespace Curbside.Platform.Physics;
 // Forces, impulses and kinematic glides: gathered between steps, applied just before the world steps.
 public sealed partial class PhysicsBody
 {
-    /// <summary>Pushes through the centre of mass in the next physics step; units as <see cref="ForceMode"/> says. Kinematic bodies ignore it.</summary>
+    /// <summary>Pushes through the centre of mass in the next physics step; units as <see cref="ForceMode"/> says. Kinematic and disabled bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic) return;
+        if (_isKinematic || !IsLive) return;
         _pendingVelocity += mode switch
         {
             ForceMode.Force => force / _mass * GameTime.FixedDeltaTime,
@@ -24,7 +24,7 @@ public sealed partial class PhysicsBody
     /// <summary>A force at a world point: pushes the body and turns it about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic) return;
+        if (_isKinematic || !IsLive) return;
         AddForce(force, mode);
         var arm = worldPoint - WorldCenterOfMass;
         var torque = Vector3.Cross(arm, force);
@@ -41,7 +41,7 @@ public sealed partial class PhysicsBody
     /// <summary>Torque in N·m (world axes) for <see cref="ForceMode.Force"/>; rad/s² or rad/s for the mass-free modes.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic) return;
+        if (_isKinematic || !IsLive) return;
         switch (mode)
         {
             case ForceMode.Force: _pendingAngularImpulse += torque * GameTime.FixedDeltaTime; break;
@@ -66,13 +66,14 @@ public sealed partial class PhysicsBody
     /// <summary>Like <see cref="MovePosition"/> for the world rotation.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (!_isKinematic || Rb is null) { Transform.Rotation = rotation; return; }
+        // A frozen kinematic body cannot turn through motion: it is turned at once instead.
+        if (!_isKinematic || Rb is null || _freezeRotation) { Transform.Rotation = rotation; return; }
         if (!_hasTarget) _targetPosition = Transform.Position;
         _targetRotation = Quaternion.Normalize(rotation);
         _hasTarget = true;
     }
 
-    private void ClearPending()
+    internal void ClearPending()
     {
         _pendingVelocity = default;
         _pendingAngularImpulse = default;

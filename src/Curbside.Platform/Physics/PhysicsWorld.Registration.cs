@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld
     {
         if (b.Rb is null) return;
         b.StoreVelocities();
+        b.ClearPending(); // pushes while out of the world would otherwise land all at once on return
         _world.Remove(b.Rb);
         b.Rb = null;
         _bodies.Remove(b);

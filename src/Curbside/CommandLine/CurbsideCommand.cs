@@ -25,6 +25,7 @@ public static class CurbsideCommand
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
     private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };
+    private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
     private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality: off, low or high (default high)", HelpName = "off|low|high" };
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
@@ -32,7 +33,7 @@ public static class CurbsideCommand
     {
         var root = new RootCommand("Curbside: drive and park.")
         {
-            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Msaa, Shadows,
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Msaa, Shadows, LogScenes,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.SetAction(result =>
@@ -142,6 +143,7 @@ public static class CurbsideCommand
             VSync = !r.GetValue(NoVSync),
             Msaa = msaa,
             Shadows = shadows,
+            LogScenes = r.GetValue(LogScenes),
         };
     }
 }

@@ -22,6 +22,8 @@ public sealed class LaunchSettings
     public bool VSync { get; init; } = true;
     public int Msaa { get; init; }
     public ShadowQuality Shadows { get; init; } = ShadowQuality.High;
+    /// <summary>Print "scene NAME" (and "level N" for a gameplay scene) on standard output at every scene load.</summary>
+    public bool LogScenes { get; init; }
 
     /// <summary>Reads "1280x720" (or with a capital X or ×).</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -175,6 +175,36 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void DisabledBody_StandsAsStaticIgnoringForces_AndResumesItsMotionWhenEnabled()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
+            var body = o.GetComponent<PhysicsBody>()!;
+            body.UseGravity = false;
+            body.Velocity = new Vector3(1f, 0f, 0f);
+        });
+        var o = s.Find("b");
+        var body = o.GetComponent<PhysicsBody>()!;
+        s.Step(10);
+        body.Enabled = false;
+        var parked = o.Transform.Position;
+        for (int i = 0; i < 10; i++)
+        {
+            body.AddForce(new Vector3(100f, 0f, 0f));
+            s.Step();
+        }
+        Assert.Equal(parked, o.Transform.Position);
+        Assert.True(s.World.Raycast(parked + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Null(hit.Collider.AttachedBody); // its collider stands in the world as a static one
+
+        body.Enabled = true;
+        s.Step(10);
+        Assert.Equal(1f, body.Velocity.X, 1e-4f);
+        Assert.Equal(parked.X + 0.2f, o.Transform.Position.X, 1e-3f);
+    }
+
+    [Fact]
     public void SettingTransform_TeleportsTheBody()
     {
         using var s = new PhysicsScene(scene =>
