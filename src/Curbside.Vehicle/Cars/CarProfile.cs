@@ -18,11 +18,17 @@ public sealed class CarProfile
         Paint = paint;
     }
 
+    /// <summary>The name the garage shows.</summary>
     public string Name { get; }
+    /// <summary>Garage speed bar, 0..1: top speed and revs.</summary>
     public float SpeedBar { get; }
+    /// <summary>Garage brake bar, 0..1: brake deceleration.</summary>
     public float BrakeBar { get; }
+    /// <summary>Garage suspension bar, 0..1: spring and damper firmness.</summary>
     public float SuspensionBar { get; }
+    /// <summary>Garage torque bar, 0..1: engine torque, so pulling away.</summary>
     public float TorqueBar { get; }
+    /// <summary>Body colour.</summary>
     public Color Paint { get; }
 
     /// <summary>Chassis mass, kg.</summary>

@@ -26,8 +26,20 @@ public sealed class VehicleController : Behaviour
     /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
     public const float CoastBrake = 0.35f;
 
+    /// <summary>Fastest the car reverses, m/s (20 km/h).</summary>
+    public const float ReverseTopSpeed = 20f / 3.6f;
+
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
+
+    /// <summary>Steering lock at parking speed, degrees (centre line between the front wheels).</summary>
+    public const float MaxLockDegrees = 27f;
+
+    /// <summary>Steering lock the speed-sensitive steering narrows to at high speed, degrees.</summary>
+    public const float MinLockDegrees = 4f;
+
+    /// <summary>Radius of the tightest turn at parking speed, measured at the middle of the rear axle, metres.</summary>
+    public static float MinTurningRadius => CarLayout.Wheelbase / MathF.Tan(MaxLockDegrees * MathUtil.Deg2Rad);
 
     /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
     public const float LaunchRatio = 11f;
@@ -113,7 +125,7 @@ public sealed class VehicleController : Behaviour
     {
         _profile = profile;
         _curve = new TorqueCurve(profile.PeakTorque, profile.MaxRpm);
-        _steering = new SteeringModel(maxLockDegrees: 27f, minLockDegrees: 4f);
+        _steering = new SteeringModel(MaxLockDegrees, MinLockDegrees);
         float cornerMass = profile.Mass / CarLayout.WheelCount;
         float omega = 2f * MathF.PI * profile.SuspensionFrequency;
         _springRate = cornerMass * omega * omega;
@@ -141,6 +153,37 @@ public sealed class VehicleController : Behaviour
 
     internal void SetWheelVisual(int wheel, SceneObject visual) => _wheels[wheel].Visual = visual;
 
+    /// <summary>
+    /// Puts the car standing still on the road at <paramref name="roadPoint"/> (the point under its centre),
+    /// facing <paramref name="yawDegrees"/> about the vertical (0 faces −Z), in first gear with the wheels straight.
+    /// </summary>
+    public void Place(Vector3 roadPoint, float yawDegrees)
+    {
+        Transform.Position = roadPoint + Vector3.UnitY * CarLayout.RideHeight;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
+        if (Body is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        ResetState();
+    }
+
+    /// <summary>Forgets wheel, gearbox and steering state, as after a teleport.</summary>
+    private void ResetState()
+    {
+        for (int i = 0; i < _wheels.Length; i++) _wheels[i].Reset();
+        _steering.Reset();
+        _gearbox.Reset();
+        _holding = false;
+        _freshContact = true;
+    }
+
+    /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
+    private bool _freshContact;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
+
     protected override void OnCreate() => Body = Object.GetComponent<PhysicsBody>();
 
     protected override void OnFixedStep()
@@ -160,6 +203,10 @@ public sealed class VehicleController : Behaviour
         Vector3 forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         Vector3 velocity = body.Velocity;
+        // Moved from outside (a start marker, a reset) by more than it could have driven: start afresh.
+        if (_hasLastPosition && Vector3.Distance(position, _lastPosition) > 1f + velocity.Length() * dt * 2f) ResetState();
+        _lastPosition = position;
+        _hasLastPosition = true;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
         ApplyPedals(input);
@@ -168,6 +215,7 @@ public sealed class VehicleController : Behaviour
         float wheelTorque = DriveTorque(dt);
 
         int grounded = CastWheels(body, position, rotation, up);
+        _freshContact = false;
         UpdateHold(velocity, position, up, grounded);
         if (grounded == 0)
         {
@@ -192,6 +240,7 @@ public sealed class VehicleController : Behaviour
 
     private void Idle()
     {
+        _hasLastPosition = false;
         ForwardSpeed = 0f;
         Throttle = 0f;
         Brake = 0f;
@@ -239,7 +288,7 @@ public sealed class VehicleController : Behaviour
 
         float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
         if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
-        else if (_gearbox.IsReverse) torque = -torque;
+        else if (_gearbox.IsReverse) torque = -torque * Math.Clamp((ReverseTopSpeed + ForwardSpeed) / 1.5f, 0f, 1f);
         return torque;
     }
 
@@ -256,7 +305,7 @@ public sealed class VehicleController : Behaviour
             {
                 w.IsGrounded = true;
                 float compression = Math.Min(reach - hit.Distance, _restLength);
-                float compressionSpeed = (compression - w.Compression) / GameTime.FixedDeltaTime;
+                float compressionSpeed = _freshContact ? 0f : (compression - w.Compression) / GameTime.FixedDeltaTime;
                 w.Compression = compression;
                 float load = _springRate * compression + _damperRate * compressionSpeed;
                 w.Load = Math.Clamp(load, 0f, 8f * body.Mass * 9.81f / CarLayout.WheelCount);

@@ -5,7 +5,9 @@ namespace Curbside.Vehicle.Controls;
 /// <summary>Keeps the selected scheme's controls shown and the other hidden; hiding the group lets go of everything.</summary>
 public sealed class DrivingControlsGroup : Behaviour
 {
+    /// <summary>The touch-button scheme's controls (scheme 0).</summary>
     public SceneObject? TouchButtons { get; set; }
+    /// <summary>The steering-wheel scheme's controls (scheme 2).</summary>
     public SceneObject? SteeringWheel { get; set; }
 
     protected override void OnEnable() => ShowSelected();

@@ -15,8 +15,10 @@ public sealed class HoldButton : Behaviour, IPointerHandler
     private readonly List<Action> _onPress = new();
     private readonly List<Action> _onRelease = new();
 
+    /// <summary>The input this button gives.</summary>
     public DrivingButton Button { get; set; }
 
+    /// <summary>True from press to release.</summary>
     public bool IsHeld { get; private set; }
 
     /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is pressed.</summary>

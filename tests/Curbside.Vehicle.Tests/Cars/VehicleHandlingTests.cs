@@ -130,4 +130,50 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         world.Run(2f);
         Assert.True(world.Speed > 3f, "once dynamic again the car drives off");
     }
+
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(2.5f)]
+    [InlineData(1.5f)]
+    public void DragSetByTheGame_Coasting_SlowsTheCarAsThePhysicsDragDoes(float drag)
+    {
+        float Coast(float bodyDrag)
+        {
+            using var world = new CarTestWorld(0);
+            world.Settle();
+            world.Host.KeyDown(Key.Up);
+            Assert.True(world.Host.RunUntil(() => world.Speed >= 50f / 3.6f, 20f));
+            world.Host.KeyUp(Key.Up);
+            world.Rig.Body.Drag = bodyDrag;
+            world.Run(0.4f);
+            return world.Speed;
+        }
+        float withDrag = Coast(drag), without = Coast(0f);
+        float expected = MathF.Pow(1f / (1f + drag * 0.02f), 20);
+        output.WriteLine($"drag {drag}: {withDrag:F2} m/s against {without:F2} m/s, ratio {withDrag / without:F3}, drag alone {expected:F3}");
+        Assert.InRange(withDrag / without, expected * 0.9f, expected * 1.1f);
+    }
+
+    [Fact]
+    public void Place_WhileDriving_StandsTheCarStillAtTheNewSpotWithoutAJolt()
+    {
+        using var world = new CarTestWorld(2);
+        world.Settle();
+        world.Host.KeyDown(Key.Up);
+        world.Run(3f);
+        world.Host.KeyUp(Key.Up);
+        var spot = new Vector3(40f, 0f, 25f);
+        world.Car.Place(spot, 90f);
+        float highest = 0f, farthest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            world.Host.RunFrame();
+            highest = MathF.Max(highest, world.Position.Y - CarLayout.RideHeight);
+            farthest = MathF.Max(farthest, Vector3.Distance(world.Position with { Y = 0f }, spot));
+        }
+        Assert.True(highest < 0.03f, $"rose {highest} m");
+        Assert.True(farthest < 0.05f, $"moved {farthest} m");
+        Assert.True(Vector3.Dot(world.Rig.Root.Transform.Forward, -Vector3.UnitX) > 0.999f, "faces the placed heading (90 degrees turns −Z towards −X)");
+        Assert.Equal(1, world.Car.Gear);
+    }
 }

@@ -51,6 +51,7 @@ public sealed class DrivingControlsTests : IDisposable
         Assert.True(car.ForwardSpeed > 5f, $"forward at {car.ForwardSpeed} m/s");
         Hold("BrakeReverse", 5f);
         Assert.True(car.ForwardSpeed < -1f, $"reversing at {car.ForwardSpeed} m/s");
+        Assert.True(car.ForwardSpeed >= -VehicleController.ReverseTopSpeed - 0.2f, $"reversing at {car.ForwardSpeed} m/s");
         Assert.Equal(-1, car.Gear);
     }
 

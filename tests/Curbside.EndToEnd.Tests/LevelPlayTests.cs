@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Curbside.EndToEnd.Tests;
+
+/// <summary>A level played in the real window with the keyboard and the pointer, through an input script.</summary>
+[Collection(ScreenCollection.Name)]
+public sealed class LevelPlayTests(VirtualScreen screen) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("curbside-level-").FullName;
+
+    [ScreenTheory]
+    [InlineData("1stMode", 0.0, "l1")]
+    [InlineData("2ndMode", 0.0, "l40")]
+    [InlineData("3rdMode", 3.2, "l79")]
+    public void LevelOne_DrivenToTheFinish_PaysTheRewardAndNextLoadsLevelTwo(string scene, double intro, string unlockKey)
+    {
+        // Start the engine (after mode 3's intro flight), drive straight through the finish gate,
+        // let go, wait out the 3.3 s celebration, then press the completion panel's next button.
+        double start = 1.0 + intro;
+        var script = Path.Combine(_dir, "drive.txt");
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
+            {start:F1} click engnbtn
+            {start + 0.8:F1} keydown Up
+            {start + 8.8:F1} keyup Up
+            {start + 12.0:F1} click NextButton
+            {start + 14.5:F1} quit
+            """));
+
+        var run = GameProcess.Run(["--data-dir", _dir, "--windowed", "--size", "1280x720", "--no-audio", "--no-ads",
+            "--start-scene", scene, "--log-scenes", "--input-script", script], screen.Display, timeoutSeconds: 50);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([$"scene {scene} level 1", $"scene {scene} level 2"], run.Output.Trim().Split('\n', StringSplitOptions.TrimEntries));
+        Assert.Equal("500", Pref("coins"));
+        Assert.Equal("1", Pref(unlockKey));
+    }
+
+    private string Pref(string key) => GameProcess.Run(["prefs", "get", key, "--data-dir", _dir]).Output.Trim();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
+
+/// <summary>A table of cases that needs an X server; skipped, saying why, only where none can be had.</summary>
+public sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute()
+    {
+        if (VirtualScreen.Unavailable() is { } why) Skip = why;
+    }
+}
