@@ -214,4 +214,23 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(rearAxle.Z) < 1e-3f, $"rear axle {rearAxle}");
         Assert.True(world.Car.Wheels[0].SteerAngle < -10f, "left is negative");
     }
+
+    [Fact]
+    public void TapsOfTheThrottle_AtParkingSpeed_EachNudgeTheCarAShortRepeatableWay()
+    {
+        using var world = new CarTestWorld(5);
+        world.Settle();
+        var nudges = new List<float>();
+        for (int tap = 0; tap < 5; tap++)
+        {
+            var from = world.Position;
+            world.Host.HoldKey(Key.Up, 0.2f);
+            Assert.True(world.Host.RunUntil(() => world.Car.IsHolding, 3f), "the car comes to rest after a tap");
+            world.Run(0.5f);
+            nudges.Add(Vector3.Distance(from, world.Position));
+        }
+        output.WriteLine("nudges: " + string.Join(", ", nudges.Select(n => $"{n * 100f:F1} cm")));
+        Assert.All(nudges, n => Assert.InRange(n, 0.03f, 0.5f));
+        Assert.True(nudges.Max() - nudges.Min() < 0.02f, "every tap moves the car about as far");
+    }
 }
