@@ -1,11 +1,9 @@
-using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
-using Curbside.Platform.Routines;
 
 namespace Curbside.Game.Level;
 
-/// <summary>The steps that end a level, shared by the three player scripts: failure and the celebration's close.</summary>
+/// <summary>What the player scripts do to the car and the sound when a level ends, and the drags they set.</summary>
 public static class LevelEnd
 {
     /// <summary>Drag of the car's body while it rolls out after the finish line (modes 1 and 2).</summary>
@@ -39,22 +37,5 @@ public static class LevelEnd
     {
         var body = car.GetComponent<PhysicsBody>();
         if (body is not null) body.Drag = drag;
-    }
-
-    /// <summary>
-    /// The celebration from its third effect on: wait 0.5 s, effect 2, wait 0.5 s, effect 3, wait
-    /// 1.5 s, then both sounds stopped, all sound muted and the completion panel opened.
-    /// </summary>
-    public static IEnumerator<Wait> CelebrationClose(SceneObject[] particle, AudioSource victory, AudioSource fireworks, SceneObject completePanel)
-    {
-        yield return Wait.ForSeconds(0.5f);
-        particle[2].SetActive(true);
-        yield return Wait.ForSeconds(0.5f);
-        particle[3].SetActive(true);
-        yield return Wait.ForSeconds(1.5f);
-        victory.Stop();
-        fireworks.Stop();
-        completePanel.Engine.Audio.ListenerVolume = 0f;
-        completePanel.SetActive(true);
     }
 }

@@ -72,33 +72,28 @@ public sealed class PlayerScriptHard : Behaviour
         var flash = HurdleFlash.Steps(hurdle);
         while (flash.MoveNext()) yield return flash.Current;
         Image.SetActive(false);
-        if (!last) yield break;
+        if (last) Fail();
+    }
+
+    private void Fail()
+    {
         LevelEnd.Fail(Object, failPnl);
-        if (isfail) yield break;
+        if (isfail) return;
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
         Captions.ShowOnly(failtxt, RandomChangemusic);
     }
 
     /// <summary>The finish celebration: 3.3 s of game time from the line to the completion panel.</summary>
-    public IEnumerator<Wait> completecal()
+    public IEnumerator<Wait> completecal() =>
+        Celebration.Steps(Object, stopDead: false, gameplayBtns, finishcam, Particle, victory, fireworknmusic, CompletePnl, ChoosePraise);
+
+    /// <summary>Shows one praise caption, drawn once per level by the first celebration to get there.</summary>
+    private void ChoosePraise()
     {
-        victory.Play();
-        LevelEnd.SetDrag(Object, LevelEnd.FinishDrag);
-        gameplayBtns.SetActive(false);
-        yield return Wait.ForSeconds(0.4f);
-        finishcam.SetActive(true);
-        Particle[0].SetActive(true);
-        yield return Wait.ForSeconds(0.4f);
-        Particle[1].SetActive(true);
-        fireworknmusic.Play();
-        if (!iscomp)
-        {
-            iscomp = true;
-            RandomChangemusic = Engine.Random.Range(0, Captions.Count);
-            Captions.ShowOnly(WelPlayed, RandomChangemusic);
-        }
-        var close = LevelEnd.CelebrationClose(Particle, victory, fireworknmusic, CompletePnl);
-        while (close.MoveNext()) yield return close.Current;
+        if (iscomp) return;
+        iscomp = true;
+        RandomChangemusic = Engine.Random.Range(0, Captions.Count);
+        Captions.ShowOnly(WelPlayed, RandomChangemusic);
     }
 }

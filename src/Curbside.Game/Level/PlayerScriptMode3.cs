@@ -95,27 +95,19 @@ public sealed class PlayerScriptMode3 : Behaviour
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
         var flash = HurdleFlash.Steps(hurdle);
         while (flash.MoveNext()) yield return flash.Current;
-        if (!last) yield break;
+        if (last) Fail();
+    }
+
+    private void Fail()
+    {
         LevelEnd.Fail(Object, failPnl);
-        if (isfail) yield break;
+        if (isfail) return;
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
         failtxt.Text = FailCaptions[RandomChangemusic];
     }
 
     /// <summary>The finish celebration: the car stops dead; 3.3 s of game time to the completion panel.</summary>
-    public IEnumerator<Wait> CompleteCall()
-    {
-        victory.Play();
-        LevelEnd.Freeze(Object);
-        gameplayBtns.SetActive(false);
-        yield return Wait.ForSeconds(0.4f);
-        FinishCam.SetActive(true);
-        Particle[0].SetActive(true);
-        yield return Wait.ForSeconds(0.4f);
-        Particle[1].SetActive(true);
-        fireworknmusic.Play();
-        var close = LevelEnd.CelebrationClose(Particle, victory, fireworknmusic, Complete_Pnl);
-        while (close.MoveNext()) yield return close.Current;
-    }
+    public IEnumerator<Wait> CompleteCall() =>
+        Celebration.Steps(Object, stopDead: true, gameplayBtns, FinishCam, Particle, victory, fireworknmusic, Complete_Pnl, null);
 }

@@ -43,7 +43,7 @@ public static class LevelSceneBuilder
         var chosen = player[Math.Clamp(store.carNumber, 1, cars.Length) - 1];
         LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
-        var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses, CarLift) : null;
+        var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
         var music = Source(scene, "musicplay", null, loop: true);
         var hit = Source(scene, "HitSound", LevelSounds.HitSound);

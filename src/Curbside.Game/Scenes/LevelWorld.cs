@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
@@ -36,7 +37,8 @@ public static class LevelWorld
         var o = scene.CreateObject("Main Camera");
         o.Tag = "MainCamera";
         o.AddComponent(new Camera { FieldOfView = 60f, FarClip = 600f });
-        o.AddComponent(new ChaseCamera { Target = car });
+        // Mode 3's intro flight ends at this distance and height behind the car, so the hand-over is seamless.
+        o.AddComponent(new ChaseCamera { Target = car, Distance = CourseFlight.ChaseDistance, Height = CourseFlight.ChaseHeight });
         return o;
     }
 

@@ -3,6 +3,7 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
+using Curbside.Vehicle.Sound;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -47,8 +48,11 @@ public class GameScenesTests
             Assert.False(game.Active("engnbtn"));
             game.Host.RunSeconds(3.05f);
         }
+        // The vehicle's engine sound stays shut until this mode's engine runs.
+        Assert.False(EngineSoundGate.IsOpen);
         game.Host.Click("engnbtn");
         game.Host.RunSeconds(0.6f);
+        Assert.True(EngineSoundGate.IsOpen);
         Assert.True(game.Active("DrivingControls"));
         game.Host.KeyDown(Key.Up);
         bool done = game.Host.RunUntil(() => game.Active("completepanel"), 40f);
@@ -62,6 +66,27 @@ public class GameScenesTests
         Assert.Equal("LEVEL NO:2", game.Find("LevelText").GetComponent<UIText>()!.Text);
         Assert.EndsWith($"scene {scene} level 2", game.Log.ToString().Trim());
         Assert.Equal(1, game.Host.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(LevelModes.FromSceneName(scene)!.Value, 0)!));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void ModeThree_IntroFlight_PlaysItsLevelsClipAndEndsWhereTheChaseCameraTakesOver(int level)
+    {
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = "3rdMode", Level = level });
+        game.Host.RunSeconds(0.1f);
+        var startCam = game.Find("StartCam");
+        Assert.Equal("CamL" + level, startCam.GetComponent<Curbside.Platform.Animation.Animator>()!.CurrentState);
+        var begin = startCam.Transform.Position;
+        game.Host.RunSeconds(2.8f);
+        var chase = game.Find("Main Camera").Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(begin, chase) > 10f, "the flight starts at the car");
+        Assert.True(System.Numerics.Vector3.Distance(startCam.Transform.Position, chase) < 1.5f, "the flight ends away from the chase camera");
+        Assert.False(game.Active("StartBtn"));
+        game.Host.RunSeconds(0.15f);
+        Assert.False(game.Active("StartCam"));
+        Assert.True(game.Active("engnbtn"));
     }
 
     [Fact]

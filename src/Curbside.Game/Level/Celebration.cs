@@ -1,0 +1,39 @@
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
+using Curbside.Platform.Routines;
+
+namespace Curbside.Game.Level;
+
+/// <summary>The finish celebration every mode plays: 3.3 s of game time from the line to the completion panel.</summary>
+public static class Celebration
+{
+    /// <summary>
+    /// The steps: 0 s victory sound, car slowed (or stopped dead), driving controls hidden; 0.4 s
+    /// finish camera and effect 0; 0.8 s effect 1, fireworks and <paramref name="atFireworks"/>;
+    /// 1.3 s effect 2; 1.8 s effect 3; 3.3 s both sounds stopped, all sound muted, completion panel on.
+    /// </summary>
+    public static IEnumerator<Wait> Steps(SceneObject car, bool stopDead, SceneObject drivingControls, SceneObject finishCamera,
+        SceneObject[] particle, AudioSource victory, AudioSource fireworks, SceneObject completePanel, Action? atFireworks)
+    {
+        victory.Play();
+        if (stopDead) LevelEnd.Freeze(car);
+        else LevelEnd.SetDrag(car, LevelEnd.FinishDrag);
+        drivingControls.SetActive(false);
+        yield return Wait.ForSeconds(0.4f);
+        finishCamera.SetActive(true);
+        particle[0].SetActive(true);
+        yield return Wait.ForSeconds(0.4f);
+        particle[1].SetActive(true);
+        fireworks.Play();
+        atFireworks?.Invoke();
+        yield return Wait.ForSeconds(0.5f);
+        particle[2].SetActive(true);
+        yield return Wait.ForSeconds(0.5f);
+        particle[3].SetActive(true);
+        yield return Wait.ForSeconds(1.5f);
+        victory.Stop();
+        fireworks.Stop();
+        completePanel.Engine.Audio.ListenerVolume = 0f;
+        completePanel.SetActive(true);
+    }
+}
