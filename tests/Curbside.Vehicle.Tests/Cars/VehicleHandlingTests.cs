@@ -233,4 +233,22 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.All(nudges, n => Assert.InRange(n, 0.03f, 0.5f));
         Assert.True(nudges.Max() - nudges.Min() < 0.02f, "every tap moves the car about as far");
     }
+
+    [Fact]
+    public void CarOnItsRoof_LyingStill_IsSetBackOnItsWheelsWhereItLies()
+    {
+        using var world = new CarTestWorld(0);
+        world.Settle();
+        var root = world.Rig.Root.Transform;
+        root.Position = new Vector3(5f, 1.2f, -3f);
+        root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        world.Run(1f);
+        Assert.True(root.Up.Y < 0f, "still on its roof before the delay");
+        world.Run(VehicleController.RightingDelay + 1f);
+        Assert.True(root.Up.Y > 0.99f, $"up is {root.Up}");
+        Assert.True(Vector3.Distance(root.Position with { Y = 0f }, new Vector3(5f, 0f, -3f)) < 1.5f, $"at {root.Position}");
+        world.Host.KeyDown(Key.Up);
+        world.Run(1f);
+        Assert.True(world.Speed > 2f, "drives on");
+    }
 }
