@@ -123,7 +123,7 @@ public static class CourseParser
     {
         if (!float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)
             || !float.IsFinite(value))
-            throw new CourseFormatException(file, line, $"'{keyword}' value {position + 1} is not a number: '{token}'");
+            throw new CourseFormatException(file, line, $"'{keyword}' value {position + 1} is not a plain decimal number: '{token}'");
         return value;
     }
 
