@@ -26,6 +26,12 @@ public sealed class VehicleController : Behaviour
     /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
     public const float CoastBrake = 0.35f;
 
+    /// <summary>Throttle opening per second (0 to full in a third of a second).</summary>
+    public const float ThrottleOpenRate = 3f;
+
+    /// <summary>Throttle closing per second.</summary>
+    public const float ThrottleCloseRate = 10f;
+
     /// <summary>Fastest the car reverses, m/s (20 km/h).</summary>
     public const float ReverseTopSpeed = 20f / 3.6f;
 
@@ -260,7 +266,10 @@ public sealed class VehicleController : Behaviour
         if (!_gearbox.IsReverse && drive < 0f && ForwardSpeed < ChangeDirectionSpeed) _gearbox.Select(reverse: true);
         else if (_gearbox.IsReverse && drive > 0f && ForwardSpeed > -ChangeDirectionSpeed) _gearbox.Select(reverse: false);
         float towardsGear = _gearbox.IsReverse ? -drive : drive;
-        Throttle = Math.Max(0f, towardsGear);
+        // The throttle opens over a third of a second, so a tap of a key creeps the car rather than launching it.
+        float wanted = Math.Max(0f, towardsGear);
+        float rate = (wanted > Throttle ? ThrottleOpenRate : ThrottleCloseRate) * GameTime.FixedDeltaTime;
+        Throttle = MathUtil.MoveTowards(Throttle, wanted, rate);
         Brake = Math.Max(0f, -towardsGear);
         IsBraking = Brake > 0f || input.Handbrake;
         // Let go at a crawl, the car comes to rest instead of rolling away down a slope.

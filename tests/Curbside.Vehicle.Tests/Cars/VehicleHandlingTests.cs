@@ -176,4 +176,61 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(Vector3.Dot(world.Rig.Root.Transform.Forward, -Vector3.UnitX) > 0.999f, "faces the placed heading (90 degrees turns −Z towards −X)");
         Assert.Equal(1, world.Car.Gear);
     }
+
+    [Fact]
+    public void Handbrake_AtThirtyKmh_LocksTheRearWheelsOnlyAndStopsTheCar()
+    {
+        using var world = new CarTestWorld(0);
+        world.Settle();
+        world.Host.KeyDown(Key.Up);
+        Assert.True(world.Host.RunUntil(() => world.Speed >= 30f / 3.6f, 10f));
+        world.Host.KeyUp(Key.Up);
+        world.Host.KeyDown(Key.Space);
+        world.Run(0.3f);
+        var wheels = world.Car.Wheels;
+        Assert.Equal(0f, wheels[2].AngularVelocity, 1);
+        Assert.Equal(0f, wheels[3].AngularVelocity, 1);
+        Assert.True(wheels[0].AngularVelocity * CarLayout.WheelRadius > 3f, "front wheels still roll");
+        Assert.True(world.Car.IsBraking);
+        Assert.True(world.Host.RunUntil(() => world.Speed < 0.05f, 6f), "the handbrake alone stops the car");
+    }
+
+    [Fact]
+    public void Driving_WheelsDrawn_SpinWithTheRoadAndFrontOnesSteer()
+    {
+        using var world = new CarTestWorld(0);
+        world.Settle();
+        var visual = world.Car.Wheels[0].Visual!;
+        var rearVisual = world.Car.Wheels[2].Visual!;
+        var before = visual.Transform.LocalRotation;
+        world.Host.KeyDown(Key.Up);
+        world.Host.KeyDown(Key.Left);
+        world.Run(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, visual.Transform.LocalRotation)) < 0.999f, "the wheel turned");
+        // Steering: the wheel's axle (its local X) swings round the vertical at the front only.
+        var frontAxle = Vector3.Transform(Vector3.UnitX, visual.Transform.LocalRotation);
+        var rearAxle = Vector3.Transform(Vector3.UnitX, rearVisual.Transform.LocalRotation);
+        Assert.True(MathF.Abs(frontAxle.Z) > 0.2f, $"front axle {frontAxle}");
+        Assert.True(MathF.Abs(rearAxle.Z) < 1e-3f, $"rear axle {rearAxle}");
+        Assert.True(world.Car.Wheels[0].SteerAngle < -10f, "left is negative");
+    }
+
+    [Fact]
+    public void TapsOfTheThrottle_AtParkingSpeed_EachNudgeTheCarAShortRepeatableWay()
+    {
+        using var world = new CarTestWorld(5);
+        world.Settle();
+        var nudges = new List<float>();
+        for (int tap = 0; tap < 5; tap++)
+        {
+            var from = world.Position;
+            world.Host.HoldKey(Key.Up, 0.2f);
+            Assert.True(world.Host.RunUntil(() => world.Car.IsHolding, 3f), "the car comes to rest after a tap");
+            world.Run(0.5f);
+            nudges.Add(Vector3.Distance(from, world.Position));
+        }
+        output.WriteLine("nudges: " + string.Join(", ", nudges.Select(n => $"{n * 100f:F1} cm")));
+        Assert.All(nudges, n => Assert.InRange(n, 0.03f, 0.5f));
+        Assert.True(nudges.Max() - nudges.Min() < 0.02f, "every tap moves the car about as far");
+    }
 }

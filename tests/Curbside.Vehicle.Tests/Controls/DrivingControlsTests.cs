@@ -109,7 +109,7 @@ public sealed class DrivingControlsTests : IDisposable
         _host.RunSeconds(0.5f);
         Assert.True(car.Throttle > 0f);
         _host.Find(DrivingControls.GroupName).SetActive(false);
-        _host.RunFrame();
+        _host.RunSeconds(0.2f);
         Assert.Equal(0f, car.Throttle);
         Assert.False(OnScreenDriving.For(_host.Engine).AccelerateHeld);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
+using Curbside.Platform.Rendering;
 using Curbside.Vehicle.Cameras;
 using Curbside.Vehicle.Cars;
 using Curbside.Vehicle.Track;
@@ -65,5 +66,20 @@ public sealed class TestTrackTests : IDisposable
         Assert.InRange(stopped.Y, 1.2f, 3.5f);
         _host.RunSeconds(20f);
         Assert.True(Vector3.Distance(stopped, Car.Transform.Position) < 0.01f, $"rolled {Vector3.Distance(stopped, Car.Transform.Position)} m");
+    }
+
+    [Fact]
+    public void TopCamera_Activated_LooksStraightDownWithTheCarNearTheMiddleOfTheView()
+    {
+        var top = Car.FindChild("TopCamera")!;
+        Assert.False(top.ActiveSelf);
+        top.SetActive(true);
+        _host.KeyDown(Key.Up);
+        _host.RunSeconds(2f);
+        var camera = top.GetComponent<Camera>()!;
+        Assert.True(Vector3.Dot(top.Transform.Forward, -Vector3.UnitY) > 0.999f);
+        var onScreen = camera.WorldToScreenPoint(Car.Transform.Position, 1920, 1080);
+        Assert.InRange(onScreen.X, 1920 * 0.35f, 1920 * 0.65f);
+        Assert.InRange(onScreen.Y, 1080 * 0.35f, 1080 * 0.75f);
     }
 }
