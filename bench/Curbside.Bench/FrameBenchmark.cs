@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Curbside.Game.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.Showcase;
@@ -9,7 +10,7 @@ namespace Curbside.Bench;
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
 /// vsync off: median and 99th-percentile frame time and managed bytes allocated per frame, after a
-/// warm-up. Usage: <c>frames [--scene NAME] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]</c>.
+/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]</c>.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -17,6 +18,7 @@ public static class FrameBenchmark
     {
         string scene = ShowcaseScene.Name;
         int frames = 600, warmup = 120, width = 1280, height = 720, msaa = 0;
+        int? level = null;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
         {
@@ -25,6 +27,7 @@ public static class FrameBenchmark
             {
                 case "--scene": scene = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--msaa": msaa = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shadows": shadows = Enum.Parse<ShadowQuality>(Next(), ignoreCase: true); break;
@@ -39,28 +42,37 @@ public static class FrameBenchmark
 
         using var engine = new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height });
         ShowcaseScene.Register(engine);
+        bool gameScene = Array.IndexOf(GameScenes.Names, scene) >= 0;
+        GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
         using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, VSync = false, Msaa = msaa, Shadows = shadows, Audio = false });
         host.Open();
         engine.Scenes.LoadNow(scene);
         for (int i = 0; i < warmup; i++) host.Step();
 
         var times = new double[frames];
+        var engineTimes = new double[frames];
+        var drawTimes = new double[frames];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            engineTimes[i] = host.LastEngineMilliseconds;
+            drawTimes[i] = host.LastDrawMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int renderers = engine.Graphics.MeshRenderers.Count;
         host.Close();
 
         Array.Sort(times);
+        Array.Sort(engineTimes);
+        Array.Sort(drawTimes);
         double median = times[frames / 2];
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frames of '{scene}' at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off: " +
-            $"median {median:F2} ms, p99 {p99:F2} ms, {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up)"));
+            $"Frames of '{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off: " +
+            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers)"));
         return 0;
     }
 }

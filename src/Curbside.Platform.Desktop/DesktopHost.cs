@@ -38,6 +38,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>False once the audio device could not be had (or was not asked for).</summary>
     public bool SoundOn => _audio?.IsOpen ?? false;
 
+    /// <summary>Milliseconds the last frame spent in the engine (input to sound), for benchmarks.</summary>
+    public double LastEngineMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent drawing and presenting, for benchmarks.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     /// <summary>Seconds of real time since <see cref="Open"/>.</summary>
     public double Elapsed => Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
 
@@ -85,16 +91,21 @@ public sealed class DesktopHost : IDisposable
         if (w != Engine.Screen.Width || h != Engine.Screen.Height) Engine.Screen.Resize(w, h);
 
         float dt = Raylib.GetFrameTime();
+        long engineStart = Stopwatch.GetTimestamp();
         RaylibInput.Read(Engine.Input);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
+
+        long drawStart = Stopwatch.GetTimestamp();
+        LastEngineMilliseconds = Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds;
 
         bool timeUp = _options.ExitAfterSeconds > 0f && Elapsed >= _options.ExitAfterSeconds;
         Raylib.BeginDrawing();
         Draw();
         if (timeUp && _options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         return !timeUp;
     }
 

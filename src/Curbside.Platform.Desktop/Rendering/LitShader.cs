@@ -26,6 +26,8 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _pointCount = Loc("pointCount");
         _pointPositionRange = Loc("pointPositionRange"); _pointColor = Loc("pointColor");
         DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        // The shadow sampler always reads its own unit, never the albedo's, even with shadows off.
+        Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }

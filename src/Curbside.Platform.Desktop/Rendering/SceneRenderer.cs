@@ -106,7 +106,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.From(Raymath.MatrixMultiply(view, projection));
         BeginView(view, projection);
 
-        if (camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
         SetLighting(world, env, eye);
 
         LastDrawCalls = 0;
@@ -114,6 +113,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int pass = 0; pass < 2; pass++)
         {
             bool seeThrough = pass == 1;
+            // The sky goes after the opaque meshes, so the depth test spares every pixel they cover.
+            if (seeThrough && camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
             if (seeThrough) Rlgl.DisableDepthMask();
             for (int i = 0; i < meshes.Count; i++)
             {
@@ -192,14 +193,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.SetShaderValue(_skyShader, _skyZenith, env.SkyZenithColor.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_skyShader, _skyHorizon, env.SkyHorizonColor.Rgb(), ShaderUniformDataType.Vec3);
-        float radius = MathF.Min(far * 0.5f, 500f);
+        // Just inside the far plane: behind everything drawn, never clipped.
+        float radius = far * 0.95f;
         var transform = (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Get(_skyDome)[0], _skyMaterial, transform);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
