@@ -209,7 +209,8 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
-    private bool _freshContact;
+    private bool _freshContact = true;
+    private bool _wasKinematic;
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 
@@ -222,6 +223,12 @@ public sealed class VehicleController : Behaviour
         if (body.IsKinematic)
         {
             Idle();
+            return;
+        }
+        if (_wasKinematic)
+        {
+            // The world does not move a body in the step it turns dynamic; pushing it then would make it hop.
+            _wasKinematic = false;
             return;
         }
         float dt = GameTime.FixedDeltaTime;
@@ -270,7 +277,9 @@ public sealed class VehicleController : Behaviour
 
     private void Idle()
     {
+        _wasKinematic = true;
         _hasLastPosition = false;
+        _freshContact = true;
         ForwardSpeed = 0f;
         Throttle = 0f;
         Brake = 0f;

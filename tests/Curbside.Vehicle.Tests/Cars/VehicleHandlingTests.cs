@@ -126,7 +126,17 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, world.Rig.Root.Transform.Rotation)) > 0.99999f);
         Assert.Equal(0f, world.Car.Throttle);
 
+        world.Host.KeyUp(Key.Up);
+        world.Host.KeyUp(Key.Right);
         world.Rig.Body.IsKinematic = false;
+        float highest = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            world.Host.RunFrame();
+            highest = MathF.Max(highest, world.Position.Y - before.Y);
+        }
+        Assert.True(highest < 0.005f, $"released, the car bounced {highest * 1000f:F1} mm");
+        world.Host.KeyDown(Key.Up);
         world.Run(2f);
         Assert.True(world.Speed > 3f, "once dynamic again the car drives off");
     }
