@@ -175,6 +175,29 @@ public sealed class VehicleController : Behaviour
         ResetState();
     }
 
+    /// <summary>Seconds a car lying on its side or roof waits before it is set back on its wheels.</summary>
+    public const float RightingDelay = 2f;
+
+    /// <summary>When true (the default) a car stuck on its side or roof is set back on its wheels where it lies.</summary>
+    public bool RightsItself { get; set; } = true;
+
+    private float _stuckTime;
+
+    /// <summary>Counts the time the car lies still off its wheels; once it has waited long enough, stands it up again.</summary>
+    private bool RightIfStuck(Vector3 position, Vector3 forward, Vector3 up, Vector3 velocity, float dt)
+    {
+        bool stuck = RightsItself && up.Y < 0.5f && velocity.Length() < 1f;
+        _stuckTime = stuck ? _stuckTime + dt : 0f;
+        if (_stuckTime < RightingDelay) return false;
+        _stuckTime = 0f;
+        var road = position;
+        if (Engine.Physics.Raycast(position + Vector3.UnitY * 3f, -Vector3.UnitY, 10f, out var hit, Body)) road = hit.Point;
+        var flat = forward with { Y = 0f };
+        float yaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(-flat.X, -flat.Z) * MathUtil.Rad2Deg : 0f;
+        Place(road + Vector3.UnitY * 0.05f, yaw);
+        return true;
+    }
+
     /// <summary>Forgets wheel, gearbox and steering state, as after a teleport.</summary>
     private void ResetState()
     {
@@ -186,7 +209,8 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
-    private bool _freshContact;
+    private bool _freshContact = true;
+    private bool _wasKinematic;
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 
@@ -199,6 +223,12 @@ public sealed class VehicleController : Behaviour
         if (body.IsKinematic)
         {
             Idle();
+            return;
+        }
+        if (_wasKinematic)
+        {
+            // The world does not move a body in the step it turns dynamic; pushing it then would make it hop.
+            _wasKinematic = false;
             return;
         }
         float dt = GameTime.FixedDeltaTime;
@@ -223,6 +253,7 @@ public sealed class VehicleController : Behaviour
         int grounded = CastWheels(body, position, rotation, up);
         _freshContact = false;
         UpdateHold(velocity, position, up, grounded);
+        if (grounded == 0 && RightIfStuck(position, forward, up, velocity, dt)) return;
         if (grounded == 0)
         {
             SpinFreely(wheelTorque, dt);
@@ -246,7 +277,9 @@ public sealed class VehicleController : Behaviour
 
     private void Idle()
     {
+        _wasKinematic = true;
         _hasLastPosition = false;
+        _freshContact = true;
         ForwardSpeed = 0f;
         Throttle = 0f;
         Brake = 0f;

@@ -72,6 +72,26 @@ public class LevelHudTests
         Assert.True(level.Active("Gameplaybtns"));
     }
 
+    [Fact]
+    public void EngineStart_PressedTwiceWithinHalfASecond_TheSecondCallChangesNothing()
+    {
+        using var level = TestLevel.Start(LevelMode.Second);
+        level.Host.RunFrame();
+        level.Press("EngineStart");
+        level.Host.RunSeconds(0.2f);
+        level.Press("EngineStart");
+        level.Host.RunSeconds(0.35f);
+        Assert.True(ControlButtonHard.enginestart);
+        Assert.Equal(1, level.Engine.PendingDelayedCalls);
+        level.Press("Pause");
+        level.Press("resume");
+        level.Host.RunSeconds(0.3f);
+        Assert.Equal(0, level.Engine.PendingDelayedCalls);
+        Assert.True(ControlButtonHard.enginestart);
+        Assert.False(level.Active("engnbtn"));
+        Assert.True(level.Active("Gameplaybtns"));
+    }
+
     [Theory]
     [InlineData(0f, 50f)]
     [InlineData(0.2f, 30f)]

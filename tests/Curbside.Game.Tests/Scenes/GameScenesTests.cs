@@ -68,6 +68,29 @@ public class GameScenesTests
         Assert.Equal(1, game.Host.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(LevelModes.FromSceneName(scene)!.Value, 0)!));
     }
 
+    [Fact]
+    public void LevelOne_SteeredIntoTheCones_CountsHitsOnTheCourseHurdles()
+    {
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = "1stMode" });
+        game.Host.Click("engnbtn");
+        game.Host.RunSeconds(0.6f);
+        game.Host.KeyDown(Key.Up);
+        game.Host.KeyDown(Key.Right);
+        var counter = game.Find("collisiontext").GetComponent<UIText>()!;
+        bool hit = game.Host.RunUntil(() => counter.Text != "3", 10f);
+        game.Host.KeyUp(Key.Right);
+        game.Host.KeyUp(Key.Up);
+        Assert.True(hit, "the car never touched a cone");
+        Assert.Equal("HITS:2", game.Find("collisiontextpause").GetComponent<UIText>()!.Text);
+        Assert.True(game.Active("Image"));
+        var retagged = new List<Curbside.Platform.Core.SceneObject>();
+        game.Host.Scene.CollectAll(retagged);
+        retagged.RemoveAll(o => !o.Name.StartsWith("Cone", StringComparison.OrdinalIgnoreCase) || o.Tag != Tags.Untagged);
+        var cone = Assert.Single(retagged);
+        game.Host.RunSeconds(0.55f);
+        Assert.Equal(Curbside.Platform.Rendering.Color.Red, cone.GetComponent<Curbside.Platform.Rendering.MeshRenderer>()!.Material.Color);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(5)]

@@ -126,7 +126,17 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, world.Rig.Root.Transform.Rotation)) > 0.99999f);
         Assert.Equal(0f, world.Car.Throttle);
 
+        world.Host.KeyUp(Key.Up);
+        world.Host.KeyUp(Key.Right);
         world.Rig.Body.IsKinematic = false;
+        float highest = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            world.Host.RunFrame();
+            highest = MathF.Max(highest, world.Position.Y - before.Y);
+        }
+        Assert.True(highest < 0.005f, $"released, the car bounced {highest * 1000f:F1} mm");
+        world.Host.KeyDown(Key.Up);
         world.Run(2f);
         Assert.True(world.Speed > 3f, "once dynamic again the car drives off");
     }
@@ -232,5 +242,23 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         output.WriteLine("nudges: " + string.Join(", ", nudges.Select(n => $"{n * 100f:F1} cm")));
         Assert.All(nudges, n => Assert.InRange(n, 0.03f, 0.5f));
         Assert.True(nudges.Max() - nudges.Min() < 0.02f, "every tap moves the car about as far");
+    }
+
+    [Fact]
+    public void CarOnItsRoof_LyingStill_IsSetBackOnItsWheelsWhereItLies()
+    {
+        using var world = new CarTestWorld(0);
+        world.Settle();
+        var root = world.Rig.Root.Transform;
+        root.Position = new Vector3(5f, 1.2f, -3f);
+        root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        world.Run(1f);
+        Assert.True(root.Up.Y < 0f, "still on its roof before the delay");
+        world.Run(VehicleController.RightingDelay + 1f);
+        Assert.True(root.Up.Y > 0.99f, $"up is {root.Up}");
+        Assert.True(Vector3.Distance(root.Position with { Y = 0f }, new Vector3(5f, 0f, -3f)) < 1.5f, $"at {root.Position}");
+        world.Host.KeyDown(Key.Up);
+        world.Run(1f);
+        Assert.True(world.Speed > 2f, "drives on");
     }
 }
