@@ -119,6 +119,7 @@ public sealed class DesktopHost : IDisposable
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
         _ui!.Draw(Engine);
         _scene.EndFrame();
+        _textures!.EndFrame();
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>

@@ -1,4 +1,3 @@
-using Curbside.Platform.Rendering;
 using Raylib_cs;
 using EngineMesh = Curbside.Platform.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -7,50 +6,28 @@ namespace Curbside.Platform.Desktop.Rendering;
 
 /// <summary>
 /// The engine's meshes uploaded to the GPU, once each. Raylib indexes with 16 bits, so a mesh of
-/// more than 65 535 vertices goes up as several unindexed parts. Meshes not drawn for a while are
-/// unloaded (a finished level's scenery).
+/// more than 65 535 vertices goes up as several unindexed parts.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue;
-    private const long UnusedFramesBeforeUnload = 600;
 
-    private sealed class Entry
+    private readonly ResourceCache<EngineMesh, RlMesh[]> _uploaded = new(static parts =>
     {
-        public RlMesh[] Parts = Array.Empty<RlMesh>();
-        public long LastUsedFrame;
-    }
-
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _sweep = new();
-    private long _frame;
+        for (int i = 0; i < parts.Length; i++) Raylib.UnloadMesh(parts[i]);
+    });
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>, uploading it on first use.</summary>
     public RlMesh[] Get(EngineMesh mesh)
     {
-        if (!_entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry { Parts = Upload(mesh) };
-            _entries.Add(mesh, entry);
-        }
-        entry.LastUsedFrame = _frame;
-        return entry.Parts;
+        if (_uploaded.TryGet(mesh, out var parts)) return parts;
+        parts = Upload(mesh);
+        _uploaded.Add(mesh, parts);
+        return parts;
     }
 
-    /// <summary>Call once a frame; unloads meshes unused for about ten seconds.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeUnload != 0) return;
-        foreach (var (mesh, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _sweep.Add(mesh);
-        for (int i = 0; i < _sweep.Count; i++)
-        {
-            Unload(_entries[_sweep[i]]);
-            _entries.Remove(_sweep[i]);
-        }
-        _sweep.Clear();
-    }
+    /// <summary>Call once a frame.</summary>
+    public void EndFrame() => _uploaded.EndFrame();
 
     private static RlMesh[] Upload(EngineMesh mesh)
     {
@@ -105,14 +82,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    private static void Unload(Entry e)
-    {
-        for (int i = 0; i < e.Parts.Length; i++) Raylib.UnloadMesh(e.Parts[i]);
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Unload(e);
-        _entries.Clear();
-    }
+    public void Dispose() => _uploaded.Clear();
 }

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using EngineTexture = Curbside.Platform.Rendering.Texture2D;
 using EngineRenderTexture = Curbside.Platform.Rendering.RenderTexture;
+using EngineTexture = Curbside.Platform.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Curbside.Platform.Desktop.Rendering;
@@ -17,12 +17,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int Version;
     }
 
-    private readonly Dictionary<EngineTexture, Uploaded> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly ResourceCache<EngineTexture, Uploaded> _textures = new(static t => Raylib.UnloadTexture(t.Texture));
+    private readonly ResourceCache<EngineRenderTexture, RenderTexture2D> _targets = new(static t => Raylib.UnloadRenderTexture(t));
 
     public RlTexture Get(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var up))
+        if (_textures.TryGet(texture, out var up))
         {
             if (up.Version != texture.Version)
             {
@@ -48,21 +48,25 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>The GPU target of a render texture, made on first use.</summary>
     public RenderTexture2D Target(EngineRenderTexture rt)
     {
-        if (!_targets.TryGetValue(rt, out var target))
-        {
-            target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _targets.Add(rt, target);
-        }
+        if (_targets.TryGet(rt, out var target)) return target;
+        target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _targets.Add(rt, target);
         return target;
     }
 
-    public bool TryGetTarget(EngineRenderTexture rt, out RenderTexture2D target) => _targets.TryGetValue(rt, out target);
+    /// <summary>The target of a render texture some camera has drawn into, if any.</summary>
+    public bool TryGetTarget(EngineRenderTexture rt, out RenderTexture2D target) => _targets.TryGet(rt, out target);
+
+    /// <summary>Call once a frame.</summary>
+    public void EndFrame()
+    {
+        _textures.EndFrame();
+        _targets.EndFrame();
+    }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
-        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _textures.Clear();
         _targets.Clear();
     }

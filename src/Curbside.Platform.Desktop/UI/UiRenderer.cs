@@ -14,15 +14,12 @@ namespace Curbside.Platform.Desktop.UI;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private const long UnusedFramesBeforeForget = 600;
-
     private sealed class TextEntry : IDisposable
     {
         public readonly NativeText Native = new();
         public float MeasuredAtSize = -1f;
         public bool MeasuredBold;
         public Vector2 Measured;
-        public long LastUsedFrame;
         public void Dispose() => Native.Dispose();
     }
 
@@ -30,10 +27,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFont _regular;
     private readonly UiFont _bold;
     private readonly List<UIDrawItem> _items = new(256);
-    private readonly Dictionary<UIText, TextEntry> _texts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UIText> _sweep = new();
+    private readonly ResourceCache<UIText, TextEntry> _texts = new(static e => e.Dispose());
     private readonly Vector2[] _fan = new Vector2[80];
-    private long _frame;
 
     public UiRenderer(GpuTextureCache textures, TextWriter log)
     {
@@ -59,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        ForgetUnusedTexts();
+        _texts.EndFrame();
     }
 
     private void DrawImage(UIImage image, in UIDrawItem item)
@@ -173,12 +168,11 @@ internal sealed class UiRenderer : IDisposable
         var font = text.Bold ? _bold : _regular;
         float size = MathF.Max(1f, text.FontSize * item.ScaleFactor);
 
-        if (!_texts.TryGetValue(text, out var entry))
+        if (!_texts.TryGet(text, out var entry))
         {
             entry = new TextEntry();
             _texts.Add(text, entry);
         }
-        entry.LastUsedFrame = _frame;
         var before = entry.Native.Text;
         entry.Native.Set(text.Text);
         if (!ReferenceEquals(before, entry.Native.Text) || entry.MeasuredAtSize != size || entry.MeasuredBold != text.Bold)
@@ -198,23 +192,8 @@ internal sealed class UiRenderer : IDisposable
         else font.DrawTurned(entry.Native, item.ScreenPivot, item.ScreenPivot - position, item.Rotation, size, color);
     }
 
-    private void ForgetUnusedTexts()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeForget != 0) return;
-        foreach (var (text, entry) in _texts)
-            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeForget) _sweep.Add(text);
-        for (int i = 0; i < _sweep.Count; i++)
-        {
-            _texts[_sweep[i]].Dispose();
-            _texts.Remove(_sweep[i]);
-        }
-        _sweep.Clear();
-    }
-
     public void Dispose()
     {
-        foreach (var e in _texts.Values) e.Dispose();
         _texts.Clear();
         _regular.Dispose();
         _bold.Dispose();
