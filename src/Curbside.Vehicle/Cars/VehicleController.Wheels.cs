@@ -41,10 +41,13 @@ public sealed partial class VehicleController
 
     private readonly Vector3[] _hitNormals = new Vector3[CarLayout.WheelCount];
 
-    private void UpdateHold(Vector3 velocity, Vector3 position, Vector3 up, int grounded)
+    private void UpdateHold(Vector3 velocity, Vector3 position, Vector3 up, Vector3 forward, int grounded, float wheelTorque, float mass)
     {
         Vector3 planar = velocity - Vector3.Dot(velocity, up) * up;
-        bool hold = Throttle <= 0f && grounded >= 3 && planar.Length() < HoldSpeed;
+        // Pulling away uphill, the tyres keep holding until the engine out-pulls the slope: no roll-back.
+        float pull = wheelTorque / CarLayout.WheelRadius + mass * Vector3.Dot(Engine.Physics.Gravity, forward);
+        bool pullsAway = Throttle > 0f && pull * (_gearbox.IsReverse ? -1f : 1f) > 0f;
+        bool hold = !pullsAway && grounded >= 3 && planar.Length() < HoldSpeed;
         if (hold && (!_holding || Vector3.Distance(position, _holdAnchor) > MaxHoldDrift)) _holdAnchor = position;
         _holding = hold;
     }

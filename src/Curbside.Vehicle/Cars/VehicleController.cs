@@ -202,7 +202,7 @@ public sealed partial class VehicleController : Behaviour
 
         int grounded = CastWheels(body, position, rotation, up);
         _freshContact = false;
-        UpdateHold(velocity, position, up, grounded);
+        UpdateHold(velocity, position, up, forward, grounded, wheelTorque, body.Mass);
         if (grounded == 0 && RightIfStuck(position, forward, up, velocity, dt)) return;
         if (grounded == 0)
         {
