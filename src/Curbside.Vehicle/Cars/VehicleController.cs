@@ -12,7 +12,7 @@ namespace Curbside.Vehicle.Cars;
 /// the game sets it: while the body is kinematic nothing is applied and input has no effect; drag is the
 /// physics world's business and is never touched here.
 /// </summary>
-public sealed class VehicleController : Behaviour
+public sealed partial class VehicleController : Behaviour
 {
     /// <summary>Road friction coefficient.</summary>
     public const float RoadFriction = 1.1f;
@@ -75,6 +75,11 @@ public sealed class VehicleController : Behaviour
     private bool _useOverride;
     private bool _holding;
     private Vector3 _holdAnchor;
+    /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
+    private bool _freshContact = true;
+    private bool _wasKinematic;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
 
     public VehicleController()
     {
@@ -159,61 +164,6 @@ public sealed class VehicleController : Behaviour
 
     internal void SetWheelVisual(int wheel, SceneObject visual) => _wheels[wheel].Visual = visual;
 
-    /// <summary>
-    /// Puts the car standing still on the road at <paramref name="roadPoint"/> (the point under its centre),
-    /// facing <paramref name="yawDegrees"/> about the vertical (0 faces −Z), in first gear with the wheels straight.
-    /// </summary>
-    public void Place(Vector3 roadPoint, float yawDegrees)
-    {
-        Transform.Position = roadPoint + Vector3.UnitY * CarLayout.RideHeight;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
-        if (Body is { IsKinematic: false } body)
-        {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
-        ResetState();
-    }
-
-    /// <summary>Seconds a car lying on its side or roof waits before it is set back on its wheels.</summary>
-    public const float RightingDelay = 2f;
-
-    /// <summary>When true (the default) a car stuck on its side or roof is set back on its wheels where it lies.</summary>
-    public bool RightsItself { get; set; } = true;
-
-    private float _stuckTime;
-
-    /// <summary>Counts the time the car lies still off its wheels; once it has waited long enough, stands it up again.</summary>
-    private bool RightIfStuck(Vector3 position, Vector3 forward, Vector3 up, Vector3 velocity, float dt)
-    {
-        bool stuck = RightsItself && up.Y < 0.5f && velocity.Length() < 1f;
-        _stuckTime = stuck ? _stuckTime + dt : 0f;
-        if (_stuckTime < RightingDelay) return false;
-        _stuckTime = 0f;
-        var road = position;
-        if (Engine.Physics.Raycast(position + Vector3.UnitY * 3f, -Vector3.UnitY, 10f, out var hit, Body)) road = hit.Point;
-        var flat = forward with { Y = 0f };
-        float yaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(-flat.X, -flat.Z) * MathUtil.Rad2Deg : 0f;
-        Place(road + Vector3.UnitY * 0.05f, yaw);
-        return true;
-    }
-
-    /// <summary>Forgets wheel, gearbox and steering state, as after a teleport.</summary>
-    private void ResetState()
-    {
-        for (int i = 0; i < _wheels.Length; i++) _wheels[i].Reset();
-        _steering.Reset();
-        _gearbox.Reset();
-        _holding = false;
-        _freshContact = true;
-    }
-
-    /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
-    private bool _freshContact = true;
-    private bool _wasKinematic;
-    private Vector3 _lastPosition;
-    private bool _hasLastPosition;
-
     protected override void OnCreate() => Body = Object.GetComponent<PhysicsBody>();
 
     protected override void OnFixedStep()
@@ -252,7 +202,7 @@ public sealed class VehicleController : Behaviour
 
         int grounded = CastWheels(body, position, rotation, up);
         _freshContact = false;
-        UpdateHold(velocity, position, up, grounded);
+        UpdateHold(velocity, position, up, forward, grounded, wheelTorque, body.Mass);
         if (grounded == 0 && RightIfStuck(position, forward, up, velocity, dt)) return;
         if (grounded == 0)
         {
@@ -289,195 +239,5 @@ public sealed class VehicleController : Behaviour
         _gearbox.Reset();
         EngineRpm = MathUtil.MoveTowards(EngineRpm, IdleRpm, 4000f * GameTime.FixedDeltaTime);
         for (int i = 0; i < _wheels.Length; i++) _wheels[i].AngularVelocity = 0f;
-    }
-
-    /// <summary>Turns the driver's single drive axis into throttle and brake, choosing reverse at standstill.</summary>
-    private void ApplyPedals(in DriverInput input)
-    {
-        float drive = input.Drive;
-        const float ChangeDirectionSpeed = 0.3f;
-        if (!_gearbox.IsReverse && drive < 0f && ForwardSpeed < ChangeDirectionSpeed) _gearbox.Select(reverse: true);
-        else if (_gearbox.IsReverse && drive > 0f && ForwardSpeed > -ChangeDirectionSpeed) _gearbox.Select(reverse: false);
-        float towardsGear = _gearbox.IsReverse ? -drive : drive;
-        // The throttle opens over a third of a second, so a tap of a key creeps the car rather than launching it.
-        float wanted = Math.Max(0f, towardsGear);
-        float rate = (wanted > Throttle ? ThrottleOpenRate : ThrottleCloseRate) * GameTime.FixedDeltaTime;
-        Throttle = MathUtil.MoveTowards(Throttle, wanted, rate);
-        Brake = Math.Max(0f, -towardsGear);
-        IsBraking = Brake > 0f || input.Handbrake;
-        // Let go at a crawl, the car comes to rest instead of rolling away down a slope.
-        if (Throttle == 0f && Brake == 0f && MathF.Abs(ForwardSpeed) < CoastBrakeSpeed) Brake = CoastBrake;
-    }
-
-    /// <summary>Engine torque through the gearbox, summed over the driven wheels, N·m, positive forward.</summary>
-    private float DriveTorque(float dt)
-    {
-        float wheelOmega = 0f;
-        for (int i = 0; i < _wheels.Length; i++) wheelOmega += _wheels[i].AngularVelocity;
-        wheelOmega /= _wheels.Length;
-        float wheelRpm = MathF.Abs(wheelOmega) * (60f / (2f * MathF.PI));
-        _gearbox.Update(dt, wheelRpm, _curve.MaxRpm, Throttle);
-        float engineWheelRpm = wheelRpm * _gearbox.Ratio;
-        // A slipping clutch lets the engine rev above the wheels when pulling away.
-        float launchRpm = IdleRpm + Throttle * (0.45f * _curve.MaxRpm - IdleRpm);
-        float rpm = Math.Max(engineWheelRpm, launchRpm);
-        EngineRpm += (rpm - EngineRpm) * Math.Min(1f, RpmResponse * dt);
-
-        float engineTorque;
-        if (_gearbox.IsShifting) engineTorque = 0f;
-        else if (Throttle > 0f) engineTorque = Throttle * _curve.TorqueAt(rpm);
-        else engineTorque = engineWheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (engineWheelRpm / _curve.MaxRpm) : 0f;
-
-        float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
-        if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
-        else if (_gearbox.IsReverse) torque = -torque * Math.Clamp((ReverseTopSpeed + ForwardSpeed) / 1.5f, 0f, 1f);
-        return torque;
-    }
-
-    private int CastWheels(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 up)
-    {
-        int grounded = 0;
-        float reach = _restLength + CarLayout.WheelRadius;
-        var physics = Engine.Physics;
-        for (int i = 0; i < _wheels.Length; i++)
-        {
-            var w = _wheels[i];
-            Vector3 mount = position + Vector3.Transform(CarLayout.Mount(i), rotation);
-            if (physics.Raycast(mount, -up, reach, out var hit, body))
-            {
-                w.IsGrounded = true;
-                float compression = Math.Min(reach - hit.Distance, _restLength);
-                float compressionSpeed = _freshContact ? 0f : (compression - w.Compression) / GameTime.FixedDeltaTime;
-                w.Compression = compression;
-                float load = _springRate * compression + _damperRate * compressionSpeed;
-                w.Load = Math.Clamp(load, 0f, 8f * body.Mass * 9.81f / CarLayout.WheelCount);
-                w.ContactPoint = hit.Point;
-                _hitNormals[i] = hit.Normal;
-                grounded++;
-            }
-            else
-            {
-                w.IsGrounded = false;
-                w.Compression = 0f;
-                w.Load = 0f;
-            }
-        }
-        return grounded;
-    }
-
-    private readonly Vector3[] _hitNormals = new Vector3[CarLayout.WheelCount];
-
-    private void UpdateHold(Vector3 velocity, Vector3 position, Vector3 up, int grounded)
-    {
-        Vector3 planar = velocity - Vector3.Dot(velocity, up) * up;
-        bool hold = Throttle <= 0f && grounded >= 3 && planar.Length() < HoldSpeed;
-        if (hold && (!_holding || Vector3.Distance(position, _holdAnchor) > MaxHoldDrift)) _holdAnchor = position;
-        _holding = hold;
-    }
-
-    private void ApplyWheelForces(PhysicsBody body, Wheel w, Vector3 position, Quaternion rotation, Vector3 up,
-        Vector3 gravity, float wheelTorque, bool handbrake, float massShare, float dt)
-    {
-        int i = w.Index;
-        Vector3 normal = _hitNormals[i];
-        body.AddForceAtPosition(up * w.Load, w.ContactPoint);
-
-        bool front = CarLayout.IsFront(i);
-        w.SteerAngle = front
-            ? SteeringModel.WheelAngle(SteerAngle, CarLayout.Wheelbase, CarLayout.Track, CarLayout.Side(i))
-            : 0f;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
-        Vector3 wheelForward = Vector3.Transform(-Vector3.UnitZ, rotation * steer);
-        Vector3 f = wheelForward - Vector3.Dot(wheelForward, normal) * normal;
-        float fLength = f.Length();
-        if (fLength < 1e-4f) return;
-        f /= fLength;
-        Vector3 right = Vector3.Cross(f, normal);
-
-        // Gravity along the road acts during the step too: counting it now keeps a parked car from creeping.
-        Vector3 slope = gravity - Vector3.Dot(gravity, normal) * normal;
-        Vector3 contactVelocity = body.GetPointVelocity(w.ContactPoint) + slope * dt;
-        float vx = Vector3.Dot(contactVelocity, f);
-        float vy = Vector3.Dot(contactVelocity, right);
-        float maxGrip = RoadFriction * w.Load;
-
-        float px, py;
-        if (_holding)
-        {
-            Vector3 back = (_holdAnchor - position) / HoldReturnTime;
-            back -= Vector3.Dot(back, up) * up;
-            px = massShare * (Vector3.Dot(back, f) - vx);
-            py = massShare * (Vector3.Dot(back, right) - vy);
-            w.AngularVelocity = 0f;
-            w.SlipSpeed = 0f;
-        }
-        else
-        {
-            float grip = maxGrip * TyreModel.LongitudinalGrip(w.SlipSpeed);
-            float share = front ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
-            // Traction control and ABS: never ask a tyre for more than it can pass.
-            float tyreLimit = grip * CarLayout.WheelRadius;
-            float drive = Math.Clamp(wheelTorque * share, -tyreLimit, tyreLimit);
-            float brakeTorque = Brake * (front ? _brakeTorqueFront : _brakeTorqueRear);
-            brakeTorque = Math.Min(brakeTorque, tyreLimit * 0.98f);
-            if (handbrake && !front) brakeTorque = HandbrakeTorque;
-            if (MathF.Abs(vx) > 0.05f) brakeTorque += RollingResistance * w.Load * CarLayout.WheelRadius;
-            float omega = w.AngularVelocity;
-            px = WheelSolver.SolveLongitudinal(ref omega, vx, drive, brakeTorque, grip * dt, massShare, WheelInertia, CarLayout.WheelRadius, dt);
-            py = TyreModel.LateralForce(vy, vx, w.Load, RoadFriction * TyreModel.LongitudinalGrip(w.SlipSpeed), massShare, dt) * dt;
-            // Grip is shared between both directions (friction circle): a spinning or locked tyre slides sideways.
-            float total = MathF.Sqrt(px * px + py * py);
-            float limit = grip * dt;
-            if (total > limit && total > 0f)
-            {
-                float scale = limit / total;
-                omega += px * (1f - scale) * CarLayout.WheelRadius / WheelInertia;
-                px *= scale;
-                py *= scale;
-            }
-            w.AngularVelocity = omega;
-            w.SlipSpeed = omega * CarLayout.WheelRadius - vx;
-        }
-        float holdLimit = maxGrip * dt;
-        float magnitude = MathF.Sqrt(px * px + py * py);
-        if (magnitude > holdLimit && magnitude > 0f)
-        {
-            px *= holdLimit / magnitude;
-            py *= holdLimit / magnitude;
-        }
-        w.LateralSpeed = vy;
-        w.SpinAngle += w.AngularVelocity * dt;
-        Vector3 at = w.ContactPoint + normal * ForceHeight;
-        body.AddForceAtPosition((f * px + right * py) / dt, at);
-    }
-
-    private void SpinFreely(float wheelTorque, float dt)
-    {
-        for (int i = 0; i < _wheels.Length; i++)
-        {
-            var w = _wheels[i];
-            float share = CarLayout.IsFront(i) ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
-            w.AngularVelocity += wheelTorque * share * dt / WheelInertia;
-            if (Brake > 0f) w.AngularVelocity = 0f;
-            w.AngularVelocity *= 0.99f;
-            w.SpinAngle += w.AngularVelocity * dt;
-        }
-        UpdateVisuals();
-    }
-
-    private void UpdateVisuals()
-    {
-        for (int i = 0; i < _wheels.Length; i++)
-        {
-            var w = _wheels[i];
-            if (w.Visual is null) continue;
-            var mount = CarLayout.Mount(i);
-            float drop = _restLength - w.Compression;
-            w.Visual.Transform.LocalPosition = mount with { Y = mount.Y - drop };
-            w.SpinAngle %= 2f * MathF.PI;
-            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle);
-            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
-            w.Visual.Transform.LocalRotation = steer * spin;
-        }
     }
 }

@@ -261,4 +261,25 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         world.Run(1f);
         Assert.True(world.Speed > 2f, "drives on");
     }
+
+    [Theory]
+    [InlineData(0f, Key.Up)]
+    [InlineData(180f, Key.Down)]
+    public void PullingAwayUpATenPercentSlope_FromTheHold_NeverRollsBack(float yaw, Key pedal)
+    {
+        using var world = new CarTestWorld(0, 0.1f, yaw);
+        world.Settle();
+        var start = world.Position;
+        var uphill = Vector3.Normalize(new Vector3(0f, 0.1f, -1f));
+        world.Host.KeyDown(pedal);
+        float lowest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            world.Host.RunFrame();
+            lowest = MathF.Min(lowest, Vector3.Dot(world.Position - start, uphill));
+        }
+        output.WriteLine($"yaw {yaw}: rolled back at most {-lowest * 1000f:F2} mm");
+        Assert.True(lowest > -0.001f, $"rolled back {-lowest * 1000f:F1} mm");
+        Assert.True(Vector3.Dot(world.Position - start, uphill) > 1f, "climbed");
+    }
 }
