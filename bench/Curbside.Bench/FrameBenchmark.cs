@@ -63,6 +63,8 @@ public static class FrameBenchmark
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int renderers = engine.Graphics.MeshRenderers.Count;
+        long triangles = 0;
+        for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
         host.Close();
 
         Array.Sort(times);
@@ -72,7 +74,7 @@ public static class FrameBenchmark
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Frames of '{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off: " +
-            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers)"));
+            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers, {triangles} triangles)"));
         return 0;
     }
 }

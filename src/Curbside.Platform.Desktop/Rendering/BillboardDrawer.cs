@@ -20,7 +20,11 @@ internal sealed unsafe class BillboardDrawer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, in Frustum frustum)
+    /// <summary>
+    /// Draws the sprites; lit ones take the sun and ambient light on the side facing the camera
+    /// (one value per quad: sprites are small, flat and unshadowed).
+    /// </summary>
+    public void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, in Frustum frustum, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient)
     {
         if (sprites.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
@@ -38,7 +42,15 @@ internal sealed unsafe class BillboardDrawer : IDisposable
             var tex = _textures.Get(sprite.Texture);
             float u0 = sprite.X / (float)tex.Width, u1 = (sprite.X + sprite.Width) / (float)tex.Width;
             float v0 = sprite.Y / (float)tex.Height, v1 = (sprite.Y + sprite.Height) / (float)tex.Height;
-            Quad(tex.Id, centre, right, up, s.Color.ToRaylib(), u0, v0, u1, v1);
+            var color = s.Color;
+            if (!s.Unlit)
+            {
+                var normal = t.Forward;
+                if (Vector3.Dot(normal, eye - centre) < 0f) normal = -normal;
+                var light = ambient + sunColor * MathF.Max(0f, Vector3.Dot(normal, -sunDirection));
+                color = new Curbside.Platform.Rendering.Color(color.R * light.X, color.G * light.Y, color.B * light.Z, color.A);
+            }
+            Quad(tex.Id, centre, right, up, color.ToRaylib(), u0, v0, u1, v1);
         }
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();

@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
     private Matrix4x4 _lightViewProjection;
+    private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
     private bool _shadowsReady;
 
     public SceneRenderer(GpuTextureCache textures, ShadowQuality shadows)
@@ -129,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         LitShader.UnbindShadowMap();
 
-        _billboards.DrawSprites(world.SpriteRenderers, frustum);
+        _billboards.DrawSprites(world.SpriteRenderers, frustum, eye, _sunDirection, _sunColor, env.AmbientColor.Rgb());
         _billboards.DrawParticles(world.ParticleEffects, t.Right, t.Up);
         Raylib.EndMode3D();
     }
@@ -160,6 +161,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 points++;
             }
         }
+        _sunDirection = sunDir;
+        _sunColor = sunColor;
         _lit.SetFrame(sunDir, sunColor, env.AmbientColor.Rgb(), eye, env.FogEnabled, env.FogColor.Rgb(), new Vector2(env.FogStart, env.FogEnd));
         _lit.SetPointLights(_pointPositionRange, _pointColor, points);
         bool shadowsFromThisSun = _shadowsReady && world.ShadowLight is not null;

@@ -26,7 +26,7 @@ internal static class ShowcasePanel
 
         var caption = scene.CreateObject("Caption", panel);
         caption.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(30f, 96f), new Vector2(560f, 40f));
-        caption.AddComponent(new UIText { Text = "Lit, shadowed shapes, a mirror view and a fountain", FontSize = 26f, Alignment = TextAlignment.MiddleLeft, Color = new Color(0.8f, 0.84f, 0.9f) });
+        caption.AddComponent(new UIText { Text = "Lit, shadowed shapes, an overhead view and a fountain", FontSize = 26f, Alignment = TextAlignment.MiddleLeft, Color = new Color(0.8f, 0.84f, 0.9f) });
 
         var button = Image(scene, panel, "PaintButton", Color.White);
         button.GetComponent<UIRect>()!.Place(Vector2.Zero, new Vector2(30f, 160f), new Vector2(360f, 90f));

@@ -3,7 +3,7 @@ using Curbside.Platform.Core;
 
 namespace Curbside.Platform.Physics;
 
-/// <summary>The start of a touch between a collider of the receiving object's body and another collider.</summary>
+/// <summary>The start of a touch between the receiving object's body and another collider (once per touch, however many of the body's colliders take part).</summary>
 public readonly struct Contact(Collider own, Collider other, Vector3 point, Vector3 normal, float relativeSpeed)
 {
     /// <summary>The receiving side's collider.</summary>

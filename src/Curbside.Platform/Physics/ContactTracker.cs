@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -6,22 +8,33 @@ namespace Curbside.Platform.Physics;
 
 /// <summary>
 /// Turns Jitter's arbiters (one per pair of shapes) into one touch per pair of colliders: a mesh floor is
-/// many triangles, but a box sliding over it is one touch. A touch begins when its first arbiter appears.
+/// many triangles, but a box sliding over it is one touch. A touch begins when its first arbiter appears;
+/// each side hears it only if no other collider of its body already touches the other collider.
 /// </summary>
 internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, List<PhysicsEvent> events)
 {
-    private readonly Dictionary<long, int> _arbiters = new();
+    private struct Touch
+    {
+        public int Arbiters;
+        public TouchingPair Pair;
+    }
 
-    public int TouchCount => _arbiters.Count;
+    private readonly Dictionary<long, Touch> _touches = new();
+    private readonly BodyTouches _bodies = new();
+
+    public int TouchCount => _touches.Count;
 
     public void Began(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
         if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
-        long key = ColliderPairs.Key(a, b);
-        _arbiters.TryGetValue(key, out int count);
-        _arbiters[key] = count + 1;
-        if (count > 0) return;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(_touches, ColliderPairs.Key(a, b), out bool existed);
+        touch.Arbiters++;
+        if (existed) return;
+        touch.Pair = new TouchingPair(a, b);
+        // A second collider of the same body meeting the same collider continues that body's touch.
+        var sides = _bodies.Begin(touch.Pair);
+        if (sides == PhysicsEventSides.None) return;
 
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
@@ -29,7 +42,7 @@ internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, Li
         var v1 = body1.Velocity.ToNumerics() + Vector3.Cross(body1.AngularVelocity.ToNumerics(), point - body1.Position.ToNumerics());
         var v2 = body2.Velocity.ToNumerics() + Vector3.Cross(body2.AngularVelocity.ToNumerics(), point - body2.Position.ToNumerics());
         float approach = MathF.Max(0f, Vector3.Dot(v1 - v2, normal));
-        events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, a, b, point, normal, approach));
+        events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, sides, touch.Pair, point, normal, approach));
     }
 
     public void Ended(Arbiter arbiter)
@@ -37,19 +50,28 @@ internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, Li
         ref ContactData data = ref arbiter.Handle.Data;
         if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
         long key = ColliderPairs.Key(a, b);
-        if (!_arbiters.TryGetValue(key, out int count)) return;
-        if (count <= 1) _arbiters.Remove(key);
-        else _arbiters[key] = count - 1;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrNullRef(_touches, key);
+        if (Unsafe.IsNullRef(ref touch) || --touch.Arbiters > 0) return;
+        _bodies.End(touch.Pair);
+        _touches.Remove(key);
     }
 
     /// <summary>Forgets the touches of a collider whose shapes were taken out (Jitter raises no end for those).</summary>
     public void Forget(Collider c)
     {
-        foreach (var pair in _arbiters)
-            if (ColliderPairs.Involves(pair.Key, c)) _arbiters.Remove(pair.Key);
+        foreach (var pair in _touches)
+        {
+            if (!ColliderPairs.Involves(pair.Key, c)) continue;
+            _bodies.End(pair.Value.Pair);
+            _touches.Remove(pair.Key);
+        }
     }
 
-    public void Clear() => _arbiters.Clear();
+    public void Clear()
+    {
+        _touches.Clear();
+        _bodies.Clear();
+    }
 
     // Jitter's normal pushes shape B (body 2) along it, so it points from body 1 towards body 2.
     private static void FirstContact(ref ContactData data, RigidBody body1, RigidBody body2, out Vector3 point, out Vector3 normal)

@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.SubstepCount = Math.Max(1, value);
     }
 
-    /// <summary>Pairs of solid colliders touching now, for diagnostics.</summary>
+    /// <summary>Pairs of solid colliders touching now (a body's several colliders count apart), for diagnostics.</summary>
     public int TouchingPairs => _contacts.TouchCount;
 
     /// <summary>Trigger overlaps now, for diagnostics.</summary>
@@ -143,16 +143,16 @@ public sealed partial class PhysicsWorld : IDisposable
         switch (e.Kind)
         {
             case PhysicsEventKind.ContactBegin:
-                if (e.A.IsLive) SendContact(e.ReceiverA, new Contact(e.A, e.B, e.Point, -e.NormalAToB, e.Speed));
-                if (e.B.IsLive) SendContact(e.ReceiverB, new Contact(e.B, e.A, e.Point, e.NormalAToB, e.Speed));
+                if (e.ToA) SendContact(e.ReceiverA, new Contact(e.A, e.B, e.Point, -e.NormalAToB, e.Speed));
+                if (e.ToB) SendContact(e.ReceiverB, new Contact(e.B, e.A, e.Point, e.NormalAToB, e.Speed));
                 break;
             case PhysicsEventKind.TriggerBegin:
-                if (e.A.IsLive) SendTrigger(e.ReceiverA, e.B, begin: true);
-                if (e.B.IsLive) SendTrigger(e.ReceiverB, e.A, begin: true);
+                if (e.ToA) SendTrigger(e.ReceiverA, e.B, begin: true);
+                if (e.ToB) SendTrigger(e.ReceiverB, e.A, begin: true);
                 break;
             default:
-                if (e.A.IsLive) SendTrigger(e.ReceiverA, e.B, begin: false);
-                if (e.B.IsLive) SendTrigger(e.ReceiverB, e.A, begin: false);
+                if (e.ToA) SendTrigger(e.ReceiverA, e.B, begin: false);
+                if (e.ToB) SendTrigger(e.ReceiverB, e.A, begin: false);
                 break;
         }
     }

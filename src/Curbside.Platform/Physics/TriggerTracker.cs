@@ -4,18 +4,19 @@ namespace Curbside.Platform.Physics;
 
 /// <summary>
 /// Overlaps of trigger colliders, compared step to step: a pair seen for the first time begins, a pair not
-/// seen in a step ends. Jitter skips pairs whose bodies are both asleep or static, so such a pair is kept.
+/// seen in a step ends; a side hears begin and end once per body. Jitter skips pairs whose bodies are both
+/// asleep or static, so such a pair is kept.
 /// </summary>
 internal sealed class TriggerTracker(List<PhysicsEvent> events)
 {
     private struct Overlap
     {
-        public Collider A;
-        public Collider B;
+        public TouchingPair Pair;
         public int SeenInStep;
     }
 
     private readonly Dictionary<long, Overlap> _overlaps = new();
+    private readonly BodyTouches _bodies = new();
     private int _step;
 
     public int OverlapCount => _overlaps.Count;
@@ -28,9 +29,9 @@ internal sealed class TriggerTracker(List<PhysicsEvent> events)
         ref var overlap = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlaps, ColliderPairs.Key(a, b), out bool existed);
         overlap.SeenInStep = _step;
         if (existed) return;
-        overlap.A = a;
-        overlap.B = b;
-        events.Add(new PhysicsEvent(PhysicsEventKind.TriggerBegin, a, b));
+        overlap.Pair = new TouchingPair(a, b);
+        // A body already inside through another of its colliders is not entering again.
+        Raise(PhysicsEventKind.TriggerBegin, _bodies.Begin(overlap.Pair), overlap.Pair);
     }
 
     public void EndStep()
@@ -38,9 +39,9 @@ internal sealed class TriggerTracker(List<PhysicsEvent> events)
         foreach (var pair in _overlaps)
         {
             var o = pair.Value;
-            if (o.SeenInStep == _step || BothResting(o)) continue;
+            if (o.SeenInStep == _step || BothResting(o.Pair)) continue;
             _overlaps.Remove(pair.Key);
-            events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnd, o.A, o.B));
+            Raise(PhysicsEventKind.TriggerEnd, _bodies.End(o.Pair), o.Pair);
         }
     }
 
@@ -51,16 +52,25 @@ internal sealed class TriggerTracker(List<PhysicsEvent> events)
         {
             if (!ColliderPairs.Involves(pair.Key, c)) continue;
             _overlaps.Remove(pair.Key);
-            events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnd, pair.Value.A, pair.Value.B));
+            Raise(PhysicsEventKind.TriggerEnd, _bodies.End(pair.Value.Pair), pair.Value.Pair);
         }
     }
 
-    public void Clear() => _overlaps.Clear();
-
-    private static bool BothResting(in Overlap o)
+    public void Clear()
     {
-        var a = o.A.JitterBody;
-        var b = o.B.JitterBody;
+        _overlaps.Clear();
+        _bodies.Clear();
+    }
+
+    private void Raise(PhysicsEventKind kind, PhysicsEventSides sides, in TouchingPair pair)
+    {
+        if (sides != PhysicsEventSides.None) events.Add(new PhysicsEvent(kind, sides, pair));
+    }
+
+    private static bool BothResting(in TouchingPair p)
+    {
+        var a = p.A.JitterBody;
+        var b = p.B.JitterBody;
         return a is not null && b is not null && !a.IsActive && !b.IsActive;
     }
 }

@@ -14,7 +14,7 @@ public sealed class SpriteRenderer : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>Width and height of the quad in metres, before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
-    /// <summary>Untouched by lights (on by default: sprites are signs and markers).</summary>
+    /// <summary>Untouched by lights (on by default: sprites are signs and markers); a lit sprite takes the sun and ambient light on its camera-facing side.</summary>
     public bool Unlit { get; set; } = true;
 
     protected internal override void OnLive() => Engine.Graphics.Add(this);

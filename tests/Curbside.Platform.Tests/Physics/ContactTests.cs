@@ -123,6 +123,31 @@ public class ContactTests
         Assert.Empty(s.Find("chassis").GetComponent<EventRecorder>()!.Log);
     }
 
+    [Theory]
+    [InlineData(0f)]   // both colliders land in the same step
+    [InlineData(12f)]  // one lands first, the other follows while the first still touches
+    public void CompoundBodyOnAStaticBox_TouchingWithTwoColliders_HearsOneContactPerTouch(float tiltDegrees)
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.Floor(scene).AddComponent<EventRecorder>();
+            var car = PhysicsScene.CompoundBody(scene, "car", new Vector3(0f, 1.5f, 0f));
+            car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        });
+        var car = s.Find("car");
+        var onCar = car.GetComponent<EventRecorder>()!;
+        s.Step(100);
+        Assert.Equal(0.5f, car.Transform.Position.Y, 0.05f); // resting on both boxes
+        Assert.Equal(["contact:floor"], onCar.Log);
+        // The floor's side is one body meeting two colliders: it hears each of them once.
+        Assert.Equal(["contact:left", "contact:right"], s.Find("floor").GetComponent<EventRecorder>()!.Log.Order());
+
+        // Lifted clear and dropped again: a second touch.
+        car.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        s.Step(100);
+        Assert.Equal(["contact:floor", "contact:floor"], onCar.Log);
+    }
+
     [Fact]
     public void BoxSlidingOverMeshFloor_IsHeldAndTouchesOnce()
     {

@@ -43,6 +43,25 @@ internal sealed class PhysicsScene : IDisposable
         return o;
     }
 
+    /// <summary>
+    /// A body of two 1 m box colliders on child objects "left" and "right", 1.5 m apart along x (a car's
+    /// chassis and cabin in miniature); the body's object records its events.
+    /// </summary>
+    public static SceneObject CompoundBody(Scene scene, string name, Vector3 position)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<PhysicsBody>();
+        o.AddComponent<EventRecorder>();
+        foreach (var (part, x) in new[] { ("left", -0.75f), ("right", 0.75f) })
+        {
+            var child = scene.CreateObject(part, o);
+            child.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            child.AddComponent(new BoxCollider { Size = Vector3.One });
+        }
+        return o;
+    }
+
     /// <summary>A floor whose top face is at y = 0.</summary>
     public static SceneObject Floor(Scene scene) => StaticBox(scene, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
 }

@@ -33,6 +33,31 @@ public class TriggerTests
         Assert.Equal(2, onGate.Log.Count);
     }
 
+    [Fact]
+    public void CompoundBodyPassingThroughTrigger_BeginsOnceAndEndsOnceWhenItsLastColliderLeaves()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            PhysicsScene.StaticBox(scene, "gate", Vector3.Zero, new Vector3(1f, 3f, 3f), trigger: true).AddComponent<EventRecorder>();
+            var car = PhysicsScene.CompoundBody(scene, "car", new Vector3(-5f, 0f, 0f));
+            var body = car.GetComponent<PhysicsBody>()!;
+            body.UseGravity = false;
+            body.Velocity = new Vector3(4f, 0f, 0f);
+        });
+        var onCar = s.Find("car").GetComponent<EventRecorder>()!;
+        // The gate spans x -0.5..0.5; the right box spans x+0.25..x+1.25, the left one x-1.25..x-0.25.
+        s.Step(45); // x = -1.4: the right box is in
+        Assert.Equal(["enter:gate"], onCar.Log);
+        s.Step(17); // x = -0.04: both are in
+        Assert.Equal(["enter:gate"], onCar.Log);
+        s.Step(13); // x = 1.0: the right box is through, the left one still in
+        Assert.Equal(["enter:gate"], onCar.Log);
+        s.Step(20); // x = 2.6: both are out
+        Assert.Equal(["enter:gate", "exit:gate"], onCar.Log);
+        var onGate = s.Find("gate").GetComponent<EventRecorder>()!.Log;
+        Assert.Equal(["enter:right", "enter:left", "exit:right", "exit:left"], onGate);
+    }
+
     [Theory]
     [InlineData(4f, false, true)]
     [InlineData(40f, true, true)]    // fast, with continuous collision: its predicted contacts must not stop it either
