@@ -96,15 +96,24 @@ public static class ObstacleModels
     private static Mesh Barrier(float length)
     {
         var b = new MeshBuilder();
-        int segments = Math.Max(1, (int)MathF.Round(length / 0.5f));
-        float seg = length / segments;
-        for (int i = 0; i < segments; i++)
-        {
-            float z = -length * 0.5f + seg * (i + 0.5f);
-            Box(b, new Vector3(0, ObstacleSizes.BarrierHeight * 0.5f, z),
-                new Vector3(ObstacleSizes.BarrierThickness, ObstacleSizes.BarrierHeight, seg), i % 2 == 0 ? Palette.Red : Palette.White);
-        }
+        StripedBar(b, new Vector3(0, ObstacleSizes.BarrierHeight * 0.5f, 0), Quaternion.Identity, length, 0.5f,
+            new Vector2(ObstacleSizes.BarrierThickness, ObstacleSizes.BarrierHeight), Palette.Red, Palette.White);
         return b.Build($"Barrier {length:0.##} m");
+    }
+
+    /// <summary>
+    /// A bar of <paramref name="section"/> (across, height) and <paramref name="length"/> along its local Z, centred
+    /// on <paramref name="centre"/>, in stripes of about <paramref name="stripe"/> metres alternating <paramref name="a"/> and <paramref name="c"/>.
+    /// </summary>
+    internal static void StripedBar(MeshBuilder b, Vector3 centre, Quaternion rotation, float length, float stripe, Vector2 section, Color a, Color c)
+    {
+        int n = Math.Max(1, (int)MathF.Round(length / stripe));
+        float seg = length / n;
+        for (int i = 0; i < n; i++)
+        {
+            var along = Vector3.Transform(new Vector3(0f, 0f, -length * 0.5f + seg * (i + 0.5f)), rotation);
+            b.Add(UnitBox, centre + along, rotation, new Vector3(section.X, section.Y, seg), i % 2 == 0 ? a : c);
+        }
     }
 
     private static Mesh ParkedCar(Color paint)

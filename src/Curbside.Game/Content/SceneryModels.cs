@@ -27,7 +27,8 @@ public static class SceneryModels
                     Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete);
                     break;
                 case CourseItemKind.Kerb:
-                    Striped(b, item.Pose, item.Depth, 1f, new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
+                    ObstacleModels.StripedBar(b, OnGround(item.Pose, item.Height), item.Pose.WorldRotation, item.Depth, 1f,
+                        new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
                     break;
                 case CourseItemKind.Line:
                     Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White);
@@ -71,10 +72,11 @@ public static class SceneryModels
 
     private static void Posts(MeshBuilder b, CoursePose pose, float width, float gap, float ahead, float height, Color c)
     {
-        float x = width * 0.5f + gap + CourseGeometry.PostSize * 0.5f;
+        // Where the route check sees them, so what is drawn is what it steers clear of.
+        var (left, right) = CourseGeometry.Posts(pose, width, gap, ahead);
         var size = new Vector3(CourseGeometry.PostSize, height, CourseGeometry.PostSize);
-        Block(b, pose, -x, ahead, size, c);
-        Block(b, pose, x, ahead, size, c);
+        Block(b, left, pose.WorldRotation, size, c);
+        Block(b, right, pose.WorldRotation, size, c);
     }
 
     private static void Outline(MeshBuilder b, CoursePose pose, float width, float depth, Color c, float line)
@@ -85,21 +87,17 @@ public static class SceneryModels
         Paint(b, pose, 0f, -depth * 0.5f, width, line, c);
     }
 
-    private static void Striped(MeshBuilder b, CoursePose pose, float length, float stripe, Vector2 section, Color a, Color c)
-    {
-        int n = Math.Max(1, (int)MathF.Round(length / stripe));
-        float seg = length / n;
-        for (int i = 0; i < n; i++)
-            Block(b, pose, 0f, -length * 0.5f + seg * (i + 0.5f), new Vector3(section.X, section.Y, seg), i % 2 == 0 ? a : c);
-    }
-
     private static void Paint(MeshBuilder b, CoursePose pose, float right, float ahead, float width, float depth, Color c, float height = PaintHeight) =>
         Block(b, pose, right, ahead, new Vector3(width, height, depth), c);
 
     /// <summary>A box standing on the ground (or on <paramref name="baseHeight"/>), offset right and ahead within the pose.</summary>
-    private static void Block(MeshBuilder b, CoursePose pose, float right, float ahead, Vector3 size, Color c, float baseHeight = 0f)
-    {
-        var p = pose.Offset(right, ahead);
-        b.Add(ObstacleModels.UnitBox, new Vector3(p.X, baseHeight + size.Y * 0.5f, -p.Y), pose.WorldRotation, size, c);
-    }
+    private static void Block(MeshBuilder b, CoursePose pose, float right, float ahead, Vector3 size, Color c, float baseHeight = 0f) =>
+        Block(b, pose.Offset(right, ahead), pose.WorldRotation, size, c, baseHeight);
+
+    /// <summary>A box standing on the ground (or on <paramref name="baseHeight"/>) at a course-plane point.</summary>
+    private static void Block(MeshBuilder b, Vector2 at, Quaternion rotation, Vector3 size, Color c, float baseHeight = 0f) =>
+        b.Add(ObstacleModels.UnitBox, new Vector3(at.X, baseHeight + size.Y * 0.5f, -at.Y), rotation, size, c);
+
+    /// <summary>The world-space centre of a box of <paramref name="height"/> standing on the ground at the pose.</summary>
+    private static Vector3 OnGround(CoursePose pose, float height) => new(pose.X, height * 0.5f, -pose.F);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Sounds;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
 using Curbside.Game.State;
@@ -46,9 +47,9 @@ public static class LevelSceneBuilder
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
         var music = Source(scene, "musicplay", null, loop: true);
-        var hit = Source(scene, "HitSound", LevelSounds.HitSound);
-        var victory = Source(scene, "VictorySound", LevelSounds.VictorySound);
-        var fireworks = Source(scene, "FireworksSound", LevelSounds.FireworksSound);
+        var hit = Source(scene, "HitSound", GameSounds.Hit);
+        var victory = Source(scene, "VictorySound", GameSounds.Victory);
+        var fireworks = Source(scene, "FireworksSound", GameSounds.Fireworks);
 
         var hud = LevelHudBuilder.Build(scene, mode);
 
@@ -57,7 +58,7 @@ public static class LevelSceneBuilder
             .Set("LevelTextpause", hud.LevelTextpause).Set("LevelTextcom", hud.LevelTextcom)
             .Set("completepanel", hud.CompletePanel).Set("pausepnl", hud.PausePanel).Set("Loadingpanel", hud.LoadingPanel)
             .Set("Gameplaybtns", hud.DrivingControls).Set("engnbtn", hud.EngineButton)
-            .Set("audios", LevelSounds.MusicTracks).Set("musicplay", music).Set("Player", player)
+            .Set("audios", GameSounds.AllMusic()).Set("musicplay", music).Set("Player", player)
             .Set("tyres", TyreArt.All).Set("tyreRenderer", tyreRenderers.ToArray());
         Behaviour controller = mode switch
         {

@@ -8,25 +8,44 @@ namespace Curbside.Vehicle.Cars;
 // The wheels: suspension rays, tyre forces on the body, the static hold, and the drawn wheels.
 public sealed partial class VehicleController
 {
+    /// <summary>The wheel's sweep starts this far above its mount (metres), so a wheel at full bump still starts clear.</summary>
+    private const float SweepLift = 0.1f;
+
+    /// <summary>Turns a cylinder's axis (local Y) onto the axle (local X).</summary>
+    private static readonly Quaternion AxleFromCylinder = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
     private int CastWheels(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 up)
     {
         int grounded = 0;
-        float reach = _restLength + CarLayout.WheelRadius;
+        float r = CarLayout.WheelRadius;
+        float reach = _restLength + r;
         var physics = Engine.Physics;
         for (int i = 0; i < _wheels.Length; i++)
         {
             var w = _wheels[i];
             Vector3 mount = position + Vector3.Transform(CarLayout.Mount(i), rotation);
-            if (physics.Raycast(mount, -up, reach, out var hit, body))
+            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
+            // The whole tyre is swept down its suspension, not one ray under the axle: a kerb or an edge is
+            // met by the tyre's front or back, so the wheel rides up it instead of sinking in.
+            float best = float.MaxValue;
+            if (physics.CylinderCast(mount + up * SweepLift, rotation * steer * AxleFromCylinder, r, CarLayout.WheelWidth * 0.5f,
+                    -up, _restLength + SweepLift, out var sweep, body))
+                best = sweep.Distance - SweepLift + r;
+            // Where the tyre stands and which way the road faces come from a ray under the axle: a swept
+            // cylinder resting flat on a face has no single touching point. On an edge, stand under the axle.
+            RayHit contact;
+            if (!physics.Raycast(mount, -up, reach, out contact, body) && best < float.MaxValue)
+                contact = new RayHit(sweep.Collider, mount - up * best, up, best);
+            if (best < float.MaxValue)
             {
                 w.IsGrounded = true;
-                float compression = Math.Min(reach - hit.Distance, _restLength);
+                float compression = Math.Min(reach - best, _restLength);
                 float compressionSpeed = _freshContact ? 0f : (compression - w.Compression) / GameTime.FixedDeltaTime;
                 w.Compression = compression;
                 float load = _springRate * compression + _damperRate * compressionSpeed;
                 w.Load = Math.Clamp(load, 0f, 8f * body.Mass * 9.81f / CarLayout.WheelCount);
-                w.ContactPoint = hit.Point;
-                _hitNormals[i] = hit.Normal;
+                w.ContactPoint = contact.Point;
+                _hitNormals[i] = contact.Normal;
                 grounded++;
             }
             else

@@ -9,7 +9,7 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// <summary>A headless engine with one car on a large flat or tilted ground, stepping one physics step per frame.</summary>
 internal sealed class CarTestWorld : IDisposable
 {
-    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f)
+    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null)
     {
         Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         Host.Engine.Scenes.Register("CarTest", scene =>
@@ -23,6 +23,7 @@ internal sealed class CarTestWorld : IDisposable
             Rig = CarBuilder.Build(scene, profileIndex, Vector3.Zero, carYawDegrees);
             Rig.Root.Transform.Position = Vector3.Transform(Rig.Root.Transform.Position, ground.Transform.Rotation);
             Rig.Root.Transform.Rotation = ground.Transform.Rotation * Rig.Root.Transform.Rotation;
+            addToScene?.Invoke(scene);
         });
         Host.Load("CarTest");
     }

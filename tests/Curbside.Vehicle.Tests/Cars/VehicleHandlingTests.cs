@@ -282,4 +282,41 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(lowest > -0.001f, $"rolled back {-lowest * 1000f:F1} mm");
         Assert.True(Vector3.Dot(world.Position - start, uphill) > 1f, "climbed");
     }
+
+    [Theory]
+    [InlineData(0.08f)]
+    [InlineData(0.12f)]
+    public void KerbAcrossTheWay_AtWalkingPace_TyresRideUpItWithoutSinkingIn(float kerbHeight)
+    {
+        const float kerbZ = -6f, kerbDepth = 0.5f;
+        using var world = new CarTestWorld(0, addToScene: scene =>
+        {
+            var kerb = scene.CreateObject("Kerb");
+            kerb.Transform.Position = new Vector3(0f, kerbHeight * 0.5f, kerbZ);
+            kerb.AddComponent<Curbside.Platform.Physics.BoxCollider>().Size = new Vector3(20f, kerbHeight, kerbDepth);
+        });
+        world.Settle();
+        var root = world.Rig.Root.Transform;
+        float worst = 0f;
+        for (int step = 0; step < 1500 && root.Position.Z > kerbZ - 5f; step++)
+        {
+            var position = root.Position;
+            var rotation = root.Rotation;
+            world.Car.OverrideInput(new DriverInput(0f, Math.Clamp((1.5f - world.Speed) * 2f, 0f, 1f), false));
+            world.Host.RunFrame();
+            for (int i = 0; i < 4; i++)
+            {
+                // The wheel centre as the suspension placed it, in the pose the rays were cast from.
+                var centre = position + Vector3.Transform(world.Car.Wheels[i].Visual!.Transform.LocalPosition, rotation);
+                float dz = MathF.Max(MathF.Max(kerbZ - kerbDepth * 0.5f - centre.Z, 0f), centre.Z - (kerbZ + kerbDepth * 0.5f));
+                float dy = MathF.Max(centre.Y - kerbHeight, 0f);
+                float distance = dz > 0f || dy > 0f ? MathF.Sqrt(dz * dz + dy * dy) : 0f;
+                worst = MathF.Max(worst, CarLayout.WheelRadius - distance);
+                if (i == 0 && MathF.Abs(centre.Z - kerbZ) < 0.6f) output.WriteLine($"z={centre.Z:F3} y={centre.Y:F3} comp={world.Car.Wheels[0].Compression:F3} rootY={position.Y:F3} pen={CarLayout.WheelRadius - distance:F3}");
+            }
+        }
+        output.WriteLine($"kerb {kerbHeight * 100f:F0} cm: tyres sank in at most {worst * 100f:F1} cm");
+        Assert.True(root.Position.Z < kerbZ - 5f, "got over the kerb");
+        Assert.True(worst < 0.02f, $"a tyre sank {worst * 100f:F1} cm into the kerb");
+    }
 }

@@ -24,6 +24,14 @@ public static class GameSounds
     public static AudioClip Music(int track) =>
         (uint)track < (uint)Tracks.Length ? Tracks[track].Value : throw new ArgumentOutOfRangeException(nameof(track), track, "There are two music tracks, 0 and 1.");
 
+    /// <summary>Every music track in order, in an array of the caller's own.</summary>
+    public static AudioClip[] AllMusic()
+    {
+        var all = new AudioClip[Tracks.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Tracks[i].Value;
+        return all;
+    }
+
     /// <summary>The knock of the car against an obstacle, about 0.4 s.</summary>
     public static AudioClip Hit => HitClip.Value;
 

@@ -14,8 +14,8 @@ internal sealed class SampleBuffer(int sampleRate, float seconds, bool loops)
     public void Add(int i, float value)
     {
         int n = Samples.Length;
-        if (Loops) Samples[((i % n) + n) % n] += value;
-        else if ((uint)i < (uint)n) Samples[i] += value;
+        if ((uint)i < (uint)n) Samples[i] += value;
+        else if (Loops) Samples[((i % n) + n) % n] += value;
     }
 
     /// <summary>Scales to a peak of <paramref name="peak"/> after a gentle soft clip; removes any DC offset first.</summary>

@@ -16,23 +16,32 @@ internal static class Synth
         int n = (int)(length * sr);
         int fade = Math.Max(1, (int)(0.02f * sr));
         double phase = 0, step = freq / sr;
+        // The release runs as a product per sample: the same curve as exp(-decay·t) without an exp a sample.
+        double release = 1, perSample = Math.Exp(-decay / sr);
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)sr;
-            float env = MathF.Min(1f, t / attack) * MathF.Exp(-decay * t);
+            float env = MathF.Min(1f, t / attack) * (float)release;
             if (i > n - fade) env *= (n - i) / (float)fade;
-            float p = (float)(phase * 2 * Math.PI);
-            float v = wave switch
-            {
-                Wave.Sine => MathF.Sin(p),
-                Wave.Triangle => 2f / MathF.PI * MathF.Asin(MathF.Sin(p)),
-                Wave.Soft => MathF.Sin(p) + 0.3f * MathF.Sin(2 * p) + 0.12f * MathF.Sin(3 * p),
-                _ => MathF.Sin(p) + 0.5f * MathF.Sin(2 * p) + 0.33f * MathF.Sin(3 * p) + 0.25f * MathF.Sin(4 * p) + 0.15f * MathF.Sin(5 * p),
-            };
-            b.Add(s0 + i, v * env * volume);
+            b.Add(s0 + i, Sample(wave, (float)phase) * env * volume);
+            release *= perSample;
             phase += step;
             if (phase >= 1) phase -= 1;
         }
+    }
+
+    /// <summary>One sample of a wave at <paramref name="phase"/> (0..1 of a cycle); harmonics come from one sine and cosine.</summary>
+    private static float Sample(Wave wave, float phase)
+    {
+        if (wave == Wave.Triangle) return phase < 0.25f ? 4f * phase : phase < 0.75f ? 2f - 4f * phase : 4f * phase - 4f;
+        var (s, c) = MathF.SinCos(phase * 2f * MathF.PI);
+        if (wave == Wave.Sine) return s;
+        float s2 = 2f * s * c, c2 = c * c - s * s;
+        float s3 = s * (3f - 4f * s * s);
+        if (wave == Wave.Soft) return s + 0.3f * s2 + 0.12f * s3;
+        float s4 = 2f * s2 * c2, c4 = 1f - 2f * s2 * s2;
+        float s5 = s4 * c + c4 * s;
+        return s + 0.5f * s2 + 0.33f * s3 + 0.25f * s4 + 0.15f * s5;
     }
 
     /// <summary>A bass drum: a sine falling from 150 to 45 Hz.</summary>

@@ -57,5 +57,14 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void AllMusic_ListsEveryTrackInOrder_InAnArrayOfItsOwn()
+    {
+        var all = GameSounds.AllMusic();
+        Assert.Equal([GameSounds.Music(0), GameSounds.Music(1)], all);
+        all[0] = all[1];
+        Assert.NotSame(all[0], GameSounds.AllMusic()[0]);
+    }
+
+    [Fact]
     public void Music_UnknownTrack_Throws() => Assert.Throws<ArgumentOutOfRangeException>(() => GameSounds.Music(2));
 }

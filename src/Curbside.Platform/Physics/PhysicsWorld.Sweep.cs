@@ -1,0 +1,38 @@
+using System.Numerics;
+using Jitter2.Collision;
+
+namespace Curbside.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private DynamicTree.SweepCastFilterPre? _sweepFilter;
+
+    /// <summary>
+    /// Sweeps a cylinder (its axis along the local Y of <paramref name="orientation"/>) from <paramref name="origin"/>
+    /// along <paramref name="direction"/> against solid colliders; <paramref name="ignore"/> skips one body's colliders.
+    /// The hit's distance is how far the cylinder's centre travelled (0 when it already overlapped something),
+    /// its point where the cylinder touched, metres. A wheel uses it to find kerbs and edges a single ray misses.
+    /// </summary>
+    public bool CylinderCast(Vector3 origin, Quaternion orientation, float radius, float halfHeight, Vector3 direction,
+        float maxDistance, out RayHit hit, PhysicsBody? ignore = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (_disposed || !(length > 1e-9f) || !(maxDistance > 0f) || !(radius > 0f) || !(halfHeight > 0f)
+            || !float.IsFinite(length) || !IsFinite(origin)) return false;
+        Sync();
+        var dir = direction / length;
+        _sweepFilter ??= AcceptsRay;
+        _rayIgnore = ignore;
+        var jOrientation = Quaternion.Normalize(orientation).ToJ();
+        var jOrigin = origin.ToJ();
+        var jDirection = dir.ToJ();
+        bool found = _world.DynamicTree.SweepCastCylinder(radius, halfHeight, in jOrientation, in jOrigin, in jDirection,
+            MathF.Min(maxDistance, 1e9f), _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out float distance);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape shape) return false;
+        // The normal points from the cylinder into what it hit; a hit's normal faces back towards the caster.
+        hit = new RayHit(shape.Owner, pointB.ToNumerics(), -normal.ToNumerics(), distance);
+        return true;
+    }
+}
