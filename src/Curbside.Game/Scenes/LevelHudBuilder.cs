@@ -20,6 +20,9 @@ public static class LevelHudBuilder
     public static readonly string[] Praise = ["WELL PLAYED!", "EXCELLENT DRIVING!", "PERFECT!"];
 
     private static readonly Vector2 PanelSize = new(940f, 660f);
+    // Reference units from the top: the praise band sits under the hit counter, the panels' boxes below it.
+    private const float PraiseTop = 160f, PraiseHeight = 120f;
+    private static readonly Vector2 PanelOffset = new(0f, 80f);
     private static readonly Vector2 PanelButtonSize = new(260f, 110f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
@@ -57,13 +60,6 @@ public static class LevelHudBuilder
         hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
         hitIndicator.SetActive(false);
 
-        var praise = new SceneObject[Praise.Length];
-        for (int i = 0; i < praise.Length; i++)
-        {
-            praise[i] = Ui.Label(canvas, "WelPlayed" + i, Ui.Centre, new Vector2(0f, -300f), new Vector2(1200f, 140f), Praise[i], 100f).Object;
-            praise[i].SetActive(false);
-        }
-
         // The completion panel goes first so the fail panel draws over it when both open.
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
         var levelCom = PanelLine(completeBox, "LevelTextcom", 150f);
@@ -95,6 +91,17 @@ public static class LevelHudBuilder
         var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
 
+        // The praise stays up when the completion panel opens, so it draws after the panels, in the band
+        // between the top labels and the panels' boxes; only the loading cover hides it.
+        var praise = new SceneObject[Praise.Length];
+        for (int i = 0; i < praise.Length; i++)
+        {
+            var caption = Ui.Label(canvas, "WelPlayed" + i, Ui.TopCentre, new Vector2(0f, PraiseTop), new Vector2(1200f, PraiseHeight), Praise[i], 96f);
+            caption.RaycastTarget = false;
+            praise[i] = caption.Object;
+            praise[i].SetActive(false);
+        }
+
         var loading = Ui.Fill(canvas, "Loadingpanel", new Color(0.05f, 0.07f, 0.1f, 1f));
         Ui.Label(loading, "Loading caption", Ui.Centre, Vector2.Zero, new Vector2(800f, 120f), "LOADING...", 72f);
         loading.SetActive(false);
@@ -119,7 +126,7 @@ public static class LevelHudBuilder
     private static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject box)
     {
         var cover = Ui.Fill(canvas, name, Dim);
-        box = Ui.Panel(cover, name + " box", Ui.Centre, Vector2.Zero, PanelSize);
+        box = Ui.Panel(cover, name + " box", Ui.Centre, PanelOffset, PanelSize);
         Ui.Label(box, name + " title", Ui.TopCentre, new Vector2(0f, 40f), new Vector2(860f, 90f), title, 68f);
         cover.SetActive(false);
         return cover;

@@ -35,6 +35,42 @@ public class HudLayoutTests
         TestLevel.ResetRunState();
     }
 
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("2ndMode", 1280, 720)]
+    [InlineData("1stMode", 1280, 1024)]
+    public void PraiseCaption_WithTheCompletionAndFailPanelsOpen_DrawsOverThemClearOfTheirBoxes(string scene, int width, int height)
+    {
+        TestLevel.ResetRunState();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = false });
+        host.Load(scene);
+        host.RunFrame();
+        host.Find("WelPlayed0").SetActive(true);
+        host.Find("completepanel").SetActive(true);
+        host.Find("failPnl").SetActive(true);
+        host.RunFrame();
+
+        var items = new List<UIDrawItem>();
+        host.Engine.UI.CollectDrawList(items);
+        int praise = items.FindIndex(i => i.Graphic.Object.Name == "WelPlayed0");
+        Assert.True(praise >= 0, "the praise caption is not drawn");
+        foreach (var panel in new[] { "completepanel", "failPnl" })
+        {
+            Assert.True(items.FindLastIndex(i => IsWithin(i.Graphic.Object, panel)) < praise, $"{panel} draws over the praise");
+            var box = host.Engine.UI.ScreenRectOf(host.Find(panel + " box"));
+            Assert.False(Overlap(items[praise].ScreenRect, box), $"the praise lies on the {panel} box");
+        }
+        TestLevel.ResetRunState();
+    }
+
+    private static bool IsWithin(SceneObject o, string ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.Name == ancestor) return true;
+        return false;
+    }
+
     /// <summary>Everything the player presses: buttons and the driving controls, shown or not.</summary>
     private static void CollectControls(SceneObject o, List<SceneObject> into)
     {
