@@ -94,4 +94,16 @@ public sealed class ScreenFactAttribute : FactAttribute
     {
         if (VirtualScreen.Unavailable() is { } why) Skip = why;
     }
+
+    /// <summary>The test hides sound servers but cannot hide a sound card: skip it on a machine that has one.</summary>
+    public bool WithoutSoundCard
+    {
+        get => HasSoundCard();
+        set
+        {
+            if (value && Skip is null && HasSoundCard()) Skip = "this machine has a sound card, so the game cannot be run without a sound device";
+        }
+    }
+
+    private static bool HasSoundCard() => Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
 }

@@ -33,11 +33,10 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(titleInk > 400, $"the panel's title is not drawn ({titleInk} light pixels)");
     }
 
-    [ScreenFact]
+    [ScreenFact(WithoutSoundCard = true)]
     public void Window_WithoutASoundDevice_RunsAndSaysOnceThatSoundIsOff()
     {
-        // An empty runtime folder hides any sound server; a machine with a sound card cannot test this.
-        if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any()) return;
+        // An empty runtime folder hides any sound server.
         var runtime = Directory.CreateDirectory(Path.Combine(_dir, "runtime")).FullName;
         var result = GameProcess.Run(["--data-dir", _dir, "--start-scene", "Showcase", "--exit-after", "1.5"], screen.Display,
             new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtime, ["PULSE_SERVER"] = "" });

@@ -60,7 +60,15 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetShadows(ShadowMap? map, Matrix4x4 lightViewProjection)
     {
         Raylib.SetShaderValue(Shader, _shadowsOn, map is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (map is null) return;
+        if (map is null)
+        {
+            // A sampler whose unit has no texture sends the software renderer down a slow path on
+            // every draw; give it the white texture even though it is never read.
+            Rlgl.ActiveTextureSlot(ShadowMapSlot);
+            Rlgl.EnableTexture(DefaultTexture.Id);
+            Rlgl.ActiveTextureSlot(0);
+            return;
+        }
         Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
         Raylib.SetShaderValue(Shader, _shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
         int slot = ShadowMapSlot;

@@ -65,12 +65,18 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.002 * slope;
-            // Four taps half a texel apart: soft enough edges for a quarter of a 3×3 filter's cost.
-            float lit = 0.0;
-            for (int x = 0; x < 2; x++)
-                for (int y = 0; y < 2; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit * 0.25;
+            // The four texels around the point, blended by where it falls between them: smooth
+            // edges from four lookups.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 cell = floor(texel);
+            vec2 f = texel - cell;
+            vec2 uv = (cell + 0.5) * shadowTexel;
+            float depth = p.z - bias;
+            float s00 = depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
+            float s10 = depth > texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = depth > texture(shadowMap, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = depth > texture(shadowMap, uv + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         }
 
         void main()
