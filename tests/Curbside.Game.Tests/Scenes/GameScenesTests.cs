@@ -141,6 +141,18 @@ public class GameScenesTests
     }
 
     [Fact]
+    public void Menu_Balance_ReadsAsOneLabelAndFollowsTheBalance()
+    {
+        using var game = new PlayedLevel();
+        var label = game.Find("TotalCoins").GetComponent<UIText>()!;
+        int balance = Coins.Balance(game.Host.Engine.Prefs);
+        Assert.Equal("COINS: " + balance, label.Text);
+        Coins.Add(game.Host.Engine.Prefs, 250);
+        game.Host.RunFrame();
+        Assert.Equal("COINS: " + (balance + 250), label.Text);
+    }
+
+    [Fact]
     public void Menu_ModeButton_EntersThatModesFirstLevel()
     {
         using var game = new PlayedLevel();
