@@ -11,7 +11,10 @@ namespace Curbside.Game.Frontend;
 /// </summary>
 public sealed class MenuStandIn : Behaviour
 {
-    /// <summary>Shows the coin balance.</summary>
+    /// <summary>What the balance label says before the number.</summary>
+    public const string CoinsPrefix = "COINS: ";
+
+    /// <summary>Shows the coin balance as one label, "COINS: " and the number.</summary>
     public UIText TotalCoins = null!;
 
     /// <summary>Shown when the player has come back from a mode's last level.</summary>
@@ -32,7 +35,7 @@ public sealed class MenuStandIn : Behaviour
         int balance = Coins.Balance(Engine.Prefs);
         if (balance == _shownBalance) return;
         _shownBalance = balance;
-        TotalCoins.Text = balance.ToString(CultureInfo.InvariantCulture);
+        TotalCoins.Text = CoinsPrefix + balance.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Enters level 1 of mode <paramref name="modeNumber"/> (1, 2 or 3).</summary>

@@ -18,6 +18,9 @@ public sealed record GameLaunchOptions
     /// <summary>Where each loaded scene and level is reported, one line each; null reports nothing.</summary>
     public TextWriter? SceneLog { get; init; }
 
+    /// <summary>Where problems the game works around are reported, one line each; null writes them on standard error.</summary>
+    public TextWriter? Warnings { get; init; }
+
     /// <summary>The first scene the host loads.</summary>
     public string FirstScene => StartScene ?? GameScenes.MainMenu;
 

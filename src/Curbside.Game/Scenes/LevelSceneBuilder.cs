@@ -21,8 +21,11 @@ public static class LevelSceneBuilder
     /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
     public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;
 
-    public static void Build(Scene scene, LevelMode mode)
+    /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode falls back to its nearest level, reported on <paramref name="warnings"/> (standard error when null).</summary>
+    public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null)
     {
+        // Every behaviour of the scene indexes the mode's levels with it, so it is made safe before any of them exists.
+        LevelIndexFallback.Apply(mode, warnings ?? Console.Error);
         // Created first so the HUD's scene start runs first: it activates the chosen car.
         var hudObject = scene.CreateObject("HUD");
         LevelWorld.Build(scene);

@@ -15,8 +15,7 @@ public static class MenuSceneBuilder
 
         var canvas = Ui.Canvas(scene, "Menu Canvas");
         Ui.Label(canvas, "Title", Ui.TopCentre, new Vector2(0f, 170f), new Vector2(1000f, 120f), "CURBSIDE", 96f);
-        Ui.Label(canvas, "Coins caption", Ui.TopCentre, new Vector2(-90f, 300f), new Vector2(300f, 70f), "COINS:", 44f);
-        var coins = Ui.Label(canvas, "TotalCoins", Ui.TopCentre, new Vector2(130f, 300f), new Vector2(300f, 70f), "0", 44f);
+        var coins = Ui.Label(canvas, "TotalCoins", Ui.TopCentre, new Vector2(0f, 300f), new Vector2(700f, 70f), MenuStandIn.CoinsPrefix + "0", 44f);
         var done = Ui.Label(canvas, "ModeDone", Ui.TopCentre, new Vector2(0f, 380f), new Vector2(1000f, 70f), "MODE COMPLETE! CHOOSE A MODE", 40f).Object;
 
         var menu = canvas.AddComponent(new MenuStandIn { TotalCoins = coins, ModeDone = done });

@@ -34,7 +34,14 @@ public sealed class SteeringWheelControl : Behaviour, IPointerHandler
     public void OnDrag(in PointerEvent e)
     {
         if (!_dragging) return;
+        // Near the hub a small movement is a large angle: ignore it there rather than spin the wheel.
+        var rect = Engine.UI.ScreenRectOf(Object);
         float angle = PointerAngle(e.ScreenPosition);
+        if (Vector2.Distance(e.ScreenPosition, rect.Center) < rect.Width * 0.12f)
+        {
+            _lastPointerAngle = angle;
+            return;
+        }
         float delta = angle - _lastPointerAngle;
         // Across the ±180° seam the shortest way round is the turn the hand made.
         if (delta > 180f) delta -= 360f;

@@ -26,6 +26,34 @@ public class GameScenesTests
     }
 
     [Theory]
+    [InlineData(LevelMode.First, 40, 40)]   // what the next-level step leaves after the last level
+    [InlineData(LevelMode.Second, -1, 1)]
+    [InlineData(LevelMode.Third, int.MaxValue, 20)]
+    public void GameplayScene_LevelIndexOutsideTheMode_PlaysTheNearestLevelAndSaysSoOnce(LevelMode mode, int storedIndex, int levelPlayed)
+    {
+        var warnings = new StringWriter();
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, Warnings = warnings });
+        var scene = mode.Info().SceneName;
+        RunState.SetLevelIndex(mode, storedIndex);
+        game.Host.Load(scene);
+        game.Host.RunFrames(3);
+
+        Assert.Equal(scene, game.Host.Scene.Name);
+        Assert.Equal(levelPlayed - 1, RunState.LevelIndex(mode));
+        Assert.True(game.Active($"Level {levelPlayed:00}"));
+        Assert.Equal($"LEVEL NO:{levelPlayed}", game.Find("LevelText").GetComponent<UIText>()!.Text);
+        var lines = warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains($"{scene} has no level index {storedIndex}", line);
+        Assert.Contains($"playing level {levelPlayed}", line);
+
+        // The index is whole again: a restart plays the same level without another word.
+        game.Host.Load(scene);
+        game.Host.RunFrames(3);
+        Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
     [InlineData("MainMenu", 2, "a level can only be chosen")]
     [InlineData("1stMode", 41, "1stMode has levels 1 to 40, not 41")]
     [InlineData("3rdMode", 0, "3rdMode has levels 1 to 20, not 0")]
@@ -110,6 +138,18 @@ public class GameScenesTests
         game.Host.RunSeconds(0.15f);
         Assert.False(game.Active("StartCam"));
         Assert.True(game.Active("engnbtn"));
+    }
+
+    [Fact]
+    public void Menu_Balance_ReadsAsOneLabelAndFollowsTheBalance()
+    {
+        using var game = new PlayedLevel();
+        var label = game.Find("TotalCoins").GetComponent<UIText>()!;
+        int balance = Coins.Balance(game.Host.Engine.Prefs);
+        Assert.Equal("COINS: " + balance, label.Text);
+        Coins.Add(game.Host.Engine.Prefs, 250);
+        game.Host.RunFrame();
+        Assert.Equal("COINS: " + (balance + 250), label.Text);
     }
 
     [Fact]
