@@ -8,8 +8,8 @@ using EngineMaterial = Curbside.Platform.Rendering.Material;
 namespace Curbside.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's 3D view: shadow pass from the sun, then for each camera the sky, the meshes
-/// (opaque first, then see-through), sprites and particles.
+/// Draws a scene's 3D view: a shadow pass from the sun, then for each camera the opaque meshes,
+/// the sky behind them, the see-through meshes, sprites and particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, 70f);
     }
 
-    /// <summary>Frames drawn, meshes drawn in the last view, for diagnostics.</summary>
+    /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.</summary>
