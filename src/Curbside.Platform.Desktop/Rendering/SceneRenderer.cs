@@ -32,6 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
     private bool _shadowsReady;
 
+    /// <summary>Metres across the square around the view that has shadows: near enough to keep them sharp and the caster count low.</summary>
+    private const float ShadowExtent = 56f;
+
     public SceneRenderer(GpuTextureCache textures, ShadowQuality shadows)
     {
         _textures = textures;
@@ -44,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
         _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _billboards = new BillboardDrawer(textures);
-        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, 70f);
+        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, ShadowExtent);
     }
 
     /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
