@@ -25,6 +25,19 @@ public class CommandLineTests
         Assert.StartsWith("curbside: ", line);
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":77", "cannot be opened")]
+    public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(string? display, string reason)
+    {
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1"], display);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains(reason, line);
+        Assert.Contains("--headless", line);
+    }
+
     [Fact]
     public void Prefs_SetThenGet_InAFreshDataFolder_PrintsTheValue()
     {
