@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--exit-after", "-1")]
     [InlineData("--screenshot", "/tmp/x.png")]
     [InlineData("--shadows", "ultra")]
+    [InlineData("--screenshot", "/tmp/shot.jpg", "--exit-after", "1")]
     [InlineData("--msaa", "3")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--start-scene", "NoSuchScene")]
