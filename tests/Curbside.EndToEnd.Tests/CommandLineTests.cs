@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--start-scene", "NoSuchScene")]
     [InlineData("prefs", "set", "coins", "seven")]
+    [InlineData("prefs", "set", "coins", "99999999999")]
     [InlineData("prefs")]
     public void BadOptionOrValue_SaysSoInOneLine_AndExitsWithTwo(params string[] args)
     {
