@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
+        if (OperatingSystem.IsLinux() && Interop.XDisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
@@ -122,15 +123,22 @@ public sealed class DesktopHost : IDisposable
         _textures!.EndFrame();
     }
 
-    /// <summary>Saves what has been drawn this frame as a PNG.</summary>
+    /// <summary>Saves what has been drawn this frame as a PNG; an <see cref="IOException"/> when it cannot be written.</summary>
     private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"could not write the screenshot to {path}: {e.Message}", e);
+            }
             if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot to {path}");
         }
         finally { Raylib.UnloadImage(image); }

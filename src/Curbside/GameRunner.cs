@@ -112,6 +112,11 @@ public static class GameRunner
             }
             while (host.Step()) { }
         }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("curbside: " + e.Message);
+            return 1;
+        }
         finally { host.Close(); }
         return 0;
     }

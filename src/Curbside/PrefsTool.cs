@@ -22,6 +22,9 @@ public static class PrefsTool
         {
             var text = request.Value ?? "";
             isInt = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out intValue);
+            // A whole number that does not fit is an error, not silently a float.
+            if (!isInt && IsWholeNumber(text))
+                return Usage(errors, $"'{text}' is outside the integer range ({int.MinValue} to {int.MaxValue})");
             if (!isInt && !(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue) && float.IsFinite(floatValue)))
                 return Usage(errors, $"'{text}' is not an integer or a number like 2.5");
         }
@@ -51,6 +54,15 @@ public static class PrefsTool
                 // Without a file the store kept the value in memory only, and has said why.
                 return store.FilePath is null ? 1 : 0;
         }
+    }
+
+    private static bool IsWholeNumber(string text)
+    {
+        var digits = text.AsSpan(text.Length > 0 && text[0] is '-' or '+' ? 1 : 0);
+        if (digits.IsEmpty) return false;
+        foreach (var c in digits)
+            if (!char.IsAsciiDigit(c)) return false;
+        return true;
     }
 
     private static PrefEntry? Find(PrefStore store, string key)

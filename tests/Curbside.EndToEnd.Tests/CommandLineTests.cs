@@ -11,10 +11,12 @@ public class CommandLineTests
     [InlineData("--exit-after", "-1")]
     [InlineData("--screenshot", "/tmp/x.png")]
     [InlineData("--shadows", "ultra")]
+    [InlineData("--screenshot", "/tmp/shot.jpg", "--exit-after", "1")]
     [InlineData("--msaa", "3")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--start-scene", "NoSuchScene")]
     [InlineData("prefs", "set", "coins", "seven")]
+    [InlineData("prefs", "set", "coins", "99999999999")]
     [InlineData("prefs")]
     public void BadOptionOrValue_SaysSoInOneLine_AndExitsWithTwo(params string[] args)
     {
@@ -23,6 +25,19 @@ public class CommandLineTests
         Assert.Equal(2, result.ExitCode);
         var line = Assert.Single(result.ErrorLines);
         Assert.StartsWith("curbside: ", line);
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":77", "cannot be opened")]
+    public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(string? display, string reason)
+    {
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1"], display);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains(reason, line);
+        Assert.Contains("--headless", line);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ using EngineMaterial = Curbside.Platform.Rendering.Material;
 namespace Curbside.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's 3D view: shadow pass from the sun, then for each camera the sky, the meshes
-/// (opaque first, then see-through), sprites and particles.
+/// Draws a scene's 3D view: a shadow pass from the sun, then for each camera the opaque meshes,
+/// the sky behind them, the see-through meshes, sprites and particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
     private bool _shadowsReady;
 
+    /// <summary>Metres across the square around the view that has shadows: near enough to keep them sharp and the caster count low.</summary>
+    private const float ShadowExtent = 56f;
+
     public SceneRenderer(GpuTextureCache textures, ShadowQuality shadows)
     {
         _textures = textures;
@@ -44,10 +47,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
         _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _billboards = new BillboardDrawer(textures);
-        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, 70f);
+        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, ShadowExtent);
     }
 
-    /// <summary>Frames drawn, meshes drawn in the last view, for diagnostics.</summary>
+    /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.</summary>
@@ -67,14 +70,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_shadowMap.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         BeginView(view, projection);
+        // The map has no colour to write: with the mask off the renderer does depth work only.
+        Rlgl.ColorMask(false, false, false, false);
         var meshes = world.MeshRenderers;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
             if (!r.CastShadows || r.Mesh is null || r.SharedMaterial.Unlit) continue;
-            DrawMesh(r, ref _depthMaterial, frustum);
+            DrawMesh(r, ref _depthMaterial, frustum, SizeFilter.Any, litSurface: false);
         }
         Raylib.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
         _shadowsReady = true;
     }
@@ -111,20 +117,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         LastDrawCalls = 0;
         var meshes = world.MeshRenderers;
-        for (int pass = 0; pass < 2; pass++)
+        // Small opaque things first, then the big ones (ground, hills) whose hidden pixels the depth
+        // test then skips, then the sky behind all of them, then what can be seen through.
+        for (int pass = 0; pass < 3; pass++)
         {
-            bool seeThrough = pass == 1;
-            // The sky goes after the opaque meshes, so the depth test spares every pixel they cover.
+            bool seeThrough = pass == 2;
             if (seeThrough && camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
             if (seeThrough) Rlgl.DisableDepthMask();
+            var sizes = pass switch { 0 => SizeFilter.Small, 1 => SizeFilter.Large, _ => SizeFilter.Any };
             for (int i = 0; i < meshes.Count; i++)
             {
                 var r = meshes[i];
-                if (r.Mesh is null) continue;
-                var m = r.SharedMaterial;
-                if ((m.Color.A < 0.999f) != seeThrough) continue;
-                SetMaterial(m, r.ReceiveShadows);
-                if (DrawMesh(r, ref _lit.Material, frustum)) LastDrawCalls++;
+                if (r.Mesh is null || (r.SharedMaterial.Color.A < 0.999f) != seeThrough) continue;
+                if (DrawMesh(r, ref _lit.Material, frustum, sizes, litSurface: true)) LastDrawCalls++;
             }
             if (seeThrough) Rlgl.EnableDepthMask();
         }
@@ -177,14 +182,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetSurface(m.Emission.Rgb(), m.Unlit, receiveShadows);
     }
 
-    private bool DrawMesh(MeshRenderer r, ref Raylib_cs.Material material, in Frustum frustum)
+    private enum SizeFilter { Any, Small, Large }
+
+    /// <summary>Metres of bounding radius from which a mesh counts as large (ground, hills, walls of a yard).</summary>
+    private const float LargeRadius = 25f;
+
+    private bool DrawMesh(MeshRenderer r, ref Raylib_cs.Material material, in Frustum frustum, SizeFilter sizes, bool litSurface)
     {
         var world = r.Transform.LocalToWorld;
         var bounds = r.Mesh!.Bounds;
         var centre = Vector3.Transform(bounds.Center, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        if (!frustum.Intersects(centre, bounds.Size.Length() * 0.5f * scale)) return false;
+        float radius = bounds.Size.Length() * 0.5f * scale;
+        if (sizes != SizeFilter.Any && (radius > LargeRadius) != (sizes == SizeFilter.Large)) return false;
+        if (!frustum.Intersects(centre, radius)) return false;
+        if (litSurface) SetMaterial(r.SharedMaterial, r.ReceiveShadows);
 
         var parts = _meshes.Get(r.Mesh);
         var transform = world.ToRaylib();

@@ -76,7 +76,10 @@ internal static class ShaderSources
             float s10 = depth > texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
             float s01 = depth > texture(shadowMap, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
             float s11 = depth > texture(shadowMap, uv + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
-            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // Fade out towards the map's edge, so shadows far ahead thin away instead of stopping at a line.
+            vec2 centred = abs(p.xy - 0.5) * 2.0;
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, max(centred.x, centred.y)));
         }
 
         void main()

@@ -96,7 +96,7 @@ public static class CurbsideCommand
         var screenshot = r.GetValue(Screenshot);
         if (screenshot is not null && exitAfter <= 0f) { error = "--screenshot needs --exit-after SECONDS"; return null; }
         if (screenshot is not null && r.GetValue(Headless)) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
-        if (screenshot is not null && screenshot.Trim().Length == 0) { error = "--screenshot needs a file path"; return null; }
+        if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot '{screenshot}' must name a .png file"; return null; }
 
         int? level = null;
         if (r.GetValue(Level) is { } levelText)
