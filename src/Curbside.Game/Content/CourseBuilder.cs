@@ -7,13 +7,14 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Builds a course's objects under its level root: one merged scenery renderer with its static
+/// Builds a course's objects under its level root: the paved lot, one merged scenery renderer with its static
 /// colliders, one object per hurdle (own material, fitted box collider, tag "hurdle"), the finish
 /// trigger and, in mode 3, parking zones and traffic stops.
 /// </summary>
 public static class CourseBuilder
 {
     private static readonly Material SceneryMaterial = new("Course scenery");
+    private static readonly Lazy<Material> PavementMaterial = new(() => new Material("Pavement") { Texture = GroundArt.Pavement });
     private static readonly Material BayMaterial = new("Finish bay") { Color = Palette.BayGlow, Emission = Palette.BayGlow * new Color(0.6f, 0.6f, 0.6f), Unlit = true };
     private static readonly Mesh PanelMesh = BuildPanel();
 
@@ -21,6 +22,8 @@ public static class CourseBuilder
     public static void Build(SceneObject root, Course course)
     {
         var scene = root.Scene;
+        var pavement = scene.CreateObject("Pavement", root);
+        pavement.AddComponent(new MeshRenderer { Mesh = PavementModels.For(course), SharedMaterial = PavementMaterial.Value, CastShadows = false });
         var scenery = scene.CreateObject("Scenery", root);
         scenery.AddComponent(new MeshRenderer { Mesh = SceneryModels.For(course), SharedMaterial = SceneryMaterial });
 
@@ -52,7 +55,8 @@ public static class CourseBuilder
         else
         {
             var pad = scene.CreateObject("Bay glow", finish);
-            pad.Transform.LocalPosition = new Vector3(0f, 0.006f, 0f);
+            // Above the pavement, under the bay's painted outline.
+            pad.Transform.LocalPosition = new Vector3(0f, PavementModels.SurfaceHeight + 0.012f, 0f);
             pad.AddComponent(new MeshRenderer
             {
                 Mesh = MeshBuilder.Plane(f.Width - 0.3f, f.Depth - 0.3f, 1f, "Bay glow"),

@@ -6,12 +6,15 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings,
-/// the finish's chequers and posts): one draw call per course. Built once per course and kept.
+/// the finish's chequers and posts, the lot's edge and guide lines): one draw call per course. Built once per course and kept.
 /// </summary>
 public static class SceneryModels
 {
     private static readonly ConditionalWeakTable<Course, Mesh> Cache = new();
-    private const float PaintHeight = 0.012f;
+    // Paint stands above the pavement's surface, the slow zones' tint between the two, the road paint just under the rest.
+    private const float PaintHeight = PavementModels.SurfaceHeight + 0.02f;
+    private const float TintHeight = PavementModels.SurfaceHeight + 0.01f;
+    private const float RoadPaintHeight = PaintHeight - 0.005f;
 
     /// <summary>The merged scenery mesh of <paramref name="course"/>, in course-root space.</summary>
     public static Mesh For(Course course) => Cache.GetValue(course, Build);
@@ -34,7 +37,7 @@ public static class SceneryModels
                     Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White);
                     break;
                 case CourseItemKind.Park:
-                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, PaintHeight * 0.5f);
+                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, TintHeight);
                     Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f);
                     break;
                 case CourseItemKind.Stop:
@@ -44,6 +47,7 @@ public static class SceneryModels
             }
         }
         Finish(b, course.Finish);
+        RoadPaint.Add(b, course, RoadPaintHeight);
         return b.Build("Scenery " + course.File);
     }
 

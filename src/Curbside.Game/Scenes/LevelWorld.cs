@@ -14,8 +14,9 @@ public static class LevelWorld
     /// <summary>Edge length of the square ground, metres; every course fits well inside.</summary>
     public const float GroundSize = 800f;
 
-    private static readonly Material Asphalt = new("Asphalt") { Color = new Color(0.28f, 0.3f, 0.32f) };
-    private static readonly Lazy<Mesh> GroundMesh = new(() => MeshBuilder.Plane(GroundSize, GroundSize, GroundSize / 8f, "Ground"));
+    // Grass all round; each course brings its own paved lot.
+    private static readonly Lazy<Material> Grass = new(() => new Material("Grass") { Texture = GroundArt.Grass });
+    private static readonly Lazy<Mesh> GroundMesh = new(() => MeshBuilder.Plane(GroundSize, GroundSize, GroundSize / GroundArt.TileMetres, "Ground"));
 
     public static void Build(Scene scene)
     {
@@ -26,7 +27,7 @@ public static class LevelWorld
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Color = new Color(1f, 0.97f, 0.9f) });
 
         var ground = scene.CreateObject("Ground", world);
-        ground.AddComponent(new MeshRenderer { Mesh = GroundMesh.Value, SharedMaterial = Asphalt, CastShadows = false });
+        ground.AddComponent(new MeshRenderer { Mesh = GroundMesh.Value, SharedMaterial = Grass.Value, CastShadows = false });
         // A thick slab whose top is the plane y = 0.
         ground.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 2f, GroundSize), Center = new Vector3(0f, -1f, 0f), Friction = 1f });
     }
