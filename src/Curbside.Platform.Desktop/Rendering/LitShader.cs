@@ -9,7 +9,8 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowMapSlot = 10;
 
     private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _receiveShadows, _shadowsOn, _shadowMap,
-        _shadowTexel, _lightVP, _viewPosition, _fogOn, _fogColor, _fogRange, _pointCount, _pointPositionRange, _pointColor;
+        _lightVP, _viewPosition, _fogOn, _fogColor, _fogRange, _pointCount, _pointPositionRange, _pointColor;
+    private readonly uint _noShadowTexture;
     private Vector3 _lastEmission = new(-1f);
     private int _lastUnlit = -1, _lastReceive = -1;
 
@@ -21,11 +22,13 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Shader = Shader;
         _sunDirection = Loc("sunDirection"); _sunColor = Loc("sunColor"); _ambient = Loc("ambientColor");
         _emission = Loc("emission"); _unlit = Loc("unlit"); _receiveShadows = Loc("receiveShadows");
-        _shadowsOn = Loc("shadowsOn"); _shadowMap = Loc("shadowMap"); _shadowTexel = Loc("shadowTexel");
+        _shadowsOn = Loc("shadowsOn"); _shadowMap = Loc("shadowMap");
         _lightVP = Loc("lightVP"); _viewPosition = Loc("viewPosition"); _fogOn = Loc("fogOn");
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _pointCount = Loc("pointCount");
         _pointPositionRange = Loc("pointPositionRange"); _pointColor = Loc("pointColor");
         DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _noShadowTexture = Rlgl.LoadTextureDepth(1, 1, false);
+        Interop.GlTextureCompare.Enable(_noShadowTexture);
         // The shadow sampler always reads its own unit, never the albedo's, even with shadows off.
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
     }
@@ -62,15 +65,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowsOn, map is null ? 0 : 1, ShaderUniformDataType.Int);
         if (map is null)
         {
-            // A sampler whose unit has no texture sends the software renderer down a slow path on
-            // every draw; give it the white texture even though it is never read.
+            // A sampler whose unit has no texture (or one of the wrong kind) sends the software
+            // renderer down a slow path on every draw; give it a comparing depth texture even
+            // though it is never read.
             Rlgl.ActiveTextureSlot(ShadowMapSlot);
-            Rlgl.EnableTexture(DefaultTexture.Id);
+            Rlgl.EnableTexture(_noShadowTexture);
             Rlgl.ActiveTextureSlot(0);
             return;
         }
         Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
-        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
         int slot = ShadowMapSlot;
         Rlgl.EnableShader(Shader.Id);
         Rlgl.ActiveTextureSlot(slot);
@@ -99,5 +102,9 @@ internal sealed unsafe class LitShader : IDisposable
         if (r != _lastReceive) { Raylib.SetShaderValue(Shader, _receiveShadows, r, ShaderUniformDataType.Int); _lastReceive = r; }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(_noShadowTexture);
+        Raylib.UnloadShader(Shader);
+    }
 }

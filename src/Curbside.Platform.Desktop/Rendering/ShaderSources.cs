@@ -48,8 +48,7 @@ internal static class ShaderSources
         uniform int unlit;
         uniform int receiveShadows;
         uniform int shadowsOn;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2DShadow shadowMap;
         uniform vec3 viewPosition;
         uniform int fogOn;
         uniform vec3 fogColor;
@@ -65,18 +64,9 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.002 * slope;
-            // The four texels around the point, blended by where it falls between them: smooth
-            // edges from four lookups.
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 cell = floor(texel);
-            vec2 f = texel - cell;
-            vec2 uv = (cell + 0.5) * shadowTexel;
-            float depth = p.z - bias;
-            float s00 = depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
-            float s10 = depth > texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float s01 = depth > texture(shadowMap, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float s11 = depth > texture(shadowMap, uv + vec2(shadowTexel, shadowTexel)).r ? 0.0 : 1.0;
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // One comparing lookup: the sampler tests the four texels around the point and blends
+            // the results, smooth edges for the price of one fetch.
+            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
             // Fade out towards the map's edge, so shadows far ahead thin away instead of stopping at a line.
             vec2 centred = abs(p.xy - 0.5) * 2.0;
             return mix(lit, 1.0, smoothstep(0.8, 1.0, max(centred.x, centred.y)));

@@ -20,6 +20,7 @@ internal sealed class ShadowMap : IDisposable
         _target.Texture.Width = size;
         _target.Texture.Height = size;
         _target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1 };
+        Interop.GlTextureCompare.Enable(_target.Depth.Id);
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
     }
