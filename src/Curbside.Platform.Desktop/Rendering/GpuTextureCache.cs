@@ -27,6 +27,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             if (up.Version != texture.Version)
             {
                 fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(up.Texture, p);
+                // The smaller levels would still show the old picture from afar.
+                Raylib.GenTextureMipmaps(ref up.Texture);
                 up.Version = texture.Version;
             }
             return up.Texture;

@@ -28,6 +28,21 @@ public class ParticleEffectTests
         Assert.InRange(fx.ParticleCount, 99, 101);
     }
 
+    [Theory]
+    [InlineData(false, 20, 20)]
+    [InlineData(true, 20, 60)]
+    public void Emission_ForADuration_StopsUnlessLooping(bool loop, int afterOneSecond, int afterThreeSeconds)
+    {
+        var (host, fx) = Start(new ParticleEffect { EmissionRate = 20f, Duration = 1f, Loop = loop, Lifetime = 10f, MaxParticles = 1000 });
+        using var _ = host;
+
+        host.RunSeconds(1f);
+        Assert.InRange(fx.ParticleCount, afterOneSecond - 1, afterOneSecond + 1);
+        host.RunSeconds(2f);
+        Assert.InRange(fx.ParticleCount, afterThreeSeconds - 1, afterThreeSeconds + 1);
+        Assert.Equal(loop, fx.IsEmitting);
+    }
+
     [Fact]
     public void Burst_WithoutLoop_EndsWhenTheLastParticleDies()
     {
