@@ -14,6 +14,9 @@ public static class PavementModels
     /// <summary>Asphalt beyond the course's bounds on every side, metres.</summary>
     public const float Margin = 10f;
 
+    /// <summary>Asphalt beyond the finish along its heading, metres: a car rolls on after crossing the line.</summary>
+    public const float RunOff = 25f;
+
     /// <summary>Width of the concrete apron round the asphalt, metres.</summary>
     public const float ApronWidth = 2.5f;
 
@@ -25,8 +28,14 @@ public static class PavementModels
     private static readonly ConditionalWeakTable<Course, Mesh> Cache = new();
 
     /// <summary>The asphalt's course-plane rectangle (X, F), metres.</summary>
-    public static (Vector2 Min, Vector2 Max) Asphalt(Course course) =>
-        (course.Bounds.Min - new Vector2(Margin), course.Bounds.Max + new Vector2(Margin));
+    public static (Vector2 Min, Vector2 Max) Asphalt(Course course)
+    {
+        var f = course.Finish;
+        var beyond = f.Pose.Offset(0f, f.Depth * 0.5f + RunOff);
+        var min = Vector2.Min(course.Bounds.Min - new Vector2(Margin), beyond);
+        var max = Vector2.Max(course.Bounds.Max + new Vector2(Margin), beyond);
+        return (min, max);
+    }
 
     /// <summary>The pavement mesh of <paramref name="course"/>, in course-root space.</summary>
     public static Mesh For(Course course) => Cache.GetValue(course, Build);

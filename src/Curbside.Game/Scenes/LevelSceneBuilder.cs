@@ -21,11 +21,16 @@ public static class LevelSceneBuilder
     /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
     public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;
 
-    /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode falls back to its nearest level, reported on <paramref name="warnings"/> (standard error when null).</summary>
+    /// <summary>Cars the garage offers, one model each in every gameplay scene.</summary>
+    public static int CarCount => CarProfile.All.Count;
+
+    /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode or a car number outside the garage's cars falls back to the nearest, reported on <paramref name="warnings"/> (standard error when null).</summary>
     public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null)
     {
-        // Every behaviour of the scene indexes the mode's levels with it, so it is made safe before any of them exists.
-        LevelIndexFallback.Apply(mode, warnings ?? Console.Error);
+        // Made safe before any behaviour of the scene exists: they all index with these.
+        warnings ??= Console.Error;
+        RunStateFallback.LevelIndex(mode, warnings);
+        RunStateFallback.CarNumber(CarCount, warnings);
         // Created first so the HUD's scene start runs first: it activates the chosen car.
         var hudObject = scene.CreateObject("HUD");
         LevelWorld.Build(scene);
@@ -33,7 +38,7 @@ public static class LevelSceneBuilder
         // Markers lie on the ground; the car's root rides above it.
         foreach (var marker in courses.StartMarkers) marker.Transform.Position += CarLift;
 
-        var cars = new CarRig[6];
+        var cars = new CarRig[CarCount];
         var player = new SceneObject[cars.Length];
         var tyreRenderers = new List<SpriteRenderer>();
         for (int i = 0; i < cars.Length; i++)
@@ -44,7 +49,7 @@ public static class LevelSceneBuilder
             tyreRenderers.AddRange(cars[i].TyreRenderers);
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
-        var chosen = player[Math.Clamp(store.carNumber, 1, cars.Length) - 1];
+        var chosen = player[store.carNumber - 1];
         LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;

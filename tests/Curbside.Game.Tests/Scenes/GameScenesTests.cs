@@ -54,6 +54,23 @@ public class GameScenesTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 6)]
+    public void GameplayScene_CarNumberOutsideTheGarage_DrivesTheNearestCarAndSaysSo(int storedCar, int carDriven)
+    {
+        var warnings = new StringWriter();
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, Warnings = warnings });
+        store.carNumber = storedCar;
+        game.Host.Load("1stMode");
+        game.Host.RunFrames(3);
+
+        Assert.Equal(carDriven, store.carNumber);
+        Assert.True(game.Active("Car" + carDriven));
+        var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"there is no car {storedCar}", line);
+    }
+
+    [Theory]
     [InlineData("MainMenu", 2, "a level can only be chosen")]
     [InlineData("1stMode", 41, "1stMode has levels 1 to 40, not 41")]
     [InlineData("3rdMode", 0, "3rdMode has levels 1 to 20, not 0")]
