@@ -80,42 +80,63 @@ public sealed partial class PhysicsBody
         _pendingAngularVelocity = default;
     }
 
-    /// <summary>Applies the accumulated forces and this step's drag, before the world steps.</summary>
-    internal void BeforeStep(float dt)
+    /// <summary>
+    /// Applies the accumulated forces and this step's drag, before the world steps. Returns true when the body
+    /// was set going while Jitter may already have decided to put it to sleep at the start of this step.
+    /// </summary>
+    internal bool BeforeStep(float dt, JVector gravityPerSubstep)
     {
         var rb = Rb!;
+        bool woken = _wokenSinceStep;
+        _wokenSinceStep = false;
+        bool pushed;
         if (rb.MotionType != MotionType.Dynamic)
         {
             ClearPending();
-            GlideToTarget(rb, dt);
-            return;
+            pushed = GlideToTarget(rb, dt);
         }
-        bool pushed = _pendingVelocity != Vector3.Zero || _pendingAngularImpulse != Vector3.Zero || _pendingAngularVelocity != Vector3.Zero;
-        if (pushed)
+        else
         {
-            ref RigidBodyData data = ref rb.Data;
-            var angular = JVector.Transform(_pendingAngularImpulse.ToJ(), data.InverseInertiaWorld) + _pendingAngularVelocity.ToJ();
-            rb.Velocity = data.Velocity + _pendingVelocity.ToJ();
-            if (!_freezeRotation) rb.AngularVelocity = data.AngularVelocity + angular;
-            ClearPending();
-            if (!rb.IsActive) rb.SetActivationState(true);
+            pushed = _pendingVelocity != Vector3.Zero || _pendingAngularImpulse != Vector3.Zero || _pendingAngularVelocity != Vector3.Zero;
+            if (pushed)
+            {
+                ref RigidBodyData data = ref rb.Data;
+                var angular = JVector.Transform(_pendingAngularImpulse.ToJ(), data.InverseInertiaWorld) + _pendingAngularVelocity.ToJ();
+                rb.Velocity = data.Velocity + _pendingVelocity.ToJ();
+                if (!_freezeRotation) rb.AngularVelocity = data.AngularVelocity + angular;
+                ClearPending();
+            }
         }
-        if (!rb.IsActive) return;
+        bool pushedBefore = _pushedLastStep;
+        _pushedLastStep = pushed;
+        // Jitter counts a body's time below its sleep speeds and decides at the end of a step to put it to
+        // sleep at the start of the next; waking a body that still counts as awake does not undo that. Waking
+        // restarts the count, so a body pushed every step never gets that far; the first push or a setting may
+        // come too late, and then the world must not put anything to sleep this step.
+        if (pushed || woken) rb.SetActivationState(true);
+        bool lateWake = rb.IsActive && (woken || (pushed && !pushedBefore));
+        // A woken body counts as asleep until the world steps, but it moves in this step.
+        if (rb.MotionType != MotionType.Dynamic || !(rb.IsActive || pushed || woken)) return lateWake;
+        // Jitter works out each step's gravity at the end of the step before, so a body that was kinematic
+        // then (or not yet in the world, or had gravity off) would float for one step: set it for this step.
+        rb.Data.DeltaVelocity = rb.AffectedByGravity ? gravityPerSubstep : JVector.Zero;
         if (_drag > 0f) rb.Data.Velocity *= 1f / (1f + _drag * dt);
         if (_angularDrag > 0f) rb.Data.AngularVelocity *= 1f / (1f + _angularDrag * dt);
+        return lateWake;
     }
 
     // A glide is a velocity that lands the body on the target at the end of the step, so it pushes
     // dynamic bodies properly; the velocity is taken away again at the next step without a target.
-    private void GlideToTarget(RigidBody rb, float dt)
+    // Returns true when it set the body moving (or stopped it).
+    private bool GlideToTarget(RigidBody rb, float dt)
     {
         if (!_hasTarget)
         {
-            if (!_gliding) return;
+            if (!_gliding) return false;
             _gliding = false;
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
-            return;
+            return true;
         }
         _hasTarget = false;
         _gliding = true;
@@ -129,5 +150,6 @@ public sealed partial class PhysicsBody
             ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt)
             : Vector3.Zero;
         rb.AngularVelocity = (_freezeRotation ? Vector3.Zero : spin).ToJ();
+        return true;
     }
 }

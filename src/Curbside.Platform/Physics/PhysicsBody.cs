@@ -32,6 +32,10 @@ public sealed partial class PhysicsBody : Component
     // A kinematic body's pose to reach by the end of the next step, and whether the last step was such a glide.
     private bool _hasTarget;
     private bool _gliding;
+
+    // Woken by a setting since the last step; pushed (forces or a glide) in the last step.
+    private bool _wokenSinceStep;
+    private bool _pushedLastStep;
     private Vector3 _targetPosition;
     private Quaternion _targetRotation = Quaternion.Identity;
 
@@ -180,7 +184,12 @@ public sealed partial class PhysicsBody : Component
         if (Object is not null && (IsLive || Rb is not null)) Engine.Physics.MarkDirty(this);
     }
 
-    private void Wake() => Rb?.SetActivationState(true);
+    private void Wake()
+    {
+        if (Rb is null) return;
+        Rb.SetActivationState(true);
+        _wokenSinceStep = true;
+    }
 
     /// <summary>Copies the settings onto a freshly created Jitter body.</summary>
     internal void ConfigureNew(RigidBody rb)

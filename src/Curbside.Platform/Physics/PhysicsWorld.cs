@@ -68,8 +68,14 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         Sync();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        // Jitter applies per sub-step the gravity it worked out at the end of the step before.
+        var gravityPerSubstep = (_gravity * (dt / _world.SubstepCount)).ToJ();
+        bool lateWake = false;
+        for (int i = 0; i < _bodies.Count; i++) lateWake |= _bodies[i].BeforeStep(dt, gravityPerSubstep);
         _triggers.BeginStep();
+        // A body set going just as Jitter planned to put it to sleep would sleep through its push: this step,
+        // nothing sleeps (what was due to sleep does so a step later).
+        _world.AllowDeactivation = !lateWake;
         _world.Step(dt, false);
         _triggers.EndStep();
         WritePoses();

@@ -77,7 +77,6 @@ public sealed partial class VehicleController : Behaviour
     private Vector3 _holdAnchor;
     /// <summary>Set after a teleport: the next step's springs see no compression speed.</summary>
     private bool _freshContact = true;
-    private bool _wasKinematic;
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 
@@ -175,12 +174,6 @@ public sealed partial class VehicleController : Behaviour
             Idle();
             return;
         }
-        if (_wasKinematic)
-        {
-            // The world does not move a body in the step it turns dynamic; pushing it then would make it hop.
-            _wasKinematic = false;
-            return;
-        }
         float dt = GameTime.FixedDeltaTime;
         var input = _useOverride ? _override : DrivingInput.Read(Engine);
         var t = Transform;
@@ -227,7 +220,6 @@ public sealed partial class VehicleController : Behaviour
 
     private void Idle()
     {
-        _wasKinematic = true;
         _hasLastPosition = false;
         _freshContact = true;
         ForwardSpeed = 0f;

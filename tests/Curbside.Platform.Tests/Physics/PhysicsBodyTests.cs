@@ -103,6 +103,75 @@ public class PhysicsBodyTests
         Assert.Equal(5f, k.Transform.Position.Y, 0.001f);
     }
 
+    // The world puts a body to sleep after about a second below its sleep speeds; each case is tried at every
+    // step around that moment, when a late wake-up used to be lost.
+    private static readonly int[] RestSteps = Enumerable.Range(0, 70).ToArray();
+
+    [Fact]
+    public void KinematicBody_ReleasedInMidAir_FallsFromItsFirstStep()
+    {
+        float dt = GameTime.FixedDeltaTime;
+        foreach (int held in RestSteps)
+        {
+            using var s = new PhysicsScene(scene => PhysicsScene.DynamicBox(scene, "b", new Vector3(0f, 5f, 0f)));
+            var body = s.Find("b").GetComponent<PhysicsBody>()!;
+            body.IsKinematic = true;
+            s.Step(held);
+            body.IsKinematic = false;
+            for (int step = 1; step <= 3; step++)
+            {
+                s.Step();
+                Assert.True(MathF.Abs(body.Velocity.Y + 9.81f * dt * step) < 1e-3f, $"held {held} steps: {body.Velocity.Y} m/s after {step} steps");
+            }
+            // Three steps of free fall: ½·g·(3·dt)², less a margin.
+            Assert.True(s.Find("b").Transform.Position.Y < 5f - 0.9f * 0.5f * 9.81f * 9f * dt * dt, $"held {held} steps: it fell");
+        }
+    }
+
+    [Fact]
+    public void RestingBody_GivenAVelocity_MovesInTheNextStep()
+    {
+        foreach (int rest in RestSteps)
+        {
+            using var s = new PhysicsScene(scene =>
+            {
+                var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
+                o.GetComponent<PhysicsBody>()!.UseGravity = false;
+            });
+            var body = s.Find("b").GetComponent<PhysicsBody>()!;
+            s.Step(rest);
+            body.Velocity = new Vector3(0.2f, 0f, 0f);
+            s.Step();
+            Assert.True(MathF.Abs(s.Find("b").Transform.Position.X - 0.2f * GameTime.FixedDeltaTime) < 1e-4f, $"after resting {rest} steps");
+        }
+    }
+
+    [Fact]
+    public void RestingBody_PushedGentlyEveryStep_MovesInEveryStep()
+    {
+        // Slower than the world's sleep speed throughout, as a car creeping into a bay is.
+        const float acceleration = 0.05f;
+        float dt = GameTime.FixedDeltaTime;
+        foreach (int rest in RestSteps)
+        {
+            using var s = new PhysicsScene(scene =>
+            {
+                var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
+                o.GetComponent<PhysicsBody>()!.UseGravity = false;
+            });
+            var body = s.Find("b").GetComponent<PhysicsBody>()!;
+            s.Step(rest);
+            for (int step = 1; step <= 80; step++)
+            {
+                body.AddForce(new Vector3(acceleration, 0f, 0f), ForceMode.Acceleration);
+                s.Step();
+                // Each step moves it by the speed it has after that step's push.
+                float expected = acceleration * dt * dt * step * (step + 1) * 0.5f;
+                Assert.True(MathF.Abs(s.Find("b").Transform.Position.X - expected) < 1e-5f, $"rested {rest} steps, pushed {step}: at {s.Find("b").Transform.Position.X} m");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(2f)]
