@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? _ui;
     private AudioOutput? _audio;
     private long _startTicks;
+    private long _frames;
     private bool _open;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
@@ -93,7 +94,7 @@ public sealed class DesktopHost : IDisposable
 
         float dt = Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
-        RaylibInput.Read(Engine.Input);
+        RaylibInput.Read(Engine.Input, _frames++ == 0);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
