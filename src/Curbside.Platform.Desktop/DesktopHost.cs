@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? _ui;
     private AudioOutput? _audio;
     private long _startTicks;
+    private long _frames;
     private bool _open;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
@@ -93,7 +94,7 @@ public sealed class DesktopHost : IDisposable
 
         float dt = Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
-        RaylibInput.Read(Engine.Input);
+        RaylibInput.Read(Engine.Input, _frames++ == 0);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
@@ -114,12 +115,12 @@ public sealed class DesktopHost : IDisposable
     {
         var world = Engine.Graphics;
         var camera = world.ActiveCamera;
-        if (Environment.GetEnvironmentVariable("X_NOSHADOW") is null) _scene!.RenderShadows(world, camera);
-        if (Environment.GetEnvironmentVariable("X_NORT") is null) _scene!.RenderTargets(world);
-        if (camera is not null) _scene!.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
+        _scene!.RenderShadows(world, camera);
+        _scene.RenderTargets(world);
+        if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
-        if (Environment.GetEnvironmentVariable("X_NOUI") is null) _ui!.Draw(Engine);
-        _scene!.EndFrame();
+        _ui!.Draw(Engine);
+        _scene.EndFrame();
         _textures!.EndFrame();
     }
 

@@ -11,7 +11,6 @@ namespace Curbside.Platform.Desktop.Input;
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
-    private static bool _firstRead = true;
 
     private static readonly (EngineGamepadButton Engine, RlGamepadButton Raylib)[] PadButtons =
     {
@@ -37,7 +36,7 @@ internal static class RaylibInput
     };
 
     /// <summary>Writes the window's input into <paramref name="input"/> (keys set by a script stay as the script left them unless the real key changes).</summary>
-    public static void Read(InputState input)
+    public static void Read(InputState input, bool firstFrame)
     {
         for (int k = 1; k < Keys.Length; k++)
         {
@@ -47,8 +46,7 @@ internal static class RaylibInput
         }
 
         // Only real movement moves the pointer, so a scripted position holds until the mouse is touched.
-        if (_firstRead || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) input.SetPointerPosition(Raylib.GetMousePosition());
-        _firstRead = false;
+        if (firstFrame || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) input.SetPointerPosition(Raylib.GetMousePosition());
         ReadButton(input, 0, MouseButton.Left);
         ReadButton(input, 1, MouseButton.Right);
         ReadButton(input, 2, MouseButton.Middle);
