@@ -10,7 +10,7 @@ namespace Curbside.Vehicle.Cars;
 public sealed class CarStyle
 {
     public required float Length { get; init; }
-    public float Width { get; init; } = 1.74f;
+    public float Width { get; init; } = 1.7f;
     /// <summary>Underside of the sills above the road.</summary>
     public required float Sill { get; init; }
     /// <summary>Top of the bonnet at the nose above the road.</summary>
@@ -68,13 +68,13 @@ public sealed class CarStyle
         new() { Length = 4.0f, Sill = 0.23f, Nose = 0.68f, Belt = 0.8f, Deck = 0.86f, Roof = 1.36f,
             WindscreenFoot = -0.72f, RoofFront = -0.05f, RoofRear = 1.3f, RearWindowFoot = 1.78f, Spoiler = SpoilerKind.Roof },
         // Hercules: a tall, square off-roader.
-        new() { Length = 4.2f, Width = 1.78f, Sill = 0.42f, Nose = 0.92f, Belt = 1.06f, Deck = 1.1f, Roof = 1.8f,
+        new() { Length = 4.2f, Width = 1.74f, Sill = 0.42f, Nose = 0.92f, Belt = 1.06f, Deck = 1.1f, Roof = 1.8f,
             WindscreenFoot = -0.95f, RoofFront = -0.4f, RoofRear = 1.85f, RearWindowFoot = 1.98f, RoofRails = true, FourDoors = true },
         // Alaska: a long fastback coupe.
         new() { Length = 4.2f, Sill = 0.25f, Nose = 0.66f, Belt = 0.8f, Deck = 0.84f, Roof = 1.32f,
             WindscreenFoot = -0.55f, RoofFront = 0.12f, RoofRear = 0.8f, RearWindowFoot = 1.72f },
         // Raven: a wide, low sports car with a tail wing.
-        new() { Length = 4.2f, Width = 1.8f, Sill = 0.2f, Nose = 0.6f, Belt = 0.78f, Deck = 0.82f, Roof = 1.18f,
+        new() { Length = 4.2f, Width = 1.76f, Sill = 0.2f, Nose = 0.6f, Belt = 0.78f, Deck = 0.82f, Roof = 1.18f,
             WindscreenFoot = -0.42f, RoofFront = 0.22f, RoofRear = 0.72f, RearWindowFoot = 1.5f, Spoiler = SpoilerKind.Tail },
     ];
 
