@@ -33,7 +33,8 @@ public static class TestTrack
     /// <summary>Cones of the slalom along −Z from the start.</summary>
     public static readonly float[] ConeDistances = [20f, 32f, 44f, 56f, 68f];
 
-    private static readonly Material Tarmac = new("Tarmac") { Color = new Color(0.28f, 0.29f, 0.3f) };
+    private static readonly Material Tarmac = new("Tarmac") { Texture = TrackSurfaces.Asphalt };
+    private static readonly Material Grass = new("Grass") { Texture = TrackSurfaces.Grass };
     private static readonly Material Concrete = new("Concrete") { Color = new Color(0.6f, 0.6f, 0.58f) };
     private static readonly Material LineWhite = new("LinePaint") { Color = new Color(0.95f, 0.95f, 0.95f) };
     private static readonly Material ConeOrange = new("Cone") { Color = new Color(1f, 0.45f, 0.05f) };
@@ -51,10 +52,11 @@ public static class TestTrack
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f)), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1f;
 
-        AddBox(scene, "Ground", new Vector3(0f, -0.5f, -40f), new Vector3(240f, 1f, 240f), Quaternion.Identity, Tarmac);
+        BuildGround(scene);
         BuildHill(scene);
         BuildSlalom(scene);
         BuildParkingBay(scene);
+        BuildMarkings(scene);
 
         var car = CarBuilder.Build(scene, 0, Vector3.Zero, 0f, name: "PlayerCar");
 
@@ -67,6 +69,49 @@ public static class TestTrack
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         DrivingControls.Build(canvas);
+    }
+
+    /// <summary>Half the side of the square of asphalt the features stand on, metres.</summary>
+    private const float PadHalfSize = 60f;
+    private static readonly Vector3 PadCentre = new(0f, 0f, -45f);
+
+    private static void BuildGround(Scene scene)
+    {
+        // One flat collider under everything; what is drawn is a square of asphalt in a field of grass.
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, -40f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(240f, 1f, 240f);
+        AddSurface(scene, "Asphalt", MeshBuilder.Plane(PadHalfSize * 2f, PadHalfSize * 2f, PadHalfSize * 2f / 4f, "AsphaltPad"), PadCentre, Tarmac);
+        // A little below the road, so the two never fight where they overlap.
+        AddSurface(scene, "GrassField", MeshBuilder.Plane(600f, 600f, 100f, "GrassField"), PadCentre - new Vector3(0f, 0.02f, 0f), Grass);
+    }
+
+    /// <summary>The slalom lane's edges and start line, and the parking bay's outline: one mesh of paint.</summary>
+    private static void BuildMarkings(Scene scene)
+    {
+        const float lane = 3.5f, line = 0.15f, laneStart = 6f, laneEnd = -80f;
+        var c = BayCentre;
+        ReadOnlySpan<(Vector3, Vector2)> strips =
+        [
+            (new Vector3(-lane, 0f, (laneStart + laneEnd) * 0.5f), new Vector2(line, laneStart - laneEnd)),
+            (new Vector3(lane, 0f, (laneStart + laneEnd) * 0.5f), new Vector2(line, laneStart - laneEnd)),
+            (new Vector3(0f, 0f, -3.2f), new Vector2(lane * 2f, 0.3f)),
+            // The bay is entered from +X and ends at its wall at −X.
+            (c + new Vector3(0f, 0f, -BayWidth * 0.5f), new Vector2(BayLength, line)),
+            (c + new Vector3(0f, 0f, BayWidth * 0.5f), new Vector2(BayLength, line)),
+            (c + new Vector3(-BayLength * 0.5f, 0f, 0f), new Vector2(line, BayWidth)),
+        ];
+        AddSurface(scene, "Markings", TrackSurfaces.Markings("TrackMarkings", strips), new Vector3(0f, 0.008f, 0f), LineWhite);
+    }
+
+    private static void AddSurface(Scene scene, string name, Mesh mesh, Vector3 position, Material material)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.CastShadows = false;
     }
 
     private static void BuildHill(Scene scene)
@@ -103,31 +148,18 @@ public static class TestTrack
         }
     }
 
+    private const float BayWidth = 2.8f, BayLength = 5.4f;
+
     private static void BuildParkingBay(Scene scene)
     {
-        const float bayWidth = 2.8f, bayLength = 5.4f, line = 0.12f;
         var c = BayCentre;
         var bay = scene.CreateObject("ParkingBay");
         bay.Tag = "park";
         bay.Transform.Position = c;
-        // Lines along X: the bay is entered from +X and ends at a wall at −X.
-        AddLine(scene, bay, "LineLeft", new Vector3(0f, 0.01f, -bayWidth * 0.5f), new Vector3(bayLength, 0.01f, line));
-        AddLine(scene, bay, "LineRight", new Vector3(0f, 0.01f, bayWidth * 0.5f), new Vector3(bayLength, 0.01f, line));
-        AddLine(scene, bay, "LineEnd", new Vector3(-bayLength * 0.5f, 0.01f, 0f), new Vector3(line, 0.01f, bayWidth));
         var parked = new Vector3(4.2f, 1.4f, 1.8f);
-        AddBox(scene, "ParkedCarLeft", c + new Vector3(0f, 0.7f, -bayWidth * 0.5f - 0.3f - parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
-        AddBox(scene, "ParkedCarRight", c + new Vector3(0f, 0.7f, bayWidth * 0.5f + 0.3f + parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
-        AddBox(scene, "BayWall", c + new Vector3(-bayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, bayWidth + 2f * parked.Z), Quaternion.Identity, Concrete);
-    }
-
-    private static void AddLine(Scene scene, SceneObject parent, string name, Vector3 localPosition, Vector3 size)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size, name);
-        r.SharedMaterial = LineWhite;
-        r.CastShadows = false;
+        AddBox(scene, "ParkedCarLeft", c + new Vector3(0f, 0.7f, -BayWidth * 0.5f - 0.3f - parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
+        AddBox(scene, "ParkedCarRight", c + new Vector3(0f, 0.7f, BayWidth * 0.5f + 0.3f + parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
+        AddBox(scene, "BayWall", c + new Vector3(-BayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, BayWidth + 2f * parked.Z), Quaternion.Identity, Concrete);
     }
 
     private static SceneObject AddBox(Scene scene, string name, Vector3 position, Vector3 size, Quaternion rotation, Material material)
