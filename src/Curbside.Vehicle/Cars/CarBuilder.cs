@@ -69,13 +69,15 @@ public static class CarBuilder
         body.Mass = profile.Mass;
         body.Drag = DefaultDrag;
         body.AngularDrag = 0.05f;
+        // Two boxes fit the drawn car: the lower body from the sills to the waist, and the cabin on it.
+        var style = CarStyle.For(profileIndex);
         var bodyCollider = root.AddComponent<BoxCollider>();
-        bodyCollider.Size = CarLayout.BodySize;
-        bodyCollider.Center = CarLayout.BodyCenter;
+        bodyCollider.Size = style.BodySize;
+        bodyCollider.Center = style.BodyCenter;
         bodyCollider.Friction = 0.4f;
         var cabinCollider = root.AddComponent<BoxCollider>();
-        cabinCollider.Size = CarLayout.CabinSize;
-        cabinCollider.Center = CarLayout.CabinCenter;
+        cabinCollider.Size = style.CabinSize;
+        cabinCollider.Center = style.CabinCenter;
         cabinCollider.Friction = 0.4f;
         // The handling is tuned about the root: keep the centre of mass there rather than at the colliders' centre.
         body.CenterOfMass = Vector3.Zero;
@@ -88,8 +90,8 @@ public static class CarBuilder
         // Everything drawn hangs under one pivot that is blended between physics steps.
         var visual = scene.CreateObject("Visual", root);
         root.AddComponent<PoseSmoothing>().Visual = visual;
-        BuildBody(scene, visual, paint);
-        var brakeLights = BuildLights(scene, visual);
+        BuildBody(scene, visual, CarModel.Body(profileIndex), paint);
+        var brakeLights = BuildLights(scene, visual, style);
         var rimMaterial = new Material(profile.Name + "Rims") { Color = new Color(0.75f, 0.76f, 0.78f) };
         var tyres = new SpriteRenderer[CarLayout.WheelCount];
         var rims = new MeshRenderer[CarLayout.WheelCount];
@@ -104,34 +106,24 @@ public static class CarBuilder
         return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, topCamera);
     }
 
-    private static void BuildBody(Scene scene, SceneObject visual, Material paint)
+    private static void BuildBody(Scene scene, SceneObject visual, CarMeshes meshes, Material paint)
     {
         var model = scene.CreateObject("Model", visual);
-        AddMesh(scene, model, "Body", CarModel.Body, paint, CarLayout.BodyCenter);
-        AddMesh(scene, model, "Cabin", CarModel.Cabin, paint, CarLayout.CabinCenter);
-        AddMesh(scene, model, "Glass", CarModel.Glass, CarModel.GlassMaterial, CarLayout.CabinCenter + new Vector3(0f, 0.04f, 0f));
-        float halfLength = CarLayout.BodySize.Z * 0.5f;
-        float bumperY = CarLayout.BodyCenter.Y - CarLayout.BodySize.Y * 0.3f;
-        AddMesh(scene, model, "FrontBumper", CarModel.Bumper, CarModel.TrimMaterial, new Vector3(0f, bumperY, -halfLength - 0.05f));
-        AddMesh(scene, model, "RearBumper", CarModel.Bumper, CarModel.TrimMaterial, new Vector3(0f, bumperY, halfLength + 0.05f));
-        float lampY = CarLayout.BodyCenter.Y + CarLayout.BodySize.Y * 0.25f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            float x = side * (CarLayout.BodySize.X * 0.5f - 0.28f);
-            AddMesh(scene, model, side < 0 ? "HeadlightL" : "HeadlightR", CarModel.Lamp, CarModel.HeadlightMaterial, new Vector3(x, lampY, -halfLength - 0.01f));
-            AddMesh(scene, model, side < 0 ? "TaillightL" : "TaillightR", CarModel.Lamp, CarModel.TaillightMaterial, new Vector3(x, lampY, halfLength + 0.01f));
-        }
+        AddMesh(scene, model, "Body", meshes.Paint, paint, Vector3.Zero);
+        AddMesh(scene, model, "Trim", meshes.Trim, CarModel.TrimMaterial, Vector3.Zero);
+        AddMesh(scene, model, "Headlamps", meshes.Headlamps, CarModel.HeadlightMaterial, Vector3.Zero);
     }
 
-    private static SceneObject BuildLights(Scene scene, SceneObject visual)
+    private static SceneObject BuildLights(Scene scene, SceneObject visual, CarStyle style)
     {
         var lights = scene.CreateObject("BrakeLights", visual);
-        float halfLength = CarLayout.BodySize.Z * 0.5f;
-        float lampY = CarLayout.BodyCenter.Y + CarLayout.BodySize.Y * 0.25f;
-        for (int side = -1; side <= 1; side += 2)
+        var places = CarBodyMesh.TailLampPlaces(style);
+        for (int i = 0; i < places.Length; i++)
         {
-            float x = side * (CarLayout.BodySize.X * 0.5f - 0.28f);
-            AddMesh(scene, lights, side < 0 ? "BrakeLightL" : "BrakeLightR", CarModel.Lamp, CarModel.BrakeLightMaterial, new Vector3(x, lampY, halfLength + 0.03f));
+            // Just behind the tail lamp, so the lit lamp covers it.
+            var at = places[i].Position + new Vector3(0f, 0f, 0.012f);
+            var lamp = AddMesh(scene, lights, i == 0 ? "BrakeLightL" : "BrakeLightR", CarModel.Lamp, CarModel.BrakeLightMaterial, at);
+            lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         lights.SetActive(false);
         return lights;

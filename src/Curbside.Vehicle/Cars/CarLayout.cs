@@ -19,14 +19,6 @@ public static class CarLayout
     /// <summary>Height of the suspension mounts above the centre of mass (negative: below).</summary>
     public const float MountHeight = -0.05f;
 
-    /// <summary>Lower body: full size and centre.</summary>
-    public static readonly Vector3 BodySize = new(1.8f, 0.62f, 4.2f);
-    public static readonly Vector3 BodyCenter = new(0f, 0.04f, 0f);
-
-    /// <summary>Cabin on top of the body: full size and centre.</summary>
-    public static readonly Vector3 CabinSize = new(1.52f, 0.5f, 2.1f);
-    public static readonly Vector3 CabinCenter = new(0f, 0.6f, 0.25f);
-
     /// <summary>Wheel order used everywhere: front left, front right, rear left, rear right.</summary>
     public const int WheelCount = 4;
 

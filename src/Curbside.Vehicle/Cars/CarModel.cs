@@ -6,30 +6,27 @@ namespace Curbside.Vehicle.Cars;
 /// <summary>The meshes, materials and default tyre picture of the procedural cars, made once and shared.</summary>
 public static class CarModel
 {
-    private static readonly Lazy<Mesh> BodyMesh = new(() => MeshBuilder.Box(CarLayout.BodySize, "CarBody"));
-    private static readonly Lazy<Mesh> CabinMesh = new(() => MeshBuilder.Box(CarLayout.CabinSize, "CarCabin"));
-    private static readonly Lazy<Mesh> GlassMesh = new(() => MeshBuilder.Box(CarLayout.CabinSize.X + 0.02f, CarLayout.CabinSize.Y * 0.6f, CarLayout.CabinSize.Z * 0.92f, "CarGlass"));
-    private static readonly Lazy<Mesh> BumperMesh = new(() => MeshBuilder.Box(CarLayout.BodySize.X + 0.04f, 0.16f, 0.14f, "CarBumper"));
-    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.Box(0.34f, 0.12f, 0.05f, "CarLamp"));
+    private static readonly Lazy<CarMeshes>[] Bodies = CreateBodies();
+    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.Box(CarBodyMesh.TailLampSize + new Vector3(0.02f, 0.02f, 0f), "BrakeLamp"));
     private static readonly Lazy<Mesh> TyreMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius, CarLayout.WheelWidth, 24, "Tyre"));
     private static readonly Lazy<Mesh> RimMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius * 0.62f, CarLayout.WheelWidth + 0.02f, 24, "Rim"));
     private static readonly Lazy<Sprite> DefaultTyre = new(CreateTyreSprite);
 
-    public static Mesh Body => BodyMesh.Value;
-    public static Mesh Cabin => CabinMesh.Value;
-    public static Mesh Glass => GlassMesh.Value;
-    public static Mesh Bumper => BumperMesh.Value;
+    /// <summary>The body of car <paramref name="profileIndex"/> (0..5; out of range: car 1), built once and shared by every copy.</summary>
+    public static CarMeshes Body(int profileIndex) => Bodies[profileIndex >= 0 && profileIndex < Bodies.Length ? profileIndex : 0].Value;
+
+    /// <summary>A brake lamp, a little larger than the tail lamp it lights over.</summary>
     public static Mesh Lamp => LampMesh.Value;
+
     /// <summary>A tyre along Y; turn it 90° about Z to stand it on the road.</summary>
     public static Mesh Tyre => TyreMesh.Value;
     /// <summary>A rim along Y, slightly wider than the tyre so its faces show.</summary>
     public static Mesh Rim => RimMesh.Value;
 
-    public static readonly Material GlassMaterial = new("CarGlass") { Color = new Color(0.12f, 0.16f, 0.2f) };
-    public static readonly Material TrimMaterial = new("CarTrim") { Color = new Color(0.12f, 0.12f, 0.13f) };
+    /// <summary>Glass, bumpers, grille, tail lamps and plate: their colours are in the mesh.</summary>
+    public static readonly Material TrimMaterial = new("CarTrim");
     public static readonly Material TyreMaterial = new("Tyre") { Color = new Color(0.07f, 0.07f, 0.07f) };
     public static readonly Material HeadlightMaterial = new("Headlight") { Color = new Color(1f, 0.98f, 0.85f), Emission = new Color(0.9f, 0.88f, 0.7f) };
-    public static readonly Material TaillightMaterial = new("Taillight") { Color = new Color(0.45f, 0.05f, 0.05f) };
     public static readonly Material BrakeLightMaterial = new("BrakeLight") { Color = new Color(1f, 0.1f, 0.08f), Emission = new Color(1f, 0.08f, 0.05f), Unlit = true };
 
     /// <summary>The tyre-wall picture the wheels show until the game paints the saved tyre.</summary>
@@ -55,6 +52,17 @@ public static class CarModel
         }
         tex.MarkChanged();
         return new Sprite(tex, "TyreDefault");
+    }
+
+    private static Lazy<CarMeshes>[] CreateBodies()
+    {
+        var bodies = new Lazy<CarMeshes>[CarStyle.All.Count];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            int index = i;
+            bodies[i] = new Lazy<CarMeshes>(() => CarBodyMesh.Build(CarStyle.All[index], CarProfile.All[index].Name));
+        }
+        return bodies;
     }
 
     /// <summary>Rotation that stands a Y-axis cylinder on the road with its axle along X.</summary>

@@ -60,7 +60,7 @@ public sealed class CarProfile
         new("Blitz", 0.4f, 0.5f, 0.3f, 0.4f, new Color(0.15f, 0.35f, 0.85f)),
         new("Hercules", 0.5f, 0.5f, 0.6f, 0.5f, new Color(0.20f, 0.55f, 0.25f)),
         new("Alaska", 0.7f, 0.6f, 0.6f, 0.7f, new Color(0.90f, 0.90f, 0.92f)),
-        new("Raven", 0.8f, 0.9f, 0.8f, 0.9f, new Color(0.08f, 0.08f, 0.10f)),
+        new("Raven", 0.8f, 0.9f, 0.8f, 0.9f, new Color(0.13f, 0.14f, 0.18f)),
     ];
 
     /// <summary>The profile of car number <paramref name="carNumber"/> (1..6); out-of-range numbers fall back to car 1.</summary>

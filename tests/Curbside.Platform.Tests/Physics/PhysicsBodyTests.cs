@@ -107,6 +107,13 @@ public class PhysicsBodyTests
     // step around that moment, when a late wake-up used to be lost.
     private static readonly int[] RestSteps = Enumerable.Range(0, 70).ToArray();
 
+    /// <summary>A 1 m box "b" at the origin with gravity off.</summary>
+    private static PhysicsScene FloatingBox() => new(scene =>
+    {
+        var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
+        o.GetComponent<PhysicsBody>()!.UseGravity = false;
+    });
+
     [Fact]
     public void KinematicBody_ReleasedInMidAir_FallsFromItsFirstStep()
     {
@@ -133,11 +140,7 @@ public class PhysicsBodyTests
     {
         foreach (int rest in RestSteps)
         {
-            using var s = new PhysicsScene(scene =>
-            {
-                var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
-                o.GetComponent<PhysicsBody>()!.UseGravity = false;
-            });
+            using var s = FloatingBox();
             var body = s.Find("b").GetComponent<PhysicsBody>()!;
             s.Step(rest);
             body.Velocity = new Vector3(0.2f, 0f, 0f);
@@ -154,11 +157,7 @@ public class PhysicsBodyTests
         float dt = GameTime.FixedDeltaTime;
         foreach (int rest in RestSteps)
         {
-            using var s = new PhysicsScene(scene =>
-            {
-                var o = PhysicsScene.DynamicBox(scene, "b", Vector3.Zero);
-                o.GetComponent<PhysicsBody>()!.UseGravity = false;
-            });
+            using var s = FloatingBox();
             var body = s.Find("b").GetComponent<PhysicsBody>()!;
             s.Step(rest);
             for (int step = 1; step <= 80; step++)
