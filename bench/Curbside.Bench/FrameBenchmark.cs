@@ -17,7 +17,7 @@ public static class FrameBenchmark
     public static int Run(string[] args, TextWriter output)
     {
         string scene = ShowcaseScene.Name;
-        int frames = 600, warmup = 120, width = 1280, height = 720, msaa = 0;
+        int frames = 600, warmup = 300, width = 1280, height = 720, msaa = 0;
         int? level = null;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
