@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
     private readonly ShadowMap? _shadowMap;
     private readonly BillboardDrawer _billboards;
+    private readonly OpaqueDrawOrder _opaque = new();
     private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
     private Matrix4x4 _lightViewProjection;
@@ -77,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = meshes[i];
             if (!r.CastShadows || r.Mesh is null || r.SharedMaterial.Unlit) continue;
-            DrawMesh(r, ref _depthMaterial, frustum, SizeFilter.Any, litSurface: false);
+            if (Visible(r, frustum, out var m, out _, out _)) Submit(r, m, ref _depthMaterial, litSurface: false);
         }
         Raylib.EndMode3D();
         Rlgl.ColorMask(true, true, true, true);
@@ -115,24 +116,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetLighting(world, env, eye);
 
-        LastDrawCalls = 0;
         var meshes = world.MeshRenderers;
-        // Small opaque things first, then the big ones (ground, hills) whose hidden pixels the depth
-        // test then skips, then the sky behind all of them, then what can be seen through.
-        for (int pass = 0; pass < 3; pass++)
+        // Opaque meshes front to back (see OpaqueDrawOrder), then the sky behind them, then what
+        // can be seen through.
+        _opaque.Clear();
+        for (int i = 0; i < meshes.Count; i++)
         {
-            bool seeThrough = pass == 2;
-            if (seeThrough && camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
-            if (seeThrough) Rlgl.DisableDepthMask();
-            var sizes = pass switch { 0 => SizeFilter.Small, 1 => SizeFilter.Large, _ => SizeFilter.Any };
-            for (int i = 0; i < meshes.Count; i++)
-            {
-                var r = meshes[i];
-                if (r.Mesh is null || (r.SharedMaterial.Color.A < 0.999f) != seeThrough) continue;
-                if (DrawMesh(r, ref _lit.Material, frustum, sizes, litSurface: true)) LastDrawCalls++;
-            }
-            if (seeThrough) Rlgl.EnableDepthMask();
+            var r = meshes[i];
+            if (r.Mesh is null || r.SharedMaterial.Color.A < 0.999f) continue;
+            if (!Visible(r, frustum, out var m, out var centre, out float radius)) continue;
+            _opaque.Add(r, m, centre, radius, eye, radius > LargeRadius);
         }
+        _opaque.Sort();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque.Renderer(i, out var m);
+            Submit(r, m, ref _lit.Material, litSurface: true);
+        }
+        LastDrawCalls = _opaque.Count;
+        _opaque.Clear();
+
+        if (camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.Mesh is null || r.SharedMaterial.Color.A >= 0.999f) continue;
+            if (!Visible(r, frustum, out var m, out _, out _)) continue;
+            Submit(r, m, ref _lit.Material, litSurface: true);
+            LastDrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
         LitShader.UnbindShadowMap();
 
         _billboards.DrawSprites(world.SpriteRenderers, frustum, eye, _sunDirection, _sunColor, env.AmbientColor.Rgb());
@@ -182,27 +196,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetSurface(m.Emission.Rgb(), m.Unlit, receiveShadows);
     }
 
-    private enum SizeFilter { Any, Small, Large }
-
     /// <summary>Metres of bounding radius from which a mesh counts as large (ground, hills, walls of a yard).</summary>
     private const float LargeRadius = 25f;
 
-    private bool DrawMesh(MeshRenderer r, ref Raylib_cs.Material material, in Frustum frustum, SizeFilter sizes, bool litSurface)
+    private static bool Visible(MeshRenderer r, in Frustum frustum, out Matrix4x4 world, out Vector3 centre, out float radius)
     {
-        var world = r.Transform.LocalToWorld;
+        world = r.Transform.LocalToWorld;
         var bounds = r.Mesh!.Bounds;
-        var centre = Vector3.Transform(bounds.Center, world);
+        centre = Vector3.Transform(bounds.Center, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = bounds.Size.Length() * 0.5f * scale;
-        if (sizes != SizeFilter.Any && (radius > LargeRadius) != (sizes == SizeFilter.Large)) return false;
-        if (!frustum.Intersects(centre, radius)) return false;
-        if (litSurface) SetMaterial(r.SharedMaterial, r.ReceiveShadows);
+        radius = bounds.Size.Length() * 0.5f * scale;
+        return frustum.Intersects(centre, radius);
+    }
 
-        var parts = _meshes.Get(r.Mesh);
+    private void Submit(MeshRenderer r, in Matrix4x4 world, ref Raylib_cs.Material material, bool litSurface)
+    {
+        if (litSurface) SetMaterial(r.SharedMaterial, r.ReceiveShadows);
+        var parts = _meshes.Get(r.Mesh!);
         var transform = world.ToRaylib();
         for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
-        return true;
     }
 
     private void DrawSky(SceneEnvironment env, Vector3 eye, float far)
