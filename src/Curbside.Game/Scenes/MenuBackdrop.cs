@@ -36,8 +36,9 @@ public static class MenuBackdrop
         sun.Transform.EulerAngles = new Vector3(-48f, 30f, 0f);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1f, Color = new Color(1f, 0.96f, 0.88f), CastShadows = true });
 
-        Ground(scene, world, "Field", FieldMesh.Value, Grass.Value, 0f);
+        // The pad first: drawn before the field, it hides the grass under it from the depth test.
         Ground(scene, world, "Pad", PadMesh.Value, Asphalt.Value, MenuLotModel.SurfaceHeight);
+        Ground(scene, world, "Field", FieldMesh.Value, Grass.Value, 0f);
         Prop(scene, world, "Lot", MenuLotModel.Mesh, Vector3.Zero, 0f);
 
         float lift = MenuLotModel.SurfaceHeight;
