@@ -106,6 +106,25 @@ public static class CarBuilder
         return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, topCamera);
     }
 
+    /// <summary>
+    /// A parked car of style <paramref name="profileIndex"/> painted <paramref name="paint"/>: the drawn model on its
+    /// wheels and the same two colliders as the drivable car, standing still (no body, no controller).
+    /// </summary>
+    public static SceneObject BuildParked(Scene scene, int profileIndex, Vector3 position, float yawDegrees, Color paint, string name)
+    {
+        var style = CarStyle.For(profileIndex);
+        var root = scene.CreateObject(name);
+        root.Transform.Position = position + Vector3.UnitY * CarLayout.RideHeight;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
+        root.AddComponent(new BoxCollider { Size = style.BodySize, Center = style.BodyCenter });
+        root.AddComponent(new BoxCollider { Size = style.CabinSize, Center = style.CabinCenter });
+        BuildBody(scene, root, CarModel.Body(profileIndex), new Material(name + "Paint") { Color = paint });
+        for (int i = 0; i < CarLayout.WheelCount; i++) BuildWheel(scene, root, i, ParkedRims, out _, out _);
+        return root;
+    }
+
+    private static readonly Material ParkedRims = new("ParkedRims") { Color = new Color(0.62f, 0.63f, 0.65f) };
+
     private static void BuildBody(Scene scene, SceneObject visual, CarMeshes meshes, Material paint)
     {
         var model = scene.CreateObject("Model", visual);

@@ -38,7 +38,8 @@ public static class TestTrack
     private static readonly Material Concrete = new("Concrete") { Color = new Color(0.6f, 0.6f, 0.58f) };
     private static readonly Material LineWhite = new("LinePaint") { Color = new Color(0.95f, 0.95f, 0.95f) };
     private static readonly Material ConeOrange = new("Cone") { Color = new Color(1f, 0.45f, 0.05f) };
-    private static readonly Material ParkedGrey = new("ParkedCar") { Color = new Color(0.35f, 0.4f, 0.5f) };
+    private static readonly Color ParkedBlue = new(0.3f, 0.38f, 0.52f);
+    private static readonly Color ParkedSilver = new(0.62f, 0.64f, 0.66f);
 
     /// <summary>Registers the "TestTrack" scene with <paramref name="engine"/>.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, Build);
@@ -156,10 +157,11 @@ public static class TestTrack
         var bay = scene.CreateObject("ParkingBay");
         bay.Tag = "park";
         bay.Transform.Position = c;
-        var parked = new Vector3(4.2f, 1.4f, 1.8f);
-        AddBox(scene, "ParkedCarLeft", c + new Vector3(0f, 0.7f, -BayWidth * 0.5f - 0.3f - parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
-        AddBox(scene, "ParkedCarRight", c + new Vector3(0f, 0.7f, BayWidth * 0.5f + 0.3f + parked.Z * 0.5f), parked, Quaternion.Identity, ParkedGrey);
-        AddBox(scene, "BayWall", c + new Vector3(-BayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, BayWidth + 2f * parked.Z), Quaternion.Identity, Concrete);
+        // Parked nose in, to the wall, either side of the bay.
+        const float besideBay = BayWidth * 0.5f + 0.3f + 0.9f;
+        CarBuilder.BuildParked(scene, 1, c + new Vector3(0.3f, 0f, -besideBay), 90f, ParkedBlue, "ParkedCarLeft");
+        CarBuilder.BuildParked(scene, 3, c + new Vector3(0.3f, 0f, besideBay), 90f, ParkedSilver, "ParkedCarRight");
+        AddBox(scene, "BayWall", c + new Vector3(-BayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, 2f * (besideBay + 0.9f)), Quaternion.Identity, Concrete);
     }
 
     private static SceneObject AddBox(Scene scene, string name, Vector3 position, Vector3 size, Quaternion rotation, Material material)
