@@ -9,7 +9,7 @@ namespace Curbside.Bench;
 
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
-/// vsync off: median and 99th-percentile frame time and managed bytes allocated per frame, after a
+/// vsync off: median and 99th-percentile frame time, processor time per frame and managed bytes allocated per frame, after a
 /// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]</c>.
 /// </summary>
 public static class FrameBenchmark
@@ -52,6 +52,9 @@ public static class FrameBenchmark
         var times = new double[frames];
         var engineTimes = new double[frames];
         var drawTimes = new double[frames];
+        // Processor time of the whole process (the software renderer's threads included): steadier
+        // than wall time when other work shares the machine.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -62,6 +65,7 @@ public static class FrameBenchmark
             drawTimes[i] = host.LastDrawMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         int renderers = engine.Graphics.MeshRenderers.Count;
         long triangles = 0;
         for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
@@ -74,7 +78,7 @@ public static class FrameBenchmark
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Frames of '{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off: " +
-            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers, {triangles} triangles)"));
+            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers, {triangles} triangles)"));
         return 0;
     }
 }
