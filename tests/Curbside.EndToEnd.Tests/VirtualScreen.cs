@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Curbside.EndToEnd.Tests;
 
@@ -25,7 +26,8 @@ public sealed class VirtualScreen : IDisposable
 
         for (int n = 90; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
+            RemoveStaleFiles(n);
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
@@ -44,6 +46,50 @@ public sealed class VirtualScreen : IDisposable
         }
         throw new InvalidOperationException("Xvfb did not start on any display from :90 to :139");
     }
+
+    /// <summary>
+    /// True when a live X server holds display <paramref name="n"/>. A lock file left by a server that
+    /// was killed names a process that is gone: such a display is free.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || ProcessAlive(pid);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
+    // Left by a server that was killed: cleared so that the socket seen below is the new server's.
+    private static void RemoveStaleFiles(int n)
+    {
+        foreach (var f in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try { File.Delete(f); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool ProcessAlive(int pid)
+    {
+        if (pid <= 0) return false;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    private static int SendTerminate(int pid) => Kill(pid, 15);
 
     /// <summary>The DISPLAY value for processes that draw on this screen.</summary>
     public string Display { get; }
@@ -69,7 +115,8 @@ public sealed class VirtualScreen : IDisposable
         if (_xvfb is null) return;
         try
         {
-            if (!_xvfb.HasExited)
+            // SIGTERM lets Xvfb remove its lock and socket; a SIGKILL would leave them behind.
+            if (!_xvfb.HasExited && (SendTerminate(_xvfb.Id) != 0 || !_xvfb.WaitForExit(5000)))
             {
                 _xvfb.Kill();
                 _xvfb.WaitForExit(5000);
