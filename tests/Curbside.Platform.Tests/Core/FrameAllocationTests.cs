@@ -77,16 +77,7 @@ public class FrameAllocationTests
         }
 
         for (int i = 0; i < 120; i++) Frame(i); // warm up: lists reach their size, code is jitted
-        // The runtime may allocate once while it recompiles hot code; a frame that allocates does so in every window.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 600; i++) Frame(i);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, AllocationMeter.Fewest(() => { for (int i = 0; i < 600; i++) Frame(i); }));
         Assert.Equal(40, host.Engine.RunningRoutines);
     }
 }

@@ -103,9 +103,7 @@ public class ParticleEffectTests
         using var _ = host;
         host.RunSeconds(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) fx.Simulate(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Fewest(() => { for (int i = 0; i < 200; i++) fx.Simulate(0.02f); }));
         Assert.Equal(100, fx.ParticleCount);
     }
 }
