@@ -6,12 +6,13 @@ public static class HousePromotions
     /// <summary>Short lines for banners.</summary>
     public static readonly string[] BannerLines =
     [
+        // Kept to about 32 characters so a line fits the smallest banner at its font size.
         "Curbside: 100 levels to master",
-        "Three modes: the course, the hard course, the car park",
-        "Six cars in the garage. Which is yours?",
-        "Thirty rims, eighteen tyres: make it yours",
-        "Three hits and you are out. Drive clean!",
-        "Mode 3: park it in the glowing bay",
+        "Three modes, one steady hand",
+        "Six cars in the garage",
+        "30 rims, 18 tyres: make it yours",
+        "Three hits and you are out",
+        "Mode 3: park in the glowing bay",
     ];
 
     /// <summary>Headline of the full-screen card.</summary>
