@@ -51,8 +51,9 @@ public static class PrefsTool
             default:
                 if (isInt) store.SetInt(request.Key!, intValue);
                 else store.SetFloat(request.Key!, floatValue);
-                // Without a file the store kept the value in memory only, and has said why.
-                return store.FilePath is null ? 1 : 0;
+                // A value kept in memory only (no file, or the file locked by a running game) is not
+                // saved: the store has said why, and the tool must not report success.
+                return store.AllChangesSaved ? 0 : 1;
         }
     }
 
