@@ -122,7 +122,25 @@ internal sealed class PrefDatabase : IDisposable
     }
 
     /// <summary>Writes one entry and commits it before returning.</summary>
-    public void Write(string key, in PrefValue value)
+    public void Write(string key, in PrefValue value) => Bind(key, value).ExecuteNonQuery();
+
+    /// <summary>Writes every entry in one transaction: after any crash the file holds all of them or none.</summary>
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PrefValue>> entries)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in entries) Bind(key, value).ExecuteNonQuery();
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+    }
+
+    private SqliteCommand Bind(string key, in PrefValue value)
     {
         _key.Value = key;
         if (value.Kind == PrefKind.Int)
@@ -138,7 +156,7 @@ internal sealed class PrefDatabase : IDisposable
             _value.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
         }
         Statements++;
-        _upsert.ExecuteNonQuery();
+        return _upsert;
     }
 
     public void Dispose()

@@ -73,6 +73,33 @@ public sealed class PrefStore : IDisposable
 
     public void SetFloat(string key, float value) => Write(key, PrefValue.Of(value));
 
+    /// <summary>
+    /// Starts a change of several keys that is saved in one commit (a reward, a purchase): after a crash at
+    /// any moment the file holds all of its values or none. Nothing is written until <see cref="PrefChange.Commit"/>.
+    /// </summary>
+    public PrefChange Change() => new(this);
+
+    internal void Commit(List<KeyValuePair<string, PrefValue>> pending)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        pending.RemoveAll(e => _values.TryGetValue(e.Key, out var old) && old.SameAs(e.Value) && _unsaved?.Contains(e.Key) != true);
+        if (pending.Count == 0) return;
+        foreach (var (key, value) in pending) _values[key] = value;
+        if (_database is null) return;
+        try
+        {
+            _database.WriteAll(pending);
+            foreach (var (key, _) in pending) _unsaved?.Remove(key);
+        }
+        catch (SqliteException e)
+        {
+            foreach (var (key, _) in pending) (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+            ReportWriteFailure(pending[0].Key, e);
+            return;
+        }
+        if (_unsaved is { Count: > 0 }) RetryUnsaved();
+    }
+
     /// <summary>Every saved key with its value, in ordinal key order (for the <c>prefs list</c> tool).</summary>
     public IReadOnlyList<PrefEntry> Entries()
     {
@@ -105,13 +132,16 @@ public sealed class PrefStore : IDisposable
         {
             // The game goes on with the value in memory and saves it again at the next chance.
             (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
-            if (!_writeFailureReported)
-            {
-                _writeFailureReported = true;
-                Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); will retry, further failures are not reported.");
-            }
+            ReportWriteFailure(key, e);
             return false;
         }
+    }
+
+    private void ReportWriteFailure(string key, SqliteException e)
+    {
+        if (_writeFailureReported) return;
+        _writeFailureReported = true;
+        Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); will retry, further failures are not reported.");
     }
 
     private void RetryUnsaved()
