@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // nothing sleeps (what was due to sleep does so a step later).
         _world.AllowDeactivation = !lateWake;
         _world.Step(dt, false);
+        _contacts.Advance(dt);
         _triggers.EndStep();
         WritePoses();
     }
