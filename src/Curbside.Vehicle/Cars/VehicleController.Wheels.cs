@@ -11,6 +11,9 @@ public sealed partial class VehicleController
     /// <summary>The wheel's sweep starts this far above its mount (metres), so a wheel at full bump still starts clear.</summary>
     private const float SweepLift = 0.1f;
 
+    /// <summary>Loose things lighter than this (kg) are run over, not stood on: a cone under a tyre does not lift the car.</summary>
+    public const float RunOverMass = 60f;
+
     /// <summary>Turns a cylinder's axis (local Y) onto the axle (local X).</summary>
     private static readonly Quaternion AxleFromCylinder = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
@@ -28,14 +31,17 @@ public sealed partial class VehicleController
             // The whole tyre is swept down its suspension, not one ray under the axle: a kerb or an edge is
             // met by the tyre's front or back, so the wheel rides up it instead of sinking in.
             float best = float.MaxValue;
+            // A tyre that already overlaps something beside it (a wall the car scrapes along) has not found the
+            // road: its sweep says nothing, and the ray below the axle decides.
             if (physics.CylinderCast(mount + up * SweepLift, rotation * steer * AxleFromCylinder, r, CarLayout.WheelWidth * 0.5f,
-                    -up, _restLength + SweepLift, out var sweep, body))
+                    -up, _restLength + SweepLift, out var sweep, body, RunOverMass)
+                && (sweep.Distance > 1e-4f || Vector3.Dot(sweep.Normal, up) > 0.7f))
                 best = sweep.Distance - SweepLift + r;
             // Where the tyre stands and which way the road faces come from a ray under the axle: a swept
             // cylinder resting flat on a face has no single touching point. On an edge, stand under the axle.
-            RayHit contact;
-            if (!physics.Raycast(mount, -up, reach, out contact, body) && best < float.MaxValue)
-                contact = new RayHit(sweep.Collider, mount - up * best, up, best);
+            bool underAxle = physics.Raycast(mount, -up, reach, out var contact, body, RunOverMass);
+            if (underAxle) best = MathF.Min(best, contact.Distance);
+            else if (best < float.MaxValue) contact = new RayHit(sweep.Collider, mount - up * best, up, best);
             if (best < float.MaxValue)
             {
                 w.IsGrounded = true;

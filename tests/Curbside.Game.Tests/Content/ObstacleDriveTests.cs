@@ -33,4 +33,32 @@ public class ObstacleDriveTests(ITestOutputHelper output)
         var stuck = cases.Select((c, i) => (c, i)).Where(x => moved[x.i] < 3f).Select(x => $"car {x.c.car + 1} {x.c.kind} at {x.c.offset} m: {moved[x.i]:F2} m").ToList();
         Assert.True(stuck.Count == 0, string.Join("\n", stuck));
     }
+
+    [Fact]
+    public void SolidThingMetAtThirtyKmh_WallsAtThirtyAndSixtyDegreesBarrierParkedCar_FullLockEitherWay_AcceleratorOrReverseGetsTheCarAwayWithinFiveSeconds()
+    {
+        // What stays put: walls met at a slant, a barrier and a parked car across the way.
+        string[] solids = ["wall 0 15 30 30", "wall 0 15 60 30", "barrier 0 15 90 4", "car 0 17 90"];
+        var cases = (from car in Enumerable.Range(0, CarProfile.All.Count) from solid in solids from lockKey in new[] { Key.Left, Key.Right }
+                     from pedal in new[] { Key.Up, Key.Down } select (car, solid, lockKey, pedal)).ToArray();
+        var moved = new float[cases.Length];
+        Parallel.For(0, cases.Length, i =>
+        {
+            var (car, solid, lockKey, pedal) = cases[i];
+            using var world = new ObstacleWorld(car, solid);
+            world.Host.RunSeconds(1f);
+            Assert.True(world.DriveAt(ThirtyKmh, () => world.FirstContactPosition is not null, 15f), $"never reached {solid}");
+            // Pressed on into the wall for a moment, as a player who has not yet seen it would.
+            world.Hold(1f, Key.Up);
+            moved[i] = world.Hold(5f, lockKey, pedal);
+        });
+        var failures = new List<string>();
+        foreach (var group in cases.Select((c, i) => (c, i)).GroupBy(x => (x.c.car, x.c.solid, x.c.lockKey)))
+        {
+            var text = string.Join(", ", group.Select(x => $"{(x.c.pedal == Key.Up ? "accelerator" : "reverse")} {moved[x.i]:F1} m"));
+            output.WriteLine($"{CarProfile.All[group.Key.car].Name,-9} '{group.Key.solid}', full lock {group.Key.lockKey}: {text}");
+            if (group.All(x => moved[x.i] < 3f)) failures.Add($"car {group.Key.car + 1} at '{group.Key.solid}' with {group.Key.lockKey}: {text}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
 }
