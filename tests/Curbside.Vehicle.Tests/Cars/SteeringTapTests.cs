@@ -69,4 +69,84 @@ public class SteeringTapTests(ITestOutputHelper output)
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    [Fact]
+    public void TapOfLeftForAThirdOfASecondAtTwentyKmh_Turn_RanksTheCarsBySuspensionBar()
+    {
+        var turns = new float[CarCount];
+        Parallel.For(0, CarCount, car => turns[car] = Tap(car, 20f, 0.3f).Turn);
+        for (int car = 0; car < CarCount; car++)
+            output.WriteLine($"{CarProfile.All[car].Name} (suspension bar {CarProfile.All[car].SuspensionBar}): a 0.3 s tap at 20 km/h turns {turns[car]:F1}°");
+        BarRanking.AssertRankedByBar(turns, p => p.SuspensionBar, lowerIsBetter: false, "tap response");
+    }
+
+    [Theory]
+    [InlineData(0, 20f)]
+    [InlineData(3, 40f)]
+    [InlineData(5, 20f)]
+    public void SameTap_AtThirtySixtyAndAHundredAndFortyFourFramesASecond_TurnsTheCarAlike(int car, float kmh)
+    {
+        float[] rates = [30f, 60f, 144f];
+        var turns = rates.Select(fps => Tap(car, kmh, 0.3f, frameTime: 1f / fps).Turn).ToArray();
+        output.WriteLine($"{CarProfile.All[car].Name} at {kmh} km/h: " + string.Join(", ", rates.Select((fps, i) => $"{fps} fps {turns[i]:F2}°")));
+        Assert.True(turns.Max() - turns.Min() < 1f, string.Join(", ", turns));
+    }
+
+    [Fact]
+    public void TapOfRight_TurnsEveryCarAsFarAsTheSameTapOfLeft()
+    {
+        var cases = (from car in Enumerable.Range(0, CarCount) from kmh in new[] { 20f, 40f } select (car, kmh)).ToArray();
+        var left = new float[cases.Length];
+        var right = new float[cases.Length];
+        Parallel.For(0, cases.Length, i =>
+        {
+            left[i] = Tap(cases[i].car, cases[i].kmh, 0.3f, Key.Left).Turn;
+            right[i] = Tap(cases[i].car, cases[i].kmh, 0.3f, Key.Right).Turn;
+        });
+        for (int i = 0; i < cases.Length; i++)
+        {
+            output.WriteLine($"{CarProfile.All[cases[i].car].Name} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
+            Assert.True(MathF.Abs(left[i] + right[i]) < 0.5f, $"car {cases[i].car + 1} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
+        }
+    }
+
+    [Fact]
+    public void SteeringAlone_FullLockHeldOrFlickedBelowFiftyKmh_NeverSpinsACar()
+    {
+        var cases = (from car in Enumerable.Range(0, CarCount) from kmh in new[] { 20f, 35f, 48f } from flick in new[] { false, true } select (car, kmh, flick)).ToArray();
+        var slides = new float[cases.Length];
+        var headings = new float[cases.Length];
+        Parallel.For(0, cases.Length, i =>
+        {
+            var (car, kmh, flick) = cases[i];
+            using var world = new CarTestWorld(car);
+            world.Settle();
+            var driver = new KeyboardDriver(world);
+            driver.SettleAt(kmh / 3.6f);
+            driver.ResetTurn();
+            if (flick)
+            {
+                // A hard left, then a hard right, then let go: the swerve a startled player makes.
+                driver.Tap(Key.Left, 0.6f);
+                driver.Tap(Key.Right, 0.6f);
+                driver.Run(2f);
+                headings[i] = MathF.Abs(driver.Turned);
+            }
+            else
+            {
+                driver.Tap(Key.Left, 3f);
+                headings[i] = float.NaN;
+            }
+            slides[i] = driver.WorstRearSlide;
+        });
+        var failures = new List<string>();
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var (car, kmh, flick) = cases[i];
+            output.WriteLine($"{CarProfile.All[car].Name} {(flick ? "flick" : "full lock")} at {kmh} km/h: rear axle slid at most {slides[i]:F2} m/s" + (flick ? $", heading off by {headings[i]:F1}°" : ""));
+            if (slides[i] > 2f) failures.Add($"car {car + 1} at {kmh} km/h {(flick ? "flick" : "full lock")}: slid {slides[i]:F2} m/s");
+            if (flick && headings[i] > 90f) failures.Add($"car {car + 1} at {kmh} km/h flick: turned {headings[i]:F1}°");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
 }
