@@ -61,4 +61,30 @@ public class ObstacleDriveTests(ITestOutputHelper output)
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    [Fact]
+    public void LooseObstaclesOfACourse_LeftAlone_StandStillAndGoToSleep_AndAKnockedOneSleepsWhereItComesToRest()
+    {
+        using var world = new ObstacleWorld(0, "cone 0 25\nbarrel 3 30\npole -3 30\ncrate 6 30 20\ntyres -6 30\nbarrier 0 40 90");
+        var loose = LooseKinds.Select((kind, i) => world.Item(char.ToUpperInvariant(kind[0]) + kind[1..], i + 1).GetComponent<Curbside.Platform.Physics.PhysicsBody>()!).ToArray();
+        var placed = loose.Select(b => b.Transform.Position).ToArray();
+        world.Host.RunSeconds(3f);
+        for (int i = 0; i < loose.Length; i++)
+        {
+            Assert.True(loose[i].IsSleeping, $"{loose[i].Object.Name} is still awake");
+            Assert.True(Vector3.Distance(placed[i], loose[i].Transform.Position) < 0.01f, $"{loose[i].Object.Name} crept to {loose[i].Transform.Position}");
+        }
+        Assert.Null(world.Item("Barrier", 6).GetComponent<Curbside.Platform.Physics.PhysicsBody>());
+
+        // Knocked over at speed, the cone tumbles, comes to rest lying down, and sleeps again.
+        Assert.True(world.DriveAt(ThirtyKmh, () => world.FirstContactPosition is not null, 15f));
+        world.Host.KeyUp(Key.Up);
+        world.Host.KeyDown(Key.Down);
+        world.Host.RunSeconds(3f);
+        world.Host.KeyUp(Key.Down);
+        var cone = loose[0];
+        Assert.True(world.Host.RunUntil(() => cone.IsSleeping, 10f), $"the knocked cone never came to rest ({cone.Velocity.Length():F2} m/s)");
+        output.WriteLine($"cone knocked {Vector3.Distance(placed[0], cone.Transform.Position):F1} m, lying with its top {cone.Transform.Up.Y:F2} up");
+        Assert.True(Vector3.Distance(placed[0], cone.Transform.Position) > 1f);
+    }
 }
