@@ -39,8 +39,8 @@ internal sealed class ObstacleWorld : IDisposable
         Host.Engine.Scenes.Register("obstacles", scene =>
         {
             LevelWorld.Build(scene);
-            Course = CourseParser.Parse("test.course", courseLines + "\nfinish 0 400 0 8 3\n");
-            CourseBuilder.Build(scene.CreateObject("Course"), Course);
+            var course = CourseParser.Parse("test.course", courseLines + "\nfinish 0 400 0 8 3\n");
+            CourseBuilder.Build(scene.CreateObject("Course"), course);
             Rig = CarBuilder.Build(scene, car, Vector3.Zero);
             _counter = Rig.Root.AddComponent(new ContactCounter());
         });
@@ -48,16 +48,12 @@ internal sealed class ObstacleWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public Course Course { get; private set; } = null!;
     public CarRig Rig { get; private set; } = null!;
     public Vector3 Position => Rig.Root.Transform.Position;
     public float Speed => Rig.Controller.ForwardSpeed;
 
     /// <summary>Contact-begins of the car with the object named <paramref name="name"/>.</summary>
     public int Begins(string name) => _counter.Begins.GetValueOrDefault(name);
-
-    /// <summary>Contact-begins of the car with anything but the ground.</summary>
-    public int AllBegins => _counter.Begins.Values.Sum();
 
     /// <summary>Where the car was when it first touched something other than the ground.</summary>
     public Vector3? FirstContactPosition => _counter.FirstPosition;
