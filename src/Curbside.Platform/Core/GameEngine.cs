@@ -86,7 +86,7 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// One frame: fixed steps owed by the accumulated game time (behaviour fixed steps, physics,
-    /// contact and trigger callbacks), UI pointer events, frame steps, due routines and delayed
+    /// contact and trigger callbacks), UI pointer events, keyboard and gamepad UI commands, frame steps, due routines and delayed
     /// calls, late frame steps, then a requested scene load. The host reads input before and draws after.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
@@ -116,6 +116,7 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.Boundary();
         UI.ProcessPointer();
+        UI.ProcessNavigation();
         Lifecycle.FrameStep();
         Routines.Advance();
         Delayed.Advance();
