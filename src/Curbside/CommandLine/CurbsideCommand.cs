@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Curbside.Game.Scenes;
+using Curbside.Platform.Desktop.Showcase;
+using Curbside.Vehicle.Track;
 using System.Globalization;
 
 namespace Curbside.CommandLine;
@@ -11,6 +14,9 @@ public static class CurbsideCommand
 {
     public const int UsageError = 2;
 
+    /// <summary>Every scene a run can start in: the game's own, then the renderer's showcase and the car's test track.</summary>
+    public static IReadOnlyList<string> StartScenes { get; } = [.. GameScenes.Names, ShowcaseScene.Name, TestTrack.SceneName];
+
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen" };
@@ -21,7 +27,7 @@ public static class CurbsideCommand
     private static readonly Option<string?> ExitAfter = new("--exit-after") { Description = "Exit after this many seconds of real time", HelpName = "SECONDS" };
     private static readonly Option<string?> InputScript = new("--input-script") { Description = "Play timed input from a file (keydown/keyup KEY, click/press NAME, release, move X Y, quit)", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed frame time" };
-    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in (for development)", HelpName = "NAME" };
+    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in (for development): " + string.Join(", ", StartScenes), HelpName = "NAME" };
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
     private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };
@@ -64,8 +70,9 @@ public static class CurbsideCommand
         get.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Get, r.GetValue(DataDir), r.GetValue(key), null)));
         var setKey = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
         var value = new Argument<string>("VALUE") { Description = "An integer, or a number with a decimal point for a float" };
-        var set = new Command("set", "Save VALUE under KEY") { setKey, value };
-        set.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value))));
+        var anyKey = new Option<bool>("--any-key") { Description = "Save KEY even though the game does not read it" };
+        var set = new Command("set", "Save VALUE under KEY (one of the keys the game reads, unless --any-key)") { setKey, value, anyKey };
+        set.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value)) { AnyKey = r.GetValue(anyKey) }));
         prefs.Subcommands.Add(list);
         prefs.Subcommands.Add(get);
         prefs.Subcommands.Add(set);
@@ -151,4 +158,8 @@ public static class CurbsideCommand
 public enum PrefsVerb { List, Get, Set }
 
 /// <summary>A <c>prefs</c> subcommand: which verb, on which data folder, with which key and value.</summary>
-public sealed record PrefsRequest(PrefsVerb Verb, string? DataDir, string? Key, string? Value);
+public sealed record PrefsRequest(PrefsVerb Verb, string? DataDir, string? Key, string? Value)
+{
+    /// <summary>For <c>set</c>: save a key outside the game's catalogue too.</summary>
+    public bool AnyKey { get; init; }
+}
