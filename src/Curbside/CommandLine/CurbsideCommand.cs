@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
+using Curbside.Platform.Display;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Vehicle.Track;
 using System.Globalization;
@@ -18,8 +20,8 @@ public static class CurbsideCommand
     public static IReadOnlyList<string> StartScenes { get; } = [.. GameScenes.Names, ShowcaseScene.Name, TestTrack.SceneName];
 
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
-    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen" };
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window for this run (the default unless fullscreen is saved in the settings)" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen for this run" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, like 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> NoAudio = new("--no-audio") { Description = "Do not open the sound device" };
     private static readonly Option<bool> NoAds = new("--no-ads") { Description = "Show no advertising" };
@@ -29,10 +31,10 @@ public static class CurbsideCommand
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed frame time" };
     private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in (for development): " + string.Join(", ", StartScenes), HelpName = "NAME" };
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
-    private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
-    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };
+    private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "No frame cap and no wait for the display's refresh, for this run" };
+    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", HelpName = "0|4" };
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
-    private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality: off, low or high (default high)", HelpName = "off|low|high" };
+    private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality for this run: off, low or high (default: the saved setting, high)", HelpName = "off|low|high" };
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, Func<LaunchSettings, int> runGame, Func<PrefsRequest, int> runPrefs)
@@ -116,19 +118,28 @@ public static class CurbsideCommand
             level = n;
         }
 
-        int msaa = 0;
-        if (r.GetValue(Msaa) is { } msaaText && !(int.TryParse(msaaText, NumberStyles.None, CultureInfo.InvariantCulture, out msaa) && msaa is 0 or 4))
+        bool? msaa = null;
+        if (r.GetValue(Msaa) is { } msaaText)
         {
-            error = $"--msaa '{msaaText}' must be 0 or 4";
-            return null;
+            if (!(int.TryParse(msaaText, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 4))
+            {
+                error = $"--msaa '{msaaText}' must be 0 or 4";
+                return null;
+            }
+            msaa = samples == 4;
         }
 
-        var shadows = Platform.Desktop.ShadowQuality.High;
-        if (r.GetValue(Shadows) is { } shadowText && !LaunchSettings.TryParseShadows(shadowText, out shadows))
+        ShadowQuality? shadows = null;
+        if (r.GetValue(Shadows) is { } shadowText)
         {
-            error = $"--shadows '{shadowText}' must be off, low or high";
-            return null;
+            if (!LaunchSettings.TryParseShadows(shadowText, out var quality))
+            {
+                error = $"--shadows '{shadowText}' must be off, low or high";
+                return null;
+            }
+            shadows = quality;
         }
+        bool? fullscreen = r.GetValue(Fullscreen) ? true : r.GetValue(Windowed) ? false : null;
 
         var startScene = r.GetValue(StartScene);
         if (startScene is not null && startScene.Trim().Length == 0) { error = "--start-scene needs a scene name"; return null; }
@@ -136,7 +147,7 @@ public static class CurbsideCommand
         return new LaunchSettings
         {
             DataDir = r.GetValue(DataDir),
-            Fullscreen = r.GetValue(Fullscreen),
+            Display = new DisplayOverrides(fullscreen, shadows, msaa, r.GetValue(NoVSync) ? FrameCap.None : null),
             Width = width,
             Height = height,
             Audio = !r.GetValue(NoAudio),
@@ -147,9 +158,6 @@ public static class CurbsideCommand
             Headless = r.GetValue(Headless),
             StartScene = startScene,
             Level = level,
-            VSync = !r.GetValue(NoVSync),
-            Msaa = msaa,
-            Shadows = shadows,
             LogScenes = r.GetValue(LogScenes),
         };
     }
