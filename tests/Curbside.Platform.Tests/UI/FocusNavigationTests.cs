@@ -191,6 +191,18 @@ public class FocusNavigationTests
         Assert.Equal(3, pressed.Count);
     }
 
+    [Fact]
+    public void Navigating_AllocatesNothing()
+    {
+        using var host = Grid(out _);
+        Key[] keys = [Key.Right, Key.Down, Key.Left, Key.Up, Key.Tab];
+        for (int i = 0; i < 20; i++) host.Tap(keys[i % keys.Length]);
+        Assert.Equal(0, AllocationMeter.Fewest(() =>
+        {
+            for (int i = 0; i < 100; i++) host.Tap(keys[i % keys.Length]);
+        }));
+    }
+
     private static void Send(HeadlessHost host, string command)
     {
         switch (command)
