@@ -17,7 +17,14 @@ public sealed class UISlider : Component, IPointerHandler
     private bool _wholeNumbers;
     private float _grabOffsetPixels;
 
-    public UISlider() => OnValueChanged = new UIValueActionList(this);
+    public UISlider()
+    {
+        OnValueChanged = new UIValueActionList(this);
+        OnPress = new UIActionList(this);
+    }
+
+    /// <summary>Actions run when a press lands on the slider, before the press moves the value.</summary>
+    public UIActionList OnPress { get; }
 
     /// <summary>Actions run after each change, in order; value handlers get the new value.</summary>
     public UIValueActionList OnValueChanged { get; }
@@ -62,6 +69,20 @@ public sealed class UISlider : Component, IPointerHandler
     /// <summary>The value as a fraction of the range, 0..1.</summary>
     public float NormalizedValue => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
 
+    /// <summary>Steps of the keyboard's Left and Right (and the d-pad's) across the whole range.</summary>
+    public const int KeySteps = 20;
+
+    /// <summary>
+    /// A key step: like a press (<see cref="OnPress"/> runs first, so the control counts as chosen)
+    /// and then the value moves by a twentieth of the range, <paramref name="direction"/> −1 or +1.
+    /// </summary>
+    internal void Step(int direction)
+    {
+        if (!Interactable) return;
+        OnPress.Invoke();
+        Set(_value + direction * (_max - _min) / KeySteps, notify: true);
+    }
+
     /// <summary>Sets the value without raising the change notification.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
@@ -99,6 +120,7 @@ public sealed class UISlider : Component, IPointerHandler
     void IPointerHandler.OnPointerDown(in PointerEvent e)
     {
         if (!Interactable) return;
+        OnPress.Invoke();
         _grabOffsetPixels = 0f;
         if (Handle is not null && Handle.IsLive)
         {

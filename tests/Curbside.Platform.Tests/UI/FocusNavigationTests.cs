@@ -192,6 +192,37 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Slider_TakesTheFocus_LeftAndRightStepItLikeAPress_UpAndDownLeaveIt()
+    {
+        UISlider slider = null!;
+        using var host = UITestScene.Start((scene, canvas) =>
+        {
+            var log = canvas.AddComponent<Log>();
+            canvas.AddComponent<UIPanel>();
+            var o = UITestScene.Image(scene, canvas, "Volume", new Vector2(600, 200), new Vector2(600, 80));
+            slider = o.AddComponent<UISlider>();
+            slider.SetValueWithoutNotify(0.5f);
+            Button(scene, canvas, "Close", new Vector2(800, 600), log);
+        });
+        slider.OnPress.AddHandler(host.Scene.Find("Canvas")!.GetComponent<Log>()!, nameof(Log.Press), "pressed");
+        var pressed = host.Scene.Find("Canvas")!.GetComponent<Log>()!.Pressed;
+        Assert.Same(slider, host.Engine.UI.Focused);
+
+        host.Tap(Key.Right);
+        host.Tap(GamepadButton.DpadRight);
+        host.Tap(Key.Left);
+        Assert.Equal(0.55f, slider.Value, 4);
+        Assert.Equal(["pressed", "pressed", "pressed"], pressed);
+        host.Tap(Key.Enter); // nothing to press on a slider
+        Assert.Equal(3, pressed.Count);
+
+        host.Tap(Key.Down);
+        Assert.Equal("Close", Focused(host));
+        host.Tap(Key.Up);
+        Assert.Same(slider, host.Engine.UI.Focused);
+    }
+
+    [Fact]
     public void Navigating_AllocatesNothing()
     {
         using var host = Grid(out _);
