@@ -21,6 +21,9 @@ public static class HowToPlayPanel
     /// <summary>Caption of the buttons that open it.</summary>
     public const string OpenCaption = "HOW TO PLAY";
 
+    /// <summary>Colour of the buttons that open it, the same in the menu and on the pause panel.</summary>
+    public static readonly Color ButtonColour = new(0.2f, 0.45f, 0.85f);
+
     private const float LineFont = 34f, HeaderFont = 40f, LineStep = 46f, HeaderStep = 58f;
     private static readonly Color HeaderColour = new(1f, 0.78f, 0.25f);
     private static readonly Color KeyColour = new(0.6f, 0.85f, 1f);
