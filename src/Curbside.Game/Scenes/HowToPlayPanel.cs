@@ -47,7 +47,7 @@ public static class HowToPlayPanel
         var box = Ui.Panel(cover, PanelName + " box", Ui.Centre, Vector2.Zero, new Vector2(1800f, 1000f), new Color(0.06f, 0.08f, 0.12f, 0.96f));
         Ui.Label(box, PanelName + " title", Ui.TopCentre, new Vector2(0f, 24f), new Vector2(1000f, 90f), OpenCaption, 68f);
 
-        var left = new Column(box, -870f, 130f);
+        var left = new Column(box, "HowToPlay left", -870f, 130f);
         left.Header("GOAL");
         left.Line("Start the engine, drive to the finish.");
         left.Line("Three hits on an obstacle fail the level.");
@@ -59,7 +59,7 @@ public static class HowToPlayPanel
         left.Line("Pedals and arrows, or a steering wheel:");
         left.Line("pick them in SETTINGS. II pauses.");
 
-        var right = new Column(box, 30f, 130f);
+        var right = new Column(box, "HowToPlay right", 30f, 130f);
         right.Header("KEYBOARD");
         right.Row("ARROWS, WASD", "drive and steer");
         right.Row("SPACE", "handbrake");
@@ -82,8 +82,8 @@ public static class HowToPlayPanel
         return cover;
     }
 
-    /// <summary>Lines stacked down from a top-left point of the box.</summary>
-    private sealed class Column(SceneObject box, float x, float y)
+    /// <summary>Lines stacked down from a top-left point of the box, named after the column and numbered.</summary>
+    private sealed class Column(SceneObject box, string name, float x, float y)
     {
         private const float Width = 840f, KeyWidth = 330f;
         private int _count;
@@ -110,7 +110,7 @@ public static class HowToPlayPanel
 
         private void Add(string text, float left, float width, float size, Color colour, bool bold)
         {
-            var label = Ui.Label(box, "HowToPlay line " + ++_count, Ui.TopCentre, new Vector2(left + width * 0.5f, y), new Vector2(width, size + 8f), text, size, bold);
+            var label = Ui.Label(box, name + " " + ++_count, Ui.TopCentre, new Vector2(left + width * 0.5f, y), new Vector2(width, size + 8f), text, size, bold);
             label.Alignment = TextAlignment.MiddleLeft;
             label.Color = colour;
             label.RaycastTarget = false;

@@ -29,7 +29,8 @@ public class MenuKeysTests
 
     private static PlayedLevel Menu()
     {
-        var game = new PlayedLevel();
+        var game = new PlayedLevel(new GameLaunchOptions { Ads = false });
+        Assert.Equal(GameScenes.Splash, game.Host.Scene.Name);
         game.Host.RunSeconds(LoadingImage.SplashSeconds + 0.1f);
         Assert.Equal(GameScenes.MainMenu, game.Host.Scene.Name);
         game.Host.RunFrame();
