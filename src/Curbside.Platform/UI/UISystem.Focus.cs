@@ -122,25 +122,32 @@ public sealed partial class UISystem
     }
 
     /// <summary>
-    /// To the nearest button whose centre lies in <paramref name="direction"/> (screen axes, y down):
-    /// distance along the direction plus twice the distance across it, so a button in line wins
-    /// over a nearer one off to the side. Nothing there: the focus stays.
+    /// To the nearest control whose centre lies in <paramref name="direction"/> (screen axes, y down):
+    /// distance along the direction plus twice the gap across it (none where the two overlap across,
+    /// so the row just below a wide slider wins over a farther button in line with its centre), and a
+    /// little of the centres' offset across to choose among overlapping ones. Nothing there: the focus stays.
     /// </summary>
     private void Move(UIPanel panel, Vector2 direction)
     {
         CollectCandidates(panel);
-        var from = ScreenRectOf(_focused!.Object).Center;
+        var fromRect = ScreenRectOf(_focused!.Object);
+        var from = fromRect.Center;
+        bool vertical = direction.X == 0f;
         Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var candidate = _candidates[i];
             if (ReferenceEquals(candidate, _focused)) continue;
-            var delta = ScreenRectOf(candidate.Object).Center - from;
+            var rect = ScreenRectOf(candidate.Object);
+            var delta = rect.Center - from;
             float along = Vector2.Dot(delta, direction);
             if (along <= 0.5f) continue;
-            float across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
-            float score = along + 2f * across;
+            float centresAcross = MathF.Abs(vertical ? delta.X : delta.Y);
+            float gapAcross = vertical
+                ? Math.Max(0f, Math.Max(rect.X - (fromRect.X + fromRect.Width), fromRect.X - (rect.X + rect.Width)))
+                : Math.Max(0f, Math.Max(rect.Y - (fromRect.Y + fromRect.Height), fromRect.Y - (rect.Y + rect.Height)));
+            float score = along + 2f * gapAcross + 0.1f * centresAcross;
             if (score < bestScore)
             {
                 bestScore = score;

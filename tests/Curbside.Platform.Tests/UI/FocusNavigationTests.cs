@@ -223,6 +223,24 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Down_FromAWideControl_GoesToTheRowJustBelowIt_NotToAFartherButtonInLineWithItsCentre()
+    {
+        using var host = UITestScene.Start((scene, canvas) =>
+        {
+            var log = canvas.AddComponent<Log>();
+            canvas.AddComponent(new UIPanel { DefaultButton = Button(scene, canvas, "Wide", new Vector2(600, 100), log) });
+            scene.Find("Wide")!.GetComponent<UIRect>()!.Size = new Vector2(800, 100);
+            Button(scene, canvas, "RowLeft", new Vector2(560, 300), log);
+            Button(scene, canvas, "RowRight", new Vector2(1160, 300), log);
+            Button(scene, canvas, "Centred", new Vector2(900, 500), log);
+        });
+        host.Tap(Key.Down);
+        Assert.StartsWith("Row", Focused(host));
+        host.Tap(Key.Down);
+        Assert.Equal("Centred", Focused(host));
+    }
+
+    [Fact]
     public void Navigating_AllocatesNothing()
     {
         using var host = Grid(out _);
