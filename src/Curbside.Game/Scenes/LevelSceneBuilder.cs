@@ -51,6 +51,7 @@ public static class LevelSceneBuilder
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
+        courses.Watch(chosen);
         LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
