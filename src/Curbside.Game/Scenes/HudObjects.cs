@@ -39,4 +39,11 @@ public sealed class HudObjects
     public required UIButton[] HomeButtons { get; init; }
     public required UIButton NextButton { get; init; }
     public required UIButton EngineStartButton { get; init; }
+    /// <summary>The parent of <see cref="DrivingControls"/>, hidden while a panel is open.</summary>
+    public required SceneObject ControlsArea { get; init; }
+    /// <summary>Every panel that covers the level: completion, fail, pause, help, loading.</summary>
+    public required SceneObject[] Panels { get; init; }
+    public required LevelGaugesBuilder.Built Gauges { get; init; }
+    /// <summary>The completion panel's result line and stars.</summary>
+    public required LevelGaugesBuilder.Results Results { get; init; }
 }

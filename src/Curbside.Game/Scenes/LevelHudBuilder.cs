@@ -10,10 +10,11 @@ using Curbside.Vehicle.Controls;
 namespace Curbside.Game.Scenes;
 
 /// <summary>
-/// Builds a level's HUD canvas: level label and hit counter at the top centre, the pause button
-/// under the top-right banner, the engine-start control at the bottom centre between the driving
-/// controls, and the pause, fail, completion, "How to play" and loading panels. No control lies in a
-/// banner's corner. Each panel names the button the keyboard starts on and the one Escape presses.
+/// Builds a level's HUD canvas: level label and hit counter at the top centre with the timer and
+/// guide arrow under them, the pause button under the top-right banner, the engine-start control (and,
+/// once driving, the speed and gear) at the bottom centre between the driving controls in the bottom
+/// corners, and the pause, fail, completion, "How to play" and loading panels. No control lies under a
+/// banner that can show while the control does. Each panel names the button the keyboard starts on and the one Escape presses.
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -37,15 +38,12 @@ public static class LevelHudBuilder
         Ui.Label(canvas, "Hits caption", Ui.TopCentre, new Vector2(-70f, 100f), new Vector2(280f, 60f), "HITS LEFT", 38f);
         var hitCount = Ui.Label(canvas, "collisiontext", Ui.TopCentre, new Vector2(120f, 100f), new Vector2(100f, 60f), "", 46f);
 
-        // The driving controls sit inside the large banners' width on both sides and above the small
-        // bottom banners' height, so no banner covers them.
-        var controlsArea = canvas.Scene.CreateObject("Driving controls area", canvas);
-        float lift = BannerLayout.SmallSize.Y;
-        controlsArea.AddComponent(new UIRect
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
-            Size = new Vector2(-2f * BannerLayout.LargeSize.X, -lift), AnchoredPosition = new Vector2(0f, -lift * 0.5f),
-        });
+        // The guides draw under every control and panel.
+        var gauges = LevelGaugesBuilder.Build(canvas);
+
+        // The driving controls stand in the screen's bottom corners, out of the road's way; no banner
+        // shows there while they do. The area holding them is hidden while a panel is open.
+        var controlsArea = Ui.Fill(canvas, "Driving controls area");
         var drivingControls = DrivingControls.Build(controlsArea);
         drivingControls.SetActive(false);
 
@@ -68,9 +66,10 @@ public static class LevelHudBuilder
 
         // The completion panel goes first so the fail panel draws over it when both open.
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
-        var levelCom = PanelLine(completeBox, "LevelTextcom", 150f);
-        var hitsCom = PanelLine(completeBox, "collisiontextcom", 220f);
-        var coin = PanelLine(completeBox, "Coin", 300f);
+        var levelCom = PanelLine(completeBox, "LevelTextcom", 140f);
+        var hitsCom = PanelLine(completeBox, "collisiontextcom", 210f);
+        var coin = PanelLine(completeBox, "Coin", 280f);
+        var results = LevelGaugesBuilder.BuildResults(completeBox, 342f);
         var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
         var completeRestart = PanelButton(completeBox, "CompleteRestartButton", 0f, "RESTART");
         var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");
@@ -100,7 +99,7 @@ public static class LevelHudBuilder
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
         paused.AddComponent(new UIPanel { DefaultButton = resume, CancelButton = resume });
         var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
-        HowToPlayPanel.Build(canvas, help);
+        var helpPanel = HowToPlayPanel.Build(canvas, help);
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band
         // between the top labels and the panels' boxes; only the loading cover hides it.
@@ -130,6 +129,8 @@ public static class LevelHudBuilder
             RestartButtons = [completeRestart, failRestart, pauseRestart],
             HomeButtons = [completeHome, failHome, pauseHome],
             NextButton = next, EngineStartButton = engine,
+            ControlsArea = controlsArea, Gauges = gauges, Results = results,
+            Panels = [complete, fail, paused, helpPanel, loading],
         };
     }
 

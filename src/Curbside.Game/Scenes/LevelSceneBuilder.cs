@@ -86,6 +86,19 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        var run = hudObject.AddComponent(new LevelRun
+        {
+            Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
+            StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
+        });
+        var g = hud.Gauges;
+        hudObject.AddComponent(new LevelGauges
+        {
+            Player = player, Courses = courses.Courses, Mode = mode, Run = run, Root = g.Root, EngineButton = hud.EngineButton,
+            SpeedGroup = g.SpeedGroup, GearGroup = g.GearGroup, ArrowGroup = g.ArrowGroup, TimerGroup = g.TimerGroup,
+            SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
+        });
+        hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
         hudObject.AddComponent(new PauseOnFocusLoss
         {
             PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
@@ -97,7 +110,7 @@ public static class LevelSceneBuilder
             .Set("failPnl", hud.FailPanel)
             .Set("collisiontext", hud.HitCount).Set("collisiontextcom", hud.HitCountComplete)
             .Set("collisiontextfail", hud.HitCountFail).Set("collisiontextpause", hud.HitCountPause)
-            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory);
+            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory).Set("Run", run);
         if (mode == LevelMode.Third)
             scriptWiring.Set("Complete_Pnl", hud.CompletePanel).Set("StartBtn", hud.StartControl).Set("StartCam", startCam)
                 .Set("FinishCam", finishcam).Set("StartPos", courses.StartMarkers).Set("Car", player).Set("failtxt", hud.FailCaptionText);
@@ -118,9 +131,9 @@ public static class LevelSceneBuilder
 
         Behaviour levelLock = mode switch
         {
-            LevelMode.First => new LevelLock { Coin = hud.Coin },
-            LevelMode.Second => new LevelLockHard { Coin = hud.Coin },
-            _ => new LevelLockMode3 { Coin = hud.Coin },
+            LevelMode.First => new LevelLock { Coin = hud.Coin, Run = run },
+            LevelMode.Second => new LevelLockHard { Coin = hud.Coin, Run = run },
+            _ => new LevelLockMode3 { Coin = hud.Coin, Run = run },
         };
         hud.CompletePanel.AddComponent(levelLock);
     }
