@@ -6,7 +6,7 @@ namespace Curbside.Game.Level;
 /// <summary>
 /// The points the HUD's guide arrow leads the player through: each turn of the course's route and
 /// then the finish's centre. A point counts as reached within <see cref="ReachedWithin"/> metres, or
-/// once the car is past it along the way to the next; the arrow never points back.
+/// once the car is nearer the leg after it than the leg before; the arrow never points back.
 /// </summary>
 public sealed class GuideRoute
 {
@@ -39,11 +39,18 @@ public sealed class GuideRoute
             var point = _points[Next];
             var from = Next == 0 ? _start : _points[Next - 1];
             bool near = Vector2.DistanceSquared(car, point) <= ReachedWithin * ReachedWithin;
-            // Past the line through the point square to the leg that leads to it.
-            bool past = Vector2.Dot(car - point, point - from) > 0f;
+            // Round the turn: nearer the leg after it than the leg that leads to it.
+            bool past = ToSegment(car, point, _points[Next + 1]) < ToSegment(car, from, point);
             if (!near && !past) break;
             Next++;
         }
+    }
+
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>

@@ -84,10 +84,17 @@ public sealed class LevelRun : Behaviour
         }
     }
 
-    /// <summary>Whole seconds as minutes and seconds, "1:05".</summary>
-    public static string Clock(float seconds)
+    /// <summary>Longest time the clock texts spell out, seconds (59:59); longer times show it.</summary>
+    public const int LongestClock = 3599;
+
+    // Built once, so the HUD's timer changes its text every second without allocating.
+    private static readonly Lazy<string[]> ClockTexts = new(() =>
     {
-        int whole = Math.Max(0, (int)seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
-    }
+        var all = new string[LongestClock + 1];
+        for (int i = 0; i < all.Length; i++) all[i] = string.Create(CultureInfo.InvariantCulture, $"{i / 60}:{i % 60:00}");
+        return all;
+    });
+
+    /// <summary>Whole seconds as minutes and seconds, "1:05".</summary>
+    public static string Clock(float seconds) => ClockTexts.Value[Math.Clamp((int)seconds, 0, LongestClock)];
 }
