@@ -48,15 +48,13 @@ public static class LevelWorld
     {
         var o = scene.CreateObject("finishcam");
         o.AddComponent(new Camera { FieldOfView = 55f, Depth = 2f, FarClip = 600f });
-        o.AddComponent(new FinishView { Car = car });
+        var view = o.AddComponent(new FinishView { Car = car });
         effects = new SceneObject[4];
-        // Fireworks at four places in front of the camera, on both sides of the car.
-        Vector3[] places = [new(-6f, 2f, -14f), new(6f, 2f, -16f), new(-3f, 4f, -22f), new(4f, 1f, -10f)];
+        // Confetti at the car's four corners; the finish view places them when it comes on.
         Color[] colours = [new(1f, 0.3f, 0.2f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.6f, 1f, 0.4f)];
         for (int i = 0; i < effects.Length; i++)
         {
             var fx = scene.CreateObject("Particle" + i, o);
-            fx.Transform.LocalPosition = places[i];
             fx.AddComponent(new ParticleEffect
             {
                 BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.4f, Speed = 9f,
@@ -65,6 +63,7 @@ public static class LevelWorld
             fx.SetActive(false);
             effects[i] = fx;
         }
+        view.Effects = effects;
         o.SetActive(false);
         return o;
     }
