@@ -8,7 +8,7 @@ namespace Curbside.Game.Level;
 /// The finish camera's view: when it comes on it picks, from spots around the car (ahead and to a
 /// side first, then the other side, behind, and at last high above), the first with a clear line of
 /// sight to the car (no solid between them), stands there and keeps the car in view while it rolls
-/// out. The celebration effects go off around the car, bursting upwards.
+/// out. The celebration effects go off over the car's four corners, bursting upwards and raining down round it.
 /// </summary>
 public sealed class FinishView : Behaviour
 {
@@ -26,7 +26,7 @@ public sealed class FinishView : Behaviour
     ];
 
     /// <summary>Where the effects burst, as metres to the car's right, above it and ahead of it.</summary>
-    public Vector3[] EffectSpots = [new(-2.6f, 0.3f, 1.8f), new(2.6f, 0.3f, 1.8f), new(-2.6f, 0.3f, -1.8f), new(2.6f, 0.3f, -1.8f)];
+    public Vector3[] EffectSpots = [new(-1.1f, 1.9f, 1.7f), new(1.1f, 1.9f, 1.7f), new(-1.1f, 1.9f, -1.7f), new(1.1f, 1.9f, -1.7f)];
 
     /// <summary>Height above the car's origin the camera looks at and the sight lines end, metres.</summary>
     public const float AimHeight = 0.6f;

@@ -75,7 +75,7 @@ public sealed class LevelRun : Behaviour
         StarCount = StarRating.For(Seconds, Hits, ParSeconds);
         if (ResultText is not null)
             ResultText.Text = string.Create(CultureInfo.InvariantCulture,
-                $"TIME {Clock(Seconds)}   HITS {Hits}   PAR {Clock(ParSeconds)}");
+                $"TIME {Clock(Seconds)}   HITS TAKEN {Hits}   PAR {Clock(ParSeconds)}");
         for (int i = 0; i < Stars.Length; i++)
         {
             bool earned = i < StarCount;

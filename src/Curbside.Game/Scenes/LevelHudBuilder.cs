@@ -66,10 +66,10 @@ public static class LevelHudBuilder
 
         // The completion panel goes first so the fail panel draws over it when both open.
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
-        var levelCom = PanelLine(completeBox, "LevelTextcom", 140f);
-        var hitsCom = PanelLine(completeBox, "collisiontextcom", 210f);
-        var coin = PanelLine(completeBox, "Coin", 280f);
-        var results = LevelGaugesBuilder.BuildResults(completeBox, 342f);
+        var levelCom = PanelLine(completeBox, "LevelTextcom", 132f);
+        var hitsCom = PanelLine(completeBox, "collisiontextcom", 192f);
+        var coin = PanelLine(completeBox, "Coin", 252f);
+        var results = LevelGaugesBuilder.BuildResults(completeBox, 312f);
         var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
         var completeRestart = PanelButton(completeBox, "CompleteRestartButton", 0f, "RESTART");
         var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");

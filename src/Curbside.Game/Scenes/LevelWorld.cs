@@ -50,15 +50,15 @@ public static class LevelWorld
         o.AddComponent(new Camera { FieldOfView = 55f, Depth = 2f, FarClip = 600f });
         var view = o.AddComponent(new FinishView { Car = car });
         effects = new SceneObject[4];
-        // Confetti at the car's four corners; the finish view places them when it comes on.
+        // Confetti over the car's four corners; the finish view places them when it comes on.
         Color[] colours = [new(1f, 0.3f, 0.2f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.6f, 1f, 0.4f)];
         for (int i = 0; i < effects.Length; i++)
         {
             var fx = scene.CreateObject("Particle" + i, o);
             fx.AddComponent(new ParticleEffect
             {
-                BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.4f, Speed = 9f,
-                SpreadAngle = 60f, Gravity = 4f, StartColor = colours[i], EndColor = colours[i].WithAlpha(0f), StartSize = 0.35f, EndSize = 0.08f,
+                BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.6f, Speed = 6f,
+                SpreadAngle = 50f, Gravity = 5f, StartColor = colours[i], EndColor = colours[i].WithAlpha(0f), StartSize = 0.35f, EndSize = 0.08f,
             });
             fx.SetActive(false);
             effects[i] = fx;

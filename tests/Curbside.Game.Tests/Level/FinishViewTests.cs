@@ -50,7 +50,8 @@ public class FinishViewTests
         foreach (var fx in effects)
         {
             var d = fx.Transform.Position - car.Transform.Position;
-            Assert.InRange(new Vector2(d.X, d.Z).Length(), 2f, 4f);
+            Assert.InRange(new Vector2(d.X, d.Z).Length(), 1.5f, 2.5f);
+            Assert.InRange(d.Y, 1.5f, 2.5f);
             Assert.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, fx.Transform.Rotation));
         }
     }
