@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop.Audio;
 using Curbside.Platform.Desktop.Input;
+using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Desktop.Rendering;
 using Curbside.Platform.Desktop.UI;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private AudioOutput? _audio;
+    private XRawButtons? _rawButtons;
     private long _startTicks;
     private long _frames;
     private bool _open;
@@ -51,13 +53,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
-        if (OperatingSystem.IsLinux() && Interop.XDisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        nint probe = 0;
+        if (OperatingSystem.IsLinux() && XDisplayProbe.Problem(out probe) is { } problem) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        XDisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         _scene = new SceneRenderer(_textures, _options.Shadows);
         _ui = new UiRenderer(_textures, _log);
         _audio = new AudioOutput(_options.Audio, _log);
+        _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -94,7 +99,7 @@ public sealed class DesktopHost : IDisposable
 
         float dt = Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
-        RaylibInput.Read(Engine.Input, _frames++ == 0);
+        RaylibInput.Read(Engine.Input, _frames++ == 0, _rawButtons);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
@@ -150,6 +155,8 @@ public sealed class DesktopHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         _ui?.Dispose();
         _scene?.Dispose();
         _textures?.Dispose();
