@@ -63,7 +63,7 @@ public class PrefStoreDamageTests
         }
 
         var kept = Directory.GetFiles(folder.Path, "prefs.db.corrupt-*");
-        Assert.True(kept.Length == 1, what);
+        Assert.True(kept.Length == 1, what + ": " + diagnostics);
         Assert.Matches(@"prefs\.db\.corrupt-\d{8}-\d{6}$", kept[0]);
         Assert.Equal(content, File.ReadAllBytes(kept[0]));
         var lines = diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
