@@ -18,6 +18,12 @@ public class CommandLineTests
     [InlineData("prefs", "set", "coins", "seven")]
     [InlineData("prefs", "set", "coins", "99999999999")]
     [InlineData("prefs")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--headless", "--data-dir", " ")]
+    [InlineData("--headless", "--data-dir", "/proc/version")]
+    [InlineData("prefs", "list", "--data-dir", "")]
+    [InlineData("prefs", "get", "coins", "--data-dir", "/proc/version")]
+    [InlineData("prefs", "set", "coins", "1", "--data-dir", "/proc/version/saves")]
     public void BadOptionOrValue_SaysSoInOneLine_AndExitsWithTwo(params string[] args)
     {
         var result = GameProcess.Run(args);
@@ -32,7 +38,9 @@ public class CommandLineTests
     [InlineData(":77", "cannot be opened")]
     public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(string? display, string reason)
     {
-        var result = GameProcess.Run(["--no-audio", "--exit-after", "1"], display);
+        var dir = Directory.CreateTempSubdirectory("curbside-window-").FullName;
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], display);
+        Directory.Delete(dir, recursive: true);
 
         Assert.Equal(1, result.ExitCode);
         var line = Assert.Single(result.ErrorLines);
