@@ -41,13 +41,15 @@ public sealed class LevelPlayTests(VirtualScreen screen) : IDisposable
         var script = Path.Combine(_dir, "drive.txt");
         File.WriteAllText(script, "1.0 click engnbtn\n1.8 keydown Up\n9.8 keyup Up\n13.0 quit\n");
         var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, GameProcess.Run(["prefs", "set", "coins", "1000", "--data-dir", data]).ExitCode);
+        var lockFile = Path.Combine(data, "prefs.lock");
+        File.Delete(lockFile); // made again, and locked, by the game as it opens its saved data
         var first = GameProcess.Start(["--data-dir", data, "--windowed", "--size", "800x600", "--no-audio", "--no-ads",
             "--start-scene", "1stMode", "--input-script", script], screen.Display);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(lockFile) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
 
-        // Until the game holds the folder, this saves the starting balance; then it is refused, saying why.
-        GameProcess.Result set;
-        do set = GameProcess.Run(["prefs", "set", "coins", "1000", "--data-dir", data]);
-        while (set.ExitCode == 0 && !first.HasExited);
+        var set = GameProcess.Run(["prefs", "set", "coins", "5", "--data-dir", data]);
         Assert.Equal(1, set.ExitCode);
         Assert.Contains("a game is running", Assert.Single(set.ErrorLines));
 
