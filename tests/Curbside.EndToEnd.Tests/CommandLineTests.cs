@@ -80,16 +80,21 @@ public class CommandLineTests
         finally { File.Delete(script); }
     }
 
-    [Fact]
-    public void InputScript_NamingAMissingObject_SaysWhichLine_AndExitsWithTwo()
+    [Theory]
+    [InlineData("MainMenu", "0.1 move 10 10\n0.2 click NoSuchButton\n", "has no object 'NoSuchButton'")]
+    // The completion panel's home button is closed; its centre lies under the open pause panel.
+    [InlineData("1stMode", "0.5 click PauseButton\n1.0 click CompleteHomeButton\n", "'CompleteHomeButton' is inactive")]
+    public void InputScript_PressingAMissingOrInactiveObject_SaysWhichLine_AndExitsWithTwo(string scene, string text, string problem)
     {
         var script = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(script, "0.1 move 10 10\n0.2 click NoSuchButton\n");
-            var result = GameProcess.Run(["--headless", "--input-script", script, "--exit-after", "5"]);
+            File.WriteAllText(script, text);
+            var result = GameProcess.Run(["--headless", "--no-ads", "--start-scene", scene, "--input-script", script, "--exit-after", "5"]);
             Assert.Equal(2, result.ExitCode);
-            Assert.Contains($"{script}:2:", Assert.Single(result.ErrorLines));
+            var line = Assert.Single(result.ErrorLines);
+            Assert.Contains($"{script}:2:", line);
+            Assert.Contains(problem, line);
         }
         finally { File.Delete(script); }
     }
