@@ -68,6 +68,25 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Prefs_GetOnAFileItCannotRead_SaysSoExitsWithOne_AndLeavesTheFileAlone()
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.db");
+            File.WriteAllText(file, "coins = 5000, not a database");
+
+            var get = GameProcess.Run(["prefs", "get", "coins", "--data-dir", dir]);
+
+            Assert.Equal((1, ""), (get.ExitCode, get.Output));
+            Assert.Contains("cannot be read", Assert.Single(get.ErrorLines));
+            Assert.Equal(["prefs.db"], Directory.GetFiles(dir).Select(Path.GetFileName));
+            Assert.Equal("coins = 5000, not a database", File.ReadAllText(file));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void Headless_WithAScriptThatQuits_EndsWithZero()
     {
         var script = Path.GetTempFileName();
