@@ -48,6 +48,20 @@ public class CommandLineTests
         Assert.Contains("--headless", line);
     }
 
+    [ScreenFact(OwnServer = true)]
+    public void Window_OnADisplayWithoutOpenGl_SaysSoAndExitsWithOne_InsteadOfCrashing()
+    {
+        using var screen = VirtualScreen.WithoutOpenGl();
+        var dir = Directory.CreateTempSubdirectory("curbside-window-").FullName;
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], screen.Display);
+        Directory.Delete(dir, recursive: true);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains("no window could be opened", line);
+        Assert.Contains("--headless", line);
+    }
+
     [Fact]
     public void Prefs_SetThenGet_InAFreshDataFolder_PrintsTheValue()
     {
