@@ -60,8 +60,8 @@ internal sealed class PrefDatabase : IDisposable
         if (IsEmpty(path)) return false;
         // A file with no log beside it holds every commit and may be read as it lies, without the
         // shared-memory file a WAL reader needs, which a read-only or full file system cannot make
-        // (and which would be left beside a foreign file). Beside a running game, only while the
-        // reading fails the ordinary way.
+        // (and which would be left beside a foreign file). Without the folder's lock a game may be
+        // writing, so there the ordinary way comes first and this is only the fallback.
         if (folderHeld && !HasLog(path))
         {
             skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
