@@ -10,6 +10,8 @@
 # even runs drive level 1 through an input script and quit. Every third run shrinks the runtime's
 # youngest heap generation so the garbage collector runs far more often (it moves managed buffers).
 # Results go to $CRASH_HUNT_DIR (default /tmp/curbside-crash-hunt). Exit 0 when no run crashed.
+# "exit 2" in the tally is a drive whose script found the completion panel still closed (the car
+# had not reached the finish in time on a loaded machine): a failed script, not a crash.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -30,8 +32,8 @@ cat >"$out/drive.txt" <<'SCRIPT'
 6.0 keydown Left
 6.5 keyup Left
 9.8 keyup Up
-12.0 click NextButton
-13.5 quit
+15.0 click NextButton
+16.5 quit
 SCRIPT
 
 pids=()
@@ -60,7 +62,7 @@ run_one() {
   mkdir -p "$dir/data"
   local args=(--windowed --size 1280x720 --data-dir "$dir/data")
   if (( n % 2 )); then args+=(--screenshot "$dir/shot.png" --exit-after 2)
-  else args+=(--start-scene 1stMode --input-script "$out/drive.txt" --exit-after 20); fi
+  else args+=(--start-scene 1stMode --input-script "$out/drive.txt" --exit-after 25); fi
   local env=(DISPLAY="$display" DOTNET_DbgEnableMiniDump=1 DOTNET_DbgMiniDumpType=1
              DOTNET_DbgMiniDumpName="$dir/dotnet-%p.dmp" DOTNET_EnableCrashReport=1)
   (( n % 3 == 0 )) && env+=(DOTNET_GCgen0size=0x40000)
