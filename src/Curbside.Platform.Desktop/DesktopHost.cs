@@ -53,15 +53,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
-        nint probe = 0;
-        if (OperatingSystem.IsLinux() && XDisplayProbe.Problem(out probe) is { } problem) throw new InvalidOperationException(problem);
+        string? problem = null;
+        // Held until the window is open (see XDisplayProbe).
+        using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
+        if (problem is not null) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        XDisplayProbe.Release(probe);
+        Interop.RaylibLog.WhileOpening(() => Raylib.InitWindow(_options.Width, _options.Height, _options.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
