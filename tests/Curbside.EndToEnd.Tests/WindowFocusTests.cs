@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Curbside.EndToEnd.Tests;
 
 /// <summary>The real window losing the keyboard focus (to the root window, as when another window is chosen) pauses a running level.</summary>
@@ -49,16 +47,7 @@ public sealed class WindowFocusTests(VirtualScreen screen) : IDisposable
         Assert.True(running < 500, $"the level paused with its window focused ({running} pixels)");
     }
 
-    private string Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = screen.Display;
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10000);
-        return output.Trim();
-    }
+    private string Run(string program, params string[] args) => XdotoolRunner.Run(program, screen.Display, args);
 
     public void Dispose()
     {
