@@ -5,14 +5,11 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>
-/// Keeps a mirror's sensor volume (a kinematic trigger body of its own, so its overlaps reach only
-/// its mirror script) at a fixed place ahead of or behind the car, step by step.
+/// Keeps a mirror's sensor volume (a trigger body of its own, so its overlaps reach only its mirror
+/// script) at a fixed place ahead of or behind the car, set there before every physics step.
 /// </summary>
 public sealed class MirrorSensor : Behaviour
 {
-    /// <summary>A jump longer than this (the car set down at its start marker) moves the sensor at once instead of gliding.</summary>
-    public const float JumpMetres = 5f;
-
     /// <summary>The car followed.</summary>
     public SceneObject Car { get; set; } = null!;
 
@@ -32,15 +29,14 @@ public sealed class MirrorSensor : Behaviour
     protected override void OnFixedStep()
     {
         if (_body is null) return;
+        // Kept awake: a resting sensor would not see a hurdle that comes to it (or that it stands by at the start).
+        _body.WakeUp();
         var target = Target(out var rotation);
-        // Led by the car's velocity: the sensor arrives where the car will be after this step.
+        // Led by the car's velocity: the sensor stands where the car will be after this step.
         if (_carBody is { IsKinematic: false } car) target += car.Velocity * GameTime.FixedDeltaTime;
-        if (Vector3.DistanceSquared(target, Transform.Position) > JumpMetres * JumpMetres) Snap();
-        else
-        {
-            _body.MovePosition(target);
-            _body.MoveRotation(rotation);
-        }
+        _body.Velocity = Vector3.Zero;
+        _body.MovePosition(target);
+        _body.MoveRotation(rotation);
     }
 
     private void Snap()

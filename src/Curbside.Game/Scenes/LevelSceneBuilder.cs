@@ -76,6 +76,7 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        LevelPropsBuilder.Build(scene, mode, cars, hud);
 
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)
