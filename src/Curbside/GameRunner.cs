@@ -1,8 +1,10 @@
 using Curbside.CommandLine;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.Showcase;
+using Curbside.Platform.Display;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
@@ -21,7 +23,12 @@ public static class GameRunner
         IPlatformServices services = settings.Headless ? new NullServices() : new DesktopServices();
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.Open(settings.DataDir);
-        using var engine = new GameEngine(new EngineOptions { Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
+        // The saved graphics settings, each one overridden by its command-line flag for this run.
+        var display = GraphicsPrefs.AtStart(prefs, settings.Display);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = new HeadlessDisplay(display),
+        });
         string firstScene;
         try { firstScene = RegisterScenes(engine, settings); }
         catch (ArgumentException e)
@@ -80,10 +87,7 @@ public static class GameRunner
         {
             Width = settings.Width,
             Height = settings.Height,
-            Fullscreen = settings.Fullscreen,
-            VSync = settings.VSync,
-            Msaa = settings.Msaa,
-            Shadows = settings.Shadows,
+            Display = engine.Display.Current,
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
             ExitAfterSeconds = settings.ExitAfterSeconds,

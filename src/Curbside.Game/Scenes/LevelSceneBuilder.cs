@@ -77,6 +77,11 @@ public static class LevelSceneBuilder
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
         LevelPropsBuilder.Build(scene, mode, cars, hud);
+        hudObject.AddComponent(new PauseOnFocusLoss
+        {
+            PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
+            pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
+        });
 
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)

@@ -7,7 +7,7 @@ using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Curbside.Platform.Desktop.Input;
 
-/// <summary>Copies the window's keyboard, mouse and first gamepad into the engine's raw input once a frame.</summary>
+/// <summary>Copies the window's keyboard, mouse, first gamepad and focus into the engine's raw input once a frame.</summary>
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
@@ -52,6 +52,8 @@ internal static class RaylibInput
         ReadButton(input, 2, MouseButton.Middle);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
+
+        input.SetWindowFocused(Raylib.IsWindowFocused());
 
         bool pad = Raylib.IsGamepadAvailable(0);
         input.SetGamepadConnected(pad);

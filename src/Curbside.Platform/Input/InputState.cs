@@ -28,6 +28,7 @@ public sealed class InputState
     private float _rawWheel;
     private bool _rawPointerKnown;
     private bool _pointerSeen;
+    private bool _rawWindowFocused = true;
 
     // ---- written by hosts ----
     /// <summary>Host: the key's raw state, latched at the next frame.</summary>
@@ -44,6 +45,8 @@ public sealed class InputState
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
     public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void SetGamepadButton(GamepadButton button, bool down) => _rawPad[(int)button] = down;
+    /// <summary>Host: whether the game's window has the keyboard focus (a headless host can take it away in tests).</summary>
+    public void SetWindowFocused(bool focused) => _rawWindowFocused = focused;
 
     /// <summary>Latches the raw state for the frame that is about to run.</summary>
     public void BeginFrame()
@@ -61,6 +64,7 @@ public sealed class InputState
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        WindowFocused = _rawWindowFocused;
     }
 
     // ---- read by the game ----
@@ -82,6 +86,9 @@ public sealed class InputState
     public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
     /// <summary>Released this frame.</summary>
     public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
+
+    /// <summary>The game's window has the keyboard focus this frame (true until a host says otherwise).</summary>
+    public bool WindowFocused { get; private set; } = true;
 
     /// <summary>Touches on screen; the desktop has none.</summary>
     public int TouchCount => 0;

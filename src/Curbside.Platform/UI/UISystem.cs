@@ -79,7 +79,11 @@ public sealed partial class UISystem
                 if (over is not null)
                 {
                     _heldButton = LiveButtonOn(over);
-                    if (_heldButton is not null) _heldButton.Held = true;
+                    if (_heldButton is not null)
+                    {
+                        _heldButton.Held = true;
+                        NotePointerPress(_heldButton);
+                    }
                     Dispatch(PointerStep.Down, position, releasedOver: false);
                 }
             }
