@@ -23,6 +23,9 @@ public static class LevelPropsBuilder
     /// <summary>The front and back views take turns: each is drawn on every second frame.</summary>
     public const int MirrorRenderEvery = 2;
 
+    /// <summary>Metres a mirror shows: what is close is what matters, and the less it draws the less it costs.</summary>
+    public const float MirrorReach = 45f;
+
     /// <summary>Size of a mirror's picture on the HUD, reference units (the picture's own shape).</summary>
     public static readonly Vector2 MirrorSize = new(480f, 180f);
 
@@ -76,7 +79,7 @@ public static class LevelPropsBuilder
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
         cam.AddComponent(new Camera
         {
-            FieldOfView = 62f, NearClip = 0.05f, FarClip = 120f, TargetTexture = texture,
+            FieldOfView = 62f, NearClip = 0.05f, FarClip = MirrorReach, TargetTexture = texture,
             RenderEvery = MirrorRenderEvery, RenderPhase = phase,
         });
         cam.SetActive(false);
