@@ -32,8 +32,8 @@ public static class LevelPropsBuilder
     /// <summary>Reference units from the top of the screen to the mirrors: under the level label and hit counter.</summary>
     public const float MirrorTop = 172f;
 
-    /// <summary>Sensor volume ahead of the nose and behind the tail: a little wider than the car, this long, metres.</summary>
-    public static readonly Vector3 SensorSize = new(3.2f, 1.2f, 3.5f);
+    /// <summary>Sensor volume ahead of the nose and behind the tail, metres: about a metre wider than the car on each side, so a car parked alongside the way ahead shows too.</summary>
+    public static readonly Vector3 SensorSize = new(4.3f, 1.2f, 3.5f);
 
     /// <summary>Names of the two mirror views on the HUD.</summary>
     public const string FrontMirrorName = "frontmirror", BackMirrorName = "backmirror";
