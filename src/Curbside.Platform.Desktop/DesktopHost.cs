@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop.Audio;
 using Curbside.Platform.Desktop.Input;
+using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Desktop.Rendering;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Display;
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private AudioOutput? _audio;
+    private XRawButtons? _rawButtons;
     private long _startTicks;
     private long _frames;
     private bool _open;
@@ -83,6 +85,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _scene = new SceneRenderer(_textures, _current.Shadows);
         _ui = new UiRenderer(_textures, _log);
         _audio = new AudioOutput(_options.Audio, _log);
+        _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -114,7 +117,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
 
         float dt = Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
-        RaylibInput.Read(Engine.Input, _frames++ == 0);
+        RaylibInput.Read(Engine.Input, _frames++ == 0, _rawButtons);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
@@ -188,6 +191,8 @@ public sealed class DesktopHost : IDisplay, IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         _ui?.Dispose();
         _scene?.Dispose();
         _textures?.Dispose();
