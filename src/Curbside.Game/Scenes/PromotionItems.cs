@@ -33,6 +33,27 @@ public static class PromotionItems
         return button;
     }
 
+    /// <summary>Size of a wide item (picture on the left, caption on the right), reference units.</summary>
+    public static readonly Vector2 WideSize = new(440f, 110f);
+
+    /// <summary>A wide item: the picture on the left, a small "FROM CURBSIDE" line over the caption on the right.</summary>
+    public static UIButton Wide(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Behaviour target, string handler)
+    {
+        var o = Ui.Group(parent, name, anchor, offset, WideSize);
+        o.AddComponent(new UIImage { Color = Back });
+        var button = o.AddComponent<UIButton>();
+        button.OnClick.AddHandler(target, handler);
+        var picture = Ui.Group(o, name + " picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(90f, 90f));
+        picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
+        var over = Ui.Label(o, name + " overline", new Vector2(0f, 0f), new Vector2(112f, 14f), new Vector2(320f, 30f), "FROM CURBSIDE", 22f, bold: false);
+        over.Alignment = TextAlignment.MiddleLeft;
+        over.RaycastTarget = false;
+        var caption = Ui.Label(o, name + " caption", new Vector2(0f, 1f), new Vector2(112f, -14f), new Vector2(320f, 50f), PromotedPages.Caption(page), 38f);
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RaycastTarget = false;
+        return button;
+    }
+
     /// <summary>
     /// A titled row of items centred at the top of <paramref name="parent"/>, <paramref name="top"/> reference units down:
     /// one per (page, handler) pair, in order.
