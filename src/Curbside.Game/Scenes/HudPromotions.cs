@@ -5,7 +5,8 @@ namespace Curbside.Game.Scenes;
 
 /// <summary>
 /// The HUD's six promotion buttons, one per promotion handler of the level's controller, in a row
-/// above the box of the pause panel and of the fail panel (clear of the top banners' height).
+/// above the fail panel's box (clear of the top banners' height). The pause panel keeps its box alone,
+/// so the keyboard's way up from RESUME leads to HOW TO PLAY.
 /// </summary>
 public static class HudPromotions
 {
@@ -23,7 +24,6 @@ public static class HudPromotions
     {
         var items = new (int, string)[Handlers.Length];
         for (int i = 0; i < items.Length; i++) items[i] = (i + 1, Handlers[i]);
-        PromotionItems.Row(hud.PausePanel, "Pause promotion", RowTop, "MORE FROM CURBSIDE", controller, items);
         PromotionItems.Row(hud.FailPanel, "Fail promotion", RowTop, "MORE FROM CURBSIDE", controller, items);
     }
 }

@@ -55,12 +55,13 @@ public class PromotionTests
     }
 
     [Theory]
-    [InlineData("pausepnl", "Pause promotion")]
-    [InlineData("failPnl", "Fail promotion")]
-    public void HudPromotionButtons_ClickedOnTheirPanel_OpenPages1To6(string panel, string row)
+    [InlineData("1stMode")]
+    [InlineData("3rdMode")]
+    public void HudPromotionButtons_ClickedOnTheFailPanel_OpenPages1To6(string scene)
     {
-        using var game = new PlayedLevel(new() { Ads = false, StartScene = "1stMode" });
-        game.Find(panel).SetActive(true);
+        const string row = "Fail promotion";
+        using var game = new PlayedLevel(new() { Ads = false, StartScene = scene });
+        game.Find("failPnl").SetActive(true);
         game.Host.RunFrame();
         for (int i = 1; i <= 6; i++) game.Host.Click(row + i);
         Assert.Equal(Enumerable.Range(1, 6).Select(LinkAddresses.PromotedApp), ((NullServices)game.Host.Engine.Services).OpenedUrls);
@@ -71,9 +72,9 @@ public class PromotionTests
     {
         using var game = new PlayedLevel(new() { Ads = false, StartScene = "2ndMode" });
         game.Host.RunFrame();
-        game.Host.Tap(Key.Escape);
-        Assert.True(game.Active("pausepnl"));
-        var target = game.Find("Pause promotion3").GetComponent<UIButton>()!;
+        game.Find("failPnl").SetActive(true);
+        game.Host.RunFrame();
+        var target = game.Find("Fail promotion3").GetComponent<UIButton>()!;
         for (int i = 0; i < 12 && !ReferenceEquals(game.Host.Engine.UI.FocusedButton, target); i++) game.Host.Tap(Key.Tab);
         Assert.Same(target, game.Host.Engine.UI.FocusedButton);
         game.Host.Tap(Key.Enter);
