@@ -140,7 +140,7 @@ public sealed class AdsScript : Behaviour
             InterstitialLoaded = false;
             InterstitialsShown++;
             _cardLine = (_cardLine + 1) % HousePromotions.CardLines.Length;
-            _cardText!.Text = HousePromotions.CardLines[_cardLine];
+            _cardText!.Text = HousePromotions.CardText[_cardLine];
             _interstitial.SetActive(true);
         }
         LoadInterstitial();
@@ -159,10 +159,12 @@ public sealed class AdsScript : Behaviour
 
     private void ShowPromotionLines()
     {
-        var lines = HousePromotions.BannerLines;
         for (int i = 0; i < _bannerTexts.Length; i++)
-            if (_bannerTexts[i] is { } text) text.Text = lines[(_promotion + i) % lines.Length];
+            if (_bannerTexts[i] is { } text) text.Text = LinesFor((BannerPosition)i)[(_promotion + i) % HousePromotions.BannerLines.Length];
     }
+
+    private static string[] LinesFor(BannerPosition position) =>
+        position is BannerPosition.BottomLeftLarge or BannerPosition.BottomRightLarge ? HousePromotions.LargeBannerLines : HousePromotions.BannerLines;
 
     private void CreateBanner(BannerPosition position)
     {
@@ -181,7 +183,7 @@ public sealed class AdsScript : Behaviour
         bool large = position is BannerPosition.BottomLeftLarge or BannerPosition.BottomRightLarge;
         var text = label.AddComponent(new UIText
         {
-            Text = HousePromotions.BannerLines[((int)position) % HousePromotions.BannerLines.Length],
+            Text = LinesFor(position)[((int)position) % HousePromotions.BannerLines.Length],
             FontSize = large ? 34f : 24f,
             Bold = large,
             Color = Color.White,
@@ -211,10 +213,10 @@ public sealed class AdsScript : Behaviour
 
         var body = scene.CreateObject("Body", panel);
         body.AddComponent(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(-140f, -330f), AnchoredPosition = new Vector2(0f, 10f) });
-        _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardLines[0], FontSize = 40f, Color = Color.White });
+        _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardText[0], FontSize = 38f, Color = Color.White });
 
         var close = scene.CreateObject("CloseInterstitial", panel);
-        close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -50f), Size = new Vector2(360f, 100f) });
+        close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -76f), Size = new Vector2(360f, 100f) });
         close.AddComponent(new UIImage { Color = new Color(1f, 0.55f, 0.1f) });
         var closeButton = close.AddComponent(new UIButton());
         closeButton.OnClick.AddHandler(this, nameof(CloseInterstitial));
@@ -224,7 +226,7 @@ public sealed class AdsScript : Behaviour
         closeLabel.AddComponent(new UIRect().Fill());
         closeLabel.AddComponent(new UIText { Text = "CLOSE", FontSize = 44f, Bold = true, Color = Color.White });
         var hint = scene.CreateObject("Hint", panel);
-        hint.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -10f), Size = new Vector2(-80f, 40f) });
+        hint.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -22f), Size = new Vector2(-80f, 40f) });
         hint.AddComponent(new UIText { Text = "Click anywhere, or press Enter or Esc", FontSize = 26f, Color = new Color(0.75f, 0.78f, 0.85f) });
 
         _interstitial = card;

@@ -15,6 +15,9 @@ public static class HousePromotions
         "Mode 3: park in the glowing bay",
     ];
 
+    /// <summary>The banner lines broken into short lines for the tall large banners (text does not wrap by itself).</summary>
+    public static readonly string[] LargeBannerLines = Array.ConvertAll(BannerLines, line => Wrap(line, 13));
+
     /// <summary>Headline of the full-screen card.</summary>
     public const string CardTitle = "CURBSIDE";
 
@@ -26,4 +29,25 @@ public static class HousePromotions
         "New cars go faster, brake harder and hold the road better.",
         "Parking zones slow you down; traffic stops close behind you.",
     ];
+
+    /// <summary>The card's lines broken in two or three to fit its width.</summary>
+    public static readonly string[] CardText = Array.ConvertAll(CardLines, line => Wrap(line, 40));
+
+    /// <summary>Breaks <paramref name="line"/> between words into lines of at most <paramref name="width"/> characters where it can.</summary>
+    public static string Wrap(string line, int width)
+    {
+        var lines = new List<string>();
+        var current = "";
+        foreach (var word in line.Split(' '))
+        {
+            if (current.Length > 0 && current.Length + 1 + word.Length > width)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else current = current.Length == 0 ? word : current + " " + word;
+        }
+        if (current.Length > 0) lines.Add(current);
+        return string.Join('\n', lines);
+    }
 }
