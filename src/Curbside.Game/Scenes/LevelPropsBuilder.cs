@@ -60,7 +60,7 @@ public static class LevelPropsBuilder
             carObjects[i] = cars[i].Root;
             lights[i] = cars[i].BrakeLights;
         }
-        var brakeObject = scene.CreateObject("Brake");
+        var brakeObject = scene.CreateObject("BrakeControl");
         Behaviour control = mode == LevelMode.Third
             ? brakeObject.AddComponent(new brakeMode3 { Car = carObjects, CarLights = lights })
             : brakeObject.AddComponent(new brake { Car = carObjects, CarLights = lights });
