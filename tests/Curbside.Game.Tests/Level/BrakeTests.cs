@@ -112,4 +112,23 @@ public class BrakeTests
         Assert.Equal(0.05f, body.Drag);
         Assert.False(lights.ActiveSelf);
     }
+
+    [Fact]
+    public void BrakeButton_HeldAcrossTheFinishLine_LetsGoWithoutUndoingTheFinishDrag()
+    {
+        using var game = new PlayedLevel(new() { Ads = false, StartScene = "1stMode" });
+        var car = game.Find("Car1");
+        game.Host.Click("engnbtn");
+        game.Host.RunSeconds(0.6f);
+        game.Host.Press(LevelPropsBuilder.BrakeButtonName);
+        Assert.Equal(brake.BrakingDrag, car.GetComponent<PhysicsBody>()!.Drag);
+
+        car.GetComponent<PlayerScript>()!.StartRoutine(nameof(PlayerScript.completecal));
+        game.Host.RunFrame();
+        Assert.False(game.Active(LevelPropsBuilder.BrakeButtonName));
+        Assert.False(car.FindChild("BrakeLights")!.ActiveSelf);
+        Assert.Equal(LevelEnd.FinishDrag, car.GetComponent<PhysicsBody>()!.Drag);
+        game.Host.Release();
+        Assert.Equal(LevelEnd.FinishDrag, car.GetComponent<PhysicsBody>()!.Drag);
+    }
 }
