@@ -67,13 +67,15 @@ public sealed class DesktopHost : IDisplay, IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
-        if (OperatingSystem.IsLinux() && Interop.XDisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        nint probe = 0;
+        if (OperatingSystem.IsLinux() && XDisplayProbe.Problem(out probe) is { } problem) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_current.FrameCap == FrameCap.Display) flags |= ConfigFlags.VSyncHint;
         if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        XDisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -140,7 +140,7 @@ public sealed class AdsScript : Behaviour
             InterstitialLoaded = false;
             InterstitialsShown++;
             _cardLine = (_cardLine + 1) % HousePromotions.CardLines.Length;
-            _cardText!.Text = HousePromotions.CardText[_cardLine];
+            _cardText!.Text = HousePromotions.CardLines[_cardLine];
             _interstitial.SetActive(true);
         }
         LoadInterstitial();
@@ -213,7 +213,7 @@ public sealed class AdsScript : Behaviour
 
         var body = scene.CreateObject("Body", panel);
         body.AddComponent(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(-140f, -330f), AnchoredPosition = new Vector2(0f, 10f) });
-        _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardText[0], FontSize = 38f, Color = Color.White });
+        _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardLines[0], FontSize = 40f, Color = Color.White });
 
         var close = scene.CreateObject("CloseInterstitial", panel);
         close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -76f), Size = new Vector2(360f, 100f) });
