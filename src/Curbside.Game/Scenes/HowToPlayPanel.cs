@@ -21,17 +21,12 @@ public static class HowToPlayPanel
     /// <summary>Caption of the buttons that open it.</summary>
     public const string OpenCaption = "HOW TO PLAY";
 
+    /// <summary>Colour of the buttons that open it, the same in the menu and on the pause panel.</summary>
+    public static readonly Color ButtonColour = new(0.2f, 0.45f, 0.85f);
+
     private const float LineFont = 34f, HeaderFont = 40f, LineStep = 46f, HeaderStep = 58f;
     private static readonly Color HeaderColour = new(1f, 0.78f, 0.25f);
     private static readonly Color KeyColour = new(0.6f, 0.85f, 1f);
-
-    /// <summary>The three modes' lines, in mode order (shared with anything else that explains the modes).</summary>
-    public static readonly string[][] ModeLines =
-    [
-        ["MODE 1: 40 courses round cones and cars."],
-        ["MODE 2: 40 harder, tighter courses."],
-        ["MODE 3: 20 parking jobs after a flyover:", "slow zones, traffic stops, then the bay."],
-    ];
 
     /// <summary>
     /// Builds the panel (inactive) on <paramref name="canvas"/> and wires <paramref name="openWith"/>
@@ -44,19 +39,22 @@ public static class HowToPlayPanel
         var box = Ui.Panel(cover, PanelName + " box", Ui.Centre, Vector2.Zero, new Vector2(1800f, 1000f), new Color(0.06f, 0.08f, 0.12f, 0.96f));
         Ui.Label(box, PanelName + " title", Ui.TopCentre, new Vector2(0f, 24f), new Vector2(1000f, 90f), OpenCaption, 68f);
 
-        var left = new Column(box, -870f, 130f);
+        var left = new Column(box, "HowToPlay left", -870f, 130f, 900f, 250f);
         left.Header("GOAL");
         left.Line("Start the engine, drive to the finish.");
         left.Line("Three hits on an obstacle fail the level.");
         left.Line("A finish pays 500 coins and opens the next.");
         left.Header("MODES");
-        foreach (var lines in ModeLines)
-            foreach (var line in lines) left.Line(line);
+        foreach (var (name, _, line1, line2) in MenuPanels.Modes)
+        {
+            left.Row(name, line1);
+            left.Row("", line2);
+        }
         left.Header("ON SCREEN");
         left.Line("Pedals and arrows, or a steering wheel:");
         left.Line("pick them in SETTINGS. II pauses.");
 
-        var right = new Column(box, 30f, 130f);
+        var right = new Column(box, "HowToPlay right", 80f, 130f, 790f, 300f);
         right.Header("KEYBOARD");
         right.Row("ARROWS, WASD", "drive and steer");
         right.Row("SPACE", "handbrake");
@@ -79,35 +77,34 @@ public static class HowToPlayPanel
         return cover;
     }
 
-    /// <summary>Lines stacked down from a top-left point of the box.</summary>
-    private sealed class Column(SceneObject box, float x, float y)
+    /// <summary>Lines stacked down from a top-left point of the box, named after the column and numbered.</summary>
+    private sealed class Column(SceneObject box, string name, float x, float y, float width, float keyWidth)
     {
-        private const float Width = 840f, KeyWidth = 330f;
         private int _count;
 
         public void Header(string text)
         {
             if (_count > 0) y += 12f;
-            Add(text, x, Width, HeaderFont, HeaderColour, bold: true);
+            Add(text, x, width, HeaderFont, HeaderColour, bold: true);
             y += HeaderStep;
         }
 
         public void Line(string text)
         {
-            Add(text, x, Width, LineFont, Ui.TextColour, bold: false);
+            Add(text, x, width, LineFont, Ui.TextColour, bold: false);
             y += LineStep;
         }
 
         public void Row(string key, string what)
         {
-            Add(key, x, KeyWidth, LineFont, KeyColour, bold: true);
-            Add(what, x + KeyWidth, Width - KeyWidth, LineFont, Ui.TextColour, bold: false);
+            if (key.Length > 0) Add(key, x, keyWidth, LineFont, KeyColour, bold: true);
+            Add(what, x + keyWidth, width - keyWidth, LineFont, Ui.TextColour, bold: false);
             y += LineStep;
         }
 
-        private void Add(string text, float left, float width, float size, Color colour, bool bold)
+        private void Add(string text, float left, float span, float size, Color colour, bool bold)
         {
-            var label = Ui.Label(box, "HowToPlay line " + ++_count, Ui.TopCentre, new Vector2(left + width * 0.5f, y), new Vector2(width, size + 8f), text, size, bold);
+            var label = Ui.Label(box, name + " " + ++_count, Ui.TopCentre, new Vector2(left + span * 0.5f, y), new Vector2(span, size + 8f), text, size, bold);
             label.Alignment = TextAlignment.MiddleLeft;
             label.Color = colour;
             label.RaycastTarget = false;

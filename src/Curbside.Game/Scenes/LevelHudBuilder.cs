@@ -99,7 +99,7 @@ public static class LevelHudBuilder
         var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
         paused.AddComponent(new UIPanel { DefaultButton = resume, CancelButton = resume });
-        var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, new Color(0.2f, 0.45f, 0.85f));
+        var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
         HowToPlayPanel.Build(canvas, help);
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band

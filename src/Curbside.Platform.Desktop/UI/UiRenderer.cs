@@ -59,14 +59,14 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// A thick white band between two black lines just outside the focused button, so it shows on
+    /// A thick white band between two black lines just outside the focused control, so it shows on
     /// every button colour and on light and dark backgrounds alike.
     /// </summary>
     private static void DrawFocusRing(GameEngine engine)
     {
-        if (engine.UI.FocusedButton is not { } button) return;
-        var r = engine.UI.ScreenRectOf(button.Object);
-        float scale = engine.UI.CanvasOf(button.Object)?.ScaleFactor ?? 1f;
+        if (engine.UI.Focused is not { } control) return;
+        var r = engine.UI.ScreenRectOf(control.Object);
+        float scale = engine.UI.CanvasOf(control.Object)?.ScaleFactor ?? 1f;
         float band = MathF.Max(3f, MathF.Round(7f * scale));
         float edge = MathF.Max(1f, MathF.Round(2f * scale));
         float gap = MathF.Max(2f, MathF.Round(4f * scale));

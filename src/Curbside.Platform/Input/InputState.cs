@@ -50,8 +50,6 @@ public sealed class InputState
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
     public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void SetGamepadButton(GamepadButton button, bool down) => Set(_rawPad, _padEdges, (int)button, down);
-    /// <summary>Host: whether the game's window has the keyboard focus (a headless host can take it away in tests).</summary>
-    public void SetWindowFocused(bool focused) => _rawWindowFocused = focused;
 
     private static void Set(bool[] raw, PendingEdges edges, int index, bool down)
     {
@@ -59,6 +57,8 @@ public sealed class InputState
         raw[index] = down;
         edges.Add(index, down);
     }
+    /// <summary>Host: whether the game's window has the keyboard focus (a headless host can take it away in tests).</summary>
+    public void SetWindowFocused(bool focused) => _rawWindowFocused = focused;
 
     /// <summary>Latches the raw state for the frame that is about to run.</summary>
     public void BeginFrame()

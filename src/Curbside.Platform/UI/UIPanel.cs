@@ -4,8 +4,8 @@ namespace Curbside.Platform.UI;
 
 /// <summary>
 /// A screen or dialog the keyboard and gamepad can work. While it is the topmost live panel (drawn
-/// last: higher canvas sort order, then later in the hierarchy), exactly one of its buttons that a
-/// pointer could press has the focus; the arrows, Tab, Enter and Space work on that button, and
+/// last: higher canvas sort order, then later in the hierarchy), exactly one of its buttons or sliders
+/// that a pointer could press has the focus; the arrows, Tab, Enter and Space work on it, and
 /// Escape presses <see cref="CancelButton"/>. Buttons under a nested panel belong to that panel.
 /// </summary>
 public sealed class UIPanel : Component
@@ -23,5 +23,5 @@ public sealed class UIPanel : Component
     public bool Navigable { get; set; } = true;
 
     /// <summary>The button that had the focus when another panel came over this one; it gets it back.</summary>
-    internal UIButton? LastFocused { get; set; }
+    internal Component? LastFocused { get; set; }
 }

@@ -3,18 +3,22 @@ using Curbside.Platform.Core;
 
 namespace Curbside.Platform.UI;
 
-// Keyboard and gamepad: the focused button of the topmost panel, moved by arrows and Tab, pressed by
-// Enter, Space or A; Escape or B press the panel's back button. Focus goes only to buttons a pointer
-// could press at their centre, so nothing covered (a locked level under its overlay) is ever reached.
+// Keyboard and gamepad: the focused control of the topmost panel, moved by arrows and Tab; a button
+// is pressed by Enter, Space or A, a slider stepped by Left and Right; Escape or B press the panel's
+// back button. Focus goes only to buttons and sliders a pointer could press at their centre, so
+// nothing covered (a locked level under its overlay) is ever reached.
 public sealed partial class UISystem
 {
-    private readonly List<UIButton> _candidates = new(128);
+    private readonly List<Component> _candidates = new(128);
     private UIPanel? _focusPanel;
-    private UIButton? _focused;
-    private UIButton? _pointerPressedButton;
+    private Component? _focused;
+    private Component? _pointerPressedButton;
 
-    /// <summary>The button that has the focus, or null when no navigable panel is live.</summary>
-    public UIButton? FocusedButton => _focused;
+    /// <summary>The button or slider that has the focus, or null when no navigable panel is live.</summary>
+    public Component? Focused => _focused;
+
+    /// <summary>The focused control when it is a button.</summary>
+    public UIButton? FocusedButton => _focused as UIButton;
 
     /// <summary>The panel the keyboard works on this frame (the topmost live one), or null.</summary>
     public UIPanel? ActivePanel => _focusPanel;
@@ -23,13 +27,22 @@ public sealed partial class UISystem
     /// Whether a pointer could press <paramref name="button"/> now: live, interactable, and the
     /// first thing the pointer hits at its centre belongs to it.
     /// </summary>
-    public bool IsPressable(UIButton button)
+    public bool IsPressable(UIButton button) => IsFocusable(button);
+
+    /// <summary>A live, interactable button or slider whose centre the pointer would hit first.</summary>
+    private bool IsFocusable(Component control)
     {
-        if (!button.IsLive || !button.Interactable) return false;
-        var rect = ScreenRectOf(button.Object);
+        bool usable = control switch
+        {
+            UIButton b => b.IsLive && b.Interactable,
+            UISlider s => s.IsLive && s.Interactable,
+            _ => false,
+        };
+        if (!usable) return false;
+        var rect = ScreenRectOf(control.Object);
         if (!(rect.Width > 0f && rect.Height > 0f)) return false;
         var hit = ElementAt(rect.Center);
-        return hit is not null && ReferenceEquals(ReceiverOf(hit.Object), button.Object);
+        return hit is not null && ReferenceEquals(ReceiverOf(hit.Object), control.Object);
     }
 
     internal void ProcessNavigation()
@@ -55,44 +68,46 @@ public sealed partial class UISystem
         }
 
         // A pointer press moves the focus too, so keyboard and mouse can be mixed.
-        if (pressedByPointer is not null && BelongsTo(pressedByPointer, panel) && IsPressable(pressedByPointer)) _focused = pressedByPointer;
-        if (_focused is null || !BelongsTo(_focused, panel) || !IsPressable(_focused)) _focused = FirstFocus(panel);
+        if (pressedByPointer is not null && BelongsTo(pressedByPointer, panel) && IsFocusable(pressedByPointer)) _focused = pressedByPointer;
+        if (_focused is null || !BelongsTo(_focused, panel) || !IsFocusable(_focused)) _focused = FirstFocus(panel);
         if (_focused is null) return;
 
         switch (UICommands.Read(input))
         {
             case UICommand.Cancel: PressIfPressable(panel.CancelButton); break;
-            case UICommand.Submit: _focused.OnClick.Invoke(); break;
+            case UICommand.Submit: (_focused as UIButton)?.OnClick.Invoke(); break;
             case UICommand.Next: Step(panel, +1); break;
             case UICommand.Previous: Step(panel, -1); break;
             case UICommand.Up: Move(panel, new Vector2(0f, -1f)); break;
             case UICommand.Down: Move(panel, new Vector2(0f, 1f)); break;
+            case UICommand.Left when _focused is UISlider slider: slider.Step(-1); break;
+            case UICommand.Right when _focused is UISlider slider: slider.Step(1); break;
             case UICommand.Left: Move(panel, new Vector2(-1f, 0f)); break;
             case UICommand.Right: Move(panel, new Vector2(1f, 0f)); break;
         }
     }
 
     /// <summary>Gives the focus to <paramref name="button"/> when it is a pressable button of the topmost panel; false otherwise.</summary>
-    public bool Focus(UIButton button)
+    public bool Focus(Component control)
     {
         var panel = TopmostPanel();
-        if (panel is null || !panel.Navigable || !BelongsTo(button, panel) || !IsPressable(button)) return false;
+        if (panel is null || !panel.Navigable || !BelongsTo(control, panel) || !IsFocusable(control)) return false;
         _focusPanel = panel;
-        _focused = button;
+        _focused = control;
         return true;
     }
 
-    internal void NotePointerPress(UIButton button) => _pointerPressedButton = button;
+    internal void NotePointerPress(Component control) => _pointerPressedButton = control;
 
     private void PressIfPressable(UIButton? button)
     {
         if (button is not null && IsPressable(button)) button.OnClick.Invoke();
     }
 
-    private UIButton? FirstFocus(UIPanel panel)
+    private Component? FirstFocus(UIPanel panel)
     {
-        if (panel.LastFocused is { } last && BelongsTo(last, panel) && IsPressable(last)) return last;
-        if (panel.DefaultButton is { } preferred && BelongsTo(preferred, panel) && IsPressable(preferred)) return preferred;
+        if (panel.LastFocused is { } last && BelongsTo(last, panel) && IsFocusable(last)) return last;
+        if (panel.DefaultButton is { } preferred && BelongsTo(preferred, panel) && IsFocusable(preferred)) return preferred;
         CollectCandidates(panel);
         return _candidates.Count > 0 ? _candidates[0] : null;
     }
@@ -107,25 +122,32 @@ public sealed partial class UISystem
     }
 
     /// <summary>
-    /// To the nearest button whose centre lies in <paramref name="direction"/> (screen axes, y down):
-    /// distance along the direction plus twice the distance across it, so a button in line wins
-    /// over a nearer one off to the side. Nothing there: the focus stays.
+    /// To the nearest control whose centre lies in <paramref name="direction"/> (screen axes, y down):
+    /// distance along the direction plus twice the gap across it (none where the two overlap across,
+    /// so the row just below a wide slider wins over a farther button in line with its centre), and a
+    /// little of the centres' offset across to choose among overlapping ones. Nothing there: the focus stays.
     /// </summary>
     private void Move(UIPanel panel, Vector2 direction)
     {
         CollectCandidates(panel);
-        var from = ScreenRectOf(_focused!.Object).Center;
-        UIButton? best = null;
+        var fromRect = ScreenRectOf(_focused!.Object);
+        var from = fromRect.Center;
+        bool vertical = direction.X == 0f;
+        Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var candidate = _candidates[i];
             if (ReferenceEquals(candidate, _focused)) continue;
-            var delta = ScreenRectOf(candidate.Object).Center - from;
+            var rect = ScreenRectOf(candidate.Object);
+            var delta = rect.Center - from;
             float along = Vector2.Dot(delta, direction);
             if (along <= 0.5f) continue;
-            float across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
-            float score = along + 2f * across;
+            float centresAcross = MathF.Abs(vertical ? delta.X : delta.Y);
+            float gapAcross = vertical
+                ? Math.Max(0f, Math.Max(rect.X - (fromRect.X + fromRect.Width), fromRect.X - (rect.X + rect.Width)))
+                : Math.Max(0f, Math.Max(rect.Y - (fromRect.Y + fromRect.Height), fromRect.Y - (rect.Y + rect.Height)));
+            float score = along + 2f * gapAcross + 0.1f * centresAcross;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -135,7 +157,7 @@ public sealed partial class UISystem
         if (best is not null) _focused = best;
     }
 
-    /// <summary>Fills <see cref="_candidates"/> with the panel's pressable buttons in hierarchy order.</summary>
+    /// <summary>Fills <see cref="_candidates"/> with the panel's pressable buttons and sliders in hierarchy order.</summary>
     private void CollectCandidates(UIPanel panel)
     {
         _candidates.Clear();
@@ -146,14 +168,15 @@ public sealed partial class UISystem
     {
         if (!o.ActiveSelf) return;
         if (!ReferenceEquals(o, panel.Object) && (o.GetComponent<UIPanel>() is { IsLive: true } || o.GetComponent<Canvas>() is not null)) return;
-        if (o.GetComponent<UIButton>() is { } button && IsPressable(button)) _candidates.Add(button);
+        if (o.GetComponent<UIButton>() is { } button && IsFocusable(button)) _candidates.Add(button);
+        else if (o.GetComponent<UISlider>() is { } slider && IsFocusable(slider)) _candidates.Add(slider);
         for (int i = 0; i < o.ChildCount; i++) Gather(o.GetChild(i), panel);
     }
 
-    /// <summary>True when the nearest live panel above <paramref name="button"/> is <paramref name="panel"/>.</summary>
-    private static bool BelongsTo(UIButton button, UIPanel panel)
+    /// <summary>True when the nearest live panel above <paramref name="control"/> is <paramref name="panel"/>.</summary>
+    private static bool BelongsTo(Component control, UIPanel panel)
     {
-        for (var o = button.Object; o is not null; o = o.Parent)
+        for (var o = control.Object; o is not null; o = o.Parent)
         {
             if (o.GetComponent<UIPanel>() is { IsLive: true } owner) return ReferenceEquals(owner, panel);
             if (o.GetComponent<Canvas>() is not null) return false;

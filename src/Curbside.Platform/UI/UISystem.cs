@@ -78,6 +78,7 @@ public sealed partial class UISystem
                 _pressed = over;
                 if (over is not null)
                 {
+                    if (over.GetComponent<UISlider>() is { IsLive: true } slider) NotePointerPress(slider);
                     _heldButton = LiveButtonOn(over);
                     if (_heldButton is not null)
                     {

@@ -191,6 +191,67 @@ public class FocusNavigationTests
         Assert.Equal(3, pressed.Count);
     }
 
+    [Fact]
+    public void Slider_TakesTheFocus_LeftAndRightStepItLikeAPress_UpAndDownLeaveIt()
+    {
+        UISlider slider = null!;
+        using var host = UITestScene.Start((scene, canvas) =>
+        {
+            var log = canvas.AddComponent<Log>();
+            canvas.AddComponent<UIPanel>();
+            var o = UITestScene.Image(scene, canvas, "Volume", new Vector2(600, 200), new Vector2(600, 80));
+            slider = o.AddComponent<UISlider>();
+            slider.SetValueWithoutNotify(0.5f);
+            Button(scene, canvas, "Close", new Vector2(800, 600), log);
+        });
+        slider.OnPress.AddHandler(host.Scene.Find("Canvas")!.GetComponent<Log>()!, nameof(Log.Press), "pressed");
+        var pressed = host.Scene.Find("Canvas")!.GetComponent<Log>()!.Pressed;
+        Assert.Same(slider, host.Engine.UI.Focused);
+
+        host.Tap(Key.Right);
+        host.Tap(GamepadButton.DpadRight);
+        host.Tap(Key.Left);
+        Assert.Equal(0.55f, slider.Value, 4);
+        Assert.Equal(["pressed", "pressed", "pressed"], pressed);
+        host.Tap(Key.Enter); // nothing to press on a slider
+        Assert.Equal(3, pressed.Count);
+
+        host.Tap(Key.Down);
+        Assert.Equal("Close", Focused(host));
+        host.Tap(Key.Up);
+        Assert.Same(slider, host.Engine.UI.Focused);
+    }
+
+    [Fact]
+    public void Down_FromAWideControl_GoesToTheRowJustBelowIt_NotToAFartherButtonInLineWithItsCentre()
+    {
+        using var host = UITestScene.Start((scene, canvas) =>
+        {
+            var log = canvas.AddComponent<Log>();
+            canvas.AddComponent(new UIPanel { DefaultButton = Button(scene, canvas, "Wide", new Vector2(600, 100), log) });
+            scene.Find("Wide")!.GetComponent<UIRect>()!.Size = new Vector2(800, 100);
+            Button(scene, canvas, "RowLeft", new Vector2(560, 300), log);
+            Button(scene, canvas, "RowRight", new Vector2(1160, 300), log);
+            Button(scene, canvas, "Centred", new Vector2(900, 500), log);
+        });
+        host.Tap(Key.Down);
+        Assert.StartsWith("Row", Focused(host));
+        host.Tap(Key.Down);
+        Assert.Equal("Centred", Focused(host));
+    }
+
+    [Fact]
+    public void Navigating_AllocatesNothing()
+    {
+        using var host = Grid(out _);
+        Key[] keys = [Key.Right, Key.Down, Key.Left, Key.Up, Key.Tab];
+        for (int i = 0; i < 20; i++) host.Tap(keys[i % keys.Length]);
+        Assert.Equal(0, AllocationMeter.Fewest(() =>
+        {
+            for (int i = 0; i < 100; i++) host.Tap(keys[i % keys.Length]);
+        }));
+    }
+
     private static void Send(HeadlessHost host, string command)
     {
         switch (command)
