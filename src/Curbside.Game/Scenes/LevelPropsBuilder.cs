@@ -88,7 +88,8 @@ public static class LevelPropsBuilder
         var frame = Ui.Panel(canvas, name, Ui.TopCentre, new Vector2(x, MirrorTop), MirrorSize + new Vector2(20f, 20f), new Color(0.07f, 0.08f, 0.1f, 0.95f));
         frame.GetComponent<UIImage>()!.RaycastTarget = false;
         var view = Ui.Group(frame, name + " view", Ui.Centre, Vector2.Zero, MirrorSize);
-        view.AddComponent(new UIImage { View = texture, RaycastTarget = false });
+        // The rear view is flipped like a mirror: what is behind on the left shows on the left.
+        view.AddComponent(new UIImage { View = texture, MirrorView = !ahead, RaycastTarget = false });
         var label = Ui.Label(frame, name + " caption", Ui.TopLeft, new Vector2(16f, 10f), new Vector2(120f, 36f), caption, 28f);
         label.RaycastTarget = false;
         frame.AddComponent(new MirrorView { Camera = cam });
