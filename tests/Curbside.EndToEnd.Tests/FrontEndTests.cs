@@ -36,7 +36,8 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
         Assert.Equal("100", Pref("coins"));
 
         // Through the menu's buttons to level 1 (one press quicker than a frame), win it, go home,
-        // and through the menu again to level 2, which winning level 1 opened.
+        // and through the menu again to level 2, which winning level 1 opened. The completion panel's
+        // full-screen advertisement is closed with Escape first.
         var script = Path.Combine(_dir, "play.txt");
         File.WriteAllText(script, """
             3.0 click PlayButton
@@ -46,6 +47,8 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
             8.5 click engnbtn
             9.3 keydown Up
             17.3 keyup Up
+            20.3 keydown Escape
+            20.4 keyup Escape
             21.0 click CompleteHomeButton
             22.5 click PlayButton
             23.1 click SelectButton

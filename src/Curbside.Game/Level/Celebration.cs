@@ -16,9 +16,10 @@ public static class Celebration
         SceneObject[] particle, AudioSource victory, AudioSource fireworks, SceneObject completePanel, Action? atFireworks)
     {
         victory.Play();
+        // Hidden first: a brake button held across the line lets go now, so its release cannot undo the finish drag.
+        drivingControls.SetActive(false);
         if (stopDead) LevelEnd.Freeze(car);
         else LevelEnd.SetDrag(car, LevelEnd.FinishDrag);
-        drivingControls.SetActive(false);
         yield return Wait.ForSeconds(0.4f);
         finishCamera.SetActive(true);
         particle[0].SetActive(true);

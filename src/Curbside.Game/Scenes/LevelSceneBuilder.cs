@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
 using Curbside.Game.Frontend;
@@ -85,6 +86,8 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
             PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
@@ -122,6 +125,8 @@ public static class LevelSceneBuilder
             _ => new LevelLockMode3 { Coin = hud.Coin },
         };
         hud.CompletePanel.AddComponent(levelLock);
+        // The completion panel alone advertises as it opens; a failure shows no advertisement.
+        hud.CompletePanel.AddComponent(new BannerAds());
     }
 
     private static void BindButtons(HudObjects hud, Behaviour controller)

@@ -53,6 +53,7 @@ public static class MenuSceneBuilder
             menupnl = main,
             StorePnl = garage,
         });
+        MenuPromotions.Build(main, modes, menu);
         var shop = canvasObject.AddComponent(new store { CarName = carName, Main_Pnl = main, Store_Pnl = garage, Mode_Pnl = modes });
         var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
         canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
