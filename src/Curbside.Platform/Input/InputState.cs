@@ -7,7 +7,7 @@ namespace Curbside.Platform.Input;
 /// before each frame; <see cref="BeginFrame"/> turns it into held / pressed / released for that frame.
 /// Pointer positions are in screen pixels, origin top-left.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
@@ -61,6 +61,7 @@ public sealed class InputState
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        LatchTouches();
     }
 
     // ---- read by the game ----
@@ -82,9 +83,6 @@ public sealed class InputState
     public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
     /// <summary>Released this frame.</summary>
     public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
-
-    /// <summary>Touches on screen; the desktop has none.</summary>
-    public int TouchCount => 0;
 
     public bool GamepadConnected { get; private set; }
     public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;
