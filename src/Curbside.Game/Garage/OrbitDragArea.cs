@@ -14,6 +14,9 @@ public sealed class OrbitDragArea : Behaviour, IPointerHandler
 
     protected override void OnEnable() => Orbit.CamStart();
 
+    // Shown from the start: the orbit's own scene start (its object is built first) has just switched pointer events off.
+    protected override void OnSceneStart() => Orbit.CamStart();
+
     protected override void OnDisable() => Orbit.CamEndt();
 
     void IPointerHandler.OnPointerDown(in PointerEvent e) => Orbit.PointerDown(in e);

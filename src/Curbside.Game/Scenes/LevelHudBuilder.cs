@@ -55,6 +55,8 @@ public static class LevelHudBuilder
         }
         var engine = Ui.Button(engineParent, "engnbtn", Ui.BottomCentre, new Vector2(0f, -70f), new Vector2(400f, 150f), "START ENGINE", new Color(0.15f, 0.7f, 0.25f), 46f);
         var pause = Ui.Button(canvas, "PauseButton", Ui.TopRight, new Vector2(-40f, 150f), new Vector2(130f, 120f), "II", new Color(0.2f, 0.45f, 0.85f), 56f);
+        // Under every panel, so a panel that opens covers the view switch too.
+        var views = Ui.Fill(canvas, "Views");
 
         var hitIndicator = Ui.Fill(canvas, "Image");
         hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
@@ -115,7 +117,7 @@ public static class LevelHudBuilder
             CompletePanel = complete, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
             DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
             HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
-            PauseButton = pause, ResumeButton = resume,
+            PauseButton = pause, ResumeButton = resume, Views = views,
             RestartButtons = [completeRestart, failRestart, pauseRestart],
             HomeButtons = [completeHome, failHome, pauseHome],
             NextButton = next, EngineStartButton = engine,

@@ -69,6 +69,18 @@ internal sealed class TestGarage : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Enters level 1 of <paramref name="mode"/> as the game builds it, with the same save and run state.</summary>
+    public void EnterLevel(Curbside.Game.State.LevelMode mode)
+    {
+        if (!_levelsRegistered) GameScenes.Register(Host.Engine, new GameLaunchOptions { Ads = false });
+        _levelsRegistered = true;
+        Curbside.Game.State.RunState.SetLevelIndex(mode, 0);
+        Host.Load(Curbside.Game.State.LevelModes.Info(mode).SceneName);
+        Host.RunFrame();
+    }
+
+    private bool _levelsRegistered;
+
     public void Dispose()
     {
         for (int i = 0; i < 6; i++)
