@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop.Audio;
 using Curbside.Platform.Desktop.Input;
+using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Desktop.Rendering;
 using Curbside.Platform.Desktop.UI;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private AudioOutput? _audio;
+    private XRawButtons? _rawButtons;
     private long _startTicks;
     private long _frames;
     private bool _open;
@@ -68,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         _scene = new SceneRenderer(_textures, _options.Shadows);
         _ui = new UiRenderer(_textures, _log);
         _audio = new AudioOutput(_options.Audio, _log);
+        _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -94,7 +97,7 @@ public sealed class DesktopHost : IDisposable
 
         float dt = Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
-        RaylibInput.Read(Engine.Input, _frames++ == 0);
+        RaylibInput.Read(Engine.Input, _frames++ == 0, _rawButtons);
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
@@ -150,6 +153,8 @@ public sealed class DesktopHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         _ui?.Dispose();
         _scene?.Dispose();
         _textures?.Dispose();

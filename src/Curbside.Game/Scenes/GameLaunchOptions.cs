@@ -9,7 +9,7 @@ public sealed record GameLaunchOptions
     /// <summary>Start with the advertising service (false: every banner call is skipped).</summary>
     public bool Ads { get; init; } = true;
 
-    /// <summary>The scene to open first; null opens the main menu.</summary>
+    /// <summary>The scene to open first; null opens the splash, which goes on to the main menu.</summary>
     public string? StartScene { get; init; }
 
     /// <summary>The level to open in the start scene, as the player counts it (1 is the first); null keeps level 1.</summary>
@@ -22,7 +22,7 @@ public sealed record GameLaunchOptions
     public TextWriter? Warnings { get; init; }
 
     /// <summary>The first scene the host loads.</summary>
-    public string FirstScene => StartScene ?? GameScenes.MainMenu;
+    public string FirstScene => StartScene ?? GameScenes.Splash;
 
     /// <summary>A message saying what is wrong with these options, or null when they can be used.</summary>
     public string? Problem()

@@ -12,11 +12,14 @@ public static class GameScenes
 {
     public const string MainMenu = LevelHud.MenuScene;
 
-    /// <summary>Every scene the game registers.</summary>
-    public static readonly string[] Names = [MainMenu, "1stMode", "2ndMode", "3rdMode"];
+    /// <summary>The title card the game opens with.</summary>
+    public const string Splash = SplashSceneBuilder.SceneName;
+
+    /// <summary>Every scene the game registers, the first one first.</summary>
+    public static readonly string[] Names = [Splash, MainMenu, "1stMode", "2ndMode", "3rdMode"];
 
     /// <summary>
-    /// Registers the menu and the three gameplay scenes, installs the engine-sound gate, and sets the
+    /// Registers the splash, the menu and the three gameplay scenes, installs the engine-sound gate, and sets the
     /// start level; throws <see cref="ArgumentException"/> for options that <see cref="GameLaunchOptions.Problem"/> rejects.
     /// Load <see cref="GameLaunchOptions.FirstScene"/> next.
     /// </summary>
@@ -25,6 +28,7 @@ public static class GameScenes
         if (options.Problem() is { } problem) throw new ArgumentException(problem);
         EngineSoundGate.Install(EngineFlags.AnyRunning);
         var scenes = engine.Scenes;
+        scenes.Register(Splash, s => Build(s, options, SplashSceneBuilder.Build));
         scenes.Register(MainMenu, s => Build(s, options, MenuSceneBuilder.Build));
         foreach (var info in LevelModes.All)
         {
@@ -43,7 +47,7 @@ public static class GameScenes
         build(scene);
     }
 
-    /// <summary>"scene 1stMode level 3" for a gameplay scene (the level as the player counts it), "scene MainMenu" otherwise.</summary>
+    /// <summary>"scene 1stMode level 3" for a gameplay scene (the level as the player counts it), "scene MainMenu" or "scene Splash" otherwise.</summary>
     public static string Describe(Scene scene)
     {
         var mode = LevelModes.FromSceneName(scene.Name);

@@ -34,18 +34,22 @@ public static class GarageBuilder
     /// <summary>The bars' captions, in the order of the car table: speed, brake, suspension, torque.</summary>
     public static readonly string[] StatCaptions = ["SPEED", "BRAKE", "SUSPENSION", "TORQUE"];
 
-    private static readonly Color Green = new(0.15f, 0.68f, 0.28f);
-    private static readonly Color Blue = new(0.2f, 0.45f, 0.85f);
-    private static readonly Color Grey = new(0.32f, 0.35f, 0.4f);
-    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
-    private static readonly Color Backing = new(0.04f, 0.06f, 0.1f, 0.72f);
+    private static readonly Color Green = MenuLook.Go;
+    private static readonly Color Accent = MenuLook.Accent;
+    private static readonly Color Grey = MenuLook.Quiet;
+    private static readonly Color Gold = MenuLook.Gold;
+    private static readonly Color Backing = MenuLook.Card;
     private static readonly Color BarBack = new(1f, 1f, 1f, 0.14f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Color Locked = new(0.42f, 0.42f, 0.45f);
     private const float Cell = 128f, Gap = 12f;
 
-    public static GarageObjects Build(Scene scene, SceneObject canvas, SceneObject mainPanel, SceneObject modePanel)
+    /// <summary>Builds the garage; buttons are made by <paramref name="look"/> (the menu's, which clicks), or plain when null.</summary>
+    public static GarageObjects Build(Scene scene, SceneObject canvas, SceneObject mainPanel, SceneObject modePanel, MenuLook? look = null)
     {
+        UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color colour, float fontSize = 44f, Sprite? icon = null) =>
+            look is null ? Ui.Button(parent, name, anchor, offset, size, caption, colour, fontSize) : look.Button(parent, name, anchor, offset, size, caption, colour, fontSize, icon);
+
         var showroom = ShowroomBuilder.Build(scene);
         // On the canvas first: buttons bind to handlers of a behaviour that sits on an object.
         var shop = canvas.AddComponent(new store());
@@ -54,7 +58,7 @@ public static class GarageBuilder
         var storePanel = Ui.Fill(canvas, StorePanelName);
         var drag = Ui.Fill(storePanel, "OrbitDrag", Color.Clear);
         drag.AddComponent(new OrbitDragArea { Orbit = showroom.Orbit });
-        var back = Ui.Button(storePanel, "StoreBack", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
+        var back = Button(storePanel, "GarageBack", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
         back.OnClick.AddHandler(shop, nameof(store.Back));
         var nameBacking = Ui.Panel(storePanel, "CarName backing", Ui.TopCentre, new Vector2(0f, 70f), new Vector2(760f, 130f), Backing);
         var carName = Ui.Label(nameBacking, "CarName", Ui.Centre, Vector2.Zero, new Vector2(740f, 120f), "", 92f);
@@ -63,9 +67,9 @@ public static class GarageBuilder
         var bars = new UIImage[StatCaptions.Length];
         for (int i = 0; i < bars.Length; i++) bars[i] = StatBar(stats, StatCaptions[i], 28f + i * 92f);
 
-        var left = Ui.Button(storePanel, "leftBtn", Ui.Centre, new Vector2(-520f, -20f), new Vector2(130f, 180f), "<", Blue, 110f);
+        var left = Button(storePanel, "leftBtn", Ui.Centre, new Vector2(-520f, -20f), new Vector2(130f, 180f), "<", Accent, 110f);
         left.OnClick.AddHandler(shop, nameof(store.CarNumberDecrease));
-        var right = Ui.Button(storePanel, "rightBtn", Ui.Centre, new Vector2(520f, -20f), new Vector2(130f, 180f), ">", Blue, 110f);
+        var right = Button(storePanel, "rightBtn", Ui.Centre, new Vector2(520f, -20f), new Vector2(130f, 180f), ">", Accent, 110f);
         right.OnClick.AddHandler(shop, nameof(store.CarNumberIncrease));
         // As authored for car 1: nothing to the left of it.
         left.Object.SetActive(false);
@@ -73,31 +77,31 @@ public static class GarageBuilder
         var priceTag = Ui.Panel(storePanel, "coinstext", Ui.BottomCentre, new Vector2(0f, -250f), new Vector2(400f, 96f), Gold);
         var price = Ui.Label(priceTag, "CoinsCars", Ui.Centre, Vector2.Zero, new Vector2(380f, 90f), "", 64f);
         price.Color = new Color(0.12f, 0.08f, 0.02f);
-        var purchase = Ui.Button(storePanel, "purchase", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "BUY", Green, 56f);
+        var purchase = Button(storePanel, "purchase", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "BUY", Green, 56f);
         purchase.OnClick.AddHandler(shop, nameof(store.BuyMethod));
-        var select = Ui.Button(storePanel, "SelectBtn", Ui.BottomCentre, new Vector2(-220f, -100f), new Vector2(400f, 126f), "SELECT", Green, 56f);
+        var select = Button(storePanel, "SelectButton", Ui.BottomCentre, new Vector2(-220f, -100f), new Vector2(400f, 126f), "SELECT", Green, 52f, MenuIcons.Play);
         select.OnClick.AddHandler(shop, nameof(store.SelectStore));
-        var custom = Ui.Button(storePanel, "CustomBtn", Ui.BottomCentre, new Vector2(220f, -100f), new Vector2(400f, 126f), "CUSTOMISE", Blue, 52f);
+        var custom = Button(storePanel, "CustomBtn", Ui.BottomCentre, new Vector2(220f, -100f), new Vector2(400f, 126f), "CUSTOMISE", Accent, 52f);
         custom.OnClick.AddHandler(shop, nameof(store.CustomStore));
 
         // ---- the customisation panel ----
         var upgrade = Ui.Fill(canvas, "UpgradePnl");
         Title(upgrade, "CUSTOMISE");
-        var rimsButton = Ui.Button(upgrade, "RimsButton", Ui.BottomCentre, new Vector2(-440f, -100f), new Vector2(400f, 126f), "RIMS", Blue, 56f);
+        var rimsButton = Button(upgrade, "RimsButton", Ui.BottomCentre, new Vector2(-440f, -100f), new Vector2(400f, 126f), "RIMS", Accent, 56f);
         rimsButton.OnClick.AddHandler(shop, nameof(store.RimsBtn));
-        var plateButton = Ui.Button(upgrade, "PlateButton", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "TYRES", Blue, 56f);
+        var plateButton = Button(upgrade, "PlateButton", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "TYRES", Accent, 56f);
         plateButton.OnClick.AddHandler(shop, nameof(store.PlateBtn));
-        var upgradeBack = Ui.Button(upgrade, "UpgradeBack", Ui.BottomCentre, new Vector2(440f, -100f), new Vector2(400f, 126f), "DONE", Green, 56f);
+        var upgradeBack = Button(upgrade, "UpgradeBack", Ui.BottomCentre, new Vector2(440f, -100f), new Vector2(400f, 126f), "DONE", Green, 56f);
         upgradeBack.OnClick.AddHandler(shop, nameof(store.UpgradeStoreBack));
 
         var rims = PartPanel(canvas, "RimPnlMain", "RIMS", RimArt.Count, RimArt.Sprites, "Rim", Coins.RimPrice, shop,
-            nameof(store.RimsLockTex), nameof(store.BuyRimsMethod), nameof(store.RimsTex), nameof(store.BackRims), out var rimBack);
+            nameof(store.RimsLockTex), nameof(store.BuyRimsMethod), nameof(store.RimsTex), nameof(store.BackRims), Button, out var rimBack);
         var plates = PartPanel(canvas, "PlatePnlMain", "TYRES", TyreArt.Count, TyreArt.All, "Tyre", Coins.TyrePrice, shop,
-            nameof(store.TyreLockTex), nameof(store.BuyTyreMethod), nameof(store.TyreTex), nameof(store.backTyre), out var plateBack);
+            nameof(store.TyreLockTex), nameof(store.BuyTyreMethod), nameof(store.TyreTex), nameof(store.backTyre), Button, out var plateBack);
 
         // ---- over everything: the balance while the garage is open, and the message ----
         var balance = Ui.Panel(canvas, "Garage balance", Ui.TopRight, new Vector2(-40f, 90f), new Vector2(380f, 96f), Backing);
-        Ui.Label(balance, "Garage balance caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 80f), "COINS", 40f);
+        MenuLook.Icon(balance, "Garage balance coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, MenuIcons.Coin, Gold);
         var totalCoins = Ui.Label(balance, "Garage coins", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 80f), "", 56f);
         totalCoins.Color = Gold;
         totalCoins.Alignment = TextAlignment.MiddleRight;
@@ -107,7 +111,7 @@ public static class GarageBuilder
         var box = Ui.Panel(message, "notEnoughMsg box", Ui.Centre, Vector2.Zero, new Vector2(900f, 420f));
         Ui.Label(box, "notEnoughMsg title", Ui.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 100f), "NOT ENOUGH COINS", 72f);
         Ui.Label(box, "notEnoughMsg line", Ui.TopCentre, new Vector2(0f, 160f), new Vector2(860f, 70f), "Finish levels to earn 500 coins each.", 40f, bold: false);
-        var ok = Ui.Button(box, "OkButton", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 110f), "OK", Green, 56f);
+        var ok = Button(box, "OkButton", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 110f), "OK", Green, 56f);
         ok.OnClick.AddHandler(shop, nameof(store.ok));
 
         var wiring = new FieldWiring()
@@ -175,6 +179,8 @@ public static class GarageBuilder
         return image;
     }
 
+    private delegate UIButton ButtonMaker(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color colour, float fontSize = 44f, Sprite? icon = null);
+
     private sealed record Parts(SceneObject Panel, SceneObject[] PerCar, SceneObject[] Locked, SceneObject[] Preview, SceneObject[] Owned);
 
     /// <summary>
@@ -182,7 +188,7 @@ public static class GarageBuilder
     /// over it (buys) and a bought cell over both (chooses), so a click always meets the part's current state.
     /// </summary>
     private static Parts PartPanel(SceneObject canvas, string name, string title, int count, Sprite[] pictures, string itemName, int price, store shop,
-        string previewHandler, string buyHandler, string chooseHandler, string backHandler, out UIButton backButton)
+        string previewHandler, string buyHandler, string chooseHandler, string backHandler, ButtonMaker button, out UIButton backButton)
     {
         const int columns = 6;
         int rows = (count + columns - 1) / columns;
@@ -206,22 +212,22 @@ public static class GarageBuilder
         {
             var at = new Vector2(Gap + (k % columns) * (Cell + Gap), 110f + Gap + (k / columns) * (Cell + Gap));
             string cell = itemName + " " + (k + 1);
-            locked[k] = PartCell(box, cell + " lock", at, pictures[k], Locked, new Color(0.2f, 0.22f, 0.26f), priceText, shop, previewHandler, k);
-            preview[k] = PartCell(box, cell + " buy", at, pictures[k], Color.White, Green, "BUY", shop, buyHandler, k);
+            locked[k] = PartCell(box, cell + " lock", at, pictures[k], Locked, new Color(0.2f, 0.22f, 0.26f), priceText, shop, previewHandler, k, button);
+            preview[k] = PartCell(box, cell + " buy", at, pictures[k], Color.White, Green, "BUY", shop, buyHandler, k, button);
             preview[k].SetActive(false);
-            owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, shop, chooseHandler, k);
+            owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, shop, chooseHandler, k, button);
             owned[k].SetActive(false);
         }
-        backButton = Ui.Button(panel, name + " back", Ui.BottomCentre, new Vector2(0f, -60f), new Vector2(400f, 120f), "BACK", Grey, 56f);
+        backButton = button(panel, name + " back", Ui.BottomCentre, new Vector2(0f, -60f), new Vector2(400f, 120f), "BACK", Grey, 56f);
         backButton.OnClick.AddHandler(shop, backHandler);
         panel.SetActive(false);
         return new Parts(panel, perCar, locked, preview, owned);
     }
 
     private static SceneObject PartCell(SceneObject box, string name, Vector2 topLeft, Sprite picture, Color tint, Color frame, string? caption,
-        store shop, string handler, int index)
+        store shop, string handler, int index, ButtonMaker make)
     {
-        var button = Ui.Button(box, name, Ui.TopLeft, topLeft, new Vector2(Cell, Cell), "", frame, 30f);
+        var button = make(box, name, Ui.TopLeft, topLeft, new Vector2(Cell, Cell), "", frame, 30f, null);
         button.OnClick.AddHandler(shop, handler, index);
         var image = Ui.Group(button.Object, name + " picture", Ui.Centre, new Vector2(0f, caption is null ? 0f : -10f), new Vector2(Cell - 24f, Cell - 24f));
         image.AddComponent(new UIImage { Sprite = picture, Color = tint, RaycastTarget = false });

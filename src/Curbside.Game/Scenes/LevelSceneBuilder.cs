@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
+using Curbside.Game.Frontend;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
 using Curbside.Game.State;
@@ -54,10 +55,18 @@ public static class LevelSceneBuilder
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
-        var music = Source(scene, "musicplay", null, loop: true);
-        var hit = Source(scene, "HitSound", GameSounds.Hit);
-        var victory = Source(scene, "VictorySound", GameSounds.Victory);
-        var fireworks = Source(scene, "FireworksSound", GameSounds.Fireworks);
+        // The volume settings act on the buses: the sound bus carries every sound, the cars' engines included.
+        var buses = MenuSceneBuilder.Buses(scene);
+        var music = Source(scene, "musicplay", null, buses.Music, loop: true);
+        var hit = Source(scene, "HitSound", GameSounds.Hit, buses.Sound);
+        var victory = Source(scene, "VictorySound", GameSounds.Victory, buses.Sound);
+        var fireworks = Source(scene, "FireworksSound", GameSounds.Fireworks, buses.Sound);
+        foreach (var car in cars)
+        {
+            car.EngineSound.Low!.Bus = buses.Sound;
+            car.EngineSound.High!.Bus = buses.Sound;
+        }
+        hudObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
         var hud = LevelHudBuilder.Build(scene, mode);
         var topCameras = new SceneObject[cars.Length];
@@ -123,9 +132,10 @@ public static class LevelSceneBuilder
         hud.NextButton.OnClick.AddHandler(controller, "next");
     }
 
-    private static AudioSource Source(Scene scene, string name, AudioClip? clip, bool loop = false)
+    private static AudioSource Source(Scene scene, string name, AudioClip? clip, AudioBus bus, bool loop = false)
     {
         var source = scene.CreateObject(name).AddComponent<AudioSource>();
+        source.Bus = bus;
         source.Clip = clip;
         source.Loop = loop;
         return source;

@@ -1,37 +1,120 @@
-using System.Numerics;
+using Curbside.Game.Content.Sounds;
 using Curbside.Game.Frontend;
+using Curbside.Game.State;
+using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
-using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Scenes;
 
 /// <summary>
-/// Builds the plain "MainMenu": the chosen car on show in a parking lot behind a title, the balance and a
-/// button per mode.
+/// Builds "MainMenu": the chosen car in a lot behind the menu's canvas, which carries <see cref="MenuScene"/>,
+/// the garage (<see cref="store"/>) and the volume settings, with the main, garage, mode and level panels,
+/// the settings and exit dialogs and a loading card per mode. Panels are drawn in the order made, so the
+/// dialogs come over the panels and the loading cards over everything.
 /// </summary>
 public static class MenuSceneBuilder
 {
-    // Lighter than the level panels so the lot still shows through.
-    private static readonly Color BackingColour = new(0.04f, 0.06f, 0.1f, 0.62f);
+    /// <summary>Width matched when the garage's back button sets "match width or height" (0: the width).</summary>
+    public const float MatchWidth = 0f;
 
     public static void Build(Scene scene)
     {
-        MenuBackdrop.Build(scene);
+        var car = MenuBackdrop.Build(scene);
 
-        var canvas = Ui.Canvas(scene, "Menu Canvas");
-        // Behind the title and the balance, which would otherwise be white on a bright sky.
-        Ui.Panel(canvas, "TitlePanel", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(1040f, 240f), BackingColour);
-        Ui.Label(canvas, "Title", Ui.TopCentre, new Vector2(0f, 170f), new Vector2(1000f, 120f), "CURBSIDE", 96f);
-        var coins = Ui.Label(canvas, "TotalCoins", Ui.TopCentre, new Vector2(0f, 300f), new Vector2(700f, 70f), MenuStandIn.CoinsPrefix + "0", 44f);
-        var done = Ui.Panel(canvas, "ModeDone", Ui.TopCentre, new Vector2(0f, 400f), new Vector2(1040f, 80f), BackingColour);
-        Ui.Label(done, "ModeDone caption", Ui.Centre, Vector2.Zero, new Vector2(1000f, 70f), "MODE COMPLETE! CHOOSE A MODE", 40f);
+        var buses = Buses(scene);
+        var musicSource = scene.CreateObject("Menu music").AddComponent(new AudioSource { Clip = GameSounds.Music(1), Loop = true, PlayOnStart = true, Bus = buses.Music });
+        _ = musicSource;
+        var clickSource = scene.CreateObject("Click sound").AddComponent(new AudioSource { Clip = GameSounds.Click, Bus = buses.Sound });
+        car.EngineSound.Low!.Bus = buses.Sound;
+        car.EngineSound.High!.Bus = buses.Sound;
 
-        var menu = canvas.AddComponent(new MenuStandIn { TotalCoins = coins, ModeDone = done });
-        string[] captions = ["MODE 1", "MODE 2", "MODE 3"];
-        for (int i = 0; i < captions.Length; i++)
+        var canvasObject = Ui.Canvas(scene, "Menu Canvas");
+        canvasObject.GetComponent<Canvas>()!.MatchWidthOrHeight = MatchWidth;
+        var click = canvasObject.AddComponent(new ClickSound { Source = clickSource });
+        var look = new MenuLook(click);
+
+        var main = MenuPanels.Main(canvasObject, look, out var totalCoins, out var mainButtons);
+        var modes = MenuPanels.Mode(canvasObject, look, out var modeButtons, out var modeBack);
+        var garage = GarageBuilder.Build(scene, canvasObject, main, modes, look).StorePanel;
+        var levelPanels = new LevelPanels.Built[LevelModes.All.Count];
+        foreach (var info in LevelModes.All) levelPanels[(int)info.Mode] = LevelPanels.Build(canvasObject, look, info.Mode);
+        var settings = MenuDialogs.BuildSettings(canvasObject, look);
+        var exit = MenuDialogs.BuildExit(canvasObject, look);
+        var loadingPanels = new SceneObject[LevelModes.All.Count];
+        foreach (var info in LevelModes.All) loadingPanels[(int)info.Mode] = LevelPanels.Loading(canvasObject, info.Mode);
+
+        var menu = canvasObject.AddComponent(new MenuScene
         {
-            var button = Ui.Button(canvas, "Mode" + (i + 1) + "Button", Ui.Centre, new Vector2((i - 1) * 420f, 120f), new Vector2(360f, 150f), captions[i], fontSize: 52f);
-            button.OnClick.AddHandler(menu, nameof(MenuStandIn.PlayMode), i + 1);
+            levellock = Overlays(levelPanels),
+            TotalCoins = totalCoins,
+            levelpnl = levelPanels[(int)LevelMode.Second].Panel,
+            levelpnlMode3 = levelPanels[(int)LevelMode.Third].Panel,
+            modepnl = modes,
+            menupnl = main,
+            StorePnl = garage,
+        });
+        var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
+        canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
+
+        mainButtons.Play.OnClick.AddHandler(menu, nameof(MenuScene.Play));
+        mainButtons.Settings.OnClick.AddHandler(menu, nameof(MenuScene.Setting));
+        mainButtons.Settings.OnClick.AddSetActive(settings.Dialog, true);
+        mainButtons.Exit.OnClick.AddHandler(menu, nameof(MenuScene.Exit));
+        mainButtons.Exit.OnClick.AddSetActive(exit.Dialog, true);
+        mainButtons.Rate.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "rate");
+        mainButtons.Privacy.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "pp");
+        mainButtons.More.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "more");
+        mainButtons.Featured.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "AD");
+
+        // Mode 1's panel has no handler of its own: its button switches the panels directly.
+        modeButtons[0].OnClick.AddSetActive(levelPanels[0].Panel, true);
+        modeButtons[0].OnClick.AddSetActive(modes, false);
+        modeButtons[1].OnClick.AddHandler(menu, nameof(MenuScene.ModeHard));
+        modeButtons[2].OnClick.AddHandler(menu, nameof(MenuScene.Mode3));
+        modeBack.OnClick.AddHandler(menu, nameof(MenuScene.ModeBack));
+        modeBack.OnClick.AddSetActive(modes, false);
+        modeBack.OnClick.AddSetActive(garage, true);
+
+        string[] levelHandlers = [nameof(MenuScene.LevelFunction), nameof(MenuScene.LevelHard), nameof(MenuScene.LevelMode3)];
+        foreach (var info in LevelModes.All)
+        {
+            var built = levelPanels[(int)info.Mode];
+            for (int i = 0; i < built.Levels.Length; i++)
+            {
+                built.Levels[i].OnClick.AddHandler(menu, levelHandlers[(int)info.Mode], i);
+                built.Levels[i].OnClick.AddSetActive(loadingPanels[(int)info.Mode], true);
+            }
+            built.Back.OnClick.AddSetActive(built.Panel, false);
+            built.Back.OnClick.AddSetActive(modes, true);
         }
+
+        settings.Music.OnPress.AddHandler(audio, nameof(AudioSystem.Button), 1);
+        settings.Sound.OnPress.AddHandler(audio, nameof(AudioSystem.Button), 2);
+        settings.Sound.OnPress.AddHandler(click, nameof(ClickSound.Play));
+        settings.TouchButtons.OnClick.AddHandler(menu, nameof(MenuScene.BtnControl));
+        settings.SteeringWheel.OnClick.AddHandler(menu, nameof(MenuScene.steeringControl));
+        settings.Close.OnClick.AddHandler(menu, nameof(MenuScene.SettingBack));
+        settings.Close.OnClick.AddSetActive(settings.Dialog, false);
+
+        exit.No.OnClick.AddHandler(menu, nameof(MenuScene.No));
+        exit.No.OnClick.AddSetActive(exit.Dialog, false);
+        exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
+    }
+
+    /// <summary>The scene's music and sound buses, which the volume settings act on.</summary>
+    public static (AudioBus Music, AudioBus Sound) Buses(Scene scene) =>
+        (scene.CreateObject("Music bus").AddComponent<AudioBus>(), scene.CreateObject("Sound bus").AddComponent<AudioBus>());
+
+    /// <summary>The 97 overlays in unlock-key order: entry N − 1 covers the level that "lN" unlocks.</summary>
+    private static SceneObject[] Overlays(LevelPanels.Built[] panels)
+    {
+        var overlays = new SceneObject[PrefKeys.UnlockKeyCount];
+        foreach (var info in LevelModes.All)
+        {
+            var locks = panels[(int)info.Mode].Locks;
+            for (int i = 1; i < locks.Length; i++) overlays[LevelLocks.OverlayOf(info.Mode, i)] = locks[i]!;
+        }
+        return overlays;
     }
 }

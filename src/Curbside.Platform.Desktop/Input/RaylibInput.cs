@@ -1,3 +1,4 @@
+using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Input;
 using Raylib_cs;
 using EngineGamepadAxis = Curbside.Platform.Input.GamepadAxis;
@@ -7,10 +8,16 @@ using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Curbside.Platform.Desktop.Input;
 
-/// <summary>Copies the window's keyboard, mouse and first gamepad into the engine's raw input once a frame.</summary>
+/// <summary>
+/// Copies the window's keyboard, mouse and first gamepad into the engine's raw input once a frame.
+/// Raylib's pressed and released checks compare the state at two polls, so a key or button that goes
+/// down and up between them shows neither; keys are taken from raylib's queue of presses as well, and
+/// mouse buttons from the X server's own events where there are any (<see cref="XRawButtons"/>).
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
+    private static readonly Key[] KeyOfRaylib = BuildReverseKeyMap();
 
     private static readonly (EngineGamepadButton Engine, RlGamepadButton Raylib)[] PadButtons =
     {
@@ -36,8 +43,17 @@ internal static class RaylibInput
     };
 
     /// <summary>Writes the window's input into <paramref name="input"/> (keys set by a script stay as the script left them unless the real key changes).</summary>
-    public static void Read(InputState input, bool firstFrame)
+    public static void Read(InputState input, bool firstFrame, XRawButtons? rawButtons)
     {
+        // A key in the queue went down since the last poll, even if it is already up again: it shows
+        // pressed for a frame (the engine turns a down-and-up before the frame into one such frame).
+        int queued;
+        while ((queued = Raylib.GetKeyPressed()) != 0)
+        {
+            if ((uint)queued >= (uint)KeyOfRaylib.Length || KeyOfRaylib[queued] == Key.None) continue;
+            input.SetKey(KeyOfRaylib[queued], true);
+            if (!Raylib.IsKeyDown((KeyboardKey)queued)) input.SetKey(KeyOfRaylib[queued], false);
+        }
         for (int k = 1; k < Keys.Length; k++)
         {
             var rk = Keys[k];
@@ -50,6 +66,9 @@ internal static class RaylibInput
         ReadButton(input, 0, MouseButton.Left);
         ReadButton(input, 1, MouseButton.Right);
         ReadButton(input, 2, MouseButton.Middle);
+        // After raylib's state: the same press reported twice changes nothing, and a quick click
+        // raylib missed arrives here as a press and a release in order.
+        rawButtons?.Drain(input, Raylib.IsCursorOnScreen());
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
 
@@ -77,6 +96,16 @@ internal static class RaylibInput
     public static bool FullscreenToggleRequested() =>
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    private static Key[] BuildReverseKeyMap()
+    {
+        var keys = BuildKeyMap();
+        int max = 0;
+        foreach (var rk in keys) max = Math.Max(max, (int)rk);
+        var map = new Key[max + 1];
+        for (int k = 1; k < keys.Length; k++) if (keys[k] != KeyboardKey.Null) map[(int)keys[k]] = (Key)k;
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

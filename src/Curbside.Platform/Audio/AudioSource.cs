@@ -17,6 +17,10 @@ public sealed class AudioSource : Component
     public bool PlayOnStart { get; set; }
     public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, 4f); }
+    /// <summary>The bus whose volume scales this source's; null plays at the source's own volume.</summary>
+    public AudioBus? Bus { get; set; }
+    /// <summary>The volume heard: the source's own times its bus's (a bus off with its object counts as 1).</summary>
+    public float OutputVolume => Bus is { IsLive: true } bus ? _volume * bus.Volume : _volume;
     public bool IsPlaying { get; private set; }
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }

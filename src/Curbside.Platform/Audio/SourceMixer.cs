@@ -2,7 +2,7 @@ namespace Curbside.Platform.Audio;
 
 /// <summary>
 /// Mixes the live sources of an <see cref="AudioMixer"/> into mono output samples at one sample
-/// rate: each source's clip resampled by its pitch, scaled by its volume and the listener volume,
+/// rate: each source's clip resampled by its pitch, scaled by its volume (times its bus's) and the listener volume,
 /// looping or ending as the source says. A voice restarts whenever its source is played again.
 /// Allocation-free once its voice table has grown to the number of sources.
 /// </summary>
@@ -47,12 +47,13 @@ public sealed class SourceMixer(int outputSampleRate)
                 v.Position = 0;
                 v.Finished = false;
             }
-            if (!src.IsPlaying || v.Finished || listener <= 0f || src.Volume <= 0f)
+            float volume = src.OutputVolume;
+            if (!src.IsPlaying || v.Finished || listener <= 0f || volume <= 0f)
             {
                 if (src.IsPlaying && !v.Finished) Skip(ref v, src, output.Length);
                 continue;
             }
-            MixVoice(ref v, src, output, listener * src.Volume);
+            MixVoice(ref v, src, output, listener * volume);
         }
         RemoveUnseen();
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);

@@ -14,6 +14,8 @@ public enum InputScriptAction
     Click,
     /// <summary>Presses the pointer on a UI object's centre and holds it.</summary>
     Press,
+    /// <summary>Presses and releases the pointer on a UI object's centre before the same frame: the quickest click.</summary>
+    Tap,
     /// <summary>Releases the pointer where it is.</summary>
     Release,
     /// <summary>Moves the pointer to a screen position in pixels (origin top-left); a held pointer drags.</summary>
@@ -46,6 +48,7 @@ public sealed class InputScriptException(string source, int line, string problem
 /// 0.5 keydown Up          hold a key (names as in <see cref="Key"/>, any letter case)
 /// 2.0 keyup Up            let it go
 /// 3.0 click EngineButton  press on the UI object's centre, release a frame later
+/// 3.1 tap EngineButton    press and release on the UI object's centre before one frame
 /// 3.2 press Brake         press and hold on the UI object's centre (names may contain spaces)
 /// 3.5 release             let the pointer go
 /// 4.0 move 640 360        pointer to screen pixels x y (origin top-left); drags while held
@@ -113,7 +116,7 @@ public sealed class InputScript
         if (!TryNumber(timeText, out double time) || time < 0)
             throw Fail($"'{timeText}' is not a time: expected seconds, a number of 0 or more, like 1.5");
         var (verb, args) = NextWord(rest);
-        if (verb.Length == 0) throw Fail("an event is missing after the time (keydown, keyup, click, press, release, move or quit)");
+        if (verb.Length == 0) throw Fail("an event is missing after the time (keydown, keyup, click, tap, press, release, move or quit)");
 
         switch (verb)
         {
@@ -127,8 +130,10 @@ public sealed class InputScript
             }
             case "click":
             case "press":
+            case "tap":
                 if (args.Length == 0) throw Fail($"'{verb}' takes the name of a scene object");
-                return new(time, verb == "click" ? InputScriptAction.Click : InputScriptAction.Press, Key.None, args, default, lineNo);
+                var pointerAction = verb switch { "click" => InputScriptAction.Click, "tap" => InputScriptAction.Tap, _ => InputScriptAction.Press };
+                return new(time, pointerAction, Key.None, args, default, lineNo);
             case "release":
             case "quit":
                 if (args.Length != 0) throw Fail($"'{verb}' takes nothing after it, found '{args}'");
@@ -141,7 +146,7 @@ public sealed class InputScript
                 return new(time, InputScriptAction.Move, Key.None, null, new Vector2((float)x, (float)y), lineNo);
             }
             default:
-                throw Fail($"unknown event '{verb}' (expected keydown, keyup, click, press, release, move or quit)");
+                throw Fail($"unknown event '{verb}' (expected keydown, keyup, click, tap, press, release, move or quit)");
         }
     }
 

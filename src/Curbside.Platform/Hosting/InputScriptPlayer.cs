@@ -62,6 +62,14 @@ public sealed class InputScriptPlayer
                     input.SetPointerButton(0, true);
                     _releasePending = e.Action == InputScriptAction.Click;
                     break;
+                case InputScriptAction.Tap:
+                    if (pointerUsed) return;
+                    pointerUsed = true;
+                    input.SetPointerPosition(engine.UI.ScreenCenterOf(FindObject(engine, e)));
+                    // Down and up before the frame, as a quick click reaches the window between two frames.
+                    input.SetPointerButton(0, true);
+                    input.SetPointerButton(0, false);
+                    break;
                 case InputScriptAction.Release:
                     if (pointerUsed) return;
                     pointerUsed = true;

@@ -17,7 +17,14 @@ public sealed class UISlider : Component, IPointerHandler
     private bool _wholeNumbers;
     private float _grabOffsetPixels;
 
-    public UISlider() => OnValueChanged = new UIValueActionList(this);
+    public UISlider()
+    {
+        OnValueChanged = new UIValueActionList(this);
+        OnPress = new UIActionList(this);
+    }
+
+    /// <summary>Actions run when a press lands on the slider, before the press moves the value.</summary>
+    public UIActionList OnPress { get; }
 
     /// <summary>Actions run after each change, in order; value handlers get the new value.</summary>
     public UIValueActionList OnValueChanged { get; }
@@ -99,6 +106,7 @@ public sealed class UISlider : Component, IPointerHandler
     void IPointerHandler.OnPointerDown(in PointerEvent e)
     {
         if (!Interactable) return;
+        OnPress.Invoke();
         _grabOffsetPixels = 0f;
         if (Handle is not null && Handle.IsLive)
         {

@@ -19,9 +19,9 @@ public static class CurbsideCommand
     private static readonly Option<bool> NoAds = new("--no-ads") { Description = "Show no advertising" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "After --exit-after seconds, save a PNG of the window here and exit", HelpName = "PATH" };
     private static readonly Option<string?> ExitAfter = new("--exit-after") { Description = "Exit after this many seconds of real time", HelpName = "SECONDS" };
-    private static readonly Option<string?> InputScript = new("--input-script") { Description = "Play timed input from a file (keydown/keyup KEY, click/press NAME, release, move X Y, quit)", HelpName = "FILE" };
+    private static readonly Option<string?> InputScript = new("--input-script") { Description = "Play timed input from a file (keydown/keyup KEY, click/tap/press NAME, release, move X Y, quit)", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed frame time" };
-    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in (for development)", HelpName = "NAME" };
+    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in instead of the splash (for development)", HelpName = "NAME" };
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
     private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };

@@ -30,7 +30,7 @@ public class ChosenCarInLevelTests
         g.Click("Tyre 5 buy");   // bought, never chosen: still the tyre in use from now on
         g.Click("PlatePnlMain back");
         g.Click("UpgradeBack");
-        g.Click("SelectBtn");
+        g.Click("SelectButton");
 
         g.EnterLevel(mode);
         var driven = g.Find("Car" + car);

@@ -22,7 +22,7 @@ public class ShowroomTests
         Assert.Equal(balanceAfter, g.Coins);
         Assert.Equal(bought ? 1 : 0, g.Prefs.GetInt("car" + (car - 1)));
         Assert.Equal(!bought, g.Shown("notEnoughMsg"));
-        Assert.Equal(bought, g.Shown("SelectBtn"));
+        Assert.Equal(bought, g.Shown("SelectButton"));
         Assert.Equal(bought, g.Shown("CustomBtn"));
         Assert.Equal(!bought, g.Shown("purchase"));
         Assert.Equal(!bought, g.Shown("coinstext"));
@@ -52,7 +52,7 @@ public class ShowroomTests
         Assert.False(g.Shown("coinstext"));
         Assert.Equal("", g.Text("CoinsCars"));
         Assert.False(g.Shown("purchase"));
-        Assert.True(g.Shown("SelectBtn"));
+        Assert.True(g.Shown("SelectButton"));
         Assert.True(g.Shown("CustomBtn"));
         g.Store.BuyMethod();
         Assert.Equal(coins, g.Coins);
@@ -109,7 +109,7 @@ public class ShowroomTests
     public void CarBoughtInAnEarlierRun_ShowsAsOwnedOnEveryLaterVisit()
     {
         using var g = TestGarage.Start(car: 3, before: p => p.SetInt("car2", 1));
-        Assert.True(g.Shown("SelectBtn"));
+        Assert.True(g.Shown("SelectButton"));
         Assert.False(g.Shown("purchase"));
         g.Reenter(car: 3);
         Assert.True(g.Shown("CustomBtn"));
@@ -120,13 +120,13 @@ public class ShowroomTests
     public void SelectAndBack_LeaveTheGarageForTheModeOrTheMainPanel()
     {
         using var g = TestGarage.Start(car: 2, before: p => p.SetInt("car1", 1));
-        g.Click("SelectBtn");
+        g.Click("SelectButton");
         Assert.True(g.Shown("modepnl"));
         Assert.False(g.Shown("StorePnl"));
         Assert.Equal(2, store.carNumber);
 
         g.Objects.StorePanel.SetActive(true);
-        g.Click("StoreBack");
+        g.Click("GarageBack");
         Assert.True(g.Shown("menupnl"));
         Assert.False(g.Shown("StorePnl"));
         Assert.Equal(CanvasScaleMode.MatchWidthOrHeight, g.Find("Menu Canvas").GetComponent<Canvas>()!.ScaleMode);

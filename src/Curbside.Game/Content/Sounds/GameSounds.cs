@@ -19,6 +19,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> HitClip = new(BuildHit);
     private static readonly Lazy<AudioClip> VictoryClip = new(BuildVictory);
     private static readonly Lazy<AudioClip> FireworksClip = new(BuildFireworks);
+    private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
 
     /// <summary>Music track 0 or 1, a loop of 16 s (track 0) or 15 s (track 1).</summary>
     public static AudioClip Music(int track) =>
@@ -37,6 +38,9 @@ public static class GameSounds
 
     /// <summary>A short fanfare for crossing the finish, about 2 s.</summary>
     public static AudioClip Victory => VictoryClip.Value;
+
+    /// <summary>The menu's button click, a soft wooden tick of about 0.08 s.</summary>
+    public static AudioClip Click => ClickClip.Value;
 
     /// <summary>Whistles and bangs of fireworks, about 2.5 s.</summary>
     public static AudioClip Fireworks => FireworksClip.Value;
@@ -104,6 +108,14 @@ public static class GameSounds
         // Inharmonic partials of a struck plastic and metal shell.
         foreach (var (f, v) in new[] { (310f, 0.3f), (523f, 0.2f), (871f, 0.12f) }) Tone(b, 0f, 0.38f, f, v, Wave.Sine, 0.002f, 14f);
         return new AudioClip("Hit", b.Finish(0.85f), SampleRate);
+    }
+
+    private static AudioClip BuildClick()
+    {
+        var b = new SampleBuffer(SampleRate, 0.08f, loops: false);
+        Tone(b, 0f, 0.07f, 1320f, 0.5f, Wave.Sine, 0.001f, 60f);
+        Tone(b, 0f, 0.05f, 2640f, 0.2f, Wave.Sine, 0.001f, 90f);
+        return new AudioClip("Click", b.Finish(0.6f), SampleRate);
     }
 
     private static AudioClip BuildVictory()

@@ -1,0 +1,22 @@
+using Curbside.Platform.Core;
+using Curbside.Platform.Routines;
+
+namespace Curbside.Game.Frontend;
+
+/// <summary>The splash: shows the title card for 2 s of game time, then loads the main menu.</summary>
+public sealed class LoadingImage : Behaviour
+{
+    /// <summary>Seconds of game time the splash stays.</summary>
+    public const float SplashSeconds = 2f;
+
+    /// <summary>The scene loaded after the splash.</summary>
+    public const string NextScene = Level.LevelHud.MenuScene;
+
+    protected override void OnSceneStart() => StartRoutine(nameof(loading));
+
+    public IEnumerator<Wait> loading()
+    {
+        yield return Wait.ForSeconds(SplashSeconds);
+        Engine.Scenes.Load(NextScene);
+    }
+}
