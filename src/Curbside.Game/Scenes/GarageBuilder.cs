@@ -194,7 +194,7 @@ public static class GarageBuilder
         int rows = (count + columns - 1) / columns;
         var panel = Ui.Fill(canvas, name);
         var size = new Vector2(columns * Cell + (columns + 1) * Gap, rows * Cell + (rows + 1) * Gap + 110f);
-        var box = Ui.Panel(panel, name + " box", new Vector2(1f, 0.5f), new Vector2(-330f, -10f), size, Backing);
+        var box = Ui.Panel(panel, name + " box", new Vector2(1f, 0.5f), new Vector2(-40f, 70f), size, Backing);
         Ui.Label(box, name + " title", Ui.TopCentre, new Vector2(0f, 8f), new Vector2(size.X - 40f, 50f), title, 48f);
         var perCar = new SceneObject[store.CarCount];
         for (int i = 0; i < perCar.Length; i++)
@@ -218,7 +218,7 @@ public static class GarageBuilder
             owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, shop, chooseHandler, k, button);
             owned[k].SetActive(false);
         }
-        backButton = button(panel, name + " back", Ui.BottomCentre, new Vector2(0f, -60f), new Vector2(400f, 120f), "BACK", Grey, 56f);
+        backButton = button(panel, name + " back", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
         backButton.OnClick.AddHandler(shop, backHandler);
         panel.SetActive(false);
         return new Parts(panel, perCar, locked, preview, owned);

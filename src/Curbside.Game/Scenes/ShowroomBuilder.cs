@@ -37,6 +37,8 @@ public static class ShowroomBuilder
     public const float TurntableSpeed = 8f;
 
     private const float HallHalf = 12f, WallHeight = 5f;
+    // Metres to the right of the part the close-up cameras aim at.
+    private const float AimShift = 1.05f;
     // The garage's cameras win over the menu's own while a garage panel is open.
     private const float CameraDepth = 5f;
 
@@ -103,15 +105,15 @@ public static class ShowroomBuilder
         var mainCamera = mainCam.AddComponent(new Camera { FieldOfView = 42f, FarClip = 120f, Depth = CameraDepth });
         var orbit = mainCam.AddComponent(new Kelv_RotateAround
         {
-            target = focus.Transform, distance = 8.6f, yMinLimit = 3f, yMaxLimit = 55f, rotationSpeed = 0.6f,
+            target = focus.Transform, distance = 7.8f, yMinLimit = 3f, yMaxLimit = 55f, rotationSpeed = 0.6f,
         });
 
         // The rim camera looks at the front left wheel, the plate camera at the rear left wheel and the tail.
         var wide = new Vector3(-6.2f, 2.4f, -5.6f);
         var wideAt = new Vector3(0f, 0.8f, 0f);
-        var rimCam = DetailCamera(scene, turntable, "RimCam", wide, wideAt, new Vector3(-3.1f, 0.95f, -2.5f), new Vector3(-0.78f, 0.55f, -1.3f),
+        var rimCam = DetailCamera(scene, turntable, "RimCam", wide, wideAt, new Vector3(-2.9f, 0.9f, -2.4f), new Vector3(-0.9f, 0.55f, -1.3f),
             RimState, "rimsmain", RimBackState, "camback", out var rimCamera);
-        var plateCam = DetailCamera(scene, turntable, "PlateCam", wide, wideAt, new Vector3(-3.3f, 1.15f, 4.2f), new Vector3(-0.55f, 0.6f, 1.55f),
+        var plateCam = DetailCamera(scene, turntable, "PlateCam", wide, wideAt, new Vector3(-3.0f, 1.0f, 3.4f), new Vector3(-0.9f, 0.55f, 1.3f),
             PlateState, "PlateFocus", PlateBackState, "PlateMainCam", out var plateCamera);
 
         return new Showroom
@@ -131,7 +133,9 @@ public static class ShowroomBuilder
         var o = scene.CreateObject(name, turntable);
         camera = o.AddComponent(new Camera { FieldOfView = 38f, FarClip = 120f, Depth = CameraDepth });
         var far = new Keyframe(0f, wide, Look(wide, wideAt));
-        var near = new Keyframe(1f, close, Look(close, closeAt));
+        // Aimed a little to the right of the part, so it sits in the left of the view beside the panel.
+        var aim = closeAt + Vector3.Normalize(Vector3.Cross(closeAt - close, Vector3.UnitY)) * AimShift;
+        var near = new Keyframe(1f, close, Look(close, aim));
         o.AddComponent<Animator>()
             .AddState(AwayState, new AnimationClip(name + " away", [far]))
             .AddState(inState, new AnimationClip(name + " in", [far, near]))
