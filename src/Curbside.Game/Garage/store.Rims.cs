@@ -79,13 +79,7 @@ public partial class store
     {
         // A rim the garage does not have is never charged for.
         if ((uint)buy >= (uint)PrefKeys.RimCount) return;
-        int balance = Coins.Balance(Engine.Prefs);
-        if (balance < Coins.RimPrice)
-        {
-            notEnoughMsg.SetActive(true);
-            return;
-        }
-        Engine.Prefs.Change().SetInt(PrefKeys.Coins, balance - Coins.RimPrice).SetInt(PrefKeys.Rim(buy), 1).Commit();
+        if (!Pay(Coins.RimPrice, change => change.SetInt(PrefKeys.Rim(buy), 1))) return;
         BuyRimsButton[buy].SetActive(false);
         RimsUnlockButton[buy].SetActive(true);
     }

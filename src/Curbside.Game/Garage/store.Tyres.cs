@@ -72,15 +72,8 @@ public partial class store
     {
         // A tyre the garage does not have is never charged for.
         if ((uint)buy >= (uint)PrefKeys.TyreCount) return;
-        int balance = Coins.Balance(Engine.Prefs);
-        if (balance < Coins.TyrePrice)
-        {
-            notEnoughMsg.SetActive(true);
-            return;
-        }
-        // Coins, the tyre in use and the bought tyre are one change of the save.
-        Engine.Prefs.Change().SetInt(PrefKeys.Coins, balance - Coins.TyrePrice)
-            .SetInt(PrefKeys.TyreSprite, buy).SetInt(PrefKeys.Tyre(buy), 1).Commit();
+        // The bought tyre is the tyre in use at once.
+        if (!Pay(Coins.TyrePrice, change => change.SetInt(PrefKeys.TyreSprite, buy).SetInt(PrefKeys.Tyre(buy), 1))) return;
         TyreUnlockButton[buy].SetActive(true);
         BuyTyreButton[buy].SetActive(false);
         TyreLockButton[buy].SetActive(false);

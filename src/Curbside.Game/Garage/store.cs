@@ -2,6 +2,7 @@ using System.Globalization;
 using Curbside.Game.State;
 using Curbside.Platform.Animation;
 using Curbside.Platform.Core;
+using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Cars;
 
@@ -116,17 +117,10 @@ public partial class store : Behaviour
     public void BuyMethod()
     {
         if (carNumber < 2 || carNumber > CarCount) return;
-        int price = Coins.CarPrice(carNumber);
-        int balance = Coins.Balance(Engine.Prefs);
-        if (balance < price)
-        {
-            notEnoughMsg.SetActive(true);
-            return;
-        }
+        string owned = PrefKeys.CarOwned(carNumber)!;
+        if (!Pay(Coins.CarPrice(carNumber), change => change.SetInt(owned, 1))) return;
         CoinsCars.Text = "";
         coinstext.SetActive(false);
-        // The coins and the car are one change of the save: a crash keeps both or neither.
-        Engine.Prefs.Change().SetInt(PrefKeys.Coins, balance - price).SetInt(PrefKeys.CarOwned(carNumber)!, 1).Commit();
         TotalCoins.Text = Coins.Balance(Engine.Prefs).ToString(CultureInfo.InvariantCulture);
         purchase.SetActive(false);
         SelectBtn.SetActive(true);
@@ -171,6 +165,22 @@ public partial class store : Behaviour
     /// <summary>"3000$" for car 2, and so on; empty for car 1, which is never sold.</summary>
     public static string PriceText(int carNumber) =>
         carNumber >= 2 && carNumber <= CarCount ? Coins.CarPrice(carNumber).ToString(CultureInfo.InvariantCulture) + "$" : "";
+
+    /// <summary>
+    /// Takes <paramref name="price"/> from the balance and saves what it buys (<paramref name="bought"/>) in the same
+    /// change, so a crash keeps both or neither; when the balance is short, shows the message and changes nothing.
+    /// </summary>
+    private bool Pay(int price, Func<PrefChange, PrefChange> bought)
+    {
+        int balance = Coins.Balance(Engine.Prefs);
+        if (balance < price)
+        {
+            notEnoughMsg.SetActive(true);
+            return false;
+        }
+        bought(Engine.Prefs.Change().SetInt(PrefKeys.Coins, balance - price)).Commit();
+        return true;
+    }
 
     private bool Owned(int number) => PrefKeys.CarOwned(number) is not { } key || Engine.Prefs.GetInt(key) == 1;
 

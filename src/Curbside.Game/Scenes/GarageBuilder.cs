@@ -63,13 +63,13 @@ public static class GarageBuilder
         var nameBacking = Ui.Panel(storePanel, "CarName backing", Ui.TopCentre, new Vector2(0f, 70f), new Vector2(760f, 130f), Backing);
         var carName = Ui.Label(nameBacking, "CarName", Ui.Centre, Vector2.Zero, new Vector2(740f, 120f), "", 92f);
 
-        var stats = Ui.Panel(storePanel, "Stats", new Vector2(0f, 0.5f), new Vector2(40f, -20f), new Vector2(440f, 400f), Backing);
+        var stats = Ui.Panel(storePanel, "Stats", new Vector2(0f, 0.5f), new Vector2(40f, -20f), new Vector2(380f, 400f), Backing);
         var bars = new UIImage[StatCaptions.Length];
         for (int i = 0; i < bars.Length; i++) bars[i] = StatBar(stats, StatCaptions[i], 28f + i * 92f);
 
-        var left = Button(storePanel, "leftBtn", Ui.Centre, new Vector2(-520f, -20f), new Vector2(130f, 180f), "<", Accent, 110f);
+        var left = Button(storePanel, "leftBtn", Ui.Centre, new Vector2(-460f, -20f), new Vector2(130f, 180f), "<", Accent, 110f);
         left.OnClick.AddHandler(shop, nameof(store.CarNumberDecrease));
-        var right = Button(storePanel, "rightBtn", Ui.Centre, new Vector2(520f, -20f), new Vector2(130f, 180f), ">", Accent, 110f);
+        var right = Button(storePanel, "rightBtn", Ui.Centre, new Vector2(460f, -20f), new Vector2(130f, 180f), ">", Accent, 110f);
         right.OnClick.AddHandler(shop, nameof(store.CarNumberIncrease));
         // As authored for car 1: nothing to the left of it.
         left.Object.SetActive(false);
@@ -172,8 +172,8 @@ public static class GarageBuilder
 
     private static UIImage StatBar(SceneObject stats, string caption, float top)
     {
-        Ui.Label(stats, caption + " caption", Ui.TopLeft, new Vector2(30f, top), new Vector2(380f, 40f), caption, 32f).Alignment = TextAlignment.MiddleLeft;
-        var back = Ui.Panel(stats, caption + " bar", Ui.TopLeft, new Vector2(30f, top + 44f), new Vector2(380f, 30f), BarBack);
+        Ui.Label(stats, caption + " caption", Ui.TopLeft, new Vector2(30f, top), new Vector2(320f, 40f), caption, 32f).Alignment = TextAlignment.MiddleLeft;
+        var back = Ui.Panel(stats, caption + " bar", Ui.TopLeft, new Vector2(30f, top + 44f), new Vector2(320f, 30f), BarBack);
         var fill = Ui.Fill(back, caption + " fill");
         var image = fill.AddComponent(new UIImage { Color = Gold, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
         return image;
