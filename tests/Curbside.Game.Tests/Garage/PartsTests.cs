@@ -123,7 +123,9 @@ public class PartsTests
         Assert.Equal(ShowroomBuilder.RimState, animator.CurrentState);
         var wheel = g.Find("Showroom car 1").FindChild("Visual")!.FindChild("WheelFL")!.Transform.Position;
         Assert.True(Vector3.Distance(rimCam.Transform.Position, wheel) < 3.5f, "the rim camera is not at the wheel");
-        Assert.True(Vector3.Dot(rimCam.Transform.Forward, Vector3.Normalize(wheel - rimCam.Transform.Position)) > 0.95f, "the rim camera does not look at the wheel");
+        // The wheel shows in the left half of the view, beside the rim panel on the right.
+        var onScreen = rimCam.GetComponent<Camera>()!.WorldToScreenPoint(wheel, 1280, 720);
+        Assert.True(onScreen.Z > 0f && onScreen.X is > 60f and < 600f && onScreen.Y is > 120f and < 600f, $"the wheel is at {onScreen} in the rim camera's view");
 
         g.Click("RimPnlMain back");
         Assert.True((animator.GetBool("rimsmain"), animator.GetBool("camback")) == (false, true));
