@@ -6,9 +6,9 @@ public sealed class MenuScreenTests(VirtualScreen screen) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("curbside-menu-").FullName;
 
-    // Where the 1920×1080 menu layout puts its title and its first mode button at 1280×720.
-    private static readonly (int X0, int Y0, int X1, int Y1) TitleArea = (470, 120, 810, 185);
-    private const int ButtonX = 250, ButtonY = 400;
+    // Where the 1920×1080 menu layout puts its title and its play button at 1280×720.
+    private static readonly (int X0, int Y0, int X1, int Y1) TitleArea = (450, 70, 830, 130);
+    private const int ButtonX = 80, ButtonY = 280;
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
@@ -16,8 +16,9 @@ public sealed class MenuScreenTests(VirtualScreen screen) : IDisposable
     public void Screenshot_OfTheMenu_ShowsTheShadowedLotBehindReadableTitleAndButtons()
     {
         string[] common = ["--data-dir", _dir, "--windowed", "--size", "1280x720", "--no-audio"];
-        var shadowed = GameProcess.Run([.. common, "--screenshot", Shot("menu"), "--exit-after", "3"], screen.Display);
-        var flat = GameProcess.Run([.. common, "--shadows", "off", "--screenshot", Shot("flat"), "--exit-after", "3"], screen.Display);
+        // After the 2 s splash.
+        var shadowed = GameProcess.Run([.. common, "--screenshot", Shot("menu"), "--exit-after", "3.5"], screen.Display);
+        var flat = GameProcess.Run([.. common, "--shadows", "off", "--screenshot", Shot("flat"), "--exit-after", "3.5"], screen.Display);
 
         Assert.Equal(0, shadowed.ExitCode);
         Assert.Equal(0, flat.ExitCode);
@@ -34,7 +35,7 @@ public sealed class MenuScreenTests(VirtualScreen screen) : IDisposable
         int titleInk = ScreenPixels.Count(image, TitleArea, ScreenPixels.NearWhite);
         Assert.True(titleInk > 400, $"the title is not drawn ({titleInk} light pixels)");
         var (r, g, b) = image.Pixel(ButtonX, ButtonY);
-        Assert.True(r > 200 && g is > 120 and < 190 && b < 80, $"the first mode button is not where the layout puts it: {(r, g, b)}");
+        Assert.True(g > 120 && r < 70 && b < 100, $"the play button is not where the layout puts it: {(r, g, b)}");
     }
 
     public void Dispose()

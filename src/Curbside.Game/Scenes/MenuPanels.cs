@@ -67,7 +67,7 @@ public static class MenuPanels
             MenuLook.Stripe(card, "Mode" + number + " card");
             MenuLook.Text(card, "Mode" + number + " number", Ui.TopCentre, new Vector2(0f, 40f), new Vector2(500f, 50f), "MODE " + number, 40f, MenuLook.Soft);
             MenuLook.Text(card, "Mode" + number + " name", Ui.TopCentre, new Vector2(0f, 96f), new Vector2(520f, 90f), name, 70f, Platform.Rendering.Color.White);
-            MenuLook.Text(card, "Mode" + number + " levels", Ui.TopCentre, new Vector2(0f, 196f), new Vector2(500f, 50f), levels, 38f, MenuLook.Gold);
+            MenuLook.Text(card, "Mode" + number + " level count", Ui.TopCentre, new Vector2(0f, 196f), new Vector2(500f, 50f), levels, 38f, MenuLook.Gold);
             MenuLook.Text(card, "Mode" + number + " line 1", Ui.TopCentre, new Vector2(0f, 286f), new Vector2(520f, 40f), line1, 28f, MenuLook.Soft, bold: false);
             MenuLook.Text(card, "Mode" + number + " line 2", Ui.TopCentre, new Vector2(0f, 330f), new Vector2(520f, 40f), line2, 28f, MenuLook.Soft, bold: false);
             modeButtons[i] = look.Button(card, "Mode" + number + "Button", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(440f, 110f), "PLAY MODE " + number, MenuLook.Go, 44f);

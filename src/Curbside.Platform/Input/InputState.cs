@@ -5,8 +5,8 @@ namespace Curbside.Platform.Input;
 /// <summary>
 /// Input as the game sees it in one frame. A host writes the raw state (keys, pointer, gamepad)
 /// before each frame; <see cref="BeginFrame"/> turns it into held / pressed / released for that frame.
-/// A change that is undone before the next frame (a key tapped down and up, a quick click) still
-/// shows: the key or button reads changed for that one frame and goes back the frame after.
+/// Every change the host writes is seen, in order, at most one per frame: a key tapped down and up
+/// before a frame reads pressed for that frame and released the next, so a quick click or tap is never lost.
 /// Pointer positions are in screen pixels, origin top-left.
 /// </summary>
 public sealed partial class InputState
@@ -16,16 +16,16 @@ public sealed partial class InputState
     private const int PointerButtons = 3;
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
-    private readonly bool[] _keysToggled = new bool[KeyCount];
+    private readonly PendingEdges _keyEdges = new(KeyCount);
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private readonly bool[] _rawPointer = new bool[PointerButtons];
-    private readonly bool[] _pointerToggled = new bool[PointerButtons];
+    private readonly PendingEdges _pointerEdges = new(PointerButtons);
     private readonly bool[] _pointer = new bool[PointerButtons];
     private readonly bool[] _prevPointer = new bool[PointerButtons];
     private readonly float[] _padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly bool[] _rawPad = new bool[PadButtonCount];
-    private readonly bool[] _padToggled = new bool[PadButtonCount];
+    private readonly PendingEdges _padEdges = new(PadButtonCount);
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _prevPad = new bool[PadButtonCount];
     private Vector2 _rawPointerPos;
@@ -36,7 +36,7 @@ public sealed partial class InputState
 
     // ---- written by hosts ----
     /// <summary>Host: the key's raw state, latched at the next frame.</summary>
-    public void SetKey(Key key, bool down) => Set(_rawKeys, _keysToggled, (int)key, down);
+    public void SetKey(Key key, bool down) => Set(_rawKeys, _keyEdges, (int)key, down);
     /// <summary>Host: the pointer's position in screen pixels.</summary>
     public void SetPointerPosition(Vector2 screenPixels)
     {
@@ -44,25 +44,25 @@ public sealed partial class InputState
         _rawPointerKnown = true;
     }
     /// <summary>Host: pointer button 0 (left), 1 (right) or 2 (middle).</summary>
-    public void SetPointerButton(int button, bool down) { if ((uint)button < PointerButtons) Set(_rawPointer, _pointerToggled, button, down); }
+    public void SetPointerButton(int button, bool down) { if ((uint)button < PointerButtons) Set(_rawPointer, _pointerEdges, button, down); }
     public void AddWheel(float notches) => _rawWheel += notches;
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
     public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
-    public void SetGamepadButton(GamepadButton button, bool down) => Set(_rawPad, _padToggled, (int)button, down);
+    public void SetGamepadButton(GamepadButton button, bool down) => Set(_rawPad, _padEdges, (int)button, down);
 
-    private static void Set(bool[] raw, bool[] toggled, int index, bool down)
+    private static void Set(bool[] raw, PendingEdges edges, int index, bool down)
     {
         if (raw[index] == down) return;
         raw[index] = down;
-        toggled[index] = true;
+        edges.Add(index, down);
     }
 
     /// <summary>Latches the raw state for the frame that is about to run.</summary>
     public void BeginFrame()
     {
-        Latch(_rawKeys, _keysToggled, _keys, _prevKeys);
-        Latch(_rawPointer, _pointerToggled, _pointer, _prevPointer);
-        Latch(_rawPad, _padToggled, _pad, _prevPad);
+        Latch(_keyEdges, _keys, _prevKeys);
+        Latch(_pointerEdges, _pointer, _prevPointer);
+        Latch(_padEdges, _pad, _prevPad);
         // The first position a host reports is where the pointer is, not a movement from the corner.
         PointerDelta = _pointerSeen ? _rawPointerPos - _lastPointerPos : Vector2.Zero;
         _pointerSeen |= _rawPointerKnown;
@@ -73,19 +73,46 @@ public sealed partial class InputState
         LatchTouches();
     }
 
-    /// <summary>
-    /// The raw state becomes this frame's state. A raw state that changed since the last frame and
-    /// came back (down and up again within one frame) reads as changed for this frame; since the raw
-    /// state differs from it, the next frame changes it back, so both edges are seen in order.
-    /// </summary>
-    private static void Latch(bool[] raw, bool[] toggled, bool[] current, bool[] previous)
+    /// <summary>Each key or button takes the oldest change written since it last changed; without one it stays.</summary>
+    private static void Latch(PendingEdges edges, bool[] current, bool[] previous)
     {
-        for (int i = 0; i < raw.Length; i++)
+        for (int i = 0; i < current.Length; i++)
         {
-            bool was = current[i];
-            previous[i] = was;
-            current[i] = toggled[i] && raw[i] == was ? !was : raw[i];
-            toggled[i] = false;
+            previous[i] = current[i];
+            if (edges.TryTake(i, out bool down)) current[i] = down;
+        }
+    }
+
+    /// <summary>
+    /// The changes of each key or button not yet seen by a frame, oldest first. A few are kept; past that
+    /// the oldest press-and-release pair goes, so a burst never lags the game behind the hardware.
+    /// </summary>
+    private sealed class PendingEdges(int count)
+    {
+        private const int Capacity = 4;
+        private readonly int[] _bits = new int[count];
+        private readonly byte[] _count = new byte[count];
+
+        public void Add(int index, bool down)
+        {
+            if (_count[index] == Capacity)
+            {
+                _bits[index] >>= 2;
+                _count[index] -= 2;
+            }
+            if (down) _bits[index] |= 1 << _count[index];
+            else _bits[index] &= ~(1 << _count[index]);
+            _count[index]++;
+        }
+
+        public bool TryTake(int index, out bool down)
+        {
+            down = false;
+            if (_count[index] == 0) return false;
+            down = (_bits[index] & 1) != 0;
+            _bits[index] >>= 1;
+            _count[index]--;
+            return true;
         }
     }
 

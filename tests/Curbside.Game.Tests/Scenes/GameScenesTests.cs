@@ -158,30 +158,6 @@ public class GameScenesTests
     }
 
     [Fact]
-    public void Menu_Balance_ReadsAsOneLabelAndFollowsTheBalance()
-    {
-        using var game = new PlayedLevel();
-        var label = game.Find("TotalCoins").GetComponent<UIText>()!;
-        int balance = Coins.Balance(game.Host.Engine.Prefs);
-        Assert.Equal("COINS: " + balance, label.Text);
-        Coins.Add(game.Host.Engine.Prefs, 250);
-        game.Host.RunFrame();
-        Assert.Equal("COINS: " + (balance + 250), label.Text);
-    }
-
-    [Fact]
-    public void Menu_ModeButton_EntersThatModesFirstLevel()
-    {
-        using var game = new PlayedLevel();
-        Assert.Equal("MainMenu", game.Host.Scene.Name);
-        MenuScene.LevelNo1 = 12;
-        game.Host.Click("Mode2Button");
-        game.Host.RunFrame();
-        Assert.Equal("2ndMode", game.Host.Scene.Name);
-        Assert.Equal(0, MenuScene.LevelNo1);
-    }
-
-    [Fact]
     public void Menu_AfterAModesLastLevel_OpensWithSoundBackOn()
     {
         using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = "3rdMode", Level = 20 });
@@ -193,6 +169,7 @@ public class GameScenesTests
         Assert.True(GameManager.mode);
         Assert.Equal(20, MenuScene.LevelNo2);
         Assert.Equal(1f, game.Host.Engine.Audio.ListenerVolume);
-        Assert.True(game.Active("ModeDone"));
+        Assert.True(game.Active("modepnl"));
+        Assert.False(game.Active("menupnl"));
     }
 }

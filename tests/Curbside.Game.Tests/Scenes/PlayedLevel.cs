@@ -5,7 +5,7 @@ using Curbside.Platform.Hosting;
 
 namespace Curbside.Game.Tests.Scenes;
 
-/// <summary>The game's real scenes on a headless host at 50 frames a second, as the executable registers them.</summary>
+/// <summary>The game's real scenes on a headless host at 50 frames a second, as the executable registers them; the main menu first unless the options say otherwise.</summary>
 internal sealed class PlayedLevel : IDisposable
 {
     public readonly HeadlessHost Host = new(new EngineOptions { RandomSeed = 3, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: 0.02f);
@@ -14,7 +14,7 @@ internal sealed class PlayedLevel : IDisposable
     public PlayedLevel(GameLaunchOptions? options = null)
     {
         TestLevel.ResetRunState();
-        options = (options ?? new GameLaunchOptions { Ads = false }) with { SceneLog = Log };
+        options = (options ?? new GameLaunchOptions { Ads = false, StartScene = GameScenes.MainMenu }) with { SceneLog = Log };
         GameScenes.Register(Host.Engine, options);
         Host.Load(options.FirstScene);
         Host.RunFrame();

@@ -44,6 +44,27 @@ public class SourceMixerTests
     }
 
     [Theory]
+    [InlineData(0.5f, true, 0.5f)]
+    [InlineData(0f, true, 0f)]
+    [InlineData(0.5f, false, 1f)]   // a bus whose object is off no longer scales its sources
+    public void Mix_SourceOnABus_PlaysAtItsVolumeTimesTheBuses(float busVolume, bool busLive, float factor)
+    {
+        var (host, src) = Start(Ramp(50));
+        using var _ = host;
+        var bus = host.Scene.CreateObject("bus").AddComponent(new AudioBus { Volume = busVolume });
+        bus.Object.SetActive(busLive);
+        src.Bus = bus;
+        src.Volume = 0.8f;
+        src.Play();
+
+        var output = new float[4];
+        new SourceMixer(100).Mix(host.Engine.Audio, output);
+
+        Assert.Equal(0.8f * factor, src.OutputVolume, 5);
+        Assert.Equal(0.03f * 0.8f * factor, output[3], 4);
+    }
+
+    [Theory]
     [InlineData(false, new[] { 0.01f, 0.02f, 0f, 0f, 0f })]
     [InlineData(true, new[] { 0.01f, 0.02f, 0f, 0.01f, 0.02f })]
     public void Mix_PastTheClipsEnd_LoopsOrFallsSilent(bool loop, float[] expected)

@@ -43,6 +43,17 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void Play_Tap_PressesAndReleasesBeforeOneFrame_AndTheButtonStillClicks()
+    {
+        var (host, w) = Make();
+        using var _h = host;
+        host.Play(InputScript.Parse("1.0 tap EngineButton"));
+        host.RunFrames(2);
+
+        Assert.Equal(["pointer down at <200, 250>", "click at 1.10", "pointer up at <200, 250>"], w.Log);
+    }
+
+    [Fact]
     public void Play_KeysAndAClickByName_ReachTheGameAtTheirRealTimes()
     {
         var (host, w) = Make();

@@ -19,6 +19,39 @@ public class InputStateTests
         Assert.Equal([(false, false, false), (true, true, false), (true, false, false), (false, false, true), (false, false, false)], seen);
     }
 
+    public static TheoryData<string, bool[][], (bool held, bool down, bool up)[]> QuickChanges => new()
+    {
+        // Each inner array is what the host writes before one frame, in order.
+        { "tapped within a frame", [[true, false], [], []], [(true, true, false), (false, false, true), (false, false, false)] },
+        { "released and pressed again within a frame", [[true], [false, true], [], []], [(true, true, false), (false, false, true), (true, true, false), (true, false, false)] },
+        { "tapped twice within a frame", [[true, false, true, false], [], [], []], [(true, true, false), (false, false, true), (true, true, false), (false, false, true)] },
+        { "a burst of five taps keeps the last two", [[true, false, true, false, true, false, true, false, true, false], [], [], [], []], [(true, true, false), (false, false, true), (true, true, false), (false, false, true), (false, false, false)] },
+        { "tapped in two frames running", [[true, false], [true, false], []], [(true, true, false), (false, false, true), (true, true, false)] },
+        { "written the same twice", [[true, true], [false, false], []], [(true, true, false), (false, false, true), (false, false, false)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickChanges))]
+    public void KeyAndPointer_ChangedAndChangedBackBeforeAFrame_ShowTheChangeForOneFrame(string why, bool[][] writes, (bool held, bool down, bool up)[] expected)
+    {
+        var input = new InputState();
+        var keys = new List<(bool, bool, bool)>();
+        var pointer = new List<(bool, bool, bool)>();
+        foreach (var frame in writes)
+        {
+            foreach (var down in frame)
+            {
+                input.SetKey(Key.Space, down);
+                input.SetPointerButton(0, down);
+            }
+            input.BeginFrame();
+            keys.Add((input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)));
+            pointer.Add((input.GetPointerButton(0), input.GetPointerButtonDown(0), input.GetPointerButtonUp(0)));
+        }
+        Assert.True(expected.SequenceEqual(keys), why + ": keys " + string.Join(" ", keys));
+        Assert.True(expected.SequenceEqual(pointer), why + ": pointer " + string.Join(" ", pointer));
+    }
+
     [Fact]
     public void PointerButton_Edges_AndOutOfRangeButtonsReadUp()
     {

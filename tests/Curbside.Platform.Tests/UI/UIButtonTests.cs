@@ -56,6 +56,21 @@ public class UIButtonTests
         Assert.False(host.Find("hidden").ActiveSelf);
     }
 
+    [Fact]
+    public void QuickClick_PressAndReleaseBeforeOneFrame_StillClicksOnce()
+    {
+        Menu menu = null!;
+        using var host = UITestScene.Start((s, c) => menu = BuildMenu(s, c).menu);
+        menu.Log.Clear();
+
+        host.MovePointer(host.Engine.UI.ScreenCenterOf(host.Find("PlayButton")));
+        host.PointerDown();
+        host.PointerUp();
+        host.RunFrames(3);
+
+        Assert.Equal(["Open()", "Level(7)", "Link(https://example.org/)", "shown on", "hidden off", "Level(-1)"], menu.Log);
+    }
+
     [Theory]
     [InlineData("dragged off before release", false, true)]
     [InlineData("not interactable", true, false)]

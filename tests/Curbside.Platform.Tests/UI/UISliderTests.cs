@@ -66,6 +66,25 @@ public class UISliderTests
     }
 
     [Fact]
+    public void Press_RunsThePressActionsBeforeTheValueMoves()
+    {
+        using var host = Start(out var slider, out var settings, out _);
+        var order = new List<string>();
+        slider.OnPress.AddHandler(settings, "Button", 2);
+        slider.ValueChanged += v => order.Add($"value {v} with selection {settings.Selected}");
+        settings.Selected = 0;
+
+        host.MovePointer(new Vector2(210f, 120f));
+        host.PointerDown();
+        host.RunFrame();
+        host.Release();
+
+        // The press selected 2 first; the change that followed selected 1 through the change actions.
+        Assert.Equal(["value 2.5 with selection 2"], order);
+        Assert.Equal(1, settings.Selected);
+    }
+
+    [Fact]
     public void Drag_FromHandle_KeepsGrabOffsetAndWholeNumbersRound()
     {
         using var host = Start(out var slider, out _, out var events, wholeNumbers: true);
