@@ -19,6 +19,14 @@ public sealed class GarageObjects
     public required SceneObject RimPanel { get; init; }
     public required SceneObject PlatePanel { get; init; }
     public required SceneObject NotEnoughMessage { get; init; }
+    /// <summary>The showroom's select and back buttons (on to the modes, back to the main panel).</summary>
+    public required UIButton SelectButton { get; init; }
+    public required UIButton BackButton { get; init; }
+    /// <summary>The backs of the customisation, rim and plate panels, and the message's OK.</summary>
+    public required UIButton UpgradeBack { get; init; }
+    public required UIButton RimsBack { get; init; }
+    public required UIButton PlateBack { get; init; }
+    public required UIButton OkButton { get; init; }
 }
 
 /// <summary>
@@ -154,6 +162,7 @@ public static class GarageBuilder
         {
             Store = shop, Showroom = showroom, StorePanel = storePanel, UpgradePanel = upgrade,
             RimPanel = rims.Panel, PlatePanel = plates.Panel, NotEnoughMessage = message,
+            SelectButton = select, BackButton = back, UpgradeBack = upgradeBack, RimsBack = rimBack, PlateBack = plateBack, OkButton = ok,
         };
     }
 

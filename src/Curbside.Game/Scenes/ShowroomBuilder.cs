@@ -69,13 +69,13 @@ public static class ShowroomBuilder
             Box(scene, wall, "Lamp strip", new Vector3(2f * HallHalf - 2f, 0.12f, 0.06f), new Vector3(0f, WallHeight - 0.4f, -HallHalf + 0.22f), Lamp, shadows: false);
             DisplayWheel(scene, wall, side, new Vector3(side % 2 == 0 ? -5f : 5f, 2.6f, -HallHalf + 0.45f));
         }
-        // Warm lamps round the car: they light the side the sun leaves dark.
-        Vector3[] lamps = [new(-6f, 4.2f, -6f), new(6f, 4.2f, -6f), new(-6f, 4.2f, 6f), new(6f, 4.2f, 6f)];
+        // Two warm lamps across the car light the side the sun leaves dark (the renderer takes four point lights in all).
+        Vector3[] lamps = [new(-6f, 4.2f, -6f), new(6f, 4.2f, 6f)];
         for (int i = 0; i < lamps.Length; i++)
         {
             var lamp = scene.CreateObject("Lamp " + (i + 1), hall);
             lamp.Transform.LocalPosition = lamps[i];
-            lamp.AddComponent(new Light { Kind = LightKind.Point, Intensity = 0.9f, Range = 16f, Color = new Color(1f, 0.93f, 0.82f), CastShadows = false });
+            lamp.AddComponent(new Light { Kind = LightKind.Point, Intensity = 1f, Range = 18f, Color = new Color(1f, 0.93f, 0.82f), CastShadows = false });
         }
 
         Cylinder(scene, hall, "Turntable ring", 3.45f, 0.12f, new Vector3(0f, 0.06f, 0f), Plinth);
@@ -107,6 +107,12 @@ public static class ShowroomBuilder
         {
             target = focus.Transform, distance = 7.8f, yMinLimit = 3f, yMaxLimit = 55f, rotationSpeed = 0.6f,
         });
+
+        // A soft light that trails the viewer, so the side of the car in view is never left in the dark.
+        var fill = scene.CreateObject("Fill light");
+        fill.Transform.Position = mainCam.Transform.Position;
+        fill.AddComponent(new Light { Kind = LightKind.Point, Intensity = 0.45f, Range = 14f, Color = new Color(0.9f, 0.94f, 1f), CastShadows = false });
+        fill.AddComponent(new camera { target = mainCam.Transform, smoothSpeed = 0.08f, offset = new Vector3(0f, 1.5f, 0f) });
 
         // The rim camera looks at the front left wheel, the plate camera at the rear left wheel and the tail.
         var wide = new Vector3(-6.2f, 2.4f, -5.6f);
