@@ -53,7 +53,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
-        if (OperatingSystem.IsLinux() && Interop.XDisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+        string? problem = null;
+        // Held until the window is open (see XDisplayProbe).
+        using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
+        if (problem is not null) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
