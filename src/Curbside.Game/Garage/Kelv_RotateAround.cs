@@ -11,7 +11,6 @@ namespace Curbside.Game.Garage;
 /// <see cref="CamStart"/> and <see cref="CamEndt"/>. Angles in degrees: <see cref="x"/> is the yaw round the
 /// target, <see cref="y"/> the height angle (above 0 looks down on the target from above).
 /// </summary>
-#pragma warning disable IDE1006
 public sealed class Kelv_RotateAround : Behaviour
 {
     public Transform? target;
@@ -156,4 +155,3 @@ public sealed class Kelv_RotateAround : Behaviour
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
-#pragma warning restore IDE1006

@@ -9,11 +9,9 @@ public sealed class wheelrotator : Behaviour
 #pragma warning restore CS8981
 {
     public float speed;
-#pragma warning disable IDE1006
     public bool x;
     public bool y;
     public bool z;
-#pragma warning restore IDE1006
 
     protected override void OnFrame()
     {
