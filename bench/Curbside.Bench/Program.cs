@@ -12,6 +12,7 @@ if (args.Length > 0 && args[0] == "physics")
 if (args.Length > 0 && args[0] == "vehicle")
 {
     VehicleStepBenchmark.RunQuick(Console.Out);
+    VehicleStepBenchmark.RunQuick(Console.Out, loose: true);
     return 0;
 }
 if (args.Length == 0)

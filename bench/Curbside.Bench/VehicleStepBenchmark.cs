@@ -9,8 +9,10 @@ using Curbside.Vehicle.Controls;
 namespace Curbside.Bench;
 
 /// <summary>
-/// Cost of one 0.02 s step with one car driving circles among 300 static obstacles: the car's wheel rays,
+/// Cost of one 0.02 s step with one car driving circles among 300 obstacles: the car's wheel rays,
 /// tyre model and forces, its engine sound, and the physics step, through the engine's frame as the game runs it.
+/// With <see cref="Loose"/> the obstacles are 4 kg bodies like the courses' cones (asleep once settled), and a
+/// few more stand on the circle for the car to knock about.
 /// </summary>
 [MemoryDiagnoser]
 public class VehicleStepBenchmark
@@ -18,10 +20,13 @@ public class VehicleStepBenchmark
     private GameEngine _engine = null!;
     private VehicleController _car = null!;
 
+    [Params(false, true)]
+    public bool Loose { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        (_engine, _car) = Build();
+        (_engine, _car) = Build(Loose);
         for (int i = 0; i < 500; i++) Frame();
     }
 
@@ -43,7 +48,7 @@ public class VehicleStepBenchmark
     private const float CircleSpeed = 8f;
     private static readonly Vector2 CircleCentre = new(-12.8f, 0f);
 
-    private static (GameEngine, VehicleController) Build()
+    private static (GameEngine, VehicleController) Build(bool loose)
     {
         var engine = new GameEngine(new EngineOptions { RandomSeed = 1 });
         VehicleController? controller = null;
@@ -63,7 +68,17 @@ public class VehicleStepBenchmark
                     var post = scene.CreateObject("post" + placed++);
                     post.Transform.Position = p;
                     post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1f, 0.5f) });
+                    if (loose) post.AddComponent(new PhysicsBody { Mass = 4f });
                 }
+            // Cones on the circle itself, knocked about lap after lap.
+            for (int i = 0; loose && i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                var cone = scene.CreateObject("cone" + i);
+                cone.Transform.Position = new Vector3(CircleCentre.X + MathF.Cos(a) * 12.8f, 0.5f, CircleCentre.Y + MathF.Sin(a) * 12.8f);
+                cone.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 1f, 0.3f) });
+                cone.AddComponent(new PhysicsBody { Mass = 4f });
+            }
             var car = CarBuilder.Build(scene, 0, Vector3.Zero);
             controller = car.Controller;
         });
@@ -72,16 +87,16 @@ public class VehicleStepBenchmark
     }
 
     /// <summary>A quick Stopwatch run without BenchmarkDotNet: mean cost and managed bytes per step.</summary>
-    public static void RunQuick(TextWriter output, int steps = 20000)
+    public static void RunQuick(TextWriter output, int steps = 20000, bool loose = false)
     {
-        var bench = new VehicleStepBenchmark();
+        var bench = new VehicleStepBenchmark { Loose = loose };
         bench.Setup();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++) bench.Frame();
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        output.WriteLine($"Vehicle step, 1 car among 300 static obstacles, 50 Hz: {watch.Elapsed.TotalMilliseconds / steps:F4} ms per step, " +
+        output.WriteLine($"Vehicle step, 1 car among 300 {(loose ? "loose (4 kg, asleep) obstacles and 8 knocked cones" : "static obstacles")}, 50 Hz: {watch.Elapsed.TotalMilliseconds / steps:F4} ms per step, " +
                          $"{(double)bytes / steps:F2} bytes allocated per step ({steps} steps; car at {bench._car.SpeedKmh:F0} km/h, {bench._car.Transform.Position.Length():F1} m from the start)");
         bench.Cleanup();
     }

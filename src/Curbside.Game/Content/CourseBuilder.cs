@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Builds a course's objects under its level root: the paved lot, one merged scenery renderer with its static
-/// colliders, one object per hurdle (own material, fitted box collider, tag "hurdle"), the finish
+/// colliders, one object per hurdle (own material, fitted collider, tag "hurdle"; the light ones are loose bodies), the finish
 /// trigger and, in mode 3, parking zones and traffic stops.
 /// </summary>
 public static class CourseBuilder
@@ -73,8 +73,7 @@ public static class CourseBuilder
         Place(o, item.Pose);
         // Each hurdle owns its material: a hit flashes this one alone.
         o.AddComponent(new MeshRenderer { Mesh = ObstacleModels.For(item), SharedMaterial = new Material(item.Kind.ToString()) });
-        var size = ObstacleModels.ColliderSize(item);
-        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
+        ObstacleBodies.Add(o, item);
     }
 
     private static SceneObject Volume(SceneObject root, string name, string tag, CoursePose pose, float width, float depth, int line)

@@ -15,9 +15,6 @@ public sealed class CoursePilot : Behaviour
     /// <summary>Spacing of the route samples, metres (see <see cref="RouteCheck.Path"/>).</summary>
     private const float SampleSpacing = 0.25f;
 
-    /// <summary>The car's steering lock at parking speed, degrees.</summary>
-    public float LockDegrees = 27f;
-
     /// <summary>Speed on straights, m/s.</summary>
     public float CruiseSpeed = 7f;
 
@@ -74,7 +71,7 @@ public sealed class CoursePilot : Behaviour
             var dir = Vector2.Normalize(toTarget);
             float sinAlpha = heading.X * dir.Y - heading.Y * dir.X; // positive: target to the left
             float delta = MathF.Atan(2f * CarLayout.Wheelbase * sinAlpha / MathF.Max(lookahead, toTarget.Length()));
-            steer = Math.Clamp(-delta * MathUtil.Rad2Deg / LockDegrees, -1f, 1f);
+            steer = Math.Clamp(-delta * MathUtil.Rad2Deg / Car.Profile.MaxLockDegrees, -1f, 1f);
         }
 
         float wanted = CruiseSpeed;

@@ -9,7 +9,7 @@ namespace Curbside.Platform.Physics;
 /// <summary>
 /// Turns Jitter's arbiters (one per pair of shapes) into one touch per pair of colliders: a mesh floor is
 /// many triangles, but a box sliding over it is one touch. A touch begins when its first arbiter appears;
-/// each side hears it only if no other collider of its body already touches the other collider.
+/// each side hears it only if no other collider of its body already touches (or just touched) the other collider.
 /// </summary>
 internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, List<PhysicsEvent> events)
 {
@@ -20,7 +20,7 @@ internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, Li
     }
 
     private readonly Dictionary<long, Touch> _touches = new();
-    private readonly BodyTouches _bodies = new();
+    private readonly BodyTouches _bodies = new(BodyTouches.ContactEndDelay);
 
     public int TouchCount => _touches.Count;
 
@@ -66,6 +66,9 @@ internal sealed class ContactTracker(Dictionary<ulong, Collider> shapeOwners, Li
             _touches.Remove(pair.Key);
         }
     }
+
+    /// <summary>After each physics step: touches apart for long enough end.</summary>
+    public void Advance(float dt) => _bodies.Advance(dt);
 
     public void Clear()
     {

@@ -12,9 +12,10 @@ public sealed partial class PhysicsWorld
     /// along <paramref name="direction"/> against solid colliders; <paramref name="ignore"/> skips one body's colliders.
     /// The hit's distance is how far the cylinder's centre travelled (0 when it already overlapped something),
     /// its point where the cylinder touched, metres. A wheel uses it to find kerbs and edges a single ray misses.
+    /// <paramref name="ignoreLighterThan"/> (kg) skips dynamic bodies lighter than that, as <see cref="Raycast"/> does.
     /// </summary>
     public bool CylinderCast(Vector3 origin, Quaternion orientation, float radius, float halfHeight, Vector3 direction,
-        float maxDistance, out RayHit hit, PhysicsBody? ignore = null)
+        float maxDistance, out RayHit hit, PhysicsBody? ignore = null, float ignoreLighterThan = 0f)
     {
         hit = default;
         float length = direction.Length();
@@ -24,6 +25,7 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         _sweepFilter ??= AcceptsRay;
         _rayIgnore = ignore;
+        _rayIgnoreLighterThan = ignoreLighterThan;
         var jOrientation = Quaternion.Normalize(orientation).ToJ();
         var jOrigin = origin.ToJ();
         var jDirection = dir.ToJ();

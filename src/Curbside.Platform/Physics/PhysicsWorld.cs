@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _bodies = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private PhysicsBody? _rayIgnore;
+    private float _rayIgnoreLighterThan;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _writingPoses;
     private bool _disposed;
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // nothing sleeps (what was due to sleep does so a step later).
         _world.AllowDeactivation = !lateWake;
         _world.Step(dt, false);
+        _contacts.Advance(dt);
         _triggers.EndStep();
         WritePoses();
     }
@@ -95,9 +97,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Casts a ray against solid colliders (triggers are skipped) and returns the nearest hit within
-    /// <paramref name="maxDistance"/> metres; <paramref name="ignore"/> skips one body's colliders.
+    /// <paramref name="maxDistance"/> metres; <paramref name="ignore"/> skips one body's colliders, and
+    /// <paramref name="ignoreLighterThan"/> (kg) skips dynamic bodies lighter than that (loose debris under a tyre).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore = null, float ignoreLighterThan = 0f)
     {
         hit = default;
         float length = direction.Length();
@@ -105,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Sync();
         var dir = direction / length;
         _rayIgnore = ignore;
+        _rayIgnoreLighterThan = ignoreLighterThan;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, 1e9f), _rayFilter, null,
             out var proxy, out var normal, out float distance);
         _rayIgnore = null;
@@ -121,7 +125,8 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape shape && !shape.IsTrigger && (_rayIgnore is null || shape.Owner.AttachedBody != _rayIgnore);
+        proxy is IColliderShape shape && !shape.IsTrigger && (_rayIgnore is null || shape.Owner.AttachedBody != _rayIgnore)
+        && !(shape.Owner.AttachedBody is { IsKinematic: false } body && body.Mass < _rayIgnoreLighterThan);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

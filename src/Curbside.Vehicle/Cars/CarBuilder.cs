@@ -82,8 +82,8 @@ public static class CarBuilder
         cabinCollider.Size = style.CabinSize;
         cabinCollider.Center = style.CabinCenter;
         cabinCollider.Friction = 0.4f;
-        // The handling is tuned about the root: keep the centre of mass there rather than at the colliders' centre.
-        body.CenterOfMass = Vector3.Zero;
+        // The car's own balance (weight split and height), not the colliders' centre.
+        body.CenterOfMass = profile.CentreOfMass;
         body.ContinuousCollision = true;
 
         var controller = root.AddComponent<VehicleController>();

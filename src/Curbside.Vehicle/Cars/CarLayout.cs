@@ -4,7 +4,8 @@ namespace Curbside.Vehicle.Cars;
 
 /// <summary>
 /// Dimensions shared by every car, in the root object's space (metres; forward is −Z, right +X, up +Y).
-/// The root sits at the chassis's centre of mass; the drawn model, colliders and wheels are placed from these.
+/// The root sits midway between the axles at the height of an ordinary car's centre of mass; each car's own centre
+/// of mass lies a little off it (<see cref="CarProfile.CentreOfMass"/>). The drawn model, colliders and wheels are placed from these.
 /// </summary>
 public static class CarLayout
 {
@@ -14,7 +15,7 @@ public static class CarLayout
     public const float Wheelbase = 2.6f;
     /// <summary>Distance between the left and right wheel centres.</summary>
     public const float Track = 1.56f;
-    /// <summary>Height of the centre of mass above the road when the car stands at rest.</summary>
+    /// <summary>Height of the root (an ordinary car's centre of mass) above the road when the car stands at rest.</summary>
     public const float RideHeight = 0.55f;
     /// <summary>Height of the suspension mounts above the centre of mass (negative: below).</summary>
     public const float MountHeight = -0.05f;

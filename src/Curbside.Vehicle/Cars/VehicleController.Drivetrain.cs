@@ -46,8 +46,23 @@ public sealed partial class VehicleController
         else engineTorque = engineWheelRpm > IdleRpm ? -EngineBrakeFraction * _curve.PeakTorque * (engineWheelRpm / _curve.MaxRpm) : 0f;
 
         float torque = engineTorque * _gearbox.Ratio * DrivetrainEfficiency;
+        if (engineTorque > 0f) torque *= StabilityControl();
         if (engineTorque < 0f) torque = -MathF.CopySign(MathF.Abs(torque), wheelOmega); // engine braking opposes rolling
         else if (_gearbox.IsReverse) torque = -torque * Math.Clamp((ReverseTopSpeed + ForwardSpeed) / 1.5f, 0f, 1f);
         return torque;
+    }
+
+    /// <summary>Rear slip (sideways over forward speed) at which the stability control starts to take drive away.</summary>
+    private const float StabilitySlip = 0.06f;
+
+    /// <summary>
+    /// Share of the engine's pull the stability control lets through: with the rear tyres sliding sideways, power
+    /// would swing the tail round, so it is taken away until they grip again (as a modern car's does).
+    /// </summary>
+    private float StabilityControl()
+    {
+        float rearSlide = MathF.Max(MathF.Abs(_wheels[2].LateralSpeed), MathF.Abs(_wheels[3].LateralSpeed));
+        float slip = rearSlide / MathF.Max(MathF.Abs(ForwardSpeed), 2f);
+        return Math.Clamp(1f - (slip - StabilitySlip) / StabilitySlip, 0f, 1f);
     }
 }

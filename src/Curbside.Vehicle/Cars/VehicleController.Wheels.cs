@@ -11,6 +11,12 @@ public sealed partial class VehicleController
     /// <summary>The wheel's sweep starts this far above its mount (metres), so a wheel at full bump still starts clear.</summary>
     private const float SweepLift = 0.1f;
 
+    /// <summary>Loose things lighter than this (kg) are run over, not stood on: a cone under a tyre does not lift the car.</summary>
+    public const float RunOverMass = 60f;
+
+    /// <summary>Height of the axle at rest relative to its suspension mount, metres (negative: below).</summary>
+    private const float AxleBelowMount = CarLayout.WheelRadius - CarLayout.RideHeight - CarLayout.MountHeight;
+
     /// <summary>Turns a cylinder's axis (local Y) onto the axle (local X).</summary>
     private static readonly Quaternion AxleFromCylinder = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
@@ -28,21 +34,25 @@ public sealed partial class VehicleController
             // The whole tyre is swept down its suspension, not one ray under the axle: a kerb or an edge is
             // met by the tyre's front or back, so the wheel rides up it instead of sinking in.
             float best = float.MaxValue;
+            // A tyre that already overlaps something above its axle (a wall the car scrapes along) has not found
+            // the road: its sweep says nothing, and the ray below the axle decides. A kerb it has run into is low.
             if (physics.CylinderCast(mount + up * SweepLift, rotation * steer * AxleFromCylinder, r, CarLayout.WheelWidth * 0.5f,
-                    -up, _restLength + SweepLift, out var sweep, body))
+                    -up, _restLength + SweepLift, out var sweep, body, RunOverMass)
+                && (sweep.Distance > 1e-4f || Vector3.Dot(sweep.Point - mount, up) < AxleBelowMount))
                 best = sweep.Distance - SweepLift + r;
             // Where the tyre stands and which way the road faces come from a ray under the axle: a swept
             // cylinder resting flat on a face has no single touching point. On an edge, stand under the axle.
-            RayHit contact;
-            if (!physics.Raycast(mount, -up, reach, out contact, body) && best < float.MaxValue)
-                contact = new RayHit(sweep.Collider, mount - up * best, up, best);
+            bool underAxle = physics.Raycast(mount, -up, reach, out var contact, body, RunOverMass);
+            if (underAxle) best = MathF.Min(best, contact.Distance);
+            else if (best < float.MaxValue) contact = new RayHit(sweep.Collider, mount - up * best, up, best);
             if (best < float.MaxValue)
             {
                 w.IsGrounded = true;
                 float compression = Math.Min(reach - best, _restLength);
                 float compressionSpeed = _freshContact ? 0f : (compression - w.Compression) / GameTime.FixedDeltaTime;
                 w.Compression = compression;
-                float load = _springRate * compression + _damperRate * compressionSpeed;
+                int axle = CarLayout.IsFront(i) ? 0 : 1;
+                float load = _springRate[axle] * compression + _damperRate[axle] * compressionSpeed;
                 w.Load = Math.Clamp(load, 0f, 8f * body.Mass * 9.81f / CarLayout.WheelCount);
                 w.ContactPoint = contact.Point;
                 _hitNormals[i] = contact.Normal;
@@ -59,6 +69,25 @@ public sealed partial class VehicleController
     }
 
     private readonly Vector3[] _hitNormals = new Vector3[CarLayout.WheelCount];
+
+    /// <summary>
+    /// The anti-roll bars move load from the wheel that rises less to the one that rises more on each axle (both
+    /// grounded), so the body leans less in a bend.
+    /// </summary>
+    private void ApplyAntiRoll()
+    {
+        for (int axle = 0; axle < 2; axle++)
+        {
+            var left = _wheels[axle * 2];
+            var right = _wheels[axle * 2 + 1];
+            if (!left.IsGrounded || !right.IsGrounded || _antiRollRate[axle] <= 0f) continue;
+            // The more compressed side takes load from the other, never leaving either below nothing.
+            float transfer = _antiRollRate[axle] * (left.Compression - right.Compression);
+            transfer = Math.Clamp(transfer, -left.Load, right.Load);
+            left.Load += transfer;
+            right.Load -= transfer;
+        }
+    }
 
     private void UpdateHold(Vector3 velocity, Vector3 position, Vector3 up, Vector3 forward, int grounded, float wheelTorque, float mass)
     {
@@ -95,7 +124,7 @@ public sealed partial class VehicleController
         Vector3 contactVelocity = body.GetPointVelocity(w.ContactPoint) + slope * dt;
         float vx = Vector3.Dot(contactVelocity, f);
         float vy = Vector3.Dot(contactVelocity, right);
-        float maxGrip = RoadFriction * w.Load;
+        float maxGrip = _profile.Grip * w.Load;
 
         float px, py;
         if (_holding)
@@ -110,7 +139,7 @@ public sealed partial class VehicleController
         else
         {
             float grip = maxGrip * TyreModel.LongitudinalGrip(w.SlipSpeed);
-            float share = front ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
+            float share = DriveShare(i);
             // Traction control and ABS: never ask a tyre for more than it can pass.
             float tyreLimit = grip * CarLayout.WheelRadius;
             float drive = Math.Clamp(wheelTorque * share, -tyreLimit, tyreLimit);
@@ -120,7 +149,7 @@ public sealed partial class VehicleController
             if (MathF.Abs(vx) > 0.05f) brakeTorque += RollingResistance * w.Load * CarLayout.WheelRadius;
             float omega = w.AngularVelocity;
             px = WheelSolver.SolveLongitudinal(ref omega, vx, drive, brakeTorque, grip * dt, massShare, WheelInertia, CarLayout.WheelRadius, dt);
-            py = TyreModel.LateralForce(vy, vx, w.Load, RoadFriction * TyreModel.LongitudinalGrip(w.SlipSpeed), massShare, dt) * dt;
+            py = TyreModel.LateralForce(vy, vx, w.Load, _profile.Grip * TyreModel.LongitudinalGrip(w.SlipSpeed), massShare, dt) * dt;
             // Grip is shared between both directions (friction circle): a spinning or locked tyre slides sideways.
             float total = MathF.Sqrt(px * px + py * py);
             float limit = grip * dt;
@@ -147,12 +176,15 @@ public sealed partial class VehicleController
         body.AddForceAtPosition((f * px + right * py) / dt, at);
     }
 
+    /// <summary>Share of the engine's torque that reaches wheel <paramref name="wheel"/>.</summary>
+    private float DriveShare(int wheel) => (CarLayout.IsFront(wheel) ? _profile.FrontDrive : 1f - _profile.FrontDrive) * 0.5f;
+
     private void SpinFreely(float wheelTorque, float dt)
     {
         for (int i = 0; i < _wheels.Length; i++)
         {
             var w = _wheels[i];
-            float share = CarLayout.IsFront(i) ? FrontDriveShare * 0.5f : (1f - FrontDriveShare) * 0.5f;
+            float share = DriveShare(i);
             w.AngularVelocity += wheelTorque * share * dt / WheelInertia;
             if (Brake > 0f) w.AngularVelocity = 0f;
             w.AngularVelocity *= 0.99f;

@@ -14,9 +14,6 @@ namespace Curbside.Vehicle.Cars;
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
-    /// <summary>Road friction coefficient.</summary>
-    public const float RoadFriction = 1.1f;
-
     /// <summary>Below this speed (m/s) with no throttle the tyres hold the car still (no creep, no slide on slopes).</summary>
     public const float HoldSpeed = 0.15f;
 
@@ -38,14 +35,11 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Idle engine speed, rpm.</summary>
     public const float IdleRpm = 850f;
 
-    /// <summary>Steering lock at parking speed, degrees (centre line between the front wheels).</summary>
-    public const float MaxLockDegrees = 27f;
-
     /// <summary>Steering lock the speed-sensitive steering narrows to at high speed, degrees.</summary>
     public const float MinLockDegrees = 4f;
 
     /// <summary>Radius of the tightest turn at parking speed, measured at the middle of the rear axle, metres.</summary>
-    public static float MinTurningRadius => CarLayout.Wheelbase / MathF.Tan(MaxLockDegrees * MathUtil.Deg2Rad);
+    public float MinTurningRadius => CarLayout.Wheelbase / MathF.Tan(_profile.MaxLockDegrees * MathUtil.Deg2Rad);
 
     /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
     public const float LaunchRatio = 11f;
@@ -53,7 +47,6 @@ public sealed partial class VehicleController : Behaviour
     private const int GearCount = 4;
     private const float WheelInertia = 1.5f;
     private const float DrivetrainEfficiency = 0.9f;
-    private const float FrontDriveShare = 0.4f;
     private const float FrontBrakeShare = 0.6f;
     private const float RollingResistance = 0.012f;
     private const float EngineBrakeFraction = 0.1f;
@@ -70,7 +63,9 @@ public sealed partial class VehicleController : Behaviour
     private TorqueCurve _curve = null!;
     private SteeringModel _steering = null!;
     private Gearbox _gearbox = null!;
-    private float _springRate, _damperRate, _restLength, _brakeTorqueFront, _brakeTorqueRear;
+    // Per axle, front then rear: each axle's springs carry its share of the weight, so the car sits level.
+    private readonly float[] _springRate = new float[2], _damperRate = new float[2], _antiRollRate = new float[2];
+    private float _restLength, _brakeTorqueFront, _brakeTorqueRear;
     private DriverInput _override;
     private bool _useOverride;
     private bool _holding;
@@ -135,12 +130,17 @@ public sealed partial class VehicleController : Behaviour
     {
         _profile = profile;
         _curve = new TorqueCurve(profile.PeakTorque, profile.MaxRpm);
-        _steering = new SteeringModel(MaxLockDegrees, MinLockDegrees);
-        float cornerMass = profile.Mass / CarLayout.WheelCount;
+        _steering = new SteeringModel(profile.MaxLockDegrees, MinLockDegrees, profile.SteeringRate);
         float omega = 2f * MathF.PI * profile.SuspensionFrequency;
-        _springRate = cornerMass * omega * omega;
-        _damperRate = 2f * profile.SuspensionDamping * MathF.Sqrt(_springRate * cornerMass);
-        float staticCompression = cornerMass * 9.81f / _springRate;
+        for (int axle = 0; axle < 2; axle++)
+        {
+            float cornerMass = profile.Mass * (axle == 0 ? profile.Body.FrontWeight : 1f - profile.Body.FrontWeight) * 0.5f;
+            _springRate[axle] = cornerMass * omega * omega;
+            _damperRate[axle] = 2f * profile.SuspensionDamping * MathF.Sqrt(_springRate[axle] * cornerMass);
+            _antiRollRate[axle] = profile.AntiRoll * _springRate[axle];
+        }
+        // Every corner sinks the same on its springs (its rate follows its load).
+        float staticCompression = 9.81f / (omega * omega);
         _restLength = staticCompression + (CarLayout.MountHeight + CarLayout.RideHeight - CarLayout.WheelRadius);
         // Every car pulls away through the same first gear, so launch follows the torque bar; top gear
         // reaches the rev limit at the car's top speed.
@@ -195,6 +195,7 @@ public sealed partial class VehicleController : Behaviour
 
         int grounded = CastWheels(body, position, rotation, up);
         _freshContact = false;
+        ApplyAntiRoll();
         UpdateHold(velocity, position, up, forward, grounded, wheelTorque, body.Mass);
         if (grounded == 0 && RightIfStuck(position, forward, up, velocity, dt)) return;
         if (grounded == 0)
@@ -202,7 +203,6 @@ public sealed partial class VehicleController : Behaviour
             SpinFreely(wheelTorque, dt);
             return;
         }
-        float massShare = body.Mass / grounded;
         var gravity = Engine.Physics.Gravity;
         for (int i = 0; i < _wheels.Length; i++)
         {
@@ -213,6 +213,7 @@ public sealed partial class VehicleController : Behaviour
                 w.SpinAngle += w.AngularVelocity * dt;
                 continue;
             }
+            float massShare = body.Mass / grounded;
             ApplyWheelForces(body, w, position, rotation, up, gravity, wheelTorque, input.Handbrake, massShare, dt);
         }
         UpdateVisuals();

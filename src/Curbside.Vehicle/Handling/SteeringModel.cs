@@ -12,17 +12,25 @@ public sealed class SteeringModel
     /// <summary>Speed scale (m/s) of the narrowing above <see cref="FullLockSpeed"/>.</summary>
     public const float NarrowingSpeed = 7f;
 
-    /// <summary>Input units per second while turning the wheel.</summary>
-    public const float TurnRate = 3f;
+    /// <summary>Input units per second while turning the wheel, unless a car says otherwise.</summary>
+    public const float DefaultTurnRate = 3f;
 
-    /// <summary>Input units per second when the wheel returns to centre or reverses direction.</summary>
-    public const float ReturnRate = 5f;
+    /// <summary>How much quicker the wheel returns to centre (or reverses) than it turns.</summary>
+    public const float ReturnFactor = 5f / 3f;
 
-    public SteeringModel(float maxLockDegrees, float minLockDegrees)
+    public SteeringModel(float maxLockDegrees, float minLockDegrees, float turnRate = DefaultTurnRate)
     {
         MaxLockDegrees = maxLockDegrees;
         MinLockDegrees = minLockDegrees;
+        TurnRate = turnRate;
+        ReturnRate = turnRate * ReturnFactor;
     }
+
+    /// <summary>Input units per second while turning the wheel.</summary>
+    public float TurnRate { get; }
+
+    /// <summary>Input units per second when the wheel returns to centre or reverses direction.</summary>
+    public float ReturnRate { get; }
 
     /// <summary>Lock at rest, degrees.</summary>
     public float MaxLockDegrees { get; }

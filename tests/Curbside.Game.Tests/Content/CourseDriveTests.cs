@@ -31,12 +31,22 @@ public class CourseDriveTests
 
     [Theory]
     [MemberData(nameof(AllLevels.Each), MemberType = typeof(AllLevels))]
-    public void EveryLevel_DrivenAlongItsRouteWithTheRealCar_ReachesTheFinishWithoutAHit(LevelMode mode, int levelIndex)
+    public void EveryLevel_DrivenAlongItsRouteWithEachRealCar_ReachesTheFinishWithoutAHit(LevelMode mode, int levelIndex)
+    {
+        var course = CourseLibrary.Get(mode, levelIndex);
+        var results = new string?[CarProfile.All.Count];
+        // The six cars drive in worlds of their own, side by side.
+        Parallel.For(0, results.Length, car => results[car] = Drive(mode, levelIndex, course, car));
+        var failures = results.Where(r => r is not null).ToList();
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Drives car <paramref name="car"/> along the course's route; null when it finished without a hit, else what went wrong.</summary>
+    private static string? Drive(LevelMode mode, int levelIndex, Course course, int car)
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         Probe probe = null!;
         CoursePilot pilot = null!;
-        var course = CourseLibrary.Get(mode, levelIndex);
         host.Engine.Scenes.Register("drive", scene =>
         {
             var ground = scene.CreateObject("Ground");
@@ -45,7 +55,7 @@ public class CourseDriveTests
             var loaded = CourseLoader.Build(scene, mode);
             loaded.Levels[levelIndex].SetActive(true);
             var start = course.StartPose;
-            var rig = CarBuilder.Build(scene, 0, start.WorldPosition, -start.Heading);
+            var rig = CarBuilder.Build(scene, car, start.WorldPosition, -start.Heading);
             probe = rig.Root.AddComponent(new Probe());
             pilot = rig.Root.AddComponent(new CoursePilot { Car = rig.Controller });
             pilot.Follow(course);
@@ -53,7 +63,8 @@ public class CourseDriveTests
         host.Load("drive");
 
         bool done = host.RunUntil(() => probe.Finished || probe.Hurdles.Count > 0, 120f);
-        Assert.True(probe.Hurdles.Count == 0, $"{course.File}: hit {string.Join(", ", probe.Hurdles)} at {pilot.Progress:P0} of the route");
-        Assert.True(done && probe.Finished, $"{course.File}: stopped at {pilot.Progress:P0} of the route");
+        string who = $"{course.File} with car {car + 1} ({CarProfile.All[car].Name})";
+        if (probe.Hurdles.Count > 0) return $"{who}: hit {string.Join(", ", probe.Hurdles)} at {pilot.Progress:P0} of the route";
+        return done && probe.Finished ? null : $"{who}: stopped at {pilot.Progress:P0} of the route";
     }
 }

@@ -72,8 +72,11 @@ public class CourseLoaderTests
         var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);
         foreach (var h in hurdles)
         {
-            Assert.False(h.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.False(h.GetComponent<Collider>()!.IsTrigger);
             Assert.True(materials.Add(h.GetComponent<MeshRenderer>()!.SharedMaterial), $"{h.Name} shares its material");
+            // Cones, barrels, poles, crates and tyre stacks are loose; barriers and parked cars stand fixed.
+            bool loose = !h.Name.StartsWith(nameof(CourseItemKind.Barrier)) && !h.Name.StartsWith(nameof(CourseItemKind.Car));
+            Assert.Equal(loose, h.GetComponent<PhysicsBody>() is { IsKinematic: false });
         }
 
         foreach (var stop in Tagged(root, CourseTags.TrafficStop))

@@ -69,6 +69,36 @@ public class ContactTests
         PhysicsScene.DynamicBox(scene, "box", new Vector3(0f, 0.5f, 0f)).AddComponent<EventRecorder>();
     });
 
+    [Theory]
+    [InlineData(2, 1)]   // 0.04 s apart each time: a rattle, still the one touch
+    [InlineData(10, 1)]  // 0.2 s: still within the end delay
+    [InlineData(20, 5)]  // 0.4 s: each return is a new touch
+    public void BodyPulledBackAndReturned_AShortGapIsTheSameTouch_ALongerOneANewTouch(int stepsApart, int expectedBegins)
+    {
+        using var s = PusherAndBox();
+        var pusher = s.Find("pusher").GetComponent<PhysicsBody>()!;
+        var box = s.Find("box").GetComponent<PhysicsBody>()!;
+        var log = s.Find("pusher").GetComponent<EventRecorder>()!.Log;
+        // Pressed 3 cm into the box's near face, or half a metre short of it.
+        void Hold(float gap, int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                pusher.MovePosition(new Vector3(box.Transform.Position.X - 1f + 0.03f - gap, 0.6f, 0f));
+                box.WakeUp(); // a sleeping box would keep its contacts as they were
+                s.Step();
+            }
+        }
+        Hold(0f, 10);
+        for (int gap = 0; gap < 4; gap++)
+        {
+            Hold(0.5f, stepsApart);
+            Hold(0f, 10);
+        }
+        int begins = log.Count(e => e == "contact:box");
+        Assert.True(begins == expectedBegins, $"{begins} begins, box at {box.Transform.Position}");
+    }
+
     [Fact]
     public void KinematicPusherMovingByVelocity_PushesADynamicBox_AndBothHearTheContact()
     {

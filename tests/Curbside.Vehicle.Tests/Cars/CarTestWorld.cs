@@ -9,9 +9,9 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// <summary>A headless engine with one car on a large flat or tilted ground, stepping one physics step per frame.</summary>
 internal sealed class CarTestWorld : IDisposable
 {
-    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null)
+    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null, float frameTime = GameTime.FixedDeltaTime)
     {
-        Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
+        Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: frameTime);
         Host.Engine.Scenes.Register("CarTest", scene =>
         {
             var ground = scene.CreateObject("Ground");

@@ -11,18 +11,6 @@ public class VehicleCharacterTests(ITestOutputHelper output)
 {
     private const int CarCount = 6;
 
-    /// <summary>Asserts that a strictly higher bar gives a strictly better figure (lower when <paramref name="lowerIsBetter"/>).</summary>
-    private static void AssertRankedByBar(float[] figures, Func<CarProfile, float> bar, bool lowerIsBetter, string what)
-    {
-        for (int i = 0; i < CarCount; i++)
-            for (int j = 0; j < CarCount; j++)
-            {
-                if (bar(CarProfile.All[i]) >= bar(CarProfile.All[j])) continue;
-                bool better = lowerIsBetter ? figures[j] < figures[i] : figures[j] > figures[i];
-                Assert.True(better, $"{what}: car {j + 1} {figures[j]:F3}, car {i + 1} {figures[i]:F3}");
-            }
-    }
-
     [Fact]
     public void PullingAwayToThirtyKmh_Time_RanksTheCarsByTorqueBar()
     {
@@ -37,7 +25,7 @@ public class VehicleCharacterTests(ITestOutputHelper output)
             times[i] = (float)(world.Host.Engine.Time.Time - start);
             output.WriteLine($"{CarProfile.All[i].Name} (torque bar {CarProfile.All[i].TorqueBar}): 0-30 km/h in {times[i]:F2} s");
         }
-        AssertRankedByBar(times, p => p.TorqueBar, lowerIsBetter: true, "0-30 km/h");
+        BarRanking.AssertRankedByBar(times, p => p.TorqueBar, lowerIsBetter: true, "0-30 km/h");
     }
 
     [Fact]
@@ -65,6 +53,6 @@ public class VehicleCharacterTests(ITestOutputHelper output)
             rolls[i] = MathF.Abs(rollSum / samples);
             output.WriteLine($"{CarProfile.All[i].Name} (suspension bar {CarProfile.All[i].SuspensionBar}): roll {rolls[i]:F2} degrees at {world.Speed * 3.6f:F0} km/h");
         }
-        AssertRankedByBar(rolls, p => p.SuspensionBar, lowerIsBetter: true, "body roll");
+        BarRanking.AssertRankedByBar(rolls, p => p.SuspensionBar, lowerIsBetter: true, "body roll");
     }
 }

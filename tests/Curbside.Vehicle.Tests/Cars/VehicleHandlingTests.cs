@@ -47,10 +47,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
             distances[i] = Vector3.Distance(from, world.Position) * (start / v0) * (start / v0);
             output.WriteLine($"{CarProfile.All[i].Name} (brake bar {CarProfile.All[i].BrakeBar}): {distances[i]:F2} m from 50 km/h");
         }
-        for (int i = 0; i < CarCount; i++)
-            for (int j = 0; j < CarCount; j++)
-                if (CarProfile.All[i].BrakeBar < CarProfile.All[j].BrakeBar)
-                    Assert.True(distances[i] > distances[j], $"car {i + 1} stopped in {distances[i]:F2} m, car {j + 1} in {distances[j]:F2} m");
+        BarRanking.AssertRankedByBar(distances, p => p.BrakeBar, lowerIsBetter: true, "stopping distance from 50 km/h");
     }
 
     [Theory]
@@ -81,12 +78,22 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         Assert.True(world.Speed > 2f, $"1 s after the throttle: {world.Speed} m/s");
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void FullLockAtWalkingPace_TurningCircle_IsNineToThirteenMetres(float steer)
+    public static TheoryData<int, float> EveryCarBothWays()
     {
-        using var world = new CarTestWorld(0);
+        var data = new TheoryData<int, float>();
+        for (int car = 0; car < CarCount; car++)
+        {
+            data.Add(car, 1f);
+            data.Add(car, -1f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryCarBothWays))]
+    public void FullLockAtWalkingPace_TurningCircle_IsNineToThirteenMetres(int car, float steer)
+    {
+        using var world = new CarTestWorld(car);
         world.Settle();
         const float walking = 5f / 3.6f;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
@@ -107,7 +114,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         }
         Assert.True(turned >= 2f * MathF.PI, "never completed a circle");
         float diameter = (maxX - minX + maxZ - minZ) * 0.5f;
-        output.WriteLine($"turning circle {diameter:F2} m at {world.Speed * 3.6f:F1} km/h");
+        output.WriteLine($"{CarProfile.All[car].Name} full lock {(steer > 0 ? "right" : "left")}: turning circle {diameter:F2} m at {world.Speed * 3.6f:F1} km/h");
         Assert.InRange(diameter, 9f, 13f);
     }
 
