@@ -62,7 +62,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Interop.RaylibLog.WhileOpening(() => Raylib.InitWindow(_options.Width, _options.Height, _options.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);

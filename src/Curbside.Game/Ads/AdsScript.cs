@@ -159,10 +159,12 @@ public sealed class AdsScript : Behaviour
 
     private void ShowPromotionLines()
     {
-        var lines = HousePromotions.BannerLines;
         for (int i = 0; i < _bannerTexts.Length; i++)
-            if (_bannerTexts[i] is { } text) text.Text = lines[(_promotion + i) % lines.Length];
+            if (_bannerTexts[i] is { } text) text.Text = LinesFor((BannerPosition)i)[(_promotion + i) % HousePromotions.BannerLines.Length];
     }
+
+    private static string[] LinesFor(BannerPosition position) =>
+        position is BannerPosition.BottomLeftLarge or BannerPosition.BottomRightLarge ? HousePromotions.LargeBannerLines : HousePromotions.BannerLines;
 
     private void CreateBanner(BannerPosition position)
     {
@@ -181,7 +183,7 @@ public sealed class AdsScript : Behaviour
         bool large = position is BannerPosition.BottomLeftLarge or BannerPosition.BottomRightLarge;
         var text = label.AddComponent(new UIText
         {
-            Text = HousePromotions.BannerLines[((int)position) % HousePromotions.BannerLines.Length],
+            Text = LinesFor(position)[((int)position) % HousePromotions.BannerLines.Length],
             FontSize = large ? 34f : 24f,
             Bold = large,
             Color = Color.White,

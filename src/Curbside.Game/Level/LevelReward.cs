@@ -16,13 +16,16 @@ public static class LevelReward
     /// <summary>
     /// Adds the reward to the balance (stopping at the largest balance), shows the constant reward on
     /// <paramref name="coin"/>, and writes the unlock key after <paramref name="levelIndex"/>; the
-    /// mode's last level and any index outside the mode write none.
+    /// mode's last level and any index outside the mode write none. Coins and key are saved in one
+    /// commit, so a crash never leaves the coins paid and the next level locked.
     /// </summary>
     public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex)
     {
-        Coins.Add(prefs, Coins.LevelReward);
-        coin.Text = RewardText;
+        var change = prefs.Change();
+        Coins.Add(prefs, change, Coins.LevelReward);
         var key = LevelModes.UnlockKeyAfter(mode, levelIndex);
-        if (key is not null) prefs.SetInt(key, 1);
+        if (key is not null) change.SetInt(key, 1);
+        change.Commit();
+        coin.Text = RewardText;
     }
 }

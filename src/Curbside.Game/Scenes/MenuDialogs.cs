@@ -24,14 +24,13 @@ public static class MenuDialogs
         MenuLook.Text(card, "Driving caption", Ui.TopCentre, new Vector2(0f, 430f), new Vector2(1000f, 50f), "ON-SCREEN DRIVING CONTROLS", 36f, MenuLook.Soft);
         var touch = look.Button(card, "TouchButtonsChoice", Ui.TopCentre, new Vector2(-240f, 500f), new Vector2(440f, 100f), "BUTTONS", MenuLook.Quiet, 40f);
         var wheel = look.Button(card, "SteeringWheelChoice", Ui.TopCentre, new Vector2(240f, 500f), new Vector2(440f, 100f), "STEERING WHEEL", MenuLook.Quiet, 40f);
-        var choice = card.AddComponent(new SchemeChoice
+        card.AddComponent(new SchemeChoice
         {
             TouchButtons = touch.Object.GetComponent<UIImage>()!,
             SteeringWheel = wheel.Object.GetComponent<UIImage>()!,
             Chosen = MenuLook.Accent,
             Other = MenuLook.Quiet,
         });
-        _ = choice;
         var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);

@@ -23,8 +23,7 @@ public static class MenuSceneBuilder
         var car = MenuBackdrop.Build(scene);
 
         var buses = Buses(scene);
-        var musicSource = scene.CreateObject("Menu music").AddComponent(new AudioSource { Clip = GameSounds.Music(1), Loop = true, PlayOnStart = true, Bus = buses.Music });
-        _ = musicSource;
+        scene.CreateObject("Menu music").AddComponent(new AudioSource { Clip = GameSounds.Music(1), Loop = true, PlayOnStart = true, Bus = buses.Music });
         var clickSource = scene.CreateObject("Click sound").AddComponent(new AudioSource { Clip = GameSounds.Click, Bus = buses.Sound });
         car.EngineSound.Low!.Bus = buses.Sound;
         car.EngineSound.High!.Bus = buses.Sound;

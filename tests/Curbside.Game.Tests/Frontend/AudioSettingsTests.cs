@@ -99,6 +99,20 @@ public class AudioSettingsTests
         Assert.Equal(0.4f, Bus(game, "Sound bus").Volume);
     }
 
+    [Fact]
+    public void SelectedSlider_WrittenEveryFrame_AllocatesNothingOnceItsValueIsSaved()
+    {
+        using var game = new MenuGame();
+        var audio = game.Find("Menu Canvas").GetComponent<AudioSystem>()!;
+        audio.Button(2);
+        Slider(game, "SoundSlider").Value = 0.5f;
+        game.Host.RunFrames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.5f, game.Prefs.GetFloat(PrefKeys.Sound));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

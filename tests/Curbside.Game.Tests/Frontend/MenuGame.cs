@@ -1,6 +1,6 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Scenes;
-using Curbside.Game.Tests.Level;
+using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
@@ -11,24 +11,21 @@ using Curbside.Vehicle.Controls;
 namespace Curbside.Game.Tests.Frontend;
 
 /// <summary>
-/// The game's real scenes on a headless host at 50 frames a second, opened on the main menu with the
-/// saved data a test gives; run state reset, as in a fresh process.
+/// The game's real scenes on a headless host, opened on the main menu (or <paramref name="scene"/>) with the
+/// saved data a test gives; run state and the driving scheme as in a fresh process.
 /// </summary>
-internal sealed class MenuGame : IDisposable
+internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = GameScenes.MainMenu) : IDisposable
 {
-    public readonly HeadlessHost Host = new(new EngineOptions { RandomSeed = 5, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: 0.02f);
-    public readonly StringWriter Log = new();
+    private readonly PlayedLevel _game = Start(saved, ads, scene);
 
-    public MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = GameScenes.MainMenu)
+    private static PlayedLevel Start(Action<PrefStore>? saved, bool ads, string scene)
     {
-        TestLevel.ResetRunState();
         DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        GameScenes.Register(Host.Engine, new GameLaunchOptions { Ads = ads, SceneLog = Log, Warnings = TextWriter.Null });
-        saved?.Invoke(Host.Engine.Prefs);
-        Host.Load(scene);
-        Host.RunFrame();
+        return new PlayedLevel(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
     }
 
+    public HeadlessHost Host => _game.Host;
+    public StringWriter Log => _game.Log;
     public PrefStore Prefs => Host.Engine.Prefs;
     public NullServices Services => (NullServices)Host.Engine.Services;
     public string SceneName => Host.Scene.Name;
@@ -52,8 +49,7 @@ internal sealed class MenuGame : IDisposable
 
     public void Dispose()
     {
-        TestLevel.ResetRunState();
         DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        Host.Dispose();
+        _game.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using Curbside.Game.Scenes;
 using Curbside.Game.Tests.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -11,11 +12,13 @@ internal sealed class PlayedLevel : IDisposable
     public readonly HeadlessHost Host = new(new EngineOptions { RandomSeed = 3, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: 0.02f);
     public readonly StringWriter Log = new();
 
-    public PlayedLevel(GameLaunchOptions? options = null)
+    /// <summary>Registers the scenes, lets <paramref name="saved"/> write the saved data, then loads the first scene and runs a frame.</summary>
+    public PlayedLevel(GameLaunchOptions? options = null, Action<PrefStore>? saved = null)
     {
         TestLevel.ResetRunState();
         options = (options ?? new GameLaunchOptions { Ads = false, StartScene = GameScenes.MainMenu }) with { SceneLog = Log };
         GameScenes.Register(Host.Engine, options);
+        saved?.Invoke(Host.Engine.Prefs);
         Host.Load(options.FirstScene);
         Host.RunFrame();
     }
