@@ -119,11 +119,24 @@ public sealed partial class PurchaseCrashTests : IDisposable
     }
 }
 
-/// <summary>A table of cases that needs strace; skipped, saying why, where it is missing.</summary>
+/// <summary>A table of cases that needs strace's fault injection; skipped, saying why, where it cannot be had.</summary>
 public sealed class StraceTheoryAttribute : TheoryAttribute
 {
+    private static readonly Lazy<string?> Problem = new(Probe);
+
     public StraceTheoryAttribute()
     {
-        if (!File.Exists("/usr/bin/strace")) Skip = "strace is not installed (apt-get install strace)";
+        if (Problem.Value is { } why) Skip = why;
+    }
+
+    private static string? Probe()
+    {
+        if (!File.Exists("/usr/bin/strace")) return "strace is not installed (.ci/run installs it)";
+        var info = new ProcessStartInfo("/usr/bin/strace") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])["-qq", "-o", "/dev/null", "-e", "inject=getpid:retval=1", "true"]) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? null : "strace cannot trace here (tracing must be allowed): " + errors.Trim();
     }
 }
