@@ -98,14 +98,5 @@ public partial class store
         PutRim(rim);
     }
 
-    private void ShowBoughtRims()
-    {
-        for (int k = 0; k < PrefKeys.RimCount; k++)
-        {
-            if (Engine.Prefs.GetInt(PrefKeys.Rim(k)) != 1) continue;
-            RimsUnlockButton[k].SetActive(true);
-            RimsUnlockButton1[k].SetActive(false);
-            BuyRimsButton[k].SetActive(false);
-        }
-    }
+    private void ShowBoughtRims() => ShowBought(PrefKeys.RimCount, PrefKeys.Rim, RimsUnlockButton, RimsUnlockButton1, BuyRimsButton);
 }

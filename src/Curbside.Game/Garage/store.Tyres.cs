@@ -86,14 +86,5 @@ public partial class store
 
     private void RestoreTyres() => TyreSprites.Paint(Engine.Prefs, tyreRenderer, tyres);
 
-    private void ShowBoughtTyres()
-    {
-        for (int k = 0; k < PrefKeys.TyreCount; k++)
-        {
-            if (Engine.Prefs.GetInt(PrefKeys.Tyre(k)) != 1) continue;
-            TyreUnlockButton[k].SetActive(true);
-            BuyTyreButton[k].SetActive(false);
-            TyreLockButton[k].SetActive(false);
-        }
-    }
+    private void ShowBoughtTyres() => ShowBought(PrefKeys.TyreCount, PrefKeys.Tyre, TyreUnlockButton, BuyTyreButton, TyreLockButton);
 }

@@ -182,6 +182,21 @@ public partial class store : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Scene start: every part whose key (<paramref name="key"/> of its index) reads 1 shows as bought, in index
+    /// order; the others keep their objects as built (locked).
+    /// </summary>
+    private void ShowBought(int count, Func<int, string> key, SceneObject[] bought, SceneObject[] hide, SceneObject[] hideToo)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (Engine.Prefs.GetInt(key(k)) != 1) continue;
+            bought[k].SetActive(true);
+            hide[k].SetActive(false);
+            hideToo[k].SetActive(false);
+        }
+    }
+
     private bool Owned(int number) => PrefKeys.CarOwned(number) is not { } key || Engine.Prefs.GetInt(key) == 1;
 
     private void ShowOwned()
