@@ -86,16 +86,7 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
         Assert.True(ScreenPixels.Count(PngImage.Load(shot), GarageSelect, MenuGreen) > 1000, "the quick click on PLAY did not open the garage");
     }
 
-    private string Xdotool(string path, params string[] args)
-    {
-        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = screen.Display;
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10000);
-        return output.Trim();
-    }
+    private string Xdotool(string path, params string[] args) => XdotoolRunner.Run(path, screen.Display, args);
 
     private static string[] Lines(string output) => output.Trim().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 

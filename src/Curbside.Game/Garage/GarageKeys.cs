@@ -8,18 +8,20 @@ namespace Curbside.Game.Garage;
 public sealed record KeyShortcut(Key Key, GamepadButton Pad, UIButton[] Buttons);
 
 /// <summary>
-/// The garage's keys and gamepad buttons: each shortcut clicks the first of its buttons that is shown
-/// (arrows browse, Enter or A buys or selects, Escape or B goes back). While <see cref="Modal"/> is up only
-/// its own buttons answer. One shortcut at most acts per frame.
+/// The showroom's own keys and gamepad buttons, while its panel is the one the keyboard works on: the arrows
+/// browse the cars, Enter or A buys the car on show or selects it, C or X customises it. (Escape or B is the
+/// panel's back, pressed by the menu's keyboard handling.) Each shortcut clicks the first of its buttons that
+/// is shown; one shortcut at most acts per frame.
 /// </summary>
 public sealed class GarageKeys : Behaviour
 {
     public KeyShortcut[] Shortcuts = [];
-    /// <summary>A message that covers the garage (not enough coins): only buttons inside it answer while it is shown.</summary>
-    public SceneObject? Modal;
+    /// <summary>The showroom's panel: the keys answer only while it is on top (no message, no other panel over it).</summary>
+    public UIPanel Panel = null!;
 
     protected override void OnFrame()
     {
+        if (!ReferenceEquals(Engine.UI.ActivePanel, Panel)) return;
         var input = Engine.Input;
         for (int i = 0; i < Shortcuts.Length; i++)
         {
@@ -31,21 +33,13 @@ public sealed class GarageKeys : Behaviour
 
     private bool Press(UIButton[] buttons)
     {
-        bool modal = Modal is { ActiveInHierarchy: true };
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            if (!b.IsLive || !b.Interactable || !b.Object.ActiveInHierarchy) continue;
-            if (modal && !Inside(b.Object, Modal!)) continue;
+            if (!Engine.UI.IsPressable(b)) continue;
             b.OnClick.Invoke();
             return true;
         }
-        return false;
-    }
-
-    private static bool Inside(SceneObject o, SceneObject ancestor)
-    {
-        for (var c = o; c is not null; c = c.Parent) if (ReferenceEquals(c, ancestor)) return true;
         return false;
     }
 }

@@ -143,15 +143,22 @@ public static class GarageBuilder
             Cameras = showroom.Cameras,
             Shown = [balance],
         });
+        // The keyboard and the gamepad: the showroom's arrows and Enter are its own (it has no focus ring);
+        // the other panels move a focus ring over their buttons. Escape or B presses each panel's back.
+        var showroomPanel = storePanel.AddComponent(new UIPanel { Navigable = false, CancelButton = back });
+        upgrade.AddComponent(new UIPanel { DefaultButton = rimsButton, CancelButton = upgradeBack });
+        rims.Panel.AddComponent(new UIPanel { CancelButton = rimBack });
+        plates.Panel.AddComponent(new UIPanel { CancelButton = plateBack });
+        message.AddComponent(new UIPanel { DefaultButton = ok, CancelButton = ok });
         canvas.AddComponent(new GarageKeys
         {
-            Modal = message,
+            Panel = showroomPanel,
             Shortcuts =
             [
                 new KeyShortcut(Key.Left, GamepadButton.DpadLeft, [left]),
                 new KeyShortcut(Key.Right, GamepadButton.DpadRight, [right]),
-                new KeyShortcut(Key.Enter, GamepadButton.South, [ok, purchase, select]),
-                new KeyShortcut(Key.Escape, GamepadButton.East, [ok, rimBack, plateBack, upgradeBack, back]),
+                new KeyShortcut(Key.Enter, GamepadButton.South, [purchase, select]),
+                new KeyShortcut(Key.C, GamepadButton.West, [custom]),
             ],
         });
 
@@ -227,6 +234,7 @@ public static class GarageBuilder
             owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, shop, chooseHandler, k, button);
             owned[k].SetActive(false);
         }
+        panel.AddComponent(new PartFocus { Owned = owned, Preview = preview, Locked = locked });
         backButton = button(panel, name + " back", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
         backButton.OnClick.AddHandler(shop, backHandler);
         panel.SetActive(false);

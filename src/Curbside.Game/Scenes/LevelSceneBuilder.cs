@@ -88,6 +88,11 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        hudObject.AddComponent(new PauseOnFocusLoss
+        {
+            PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
+            pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
+        });
 
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)

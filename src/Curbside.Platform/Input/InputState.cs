@@ -33,6 +33,7 @@ public sealed partial class InputState
     private float _rawWheel;
     private bool _rawPointerKnown;
     private bool _pointerSeen;
+    private bool _rawWindowFocused = true;
 
     // ---- written by hosts ----
     /// <summary>Host: the key's raw state, latched at the next frame.</summary>
@@ -56,6 +57,8 @@ public sealed partial class InputState
         raw[index] = down;
         edges.Add(index, down);
     }
+    /// <summary>Host: whether the game's window has the keyboard focus (a headless host can take it away in tests).</summary>
+    public void SetWindowFocused(bool focused) => _rawWindowFocused = focused;
 
     /// <summary>Latches the raw state for the frame that is about to run.</summary>
     public void BeginFrame()
@@ -70,6 +73,7 @@ public sealed partial class InputState
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        WindowFocused = _rawWindowFocused;
         LatchTouches();
     }
 
@@ -135,6 +139,9 @@ public sealed partial class InputState
     public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
     /// <summary>Released this frame.</summary>
     public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
+
+    /// <summary>The game's window has the keyboard focus this frame (true until a host says otherwise).</summary>
+    public bool WindowFocused { get; private set; } = true;
 
     public bool GamepadConnected { get; private set; }
     public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;

@@ -164,6 +164,32 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void Keys_CustomiseBuyAndChooseARim_WithoutThePointer()
+    {
+        using var g = TestGarage.Start(before: p => p.SetInt("coins", 2500));
+        Tap(g, Key.C);
+        Assert.True(g.Shown("UpgradePnl"));
+        Assert.Equal("RimsButton", g.Host.Engine.UI.Focused?.Object.Name);
+        Tap(g, Key.Enter);
+        Assert.True(g.Shown("RimPnlMain"));
+        Assert.Equal("Rim 1 lock", g.Host.Engine.UI.Focused?.Object.Name);
+        Tap(g, Key.Right);
+        Tap(g, Key.Enter);   // preview rim 2: its buy cell comes over it and takes the focus
+        Assert.Equal("Rim 2 buy", g.Host.Engine.UI.Focused?.Object.Name);
+        Tap(g, Key.Enter);
+        Assert.Equal((500, 1), (g.Coins, g.Prefs.GetInt("Rims2")));
+        Assert.Equal("Rim 2 owned", g.Host.Engine.UI.Focused?.Object.Name);
+        Tap(g, Key.Enter);
+        Assert.Equal((1, 1), (g.Prefs.GetInt("RimsZ"), g.Prefs.GetInt("SetRims")));
+        Tap(g, Key.Escape);
+        Assert.True(g.Shown("UpgradePnl"));
+        Tap(g, Key.Escape);
+        Assert.True(g.Shown("StorePnl"));
+        Tap(g, Key.Escape);
+        Assert.True(g.Shown("menupnl"));
+    }
+
+    [Fact]
     public void Garage_OpenOrClosed_DrawsThroughItsOwnCameraOnlyWhileOpen()
     {
         using var g = TestGarage.Start(open: false);
