@@ -13,7 +13,7 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
     // At 1280×720: the splash title sits in the band below the middle; the menu's PLAY button on the left.
     private static readonly (int X0, int Y0, int X1, int Y1) SplashTitle = (330, 400, 950, 480);
     private static readonly (int X0, int Y0, int X1, int Y1) PlayButton = (64, 264, 120, 356);
-    private static readonly (int X0, int Y0, int X1, int Y1) GarageSelect = (1064, 600, 1088, 660);
+    private static readonly (int X0, int Y0, int X1, int Y1) GarageSelect = (470, 590, 520, 640);
 
     private static bool MenuGreen(byte r, byte g, byte b) => g > 120 && r < 70 && b < 100;
 

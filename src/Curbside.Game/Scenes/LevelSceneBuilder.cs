@@ -52,7 +52,7 @@ public static class LevelSceneBuilder
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
-        LevelWorld.ChaseCamera(scene, chosen);
+        var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -70,6 +70,9 @@ public static class LevelSceneBuilder
         hudObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
         var hud = LevelHudBuilder.Build(scene, mode);
+        var topCameras = new SceneObject[cars.Length];
+        for (int i = 0; i < cars.Length; i++) topCameras[i] = cars[i].TopCamera;
+        LevelCameraSwitch.Build(hud.Views, topCameras, chaseCamera);
 
         var hudWiring = new FieldWiring()
             .Set("LevelText", hud.LevelText).Set("LevelTextfail", hud.LevelTextfail)
