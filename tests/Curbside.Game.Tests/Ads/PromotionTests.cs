@@ -95,7 +95,7 @@ public class PromotionTests
             Assert.True(game.Host.RunUntil(() => game.Active(item), 2.5f), item + " never showed");
             game.Host.Click(item);
         }
-        game.Click("ModeBackButton", "GarageBack");
+        game.Click("ModeBackButton");
         for (int i = 1; i <= MenuPromotions.Grid.Length; i++) game.Host.Click("Promotion " + i);
 
         int[] pages = [8, 9, 10, 7, 11, 3, 4, 2];

@@ -159,9 +159,8 @@ public class MenuKeysTests
         Assert.False(LevelPanel(game).ActiveSelf);
         Assert.Equal("Mode1Button", Focused(game));
         host.Tap(Key.Escape);
-        Assert.True(game.Active("StorePnl"));   // the mode panel's BACK leads to the garage
-        host.Tap(Key.Escape);
         Assert.True(game.Active("menupnl"));
+        Assert.False(game.Active("modepnl"));
         Assert.Equal("PlayButton", Focused(game));
         host.Tap(Key.Escape);
         Assert.True(game.Active("ExitDialog"));
