@@ -67,15 +67,16 @@ public sealed class DesktopHost : IDisplay, IDisposable
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public void Open()
     {
-        nint probe = 0;
-        if (OperatingSystem.IsLinux() && XDisplayProbe.Problem(out probe) is { } problem) throw new InvalidOperationException(problem);
+        string? problem = null;
+        // Held until the window is open (see XDisplayProbe).
+        using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
+        if (problem is not null) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (_current.FrameCap == FrameCap.Display) flags |= ConfigFlags.VSyncHint;
         if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        XDisplayProbe.Release(probe);
+        Interop.RaylibLog.WhileOpening(() => Raylib.InitWindow(_options.Width, _options.Height, _options.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -159,7 +160,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         var world = Engine.Graphics;
         var camera = world.ActiveCamera;
         _scene!.RenderShadows(world, camera);
-        _scene.RenderTargets(world);
+        _scene.RenderTargets(world, Engine.Time.FrameCount);
         if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
         _ui!.Draw(Engine);

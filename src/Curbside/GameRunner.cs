@@ -20,9 +20,15 @@ public static class GameRunner
 
     public static int Run(LaunchSettings settings)
     {
-        IPlatformServices services = settings.Headless ? new NullServices() : new DesktopServices();
+        IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // A headless run keeps nothing unless it is given a data folder.
-        var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.Open(settings.DataDir);
+        var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.OpenUnlessInUse(settings.DataDir);
+        if (prefs is null)
+        {
+            // Two games on one folder would each add to their own copy of the balance and overwrite the other's.
+            Console.Error.WriteLine($"curbside: another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
+            return 1;
+        }
         // The saved graphics settings, each one overridden by its command-line flag for this run.
         var display = GraphicsPrefs.AtStart(prefs, settings.Display);
         using var engine = new GameEngine(new EngineOptions

@@ -32,7 +32,15 @@ public static class PrefsTool
                 return Usage(errors, $"'{text}' is not an integer or a number like 2.5");
         }
 
-        using var store = PrefStore.Open(request.DataDir, errors);
+        // Reading needs no lock and changes nothing, so it works beside a running game and on read-only media;
+        // a change needs the folder to itself, or the game's next save would overwrite it.
+        using var store = request.Verb == PrefsVerb.Set ? PrefStore.OpenUnlessInUse(request.DataDir, errors) : PrefStore.OpenForReading(request.DataDir, errors);
+        if (store is null)
+        {
+            if (request.Verb == PrefsVerb.Set)
+                errors.WriteLine($"curbside: a game is running on the saved data in {request.DataDir ?? DataFolder.Default()}; quit it before changing saved data.");
+            return 1;
+        }
         switch (request.Verb)
         {
             case PrefsVerb.List:

@@ -18,6 +18,12 @@ public class CommandLineTests
     [InlineData("prefs", "set", "coins", "seven")]
     [InlineData("prefs", "set", "coins", "99999999999")]
     [InlineData("prefs")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--headless", "--data-dir", " ")]
+    [InlineData("--headless", "--data-dir", "/proc/version")]
+    [InlineData("prefs", "list", "--data-dir", "")]
+    [InlineData("prefs", "get", "coins", "--data-dir", "/proc/version")]
+    [InlineData("prefs", "set", "coins", "1", "--data-dir", "/proc/version/saves")]
     public void BadOptionOrValue_SaysSoInOneLine_AndExitsWithTwo(params string[] args)
     {
         var result = GameProcess.Run(args);
@@ -32,11 +38,27 @@ public class CommandLineTests
     [InlineData(":77", "cannot be opened")]
     public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(string? display, string reason)
     {
-        var result = GameProcess.Run(["--no-audio", "--exit-after", "1"], display);
+        var dir = Directory.CreateTempSubdirectory("curbside-window-").FullName;
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], display);
+        Directory.Delete(dir, recursive: true);
 
         Assert.Equal(1, result.ExitCode);
         var line = Assert.Single(result.ErrorLines);
         Assert.Contains(reason, line);
+        Assert.Contains("--headless", line);
+    }
+
+    [ScreenFact(OwnServer = true)]
+    public void Window_OnADisplayWithoutOpenGl_SaysSoAndExitsWithOne_InsteadOfCrashing()
+    {
+        using var screen = VirtualScreen.WithoutOpenGl();
+        var dir = Directory.CreateTempSubdirectory("curbside-window-").FullName;
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], screen.Display);
+        Directory.Delete(dir, recursive: true);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains("no window could be opened", line);
         Assert.Contains("--headless", line);
     }
 
@@ -115,6 +137,25 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Prefs_GetOnAFileItCannotRead_SaysSoExitsWithOne_AndLeavesTheFileAlone()
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.db");
+            File.WriteAllText(file, "coins = 5000, not a database");
+
+            var get = GameProcess.Run(["prefs", "get", "coins", "--data-dir", dir]);
+
+            Assert.Equal((1, ""), (get.ExitCode, get.Output));
+            Assert.Contains("cannot be read", Assert.Single(get.ErrorLines));
+            Assert.Equal(["prefs.db"], Directory.GetFiles(dir).Select(Path.GetFileName));
+            Assert.Equal("coins = 5000, not a database", File.ReadAllText(file));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void Headless_WithAScriptThatQuits_EndsWithZero()
     {
         var script = Path.GetTempFileName();
@@ -127,16 +168,21 @@ public class CommandLineTests
         finally { File.Delete(script); }
     }
 
-    [Fact]
-    public void InputScript_NamingAMissingObject_SaysWhichLine_AndExitsWithTwo()
+    [Theory]
+    [InlineData("MainMenu", "0.1 move 10 10\n0.2 click NoSuchButton\n", "has no object 'NoSuchButton'")]
+    // The completion panel's home button is closed; its centre lies under the open pause panel.
+    [InlineData("1stMode", "0.5 click PauseButton\n1.0 click CompleteHomeButton\n", "'CompleteHomeButton' is inactive")]
+    public void InputScript_PressingAMissingOrInactiveObject_SaysWhichLine_AndExitsWithTwo(string scene, string text, string problem)
     {
         var script = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(script, "0.1 move 10 10\n0.2 click NoSuchButton\n");
-            var result = GameProcess.Run(["--headless", "--input-script", script, "--exit-after", "5"]);
+            File.WriteAllText(script, text);
+            var result = GameProcess.Run(["--headless", "--no-ads", "--start-scene", scene, "--input-script", script, "--exit-after", "5"]);
             Assert.Equal(2, result.ExitCode);
-            Assert.Contains($"{script}:2:", Assert.Single(result.ErrorLines));
+            var line = Assert.Single(result.ErrorLines);
+            Assert.Contains($"{script}:2:", line);
+            Assert.Contains(problem, line);
         }
         finally { File.Delete(script); }
     }

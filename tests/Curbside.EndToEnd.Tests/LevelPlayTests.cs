@@ -38,7 +38,36 @@ public sealed class LevelPlayTests(VirtualScreen screen) : IDisposable
         Assert.Equal("1", Pref(unlockKey));
     }
 
-    private string Pref(string key) => GameProcess.Run(["prefs", "get", key, "--data-dir", _dir]).Output.Trim();
+    [ScreenFact]
+    public void SecondGameOnTheSameFolder_IsRefused_AndTheFirstGamesRewardIsKept()
+    {
+        var script = Path.Combine(_dir, "drive.txt");
+        File.WriteAllText(script, "1.0 click engnbtn\n1.8 keydown Up\n9.8 keyup Up\n13.0 quit\n");
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, GameProcess.Run(["prefs", "set", "coins", "1000", "--data-dir", data]).ExitCode);
+        var lockFile = Path.Combine(data, "prefs.lock");
+        File.Delete(lockFile); // made again, and locked, by the game as it opens its saved data
+        var first = GameProcess.Start(["--data-dir", data, "--windowed", "--size", "800x600", "--no-audio", "--no-ads",
+            "--start-scene", "1stMode", "--input-script", script], screen.Display);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(lockFile) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
+
+        var set = GameProcess.Run(["prefs", "set", "coins", "5", "--data-dir", data]);
+        Assert.Equal(1, set.ExitCode);
+        Assert.Contains("a game is running", Assert.Single(set.ErrorLines));
+
+        var second = GameProcess.Run(["--headless", "--data-dir", data, "--start-scene", "1stMode", "--exit-after", "1"]);
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("another game is already running", Assert.Single(second.ErrorLines));
+        Assert.Equal("1000", Pref("coins", data)); // reading goes on beside the game
+
+        Assert.Equal(0, GameProcess.Finish(first, timeoutSeconds: 40).ExitCode);
+        Assert.Equal("1500", Pref("coins", data));
+        Assert.Equal("1", Pref("l1", data));
+    }
+
+    private string Pref(string key, string? dir = null) => GameProcess.Run(["prefs", "get", key, "--data-dir", dir ?? _dir]).Output.Trim();
+
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -14,10 +14,15 @@ public sealed class VirtualScreen : IDisposable
 
     private readonly Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen() : this(mayUseSessionDisplay: true, []) { }
+
+    /// <summary>An Xvfb of our own whose server has no OpenGL (GLX) at all: windows can connect but not draw.</summary>
+    public static VirtualScreen WithoutOpenGl() => new(mayUseSessionDisplay: false, ["-extension", "GLX"]);
+
+    private VirtualScreen(bool mayUseSessionDisplay, string[] serverOptions)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (mayUseSessionDisplay && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -29,7 +34,7 @@ public sealed class VirtualScreen : IDisposable
             if (InUse(n)) continue;
             RemoveStaleFiles(n);
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in (string[])[$":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", .. serverOptions]) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
@@ -140,6 +145,16 @@ public sealed class ScreenFactAttribute : FactAttribute
     public ScreenFactAttribute()
     {
         if (VirtualScreen.Unavailable() is { } why) Skip = why;
+    }
+
+    /// <summary>The test starts an Xvfb of its own (<see cref="VirtualScreen.WithoutOpenGl"/>): skip it without Xvfb.</summary>
+    public bool OwnServer
+    {
+        get => VirtualScreen.FindOnPath("Xvfb") is not null;
+        set
+        {
+            if (value && Skip is null && VirtualScreen.FindOnPath("Xvfb") is null) Skip = "the test starts an Xvfb of its own, and Xvfb is not installed (.ci/run installs it)";
+        }
     }
 
     /// <summary>The test hides sound servers but cannot hide a sound card: skip it on a machine that has one.</summary>

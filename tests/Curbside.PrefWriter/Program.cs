@@ -1,13 +1,18 @@
 using System.Globalization;
+using Curbside.Game.Level;
+using Curbside.Game.State;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 // write <folder> key=value...   writes each (int when it parses as one, else float), prints "written", waits forever
-// read <folder> key...          prints "key=int" per key, and "key=float" for keys given as key:float
+// read <folder> key...          reads as the prefs tool does: prints "key=int" per key, and "key=float" for keys given as key:float
+// reward <folder>               completes mode 1's first level as the game does (coins + 500, "l1" := 1), prints "rewarded"
 if (args.Length < 2) return Usage();
-using var store = PrefStore.Open(args[1]);
 switch (args[0])
 {
     case "write":
+    {
+        using var store = PrefStore.Open(args[1]);
         foreach (var pair in args.Skip(2))
         {
             var (key, text) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
@@ -18,18 +23,30 @@ switch (args[0])
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;
+    }
     case "read":
+    {
+        using var store = PrefStore.OpenForReading(args[1]);
+        if (store is null) return 1;
         foreach (var key in args.Skip(2))
             Console.Out.WriteLine(key.EndsWith(":float", StringComparison.Ordinal)
                 ? $"{key}={store.GetFloat(key[..^6]).ToString("R", CultureInfo.InvariantCulture)}"
                 : $"{key}={store.GetInt(key)}");
         return 0;
+    }
+    case "reward":
+    {
+        using var store = PrefStore.Open(args[1]);
+        LevelReward.Grant(store, new UIText(), LevelMode.First, 0);
+        Console.Out.WriteLine(store.AllChangesSaved ? "rewarded" : "not saved");
+        return 0;
+    }
     default:
         return Usage();
 }
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read <folder> ...");
+    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read|reward <folder> ...");
     return 2;
 }

@@ -19,9 +19,10 @@ public static class Celebration
         // The level's time and hits are those at the line; the first celebration to start fixes them.
         run?.Finish(hitsTaken);
         victory.Play();
+        // Hidden first: a brake button held across the line lets go now, so its release cannot undo the finish drag.
+        drivingControls.SetActive(false);
         if (stopDead) LevelEnd.Freeze(car);
         else LevelEnd.SetDrag(car, LevelEnd.FinishDrag);
-        drivingControls.SetActive(false);
         yield return Wait.ForSeconds(0.4f);
         finishCamera.SetActive(true);
         particle[0].SetActive(true);

@@ -17,12 +17,13 @@ public static class LevelReward
     /// Adds the reward to the balance (stopping at the largest balance), shows the constant reward on
     /// <paramref name="coin"/>, writes the unlock key after <paramref name="levelIndex"/> (the mode's
     /// last level and any index outside the mode write none) and, when <paramref name="stars"/> beats
-    /// the level's best, the new best: all in one saved change.
+    /// the level's best, the new best. All of it is saved in one commit, so a crash never leaves the
+    /// coins paid and the next level locked.
     /// </summary>
     public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex, int stars = 0)
     {
-        long sum = (long)Coins.Balance(prefs) + Coins.LevelReward;
-        var change = prefs.Change().SetInt(PrefKeys.Coins, sum > int.MaxValue ? int.MaxValue : (int)sum);
+        var change = prefs.Change();
+        Coins.Add(prefs, change, Coins.LevelReward);
         var key = LevelModes.UnlockKeyAfter(mode, levelIndex);
         if (key is not null) change.SetInt(key, 1);
         var best = LevelModes.StarsKeyOf(mode, levelIndex);

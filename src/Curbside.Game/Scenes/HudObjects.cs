@@ -33,6 +33,8 @@ public sealed class HudObjects
     public required SceneObject[] FailCaptions { get; init; }
     /// <summary>The one fail caption text of mode 3; null in modes 1 and 2.</summary>
     public required UIText? FailCaptionText { get; init; }
+    /// <summary>Holds the view switch, drawn under the panels.</summary>
+    public required SceneObject Views { get; init; }
     public required UIButton PauseButton { get; init; }
     public required UIButton ResumeButton { get; init; }
     public required UIButton[] RestartButtons { get; init; }

@@ -59,6 +59,8 @@ public static class LevelHudBuilder
         var pause = Ui.Button(canvas, "PauseButton", Ui.TopRight, new Vector2(-40f, 150f), new Vector2(130f, 120f), "II", new Color(0.2f, 0.45f, 0.85f), 56f);
         // While driving the arrows and Space belong to the car: no focus, Enter starts the engine, Escape pauses.
         canvas.AddComponent(new UIPanel { Navigable = false, DefaultButton = engine, CancelButton = pause });
+        // Under every panel, so a panel that opens covers the view switch too.
+        var views = Ui.Fill(canvas, "Views");
 
         var hitIndicator = Ui.Fill(canvas, "Image");
         hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
@@ -125,7 +127,7 @@ public static class LevelHudBuilder
             CompletePanel = complete, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
             DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
             HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
-            PauseButton = pause, ResumeButton = resume,
+            PauseButton = pause, ResumeButton = resume, Views = views,
             RestartButtons = [completeRestart, failRestart, pauseRestart],
             HomeButtons = [completeHome, failHome, pauseHome],
             NextButton = next, EngineStartButton = engine,

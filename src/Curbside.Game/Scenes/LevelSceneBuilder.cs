@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
 using Curbside.Game.Frontend;
@@ -52,7 +53,7 @@ public static class LevelSceneBuilder
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
         courses.Watch(chosen);
-        LevelWorld.ChaseCamera(scene, chosen);
+        var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -70,6 +71,9 @@ public static class LevelSceneBuilder
         hudObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
         var hud = LevelHudBuilder.Build(scene, mode);
+        var topCameras = new SceneObject[cars.Length];
+        for (int i = 0; i < cars.Length; i++) topCameras[i] = cars[i].TopCamera;
+        LevelCameraSwitch.Build(hud.Views, topCameras, chaseCamera);
 
         var hudWiring = new FieldWiring()
             .Set("LevelText", hud.LevelText).Set("LevelTextfail", hud.LevelTextfail)
@@ -99,6 +103,8 @@ public static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
+        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
             PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
@@ -136,6 +142,8 @@ public static class LevelSceneBuilder
             _ => new LevelLockMode3 { Coin = hud.Coin, Run = run },
         };
         hud.CompletePanel.AddComponent(levelLock);
+        // The completion panel alone advertises as it opens; a failure shows no advertisement.
+        hud.CompletePanel.AddComponent(new BannerAds());
     }
 
     private static void BindButtons(HudObjects hud, Behaviour controller)

@@ -34,11 +34,27 @@ public static class Coins
     /// <summary>Adds <paramref name="amount"/> (0 or more) to the balance, stopping at int.MaxValue; returns the new balance.</summary>
     public static int Add(PrefStore prefs, int amount)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        long sum = (long)prefs.GetInt(PrefKeys.Coins) + amount;
-        int balance = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        int balance = BalanceAfter(prefs, amount);
         prefs.SetInt(PrefKeys.Coins, balance);
         return balance;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (0 or more) to the balance as part of <paramref name="change"/>, so it is
+    /// saved in one commit with the rest of it; returns the new balance.
+    /// </summary>
+    public static int Add(PrefStore prefs, PrefChange change, int amount)
+    {
+        int balance = BalanceAfter(prefs, amount);
+        change.SetInt(PrefKeys.Coins, balance);
+        return balance;
+    }
+
+    private static int BalanceAfter(PrefStore prefs, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        long sum = (long)prefs.GetInt(PrefKeys.Coins) + amount;
+        return sum > int.MaxValue ? int.MaxValue : (int)sum;
     }
 
     /// <summary>Takes <paramref name="price"/> from the balance when it covers it; false (and no change) otherwise.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
 
@@ -28,7 +29,8 @@ public sealed class InputScriptPlayer
 
     /// <summary>
     /// Applies the events due at <paramref name="elapsedRealSeconds"/>. A click or press on an object the
-    /// active scene does not have is an <see cref="InputScriptException"/> naming the line.
+    /// active scene does not have, or one that is inactive or covered by another at its centre, is an
+    /// <see cref="InputScriptException"/> naming the line.
     /// </summary>
     public void Apply(GameEngine engine, double elapsedRealSeconds)
     {
@@ -58,7 +60,7 @@ public sealed class InputScriptPlayer
                 case InputScriptAction.Press:
                     if (pointerUsed) return;
                     pointerUsed = true;
-                    input.SetPointerPosition(engine.UI.ScreenCenterOf(FindObject(engine, e)));
+                    input.SetPointerPosition(PressPoint(engine, e));
                     input.SetPointerButton(0, true);
                     _releasePending = e.Action == InputScriptAction.Click;
                     break;
@@ -86,6 +88,24 @@ public sealed class InputScriptPlayer
             }
             _next++;
         }
+    }
+
+    /// <summary>
+    /// The centre of the event's object, where a press reaches that object: it must be active, and the UI's
+    /// hit test there must find it or one of its children, not whatever lies over it (an open panel).
+    /// </summary>
+    private Vector2 PressPoint(GameEngine engine, in InputScriptEvent e)
+    {
+        var target = FindObject(engine, e);
+        if (!target.ActiveInHierarchy)
+            throw new InputScriptException(_script.Source, e.Line, $"'{e.ObjectName}' is inactive, so it cannot be pressed");
+        var centre = engine.UI.ScreenCenterOf(target);
+        var hit = engine.UI.ElementAt(centre)?.Object;
+        for (var o = hit; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, target)) return centre;
+        throw new InputScriptException(_script.Source, e.Line, hit is null
+            ? $"'{e.ObjectName}' has nothing at its centre that takes the pointer"
+            : $"'{e.ObjectName}' is covered at its centre by '{hit.Name}'");
     }
 
     private SceneObject FindObject(GameEngine engine, in InputScriptEvent e)

@@ -1,15 +1,24 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Curbside.Platform.Storage;
 
 /// <summary>
 /// The SQLite file behind a <see cref="PrefStore"/>: one table of keys, kinds and values, in WAL mode.
-/// Every write is its own committed transaction. Keys and values only ever travel as SQL parameters.
+/// A file is first read through a read-only connection; only a file known to be ours (or none at all)
+/// is then opened for writing. Every write is its own committed transaction. Keys and values only ever
+/// travel as SQL parameters.
 /// </summary>
 internal sealed class PrefDatabase : IDisposable
 {
     public const string FileName = "prefs.db";
+
+    private const string TableSql =
+        "CREATE TABLE IF NOT EXISTS prefs (" +
+        "key TEXT NOT NULL PRIMARY KEY, " +
+        "kind TEXT NOT NULL CHECK (kind IN ('int', 'float')), " +
+        "value) WITHOUT ROWID";
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -39,35 +48,101 @@ internal sealed class PrefDatabase : IDisposable
     public long Statements { get; private set; }
 
     /// <summary>
-    /// Opens (creating when missing) the database at <paramref name="path"/> and loads every entry into
-    /// <paramref name="into"/>. Throws <see cref="UnreadableDatabaseException"/> when the file is not a
-    /// sound database of ours; other <see cref="SqliteException"/>s mean it could not be reached at all.
+    /// Reads every entry of the file at <paramref name="path"/> into <paramref name="into"/> without writing
+    /// to it. False when there is nothing to read (no file, or an empty one: ours to create). Throws
+    /// <see cref="UnreadableDatabaseException"/> when the file is not a sound database of ours (damaged, or
+    /// another program's); other <see cref="SqliteException"/>s mean it could not be reached at all.
+    /// <paramref name="folderHeld"/>: the caller holds the folder's lock, so no other writer can be at work.
     /// </summary>
-    public static PrefDatabase Open(string path, Dictionary<string, PrefValue> into, TimeSpan lockWait, out int skippedRows)
+    public static bool Read(string path, Dictionary<string, PrefValue> into, bool folderHeld, out int skippedRows)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        skippedRows = 0;
+        if (IsEmpty(path)) return false;
+        // A file with no log beside it holds every commit and may be read as it lies, without the
+        // shared-memory file a WAL reader needs, which a read-only or full file system cannot make
+        // (and which would be left beside a foreign file). Without the folder's lock a game may be
+        // writing, so there the ordinary way comes first and this is only the fallback.
+        if (folderHeld && !HasLog(path))
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // One connection for the store's lifetime; a pooled handle would keep the file open after Dispose.
-            Pooling = false,
-        }.ToString());
+            skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
+            return true;
+        }
+        try
+        {
+            skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: false), into);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError && !HasLog(path))
+        {
+            into.Clear();
+            skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
+        }
+        return true;
+    }
+
+    private static int ReadWith(string connectionString, Dictionary<string, PrefValue> into)
+    {
+        using var connection = new SqliteConnection(connectionString);
         try
         {
             connection.Open();
-            // Only reads until the file is known to be ours, so a file set aside is kept exactly as found.
-            Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds}");
             var check = Scalar(connection, "PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 throw new UnreadableDatabaseException("integrity check failed: " + FirstLine(check), null);
-            skippedRows = HasPrefsTable(connection) ? Load(connection, into) : 0;
-            Prepare(connection);
-            return new PrefDatabase(path, connection, lockWait);
+            if (ShapeProblem(connection) is { } problem) throw new UnreadableDatabaseException(problem, null);
+            return Load(connection, into);
         }
         catch (SqliteException e) when (IsUnreadable(e))
         {
-            connection.Dispose();
             throw new UnreadableDatabaseException(FirstLine(e.Message), e);
+        }
+    }
+
+    /// <summary>
+    /// Makes a new database of ours (the table, in WAL mode) at <paramref name="path"/> in one step: it is built
+    /// beside it and renamed over it, so a crash at any point leaves the old state or the whole new file.
+    /// </summary>
+    public static void Create(string path)
+    {
+        var building = path + ".new";
+        DeleteWithItsLogs(building);
+        using (var connection = new SqliteConnection(ConnectionString(building, SqliteOpenMode.ReadWriteCreate, TimeSpan.Zero)))
+        {
+            connection.Open();
+            // Table before WAL, so the table lies in the main file and the log is left empty.
+            Execute(connection, TableSql);
+            if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException("a new file would not switch to WAL mode");
+        }
+        File.Move(building, path, overwrite: true);
+        DeleteWithItsLogs(building);
+    }
+
+    private static void DeleteWithItsLogs(string path)
+    {
+        foreach (var suffix in (ReadOnlySpan<string>)["", "-journal", "-wal", "-shm"]) File.Delete(path + suffix);
+    }
+
+    /// <summary>
+    /// Opens a database of ours for writing; call only once <see cref="Read"/> has found the file to be ours.
+    /// Throws <see cref="SqliteException"/> or <see cref="IOException"/> when it cannot be written (a read-only
+    /// or full file system).
+    /// </summary>
+    public static PrefDatabase OpenForWriting(string path, TimeSpan lockWait)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite, lockWait));
+        try
+        {
+            connection.Open();
+            // SQLite quietly opens a file it may not write read-only; that is a file we cannot save to.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new IOException("the file cannot be written (read-only)");
+            Execute(connection, $"PRAGMA busy_timeout = {(int)lockWait.TotalMilliseconds}");
+            // WAL: a commit is an append, and a process killed at any point leaves the last committed state.
+            // NORMAL sync keeps every commit across a killed process; only a power cut may lose the latest ones.
+            if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException("the file would not switch to WAL mode");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            return new PrefDatabase(path, connection, lockWait);
         }
         catch
         {
@@ -76,25 +151,49 @@ internal sealed class PrefDatabase : IDisposable
         }
     }
 
-    private static void Prepare(SqliteConnection connection)
+    private static string ConnectionString(string path, SqliteOpenMode mode, TimeSpan lockWait) => new SqliteConnectionStringBuilder
     {
-        // WAL: a commit is an append, and a process killed at any point leaves the last committed state.
-        // NORMAL sync keeps every commit across a killed process; only a power cut may lose the latest ones.
-        if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase))
-            throw new IOException("The saved-data database would not switch to WAL mode.");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
-        Execute(connection,
-            "CREATE TABLE IF NOT EXISTS prefs (" +
-            "key TEXT NOT NULL PRIMARY KEY, " +
-            "kind TEXT NOT NULL CHECK (kind IN ('int', 'float')), " +
-            "value) WITHOUT ROWID");
+        DataSource = path,
+        Mode = mode,
+        // One connection for the store's lifetime; a pooled handle would keep the file open after Dispose.
+        Pooling = false,
+        // Also bounds how long starting a transaction waits for another writer.
+        DefaultTimeout = Math.Max(1, (int)Math.Ceiling(lockWait.TotalSeconds)),
+    }.ToString();
+
+    private static string ReadOnlyConnectionString(string path, bool immutable) => new SqliteConnectionStringBuilder
+    {
+        // immutable=1: no locks and no shared memory; only for a file with no log beside it.
+        DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
+    }.ToString();
+
+    private static bool IsEmpty(string path)
+    {
+        var file = new FileInfo(path);
+        return (!file.Exists || file.Length == 0) && !HasLog(path);
     }
 
-    private static bool HasPrefsTable(SqliteConnection connection)
+    private static bool HasLog(string path)
+    {
+        var log = new FileInfo(path + "-wal");
+        return log.Exists && log.Length > 0;
+    }
+
+    /// <summary>Null when the file holds our table as we make it; otherwise what it holds instead.</summary>
+    private static string? ShapeProblem(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        var columns = new List<string>(3);
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)}");
+        if (columns.Count == 0) return "it is not this game's saved data (no prefs table)";
+        return columns is ["key TEXT 1", "kind TEXT 0", "value  0"]
+            ? null
+            : "its prefs table is not this game's (columns: " + string.Join(", ", columns) + ")";
     }
 
     private static int Load(SqliteConnection connection, Dictionary<string, PrefValue> into)
@@ -122,22 +221,40 @@ internal sealed class PrefDatabase : IDisposable
     }
 
     /// <summary>Writes one entry and commits it before returning.</summary>
-    public void Write(string key, in PrefValue value) => Bind(key, value).ExecuteNonQuery();
+    public void Write(string key, in PrefValue value)
+    {
+        EndAbandonedTransaction();
+        Bind(key, value).ExecuteNonQuery();
+    }
 
-    /// <summary>Writes every entry in one transaction: after any crash the file holds all of them or none.</summary>
+    /// <summary>
+    /// Writes every entry in one transaction: the file then holds all of them or, after a failure or a
+    /// crash at any point, none (a failed transaction is rolled back before this throws).
+    /// </summary>
     public void WriteAll(IReadOnlyList<KeyValuePair<string, PrefValue>> entries)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
+        EndAbandonedTransaction();
         try
         {
-            foreach (var (key, value) in entries) Bind(key, value).ExecuteNonQuery();
+            using var transaction = _connection.BeginTransaction();
+            _upsert.Transaction = transaction;
+            for (int i = 0; i < entries.Count; i++) Bind(entries[i].Key, entries[i].Value).ExecuteNonQuery();
             transaction.Commit();
         }
         finally
         {
             _upsert.Transaction = null;
+            EndAbandonedTransaction();
         }
+    }
+
+    // A failed COMMIT or ROLLBACK can leave the connection inside a transaction, which would refuse
+    // every later write and could be committed by one: roll it back (best effort) first.
+    private void EndAbandonedTransaction()
+    {
+        if (raw.sqlite3_get_autocommit(_connection.Handle) != 0) return;
+        try { Execute(_connection, "ROLLBACK"); }
+        catch (SqliteException) { }
     }
 
     private SqliteCommand Bind(string key, in PrefValue value)
@@ -166,7 +283,7 @@ internal sealed class PrefDatabase : IDisposable
     }
 
     /// <summary>
-    /// Moves a damaged database (and its WAL and shared-memory files) aside as
+    /// Moves a damaged or foreign database (and its WAL and shared-memory files) aside, untouched, as
     /// <c>prefs.db.corrupt-YYYYMMDD-HHMMSS</c>, so a fresh one can start; returns the new name.
     /// </summary>
     public static string SetAside(string path, DateTime now)
@@ -180,6 +297,9 @@ internal sealed class PrefDatabase : IDisposable
             if (File.Exists(path + suffix)) File.Move(path + suffix, kept + suffix);
         return kept;
     }
+
+    private const int SqliteCantOpen = 14;
+    private const int SqliteIoError = 10;
 
     private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode switch
     {

@@ -6,58 +6,104 @@ namespace Curbside.Platform.Storage;
 /// Saved progress: integers and floats under case-sensitive keys. A key never written reads 0 / 0.0,
 /// and a key read as the other kind than it was written reads 0 too. Reads come from memory; a write
 /// of the value a key already holds does nothing; every other write is committed to disk before it
-/// returns, so a process killed right after loses nothing.
+/// returns, so a process killed right after loses nothing. One store at a time writes a data folder
+/// (it holds the folder's lock); any other, and any store on a folder that cannot be written, shows
+/// what is saved and keeps its own changes in memory.
 /// </summary>
 public sealed class PrefStore : IDisposable
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    private readonly PrefDatabase? _database;
+    private readonly List<KeyValuePair<string, PrefValue>> _batch = new(8);
     private readonly TextWriter _diagnostics;
-    private readonly TimeSpan _lockWait;
+    private PrefDatabase? _database;
+    private DataFolderLock? _lock;
     private HashSet<string>? _unsaved;
     private bool _writeFailureReported;
     private bool _disposed;
 
-    private PrefStore(TextWriter diagnostics, TimeSpan lockWait)
+    private PrefStore(TextWriter diagnostics) => _diagnostics = diagnostics;
+
+    /// <summary>A store that keeps nothing after the process ends (tests, headless runs without a data folder).</summary>
+    public static PrefStore InMemory() => new(TextWriter.Null);
+
+    /// <summary>
+    /// The store in <paramref name="dataFolder"/> (created when missing; <see cref="DataFolder.Default"/> when null).
+    /// A damaged or foreign file there is moved aside untouched and the store starts empty; a folder another
+    /// game holds, or one that cannot be written, is read and this run's changes stay in memory. Each of these
+    /// is told once on <paramref name="diagnostics"/> (standard error by default), never thrown.
+    /// </summary>
+    public static PrefStore Open(string? dataFolder = null, TextWriter? diagnostics = null) =>
+        Open(dataFolder, diagnostics, DefaultLockWait);
+
+    /// <summary>As <see cref="Open(string?, TextWriter?)"/>, waiting at most <paramref name="lockWait"/> for another writer.</summary>
+    internal static PrefStore Open(string? dataFolder, TextWriter? diagnostics, TimeSpan lockWait) =>
+        OpenWriting(dataFolder, diagnostics, lockWait, refuseInUse: false)!;
+
+    /// <summary>
+    /// As <see cref="Open(string?, TextWriter?)"/>, but null (with nothing said or opened) when another process
+    /// holds the folder: a game or tool that must be the folder's one writer refuses to run instead.
+    /// </summary>
+    public static PrefStore? OpenUnlessInUse(string? dataFolder = null, TextWriter? diagnostics = null) =>
+        OpenWriting(dataFolder, diagnostics, DefaultLockWait, refuseInUse: true);
+
+    /// <summary>
+    /// The saved values of <paramref name="dataFolder"/>, read without creating, moving or writing anything
+    /// and without the folder's lock, so it works beside a running game and on read-only media. No file reads
+    /// as empty; null (after one line on <paramref name="diagnostics"/>) when there is a file that cannot be read.
+    /// </summary>
+    public static PrefStore? OpenForReading(string? dataFolder = null, TextWriter? diagnostics = null)
     {
-        _diagnostics = diagnostics;
-        _lockWait = lockWait;
+        var store = new PrefStore(diagnostics ?? Console.Error);
+        var path = Path.Combine(dataFolder ?? DataFolder.Default(), PrefDatabase.FileName);
+        try
+        {
+            PrefDatabase.Read(path, store._values, folderHeld: false, out int skipped);
+            store.SayIgnored(skipped, path);
+            return store;
+        }
+        catch (Exception e) when (IsStorageTrouble(e))
+        {
+            store.Say($"saved data at {path} cannot be read ({e.Message}).");
+            return null;
+        }
     }
 
-    private PrefStore(string folder, TextWriter diagnostics, TimeSpan lockWait) : this(diagnostics, lockWait)
+    private static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(2);
+
+    private static PrefStore? OpenWriting(string? dataFolder, TextWriter? diagnostics, TimeSpan lockWait, bool refuseInUse)
     {
+        var folder = dataFolder ?? DataFolder.Default();
+        var store = new PrefStore(diagnostics ?? Console.Error);
         var path = Path.Combine(folder, PrefDatabase.FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            _database = OpenOrSetAside(path);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableDatabaseException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _values.Clear();
-            Say($"cannot use saved data at {path} ({e.Message}); this run's progress will not be saved.");
+            store.Say($"cannot use saved data at {path} ({e.Message}); this run's progress will not be saved.");
+            return store;
         }
+
+        switch (DataFolderLock.TryTake(folder, out var held, out var problem))
+        {
+            case DataFolderLockResult.InUse:
+                if (refuseInUse) return null;
+                store.ReadOnly(path, $"the saved data in {folder} is in use by another game");
+                return store;
+            case DataFolderLockResult.Unavailable:
+                store.ReadOnly(path, $"saved data at {path} cannot be written ({problem})");
+                return store;
+        }
+        store._lock = held;
+        store.OpenFile(path, lockWait);
+        return store;
     }
 
-    /// <summary>A store that keeps nothing after the process ends (tests, headless runs without a data folder).</summary>
-    public static PrefStore InMemory() => new(TextWriter.Null, TimeSpan.Zero);
-
-    /// <summary>
-    /// The store in <paramref name="dataFolder"/> (created when missing; <see cref="DataFolder.Default"/> when null).
-    /// A damaged or foreign file there is kept aside under a new name and the store starts empty; that and
-    /// any other trouble is told once on <paramref name="diagnostics"/> (standard error by default), never thrown.
-    /// </summary>
-    public static PrefStore Open(string? dataFolder = null, TextWriter? diagnostics = null) =>
-        Open(dataFolder, diagnostics, TimeSpan.FromSeconds(2));
-
-    /// <summary>As <see cref="Open(string?, TextWriter?)"/>, waiting at most <paramref name="lockWait"/> for another writer.</summary>
-    internal static PrefStore Open(string? dataFolder, TextWriter? diagnostics, TimeSpan lockWait) =>
-        new(dataFolder ?? DataFolder.Default(), diagnostics ?? Console.Error, lockWait);
-
-    /// <summary>The database file, or null when nothing is kept on disk.</summary>
+    /// <summary>The database file this store saves to, or null when nothing is kept on disk.</summary>
     public string? FilePath => _database?.FilePath;
 
-    /// <summary>True when every value written so far is on disk: false for a store without a file or after a refused write not yet retried.</summary>
+    /// <summary>True when every value written so far is on disk: false for a store that does not save, or after a refused write not yet retried.</summary>
     public bool AllChangesSaved => _database is not null && _unsaved is not { Count: > 0 };
 
     /// <summary>SQL statements run for writes since opening.</summary>
@@ -82,22 +128,12 @@ public sealed class PrefStore : IDisposable
     internal void Commit(List<KeyValuePair<string, PrefValue>> pending)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        pending.RemoveAll(e => _values.TryGetValue(e.Key, out var old) && old.SameAs(e.Value) && _unsaved?.Contains(e.Key) != true);
+        pending.RemoveAll(e => _values.TryGetValue(e.Key, out var old) && old.SameAs(e.Value) && !IsUnsaved(e.Key));
         if (pending.Count == 0) return;
         foreach (var (key, value) in pending) _values[key] = value;
         if (_database is null) return;
-        try
-        {
-            _database.WriteAll(pending);
-            foreach (var (key, _) in pending) _unsaved?.Remove(key);
-        }
-        catch (SqliteException e)
-        {
-            foreach (var (key, _) in pending) (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
-            ReportWriteFailure(pending[0].Key, e);
-            return;
-        }
-        if (_unsaved is { Count: > 0 }) RetryUnsaved();
+        foreach (var (key, _) in pending) MarkUnsaved(key);
+        SaveUnsaved(pending[0].Key);
     }
 
     /// <summary>Every saved key with its value, in ordinal key order (for the <c>prefs list</c> tool).</summary>
@@ -114,62 +150,124 @@ public sealed class PrefStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         bool unchanged = _values.TryGetValue(key, out var old) && old.SameAs(value);
-        if (unchanged && (_unsaved is null || !_unsaved.Contains(key))) return;
+        if (unchanged && !IsUnsaved(key)) return;
         _values[key] = value;
         if (_database is null) return;
-        if (TrySave(key, value) && _unsaved is { Count: > 0 }) RetryUnsaved();
-    }
-
-    private bool TrySave(string key, in PrefValue value)
-    {
+        if (_unsaved is { Count: > 0 })
+        {
+            MarkUnsaved(key);
+            SaveUnsaved(key);
+            return;
+        }
         try
         {
-            _database!.Write(key, value);
-            _unsaved?.Remove(key);
+            _database.Write(key, value);
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on with the value in memory and saves it again with the next change.
+            MarkUnsaved(key);
+            ReportWriteFailure(key, e);
+        }
+    }
+
+    private bool IsUnsaved(string key) => _unsaved is not null && _unsaved.Contains(key);
+
+    private void MarkUnsaved(string key) => (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+
+    /// <summary>
+    /// Saves every value not yet on disk in one transaction, so a change that failed before goes in whole,
+    /// together with the newer ones, or not at all.
+    /// </summary>
+    private bool SaveUnsaved(string keyForMessage)
+    {
+        _batch.Clear();
+        foreach (var key in _unsaved!) _batch.Add(new(key, _values[key]));
+        try
+        {
+            _database!.WriteAll(_batch);
+            _unsaved.Clear();
             return true;
         }
         catch (SqliteException e)
         {
-            // The game goes on with the value in memory and saves it again at the next chance.
-            (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
-            ReportWriteFailure(key, e);
+            ReportWriteFailure(keyForMessage, e);
             return false;
         }
+        finally { _batch.Clear(); }
     }
 
     private void ReportWriteFailure(string key, SqliteException e)
     {
         if (_writeFailureReported) return;
         _writeFailureReported = true;
-        Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); will retry, further failures are not reported.");
+        Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); the game goes on and saves it again with the next change, further failures are not reported.");
     }
 
-    private void RetryUnsaved()
+    /// <summary>Reads the file (moving a damaged or foreign one aside), then opens it, or a new one, for writing.</summary>
+    private void OpenFile(string path, TimeSpan lockWait)
     {
-        foreach (var key in _unsaved!.ToArray())
-            if (!TrySave(key, _values[key])) return;
-    }
-
-    private PrefDatabase OpenOrSetAside(string path)
-    {
+        bool exists;
         try
         {
-            return OpenLoaded(path);
+            exists = PrefDatabase.Read(path, _values, folderHeld: true, out int skipped);
+            SayIgnored(skipped, path);
         }
         catch (UnreadableDatabaseException e)
         {
             _values.Clear();
-            var kept = PrefDatabase.SetAside(path, DateTime.Now);
+            string kept;
+            try { kept = PrefDatabase.SetAside(path, DateTime.Now); }
+            catch (Exception moveFailed) when (moveFailed is IOException or UnauthorizedAccessException)
+            {
+                Say($"saved data at {path} could not be read ({e.Message}) nor moved aside ({moveFailed.Message}); this run starts with empty saved data and its progress will not be kept.");
+                return;
+            }
             Say($"saved data at {path} could not be read ({e.Message}); starting with empty saved data. The old file is kept as {kept}.");
-            return OpenLoaded(path);
+            exists = false;
+        }
+        catch (Exception e) when (IsStorageTrouble(e))
+        {
+            // Never write over what could not be read: that would lose it.
+            _values.Clear();
+            Say($"cannot read saved data at {path} ({e.Message}); this run's progress will not be kept.");
+            return;
+        }
+
+        try
+        {
+            if (!exists) PrefDatabase.Create(path);
+            _database = PrefDatabase.OpenForWriting(path, lockWait);
+        }
+        catch (Exception e) when (IsStorageTrouble(e))
+        {
+            Say($"saved data at {path} cannot be written ({e.Message}); progress so far is shown, but this run's progress will not be kept.");
         }
     }
 
-    private PrefDatabase OpenLoaded(string path)
+    /// <summary>Reads what is saved, for a store that will not write (another game holds the folder, or it cannot be written).</summary>
+    private void ReadOnly(string path, string why)
     {
-        var database = PrefDatabase.Open(path, _values, _lockWait, out int skipped);
+        try
+        {
+            PrefDatabase.Read(path, _values, folderHeld: false, out int skipped);
+            SayIgnored(skipped, path);
+        }
+        catch (Exception e) when (IsStorageTrouble(e))
+        {
+            _values.Clear();
+            Say($"{why}, and it cannot be read ({e.Message}); this run starts with empty saved data and its progress will not be kept.");
+            return;
+        }
+        Say($"{why}; progress so far is shown, but this run's progress will not be kept.");
+    }
+
+    private static bool IsStorageTrouble(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException or UnreadableDatabaseException;
+
+    private void SayIgnored(int skipped, string path)
+    {
         if (skipped > 0) Say($"ignored {skipped} unreadable entries in {path}.");
-        return database;
     }
 
     private void Say(string message)
@@ -183,11 +281,9 @@ public sealed class PrefStore : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (_unsaved is { Count: > 0 })
-        {
-            RetryUnsaved();
-            if (_unsaved.Count > 0) Say($"{_unsaved.Count} changed values could not be saved to {_database!.FilePath}.");
-        }
+        // The last chance for changes a failed write left in memory, again all in one transaction.
+        if (_database is not null && _unsaved is { Count: > 0 }) SaveUnsaved(_unsaved.First());
         _database?.Dispose();
+        _lock?.Dispose();
     }
 }

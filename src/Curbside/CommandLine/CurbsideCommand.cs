@@ -66,15 +66,15 @@ public static class CurbsideCommand
     {
         var prefs = new Command("prefs", "Show and edit saved progress");
         var list = new Command("list", "Every saved key and its value");
-        list.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.List, r.GetValue(DataDir), null, null)));
+        list.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.List, r.GetValue(DataDir), null, null)));
         var key = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
         var get = new Command("get", "The value saved under KEY") { key };
-        get.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Get, r.GetValue(DataDir), r.GetValue(key), null)));
+        get.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.Get, r.GetValue(DataDir), r.GetValue(key), null)));
         var setKey = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
         var value = new Argument<string>("VALUE") { Description = "An integer, or a number with a decimal point for a float" };
         var anyKey = new Option<bool>("--any-key") { Description = "Save KEY even though the game does not read it" };
         var set = new Command("set", "Save VALUE under KEY (one of the keys the game reads, unless --any-key)") { setKey, value, anyKey };
-        set.SetAction(r => runPrefs(new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value)) { AnyKey = r.GetValue(anyKey) }));
+        set.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value)) { AnyKey = r.GetValue(anyKey) }));
         prefs.Subcommands.Add(list);
         prefs.Subcommands.Add(get);
         prefs.Subcommands.Add(set);
@@ -82,9 +82,13 @@ public static class CurbsideCommand
         return prefs;
     }
 
+    private static int RunPrefs(ParseResult r, Func<PrefsRequest, int> runPrefs, PrefsRequest request) =>
+        DataDirCheck.Problem(r.GetValue(DataDir)) is { } problem ? Fail(problem) : runPrefs(request);
+
     private static LaunchSettings? Settings(ParseResult r, out string? error)
     {
-        error = null;
+        error = DataDirCheck.Problem(r.GetValue(DataDir));
+        if (error is not null) return null;
         if (r.GetValue(Windowed) && r.GetValue(Fullscreen)) { error = "--windowed and --fullscreen cannot both be given"; return null; }
 
         int width = 1280, height = 720;

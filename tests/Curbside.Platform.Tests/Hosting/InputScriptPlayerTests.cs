@@ -37,6 +37,17 @@ public class InputScriptPlayerTests
             button.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 200), new Vector2(200, 100));
             button.AddComponent<UIImage>();
             button.AddComponent<UIButton>().OnClick.AddHandler(w, nameof(Watcher.Engine1));
+            // A panel that can open over the button, and a button inside a closed panel.
+            var cover = s.CreateObject("Cover", canvas);
+            cover.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(150, 250), new Vector2(100, 50));
+            cover.AddComponent<UIImage>();
+            cover.SetActive(false);
+            var closed = s.CreateObject("ClosedPanel", canvas);
+            var inner = s.CreateObject("InnerButton", closed);
+            inner.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(400, 200), new Vector2(100, 100));
+            inner.AddComponent<UIImage>();
+            inner.AddComponent<UIButton>().OnClick.AddHandler(w, nameof(Watcher.Engine1));
+            closed.SetActive(false);
         });
         host.Load("level");
         return (host, w);
@@ -105,6 +116,22 @@ public class InputScriptPlayerTests
         using var _h = host;
         var ex = Assert.Throws<InputScriptException>(() => host.Play(InputScript.Parse("0 keydown Up\n0.2 click StartButon", "e2e.txt")));
         Assert.Equal("e2e.txt:2: scene 'level' has no object 'StartButon'", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("click InnerButton", false, "e2e.txt:2: 'InnerButton' is inactive, so it cannot be pressed")]
+    [InlineData("press ClosedPanel", false, "e2e.txt:2: 'ClosedPanel' is inactive, so it cannot be pressed")]
+    [InlineData("click EngineButton", true, "e2e.txt:2: 'EngineButton' is covered at its centre by 'Cover'")]
+    [InlineData("press EngineButton", true, "e2e.txt:2: 'EngineButton' is covered at its centre by 'Cover'")]
+    public void Play_PressOnAnInactiveOrCoveredObject_FailsNamingTheLineAndPressesNothing(string line, bool coverOpen, string message)
+    {
+        var (host, watcher) = Make();
+        using var _h = host;
+        host.Engine.Scenes.Active!.Find("Cover")!.SetActive(coverOpen);
+        var ex = Assert.Throws<InputScriptException>(() => host.Play(InputScript.Parse("0 keydown Up\n0.2 " + line, "e2e.txt")));
+        Assert.Equal(message, ex.Message);
+        host.RunFrame();
+        Assert.DoesNotContain(watcher.Log, l => l.StartsWith("click") || l.StartsWith("pointer down"));
     }
 
     [Fact]

@@ -34,6 +34,13 @@ public class SystemServicesTests
     [InlineData("-https://example.com")]
     [InlineData("https://")]
     [InlineData("/usr/bin/xterm")]
+    [InlineData("https://example.com/a\nb")]
+    [InlineData("https://example.com/\r\nX-Injected: 1")]
+    [InlineData("https://example.com/\tpage")]
+    [InlineData("\thttps://example.com/")]
+    [InlineData("https://exam\u0007ple.com/")]
+    [InlineData("https://example.com/\u0000rm")]
+    [InlineData("https://example.com/\u0085x")]
     public void OpenUrl_AnythingElse_StartsNothing(string url)
     {
         var started = new List<ProcessStartInfo>();
@@ -76,5 +83,18 @@ public class SystemServicesTests
         Assert.False(services.QuitRequested);
         services.Quit();
         Assert.True(services.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(UrlPolicy.MaxLength, true)]
+    [InlineData(UrlPolicy.MaxLength + 1, false)]
+    [InlineData(100 * 1024, false)]
+    public void OpenUrl_LongAddress_OnlyUpToTheLimitReachesTheOpener(int length, bool opens)
+    {
+        const string start = "https://example.com/";
+        var url = start + new string('a', length - start.Length);
+        var started = new List<ProcessStartInfo>();
+        new SystemServices(started.Add, TextWriter.Null).OpenUrl(url);
+        Assert.Equal(opens ? [url] : Array.Empty<string>(), started.SelectMany(i => i.ArgumentList));
     }
 }

@@ -20,6 +20,10 @@ public class PrefStoreDamageTests
             { "a text file", Encoding.UTF8.GetBytes("coins = 999999\nthis is not a database\n") },
             { "a database header over garbage", fakeDatabase },
             { "another program's database", DatabaseBytes("CREATE TABLE prefs (name TEXT, score REAL)") },
+            { "a database without our table", DatabaseBytes("CREATE TABLE scores (player TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 5)") },
+            { "a database with no tables at all", DatabaseBytes("PRAGMA user_version = 7") },
+            { "our table's columns without its key", DatabaseBytes("CREATE TABLE prefs (key TEXT, kind TEXT, value); INSERT INTO prefs VALUES ('coins', 'int', 5)") },
+            { "another program's database in WAL mode", DatabaseBytes("PRAGMA journal_mode = WAL; CREATE TABLE settings (k, v)") },
             { "our database with a page overwritten", DamagedStoreBytes() },
         };
     }
@@ -63,7 +67,7 @@ public class PrefStoreDamageTests
         }
 
         var kept = Directory.GetFiles(folder.Path, "prefs.db.corrupt-*");
-        Assert.True(kept.Length == 1, what);
+        Assert.True(kept.Length == 1, what + ": " + diagnostics);
         Assert.Matches(@"prefs\.db\.corrupt-\d{8}-\d{6}$", kept[0]);
         Assert.Equal(content, File.ReadAllBytes(kept[0]));
         var lines = diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -94,6 +94,43 @@ public class PrefStoreTests
         Assert.Equal(expected, DataFolder.Resolve(xdgDataHome, home));
 
     [Fact]
+    public void Open_FolderHeldByAnotherStore_ReadsItKeepsItsOwnChangesInMemoryAndSaysSoOnce()
+    {
+        using var folder = new TempFolder();
+        using (var game = PrefStore.Open(folder.Path, TextWriter.Null))
+        {
+            game.SetInt("coins", 1000);
+            Assert.Null(PrefStore.OpenUnlessInUse(folder.Path, TextWriter.Null));
+
+            var diagnostics = new StringWriter();
+            using (var second = PrefStore.Open(folder.Path, diagnostics))
+            {
+                Assert.Equal(1000, second.GetInt("coins"));
+                second.SetInt("coins", 5); // would overwrite the game's balance if it were saved
+                Assert.False(second.AllChangesSaved);
+            }
+            Assert.Contains("in use by another game", Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+
+            game.SetInt("coins", 1500);
+        }
+
+        using var next = PrefStore.OpenUnlessInUse(folder.Path, TextWriter.Null); // released with the store
+        Assert.NotNull(next);
+        Assert.Equal(1500, next.GetInt("coins"));
+    }
+
+    [Fact]
+    public void OpenForReading_NoSavedData_ReadsZeroAndCreatesNothing()
+    {
+        using var folder = new TempFolder();
+        var missing = Path.Combine(folder.Path, "never-played");
+        using var store = PrefStore.OpenForReading(missing, TextWriter.Null);
+        Assert.NotNull(store);
+        Assert.Empty(store.Entries());
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [Fact]
     public void Write_AfterDispose_IsRefusedRatherThanLost()
     {
         using var folder = new TempFolder();

@@ -27,16 +27,33 @@ internal static class PrefWriterProcess
         return line ?? throw new InvalidOperationException("PrefWriter ended early: " + p.StandardError.ReadToEnd());
     }
 
-    /// <summary>Runs to the end and returns everything printed on standard output and standard error.</summary>
+    /// <summary>Runs to the end and returns everything printed on standard output and standard error; fails the test on a non-zero exit.</summary>
     public static (string output, string error) Run(params string[] args)
     {
-        using var p = Start(args);
+        var (code, output, error) = RunToEnd(null, args);
+        Assert.True(code == 0, "PrefWriter failed: " + error);
+        return (output, error);
+    }
+
+    /// <summary>Runs to the end, under <paramref name="wrapper"/> (a tracer and its arguments) when given.</summary>
+    public static (int exitCode, string output, string error) RunToEnd(string[]? wrapper, params string[] args)
+    {
+        using var p = wrapper is null ? Start(args) : StartUnder(wrapper, args);
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         Task.WhenAll(output, error).WaitAsync(Patience).GetAwaiter().GetResult();
         if (!p.WaitForExit(Patience)) p.Kill();
-        Assert.True(p.ExitCode == 0, "PrefWriter failed: " + error.Result);
-        return (output.Result, error.Result);
+        return (p.ExitCode, output.Result, error.Result);
+    }
+
+    private static Process StartUnder(string[] wrapper, string[] args)
+    {
+        var info = new ProcessStartInfo(wrapper[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in wrapper.Skip(1)) info.ArgumentList.Add(a);
+        info.ArgumentList.Add(DotnetHost());
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.PrefWriter.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Process.Start(info) ?? throw new InvalidOperationException(wrapper[0] + " did not start.");
     }
 
     private static string DotnetHost()
