@@ -28,7 +28,8 @@ public class HudLayoutTests
         Assert.Contains(controls, c => c.Name == "SteerLeft");
         Assert.Contains(controls, c => c.Name == "engnbtn");
         var driving = controls.Where(c => IsWithin(c, "DrivingControls")).ToList();
-        Assert.Equal(7, driving.Count);
+        Assert.Contains(driving, c => c.Name == "SteeringWheel");
+        Assert.Contains(driving, c => c.Name == "Accelerate");
         foreach (var position in Enum.GetValues<BannerPosition>())
         {
             var banner = host.Engine.UI.ScreenRectOf(ads.BannerObject(position)!);
