@@ -11,7 +11,7 @@ namespace Curbside.Game.Tests.Scenes;
 /// <summary>docs/park-mode3.txt parks car 1 in mode 3's first bay, in the real scenes, at any frame rate.</summary>
 public class ParkingPlayTests
 {
-    public static readonly string ScriptPath = Path.Combine(RepositoryRoot(), "docs", "park-mode3.txt");
+    public static readonly string ScriptPath = Path.Combine(Docs.InputScriptDocTests.RepositoryRoot(), "docs", "park-mode3.txt");
 
     [Theory]
     [InlineData(1f / 60f)]
@@ -45,11 +45,4 @@ public class ParkingPlayTests
     }
 
     private static string Text(HeadlessHost host, string name) => host.Find(name).GetComponent<UIText>()!.Text;
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Curbside.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the solution folder above " + AppContext.BaseDirectory);
-    }
 }
