@@ -34,11 +34,6 @@ public static class HudOptionsBuilder
             button.OnClick.AddHandler(options, HudOptions.Handlers[i]);
             options.Texts[i] = button.Object.GetChild(0).GetComponent<UIText>()!;
         }
-        var back = look.Button(card, BackName, Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "BACK", MenuLook.Go, 44f);
-        back.OnClick.AddSetActive(dialog, false);
-        dialog.AddComponent(new UIPanel { CancelButton = back });
-        openWith.OnClick.AddSetActive(dialog, true);
-        dialog.SetActive(false);
-        return dialog;
+        return look.SubDialog(dialog, card, BackName, openWith);
     }
 }
