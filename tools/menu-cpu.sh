@@ -14,7 +14,7 @@ if [ -z "${MENU_CPU_INNER:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" env MENU_CPU_INNER=1 "$0" "$seconds" "$size"
 fi
 
-game="$root/src/Curbside/bin/Release/net10.0/Curbside.dll"
+game="$root/src/Curbside/bin/Release/net10.0/curbside.dll"
 ticks=$(getconf CLK_TCK)
 
 # Processor seconds (user + system, every thread) of a menu run over $seconds.

@@ -99,7 +99,7 @@ public static class FrameBenchmark
         private readonly double[] _engine = new double[capacity];
         private readonly double[] _draw = new double[capacity];
         private double _processorMs;
-        private long _bytes;
+        private long _bytes, _staticShadowDraws;
 
         public int Count { get; private set; }
 
@@ -110,6 +110,7 @@ public static class FrameBenchmark
             // Processor time of the whole process (the software renderer's threads included): steadier
             // than wall time when other work shares the machine.
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            long shadowDrawsBefore = host.StaticShadowDraws;
             for (int i = 0; i < n; i++)
             {
                 forced?.SetActive(true);
@@ -123,6 +124,7 @@ public static class FrameBenchmark
                 Count++;
             }
             _processorMs += (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            _staticShadowDraws += host.StaticShadowDraws - shadowDrawsBefore;
         }
 
         public Figures Figures(GameEngine engine)
@@ -141,7 +143,7 @@ public static class FrameBenchmark
             double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
             double cpuPerFrame = _processorMs / frames;
             return new Figures(median, drawTimes[frames / 2], cpuPerFrame, string.Create(CultureInfo.InvariantCulture,
-                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({renderers} mesh renderers, {triangles} triangles)"));
+                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({renderers} mesh renderers, {triangles} triangles, static shadows drawn {_staticShadowDraws} times)"));
         }
     }
 }

@@ -61,6 +61,9 @@ public sealed class DesktopHost : IDisplay, IDisposable
     /// <summary>Milliseconds the last frame spent drawing and presenting, for benchmarks.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>Times the shadow map of what stands still has been drawn since <see cref="Open"/>, for benchmarks.</summary>
+    public long StaticShadowDraws => _scene?.StaticShadowDraws ?? 0;
+
     /// <summary>Seconds of real time since <see cref="Open"/>.</summary>
     public double Elapsed => Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
 
