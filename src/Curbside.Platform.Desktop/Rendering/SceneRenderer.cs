@@ -71,6 +71,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last view, for diagnostics.</summary>
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Texels along a side of the shadow map, 0 without shadows.</summary>
+    public int ShadowMapSize => _shadowMap?.Size ?? 0;
+
     /// <summary>
     /// Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.
     /// What stands still is drawn into the static map only when it changes (a caster joins or leaves
@@ -182,10 +188,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _opaque.Add(r, m, centre, radius, eye, radius > LargeRadius);
         }
         _opaque.Sort();
+        long triangles = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque.Renderer(i, out var m);
             Submit(r, m, ref _lit.Material, litSurface: true);
+            triangles += r.Mesh!.TriangleCount;
         }
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
@@ -199,7 +207,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!Visible(r, frustum, out var m, out _, out _)) continue;
             Submit(r, m, ref _lit.Material, litSurface: true);
             LastDrawCalls++;
+            triangles += r.Mesh!.TriangleCount;
         }
+        LastTriangles = triangles;
         Rlgl.EnableDepthMask();
         LitShader.UnbindShadowMap();
 

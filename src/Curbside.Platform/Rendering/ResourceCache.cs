@@ -22,7 +22,7 @@ internal sealed class ResourceCache<TKey, TValue>(Action<TValue> unload, TimePro
 
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private readonly Dictionary<TKey, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TKey> _sweep = new();
+    private readonly List<TKey> _sweep = new(64);
     private long _now = long.MinValue, _nextSweep = long.MinValue;
 
     public int Count => _entries.Count;
