@@ -11,7 +11,7 @@ namespace Curbside.Bench;
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
 /// vsync off: median and 99th-percentile frame time, processor time per frame and managed bytes allocated per frame, after a
-/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror]</c>;
+/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference]</c>;
 /// <c>--mirror</c> measures the level a second time in the same run with its rear mirror view shown, and prints both;
 /// <c>--reference</c> then draws a bare Raylib-cs scene of the same shape (<see cref="ReferenceScene"/>) in the same window and prints it beside.
 /// </summary>
@@ -46,6 +46,7 @@ public static class FrameBenchmark
             }
         }
 
+        if (mirror && reference) throw new ArgumentException("--mirror and --reference measure apart: give one of them");
         using var engine = new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height });
         ShowcaseScene.Register(engine);
         bool gameScene = Array.IndexOf(GameScenes.Names, scene) >= 0;
