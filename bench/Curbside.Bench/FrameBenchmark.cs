@@ -105,7 +105,7 @@ public static class FrameBenchmark
         for (int i = 0; i < warmup; i++) bare.Frame();
         var sampler = new Sampler(frames);
         sampler.Run(bare.Frame, frames);
-        var figures = sampler.Figures(bare.Draws, bare.Triangles);
+        var figures = sampler.Figures(string.Create(CultureInfo.InvariantCulture, $"{bare.Draws} draws, {bare.Triangles} triangles"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Bare Raylib-cs reference ({shape.Draws} draws, {shape.Triangles} triangles in the scene's view; shadow map {shape.ShadowMapSize}², {views.Count} extra views): {figures.Text}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -164,10 +164,11 @@ public static class FrameBenchmark
             int renderers = engine.Graphics.MeshRenderers.Count;
             long triangles = 0;
             for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
-            return Figures(renderers, triangles);
+            return Figures($"{renderers} mesh renderers, {triangles} triangles, static shadows drawn {_staticShadowDraws} times");
         }
 
-        public Figures Figures(int renderers, long triangles)
+        /// <summary>The figures, with <paramref name="what"/> (what was drawn) at the end.</summary>
+        public Figures Figures(string what)
         {
             int frames = Count;
             var times = _times[..frames];
@@ -180,7 +181,7 @@ public static class FrameBenchmark
             double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
             double cpuPerFrame = _processorMs / frames;
             return new Figures(median, p99, drawTimes[frames / 2], cpuPerFrame, string.Create(CultureInfo.InvariantCulture,
-                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({renderers} mesh renderers, {triangles} triangles, static shadows drawn {_staticShadowDraws} times)"));
+                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({what})"));
         }
     }
 }

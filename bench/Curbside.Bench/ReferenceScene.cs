@@ -29,7 +29,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
     private readonly RenderTexture2D[] _views;
     private readonly int[] _viewEvery;
     private readonly int _shadowSize;
-    private readonly Vector3 _sun = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    private readonly Vector3 _sun = Vector3.Normalize(new Vector3(-0.6f, -0.7f, -0.4f));
     private long _frame;
 
     public ReferenceScene(SceneShape shape)
@@ -184,7 +184,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
                 vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
                 if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0 && p.z - 0.002 > texture(shadowMap, p.xy).r) diffuse = 0.0;
             }
-            finalColor = vec4(colDiffuse.rgb * (vec3(0.35) + vec3(0.9) * diffuse), colDiffuse.a);
+            finalColor = vec4(colDiffuse.rgb * (vec3(0.35) + vec3(0.6) * diffuse), colDiffuse.a);
         }
         """;
 

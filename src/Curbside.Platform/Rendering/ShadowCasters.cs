@@ -26,7 +26,7 @@ internal sealed class ShadowCasters
     }
 
     private readonly Dictionary<MeshRenderer, State> _states = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MeshRenderer> _gone = new(64);
     private readonly List<MeshRenderer> _static = new(256);
     private readonly List<MeshRenderer> _moving = new(256);
     private long _frame;
