@@ -11,8 +11,9 @@ namespace Curbside.Bench;
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
 /// vsync off: median and 99th-percentile frame time, processor time per frame and managed bytes allocated per frame, after a
-/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror]</c>;
-/// <c>--mirror</c> measures the level a second time in the same run with its rear mirror view shown, and prints both.
+/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference]</c>;
+/// <c>--mirror</c> measures the level a second time in the same run with its rear mirror view shown, and prints both;
+/// <c>--reference</c> then draws a bare Raylib-cs scene of the same shape (<see cref="ReferenceScene"/>) in the same window and prints it beside.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -21,7 +22,7 @@ public static class FrameBenchmark
         string scene = ShowcaseScene.Name;
         int frames = 600, warmup = 300, width = 1280, height = 720, msaa = 0;
         int? level = null;
-        bool mirror = false;
+        bool mirror = false, reference = false;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,6 +33,7 @@ public static class FrameBenchmark
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--mirror": mirror = true; break;
+                case "--reference": reference = true; break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--msaa": msaa = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shadows": shadows = Enum.Parse<ShadowQuality>(Next(), ignoreCase: true); break;
@@ -44,6 +46,7 @@ public static class FrameBenchmark
             }
         }
 
+        if (mirror && reference) throw new ArgumentException("--mirror and --reference measure apart: give one of them");
         using var engine = new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height });
         ShowcaseScene.Register(engine);
         bool gameScene = Array.IndexOf(GameScenes.Names, scene) >= 0;
@@ -59,7 +62,9 @@ public static class FrameBenchmark
         {
             var all = new Sampler(frames);
             all.Run(host, null, frames);
-            output.WriteLine($"Frames of {where}: {all.Figures(engine).Text} ({frames} frames after {warmup} warm-up)");
+            var figures = all.Figures(engine);
+            output.WriteLine($"Frames of {where}: {figures.Text} ({frames} frames after {warmup} warm-up)");
+            if (reference) MeasureReference(host, engine, figures, frames, warmup, output);
         }
         else
         {
@@ -87,10 +92,30 @@ public static class FrameBenchmark
         return 0;
     }
 
+    /// <summary>Draws the bare scene of the shape the measured scene drew, in the same window, and prints it and the ratios.</summary>
+    private static void MeasureReference(DesktopHost host, GameEngine engine, Figures scene, int frames, int warmup, TextWriter output)
+    {
+        var (draws, triangles) = host.LastView;
+        var views = new List<(int, int, int)>();
+        var cameras = engine.Graphics.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is { } rt) views.Add((rt.Width, rt.Height, cameras[i].RenderEvery));
+        var shape = new SceneShape(draws, triangles, host.ShadowMapSize, views);
+        using var bare = new ReferenceScene(shape);
+        for (int i = 0; i < warmup; i++) bare.Frame();
+        var sampler = new Sampler(frames);
+        sampler.Run(bare.Frame, frames);
+        var figures = sampler.Figures(string.Create(CultureInfo.InvariantCulture, $"{bare.Draws} draws, {bare.Triangles} triangles"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Bare Raylib-cs reference ({shape.Draws} draws, {shape.Triangles} triangles in the scene's view; shadow map {shape.ShadowMapSize}², {views.Count} extra views): {figures.Text}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Scene / reference: median {scene.Median / figures.Median:F2}x, p99 {scene.P99 / figures.P99:F2}x, processor {scene.Processor / figures.Processor:F2}x a frame"));
+    }
+
     // Frames a mirror block runs, and frames run unmeasured after each switch.
     private const int MirrorBlock = 30, MirrorSettle = 4;
 
-    private readonly record struct Figures(double Median, double DrawMedian, double Processor, string Text);
+    private readonly record struct Figures(double Median, double P99, double DrawMedian, double Processor, string Text);
 
     /// <summary>Frame times, drawing times, processor time and allocations of the frames it runs, in as many runs as wanted.</summary>
     private sealed class Sampler(int capacity)
@@ -99,49 +124,64 @@ public static class FrameBenchmark
         private readonly double[] _engine = new double[capacity];
         private readonly double[] _draw = new double[capacity];
         private double _processorMs;
-        private long _bytes;
+        private long _bytes, _staticShadowDraws;
 
         public int Count { get; private set; }
 
         /// <summary>Runs up to <paramref name="frames"/> frames (no more than it has room for); a <paramref name="forced"/> object is kept active throughout (a mirror view whose sensor may end an overlap).</summary>
-        public void Run(DesktopHost host, SceneObject? forced, int frames)
+        public void Run(DesktopHost host, SceneObject? forced, int frames) =>
+            Run(() =>
+            {
+                forced?.SetActive(true);
+                host.Step();
+            }, frames, host);
+
+        /// <summary>Runs <paramref name="step"/> as a whole frame up to <paramref name="frames"/> times; with a host its engine and drawing shares are kept too.</summary>
+        public void Run(Action step, int frames, DesktopHost? host = null)
         {
             int n = Math.Min(frames, capacity - Count);
             // Processor time of the whole process (the software renderer's threads included): steadier
             // than wall time when other work shares the machine.
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            long shadowDrawsBefore = host?.StaticShadowDraws ?? 0;
             for (int i = 0; i < n; i++)
             {
-                forced?.SetActive(true);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                host.Step();
+                step();
                 _times[Count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 _bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                _engine[Count] = host.LastEngineMilliseconds;
-                _draw[Count] = host.LastDrawMilliseconds;
+                _engine[Count] = host?.LastEngineMilliseconds ?? 0;
+                _draw[Count] = host?.LastDrawMilliseconds ?? _times[Count];
                 Count++;
             }
             _processorMs += (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            _staticShadowDraws += (host?.StaticShadowDraws ?? 0) - shadowDrawsBefore;
         }
 
         public Figures Figures(GameEngine engine)
+        {
+            int renderers = engine.Graphics.MeshRenderers.Count;
+            long triangles = 0;
+            for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
+            return Figures($"{renderers} mesh renderers, {triangles} triangles, static shadows drawn {_staticShadowDraws} times");
+        }
+
+        /// <summary>The figures, with <paramref name="what"/> (what was drawn) at the end.</summary>
+        public Figures Figures(string what)
         {
             int frames = Count;
             var times = _times[..frames];
             var engineTimes = _engine[..frames];
             var drawTimes = _draw[..frames];
-            int renderers = engine.Graphics.MeshRenderers.Count;
-            long triangles = 0;
-            for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
             Array.Sort(times);
             Array.Sort(engineTimes);
             Array.Sort(drawTimes);
             double median = times[frames / 2];
             double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
             double cpuPerFrame = _processorMs / frames;
-            return new Figures(median, drawTimes[frames / 2], cpuPerFrame, string.Create(CultureInfo.InvariantCulture,
-                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({renderers} mesh renderers, {triangles} triangles)"));
+            return new Figures(median, p99, drawTimes[frames / 2], cpuPerFrame, string.Create(CultureInfo.InvariantCulture,
+                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({what})"));
         }
     }
 }

@@ -17,7 +17,7 @@ if (args.Length > 0 && args[0] == "vehicle")
 }
 if (args.Length == 0)
 {
-    Console.WriteLine("Usage: Curbside.Bench frames [--scene NAME] [--level N] [--frames N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]");
+    Console.WriteLine("Usage: Curbside.Bench frames [--scene NAME] [--level N] [--frames N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference]");
     Console.WriteLine("       Curbside.Bench physics");
     Console.WriteLine("       Curbside.Bench vehicle");
     Console.WriteLine("       Curbside.Bench --filter '*'    (BenchmarkDotNet)");

@@ -61,6 +61,15 @@ public sealed class DesktopHost : IDisplay, IDisposable
     /// <summary>Milliseconds the last frame spent drawing and presenting, for benchmarks.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>Meshes and their triangles drawn in the last frame's main view (after culling), for benchmarks.</summary>
+    public (int Draws, long Triangles) LastView => (_scene?.LastDrawCalls ?? 0, _scene?.LastTriangles ?? 0);
+
+    /// <summary>Texels along a side of the shadow map, 0 without shadows.</summary>
+    public int ShadowMapSize => _scene?.ShadowMapSize ?? 0;
+
+    /// <summary>Times the shadow map of what stands still has been drawn since <see cref="Open"/>, for benchmarks.</summary>
+    public long StaticShadowDraws => _scene?.StaticShadowDraws ?? 0;
+
     /// <summary>Seconds of real time since <see cref="Open"/>.</summary>
     public double Elapsed => Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
 
@@ -72,7 +81,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
         if (problem is not null) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
-        if (_current.FrameCap == FrameCap.Display) flags |= ConfigFlags.VSyncHint;
+        if (_current.FrameCap.IsDisplay) flags |= ConfigFlags.VSyncHint;
         if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -81,7 +90,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(TargetFps(_current.FrameCap));
+        Raylib.SetTargetFPS(FramePacing.TargetFps(_current.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (_current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _textures = new GpuTextureCache();
@@ -145,15 +154,12 @@ public sealed class DesktopHost : IDisplay, IDisposable
         if (wanted.Shadows != _current.Shadows) _scene!.SetShadows(wanted.Shadows);
         if (wanted.FrameCap != _current.FrameCap)
         {
-            if (wanted.FrameCap == FrameCap.Display) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            if (wanted.FrameCap.IsDisplay) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(TargetFps(wanted.FrameCap));
+            Raylib.SetTargetFPS(FramePacing.TargetFps(wanted.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         }
         _current = wanted;
     }
-
-    /// <summary>Raylib's frame limit: 0 leaves the pace to vsync or to nothing.</summary>
-    private static int TargetFps(FrameCap cap) => cap switch { FrameCap.Fps30 => 30, FrameCap.Fps60 => 60, _ => 0 };
 
     private void Draw()
     {

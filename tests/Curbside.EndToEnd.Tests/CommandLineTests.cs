@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("--shadows", "ultra")]
     [InlineData("--screenshot", "/tmp/shot.jpg", "--exit-after", "1")]
     [InlineData("--msaa", "3")]
+    [InlineData("--fps", "-5")]
+    [InlineData("--fps", "fast")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--start-scene", "NoSuchScene")]
     [InlineData("prefs", "set", "coins", "seven")]

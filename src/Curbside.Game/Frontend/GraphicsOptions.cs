@@ -1,3 +1,4 @@
+using System.Globalization;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Display;
@@ -50,7 +51,7 @@ public sealed class GraphicsOptions : Behaviour
     public void NextFrameCap()
     {
         var now = Engine.Display.Current;
-        var next = now.FrameCap switch { FrameCap.Display => FrameCap.Fps60, FrameCap.Fps60 => FrameCap.Fps30, FrameCap.Fps30 => FrameCap.None, _ => FrameCap.Display };
+        var next = now.FrameCap.PerSecond switch { 0 => FrameCap.Fps60, 60 => FrameCap.Fps30, 30 => FrameCap.None, _ => FrameCap.Display };
         Engine.Display.Apply(now with { FrameCap = next });
         GraphicsPrefs.SaveFrameCap(Engine.Prefs, next);
         Show();
@@ -63,7 +64,7 @@ public sealed class GraphicsOptions : Behaviour
         FullscreenText.Text = "FULLSCREEN: " + (now.Fullscreen ? "ON" : "OFF");
         ShadowsText.Text = "SHADOWS: " + now.Shadows switch { ShadowQuality.High => "HIGH", ShadowQuality.Low => "LOW", _ => "OFF" };
         MsaaText.Text = "ANTI-ALIASING: " + (msaaChosen ? "4X" : "OFF");
-        FrameCapText.Text = "FRAME CAP: " + now.FrameCap switch { FrameCap.Fps60 => "60", FrameCap.Fps30 => "30", FrameCap.None => "NONE", _ => "DISPLAY" };
+        FrameCapText.Text = "FRAME CAP: " + now.FrameCap.PerSecond switch { 0 => "DISPLAY", < 0 => "NONE", var n => n.ToString(CultureInfo.InvariantCulture) };
         RestartNote.SetActive(msaaChosen != now.Msaa);
     }
 }

@@ -42,11 +42,11 @@ public static class GraphicsPrefs
     public static void SaveMsaa(PrefStore prefs, bool on) => prefs.SetInt(PrefKeys.GfxMsaa, on ? MsaaSamples : 0);
 
     public static void SaveFrameCap(PrefStore prefs, FrameCap cap) =>
-        prefs.SetInt(PrefKeys.GfxFrameCap, cap switch { FrameCap.Fps30 => 30, FrameCap.Fps60 => 60, FrameCap.None => -1, _ => 0 });
+        prefs.SetInt(PrefKeys.GfxFrameCap, cap.PerSecond is 30 or 60 or -1 ? cap.PerSecond : 0);
 
     private static ShadowQuality ShadowsFrom(int value) => value switch { 1 => ShadowQuality.Low, 2 => ShadowQuality.Off, _ => ShadowQuality.High };
 
-    private static FrameCap FrameCapFrom(int value) => value switch { 30 => FrameCap.Fps30, 60 => FrameCap.Fps60, -1 => FrameCap.None, _ => FrameCap.Display };
+    private static FrameCap FrameCapFrom(int value) => value is 30 or 60 or -1 ? new FrameCap(value) : FrameCap.Display;
 }
 
 /// <summary>Graphics settings given for one run (on the command line); null keeps the saved one.</summary>

@@ -12,7 +12,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue;
 
-    private readonly ResourceCache<EngineMesh, RlMesh[]> _uploaded = new(static parts =>
+    private readonly Curbside.Platform.Rendering.ResourceCache<EngineMesh, RlMesh[]> _uploaded = new(static parts =>
     {
         for (int i = 0; i < parts.Length; i++) Raylib.UnloadMesh(parts[i]);
     });

@@ -17,8 +17,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int Version;
     }
 
-    private readonly ResourceCache<EngineTexture, Uploaded> _textures = new(static t => Raylib.UnloadTexture(t.Texture));
-    private readonly ResourceCache<EngineRenderTexture, RenderTexture2D> _targets = new(static t => Raylib.UnloadRenderTexture(t));
+    private readonly Curbside.Platform.Rendering.ResourceCache<EngineTexture, Uploaded> _textures = new(static t => Raylib.UnloadTexture(t.Texture));
+    private readonly Curbside.Platform.Rendering.ResourceCache<EngineRenderTexture, RenderTexture2D> _targets = new(static t => Raylib.UnloadRenderTexture(t));
 
     public RlTexture Get(EngineTexture texture)
     {

@@ -30,7 +30,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly OpaqueDrawOrder _opaque = new();
     private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
-    private Matrix4x4 _lightViewProjection;
+    private Matrix4x4 _lightViewProjection, _shadowView, _shadowProjection;
+    private readonly ShadowCasters _casters = new();
+    private Vector3 _staticSun, _staticFocus, _lastFocus;
+    private bool _staticDrawn, _targetIsStatic;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
     private bool _shadowsReady;
 
@@ -58,12 +61,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowMap = shadows == ShadowQuality.Off ? null : new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, ShadowExtent);
         _shadowsReady = false;
+        _staticDrawn = false;
+        _casters.Invalidate();
     }
+
+    /// <summary>Times the static shadow map has been drawn, for benchmarks.</summary>
+    public long StaticShadowDraws { get; private set; }
 
     /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.</summary>
+    /// <summary>Triangles of the meshes drawn in the last view, for diagnostics.</summary>
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Texels along a side of the shadow map, 0 without shadows.</summary>
+    public int ShadowMapSize => _shadowMap?.Size ?? 0;
+
+    /// <summary>
+    /// Renders the sun's shadow map around where <paramref name="camera"/> looks. Call before any view.
+    /// What stands still is drawn into the static map only when it changes (a caster joins or leaves
+    /// it, the sun turns, the view has gone on too far or come to rest elsewhere); each frame that map
+    /// is copied and what moves is drawn over it, which gives the same depth as drawing everything.
+    /// </summary>
     public void RenderShadows(RenderWorld world, EngineCamera? camera)
     {
         _shadowsReady = false;
@@ -72,27 +91,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sunDir = sun.Transform.Forward;
         var focus = camera.Transform.Position + camera.Transform.Forward * (_shadowMap.Extent * 0.4f);
-        var (view, projection) = _shadowMap.Matrices(sunDir, focus);
-        _lightViewProjection = Raymath.MatrixMultiply(view, projection);
-        var frustum = Frustum.From(_lightViewProjection);
-
+        bool casterChange = _casters.Update(world.MeshRenderers);
+        // While the view moves the box stays put within a few metres, so the static map need not be
+        // drawn every frame; once the view rests the box is centred on it again, exactly as ever.
+        bool boxStale = !_staticDrawn || sunDir != _staticSun
+            || (focus != _staticFocus && (focus == _lastFocus || Vector3.DistanceSquared(focus, _staticFocus) > BoxSlack * BoxSlack));
+        _lastFocus = focus;
         LitShader.UnbindShadowMap();
-        Raylib.BeginTextureMode(_shadowMap.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        BeginView(view, projection);
+        if (casterChange || boxStale)
+        {
+            _staticSun = sunDir;
+            _staticFocus = focus;
+            (_shadowView, _shadowProjection) = _shadowMap.Matrices(sunDir, focus);
+            _lightViewProjection = Raymath.MatrixMultiply(_shadowView, _shadowProjection);
+            _casters.Rebuild();
+            DrawCasters(_shadowMap.StaticTarget, _casters.Static, clear: true);
+            _staticDrawn = true;
+            StaticShadowDraws++;
+            _targetIsStatic = false;
+        }
+
+        var moving = _casters.Moving;
+        // The sampled map holds the static one as it stands when nothing moves in it since the last copy.
+        if (!_targetIsStatic || moving.Count > 0)
+        {
+            _shadowMap.CopyStaticDepth();
+            DrawCasters(_shadowMap.Target, moving, clear: false);
+            _targetIsStatic = moving.Count == 0;
+        }
+        _shadowsReady = true;
+    }
+
+    /// <summary>Metres the shadow box may trail a moving view before the static map is drawn again around it.</summary>
+    private const float BoxSlack = 3f;
+
+    private void DrawCasters(RenderTexture2D target, IReadOnlyList<MeshRenderer> casters, bool clear)
+    {
+        if (!clear && casters.Count == 0) return;
+        var frustum = Frustum.From(_lightViewProjection);
+        Raylib.BeginTextureMode(target);
+        if (clear) Raylib.ClearBackground(Raylib_cs.Color.White);
+        BeginView(_shadowView, _shadowProjection);
         // The map has no colour to write: with the mask off the renderer does depth work only.
         Rlgl.ColorMask(false, false, false, false);
-        var meshes = world.MeshRenderers;
-        for (int i = 0; i < meshes.Count; i++)
+        for (int i = 0; i < casters.Count; i++)
         {
-            var r = meshes[i];
-            if (!r.CastShadows || r.Mesh is null || r.SharedMaterial.Unlit) continue;
+            var r = casters[i];
             if (Visible(r, frustum, out var m, out _, out _)) Submit(r, m, ref _depthMaterial, litSurface: false);
         }
         Raylib.EndMode3D();
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
-        _shadowsReady = true;
     }
 
     /// <summary>Draws the scene from every live camera that has a target texture and draws in <paramref name="frame"/> into that texture.</summary>
@@ -139,10 +188,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _opaque.Add(r, m, centre, radius, eye, radius > LargeRadius);
         }
         _opaque.Sort();
+        long triangles = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque.Renderer(i, out var m);
             Submit(r, m, ref _lit.Material, litSurface: true);
+            triangles += r.Mesh!.TriangleCount;
         }
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
@@ -156,7 +207,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!Visible(r, frustum, out var m, out _, out _)) continue;
             Submit(r, m, ref _lit.Material, litSurface: true);
             LastDrawCalls++;
+            triangles += r.Mesh!.TriangleCount;
         }
+        LastTriangles = triangles;
         Rlgl.EnableDepthMask();
         LitShader.UnbindShadowMap();
 

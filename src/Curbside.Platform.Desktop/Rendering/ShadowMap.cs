@@ -6,24 +6,40 @@ namespace Curbside.Platform.Desktop.Rendering;
 /// <summary>
 /// A depth-only target seen from the sun: an orthographic box of <see cref="Extent"/> metres
 /// centred where the camera looks, snapped to whole texels so shadow edges do not crawl as the
-/// camera moves.
+/// camera moves. Beside it a second map of the same box holds the depth of what stands still
+/// (<see cref="StaticTarget"/>), copied into <see cref="Target"/> each frame before what moves is drawn.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
+    private readonly RenderTexture2D _static;
 
     public ShadowMap(int size, float extent)
     {
         Size = size;
         Extent = extent;
-        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        _target.Texture.Width = size;
-        _target.Texture.Height = size;
-        _target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1 };
+        _target = DepthTarget(size);
+        // Sampled by the scene shader: compared in hardware.
         Interop.GlTextureCompare.Enable(_target.Depth.Id);
-        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        _static = DepthTarget(size);
     }
+
+    private static RenderTexture2D DepthTarget(int size)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = size;
+        target.Texture.Height = size;
+        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        return target;
+    }
+
+    /// <summary>The depth of what stands still, drawn only when that changes.</summary>
+    public RenderTexture2D StaticTarget => _static;
+
+    /// <summary>Copies the static depth into <see cref="Target"/>, which then holds every still caster's shadow.</summary>
+    public void CopyStaticDepth() => Interop.GlDepthCopy.Copy(_static.Id, _target.Id, Size);
 
     public int Size { get; }
     /// <summary>Metres across the square the map covers.</summary>
@@ -55,5 +71,7 @@ internal sealed class ShadowMap : IDisposable
     {
         Rlgl.UnloadTexture(_target.Depth.Id);
         Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_static.Depth.Id);
+        Rlgl.UnloadFramebuffer(_static.Id);
     }
 }

@@ -27,7 +27,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFont _regular;
     private readonly UiFont _bold;
     private readonly List<UIDrawItem> _items = new(256);
-    private readonly ResourceCache<UIText, TextEntry> _texts = new(static e => e.Dispose());
+    private readonly Curbside.Platform.Rendering.ResourceCache<UIText, TextEntry> _texts = new(static e => e.Dispose());
     private readonly Vector2[] _fan = new Vector2[80];
 
     public UiRenderer(GpuTextureCache textures, TextWriter log)

@@ -3,8 +3,25 @@ namespace Curbside.Platform.Display;
 /// <summary>How much the sun's shadows cost: none, a 512² map, or a 1024² map.</summary>
 public enum ShadowQuality { Off, Low, High }
 
-/// <summary>How fast frames may come: with the display's refresh (vsync), at most 30 or 60 a second, or as fast as they can.</summary>
-public enum FrameCap { Display, Fps30, Fps60, None }
+/// <summary>
+/// How fast frames may come: with the display's refresh (<see cref="Display"/>: vsync, and where the
+/// display does not honour it, at most its refresh rate), at most <see cref="PerSecond"/> a second,
+/// or as fast as they can (<see cref="None"/>).
+/// </summary>
+/// <param name="PerSecond">0 the display's refresh, a positive number the most frames a second, -1 no cap.</param>
+public readonly record struct FrameCap(int PerSecond)
+{
+    public static FrameCap Display => default;
+    public static FrameCap Fps30 => new(30);
+    public static FrameCap Fps60 => new(60);
+    public static FrameCap None => new(-1);
+
+    /// <summary>At most <paramref name="perSecond"/> frames a second; 0 (or less) for no cap.</summary>
+    public static FrameCap AtMost(int perSecond) => perSecond > 0 ? new(perSecond) : None;
+
+    public bool IsDisplay => PerSecond == 0;
+    public bool IsNone => PerSecond < 0;
+}
 
 /// <summary>The graphics settings a player can choose.</summary>
 /// <param name="Fullscreen">Fill the monitor (borderless) instead of a window.</param>

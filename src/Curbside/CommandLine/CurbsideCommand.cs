@@ -32,6 +32,7 @@ public static class CurbsideCommand
     private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in instead of the splash (for development): " + string.Join(", ", StartScenes), HelpName = "NAME" };
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
     private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "No frame cap and no wait for the display's refresh, for this run" };
+    private static readonly Option<string?> Fps = new("--fps") { Description = "Most frames a second for this run, 0 for no cap (default: the saved setting, the display's refresh; 60 where it is not known)", HelpName = "N" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", HelpName = "0|4" };
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
     private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality for this run: off, low or high (default: the saved setting, high)", HelpName = "off|low|high" };
@@ -41,7 +42,7 @@ public static class CurbsideCommand
     {
         var root = new RootCommand("Curbside: drive and park.")
         {
-            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Msaa, Shadows, LogScenes,
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.SetAction(result =>
@@ -143,6 +144,16 @@ public static class CurbsideCommand
             }
             shadows = quality;
         }
+        FrameCap? frameCap = r.GetValue(NoVSync) ? FrameCap.None : null;
+        if (r.GetValue(Fps) is { } fpsText)
+        {
+            if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+            {
+                error = $"--fps '{fpsText}' must be a whole number from 0 (no cap) to 1000";
+                return null;
+            }
+            frameCap = FrameCap.AtMost(fps);
+        }
         bool? fullscreen = r.GetValue(Fullscreen) ? true : r.GetValue(Windowed) ? false : null;
 
         var startScene = r.GetValue(StartScene);
@@ -151,7 +162,7 @@ public static class CurbsideCommand
         return new LaunchSettings
         {
             DataDir = r.GetValue(DataDir),
-            Display = new DisplayOverrides(fullscreen, shadows, msaa, r.GetValue(NoVSync) ? FrameCap.None : null),
+            Display = new DisplayOverrides(fullscreen, shadows, msaa, frameCap),
             Width = width,
             Height = height,
             Audio = !r.GetValue(NoAudio),

@@ -84,6 +84,8 @@ public sealed class GraphicsOptionsTests : IDisposable
         var flags = new DisplayOverrides(Fullscreen: false, Shadows: ShadowQuality.High, Msaa: false, FrameCap: FrameCap.None);
         Assert.Equal(new DisplaySettings(false, ShadowQuality.High, false, FrameCap.None), GraphicsPrefs.AtStart(again, flags));
         Assert.Equal(new DisplaySettings(true, ShadowQuality.Off, true, FrameCap.Fps30), GraphicsPrefs.AtStart(again, new DisplayOverrides(Shadows: null)));
+        Assert.Equal(FrameCap.AtMost(144), GraphicsPrefs.AtStart(again, new DisplayOverrides(FrameCap: FrameCap.AtMost(144))).FrameCap);
+        Assert.Equal(FrameCap.Fps30, GraphicsPrefs.Load(again).FrameCap);
     }
 
     [Theory]
