@@ -58,12 +58,12 @@ public sealed class PlayerScriptHard : Behaviour
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Object.CompareTag(Tags.FinishLine)) StartRoutine(nameof(completecal));
+        if (other.Object.CompareTag(Tags.FinishLine) && !HitCounter.Spent(countercollision)) StartRoutine(nameof(completecal));
     }
 
     private IEnumerator<Wait> Hit(SceneObject hurdle)
     {
-        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        if (!hurdle.CompareTag(Tags.Hurdle) || HitCounter.Spent(countercollision)) yield break;
         hurdle.Tag = Tags.Untagged;
         bool last = HitCounter.Count(ref countercollision);
         collisionmusic.Play();

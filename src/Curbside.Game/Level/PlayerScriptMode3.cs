@@ -78,7 +78,7 @@ public sealed class PlayerScriptMode3 : Behaviour
     {
         var volume = other.Object;
         if (volume.CompareTag(Tags.Park)) LevelEnd.SetDrag(Object, LevelEnd.ParkDrag);
-        else if (volume.CompareTag(Tags.FinishLine)) StartRoutine(nameof(CompleteCall));
+        else if (volume.CompareTag(Tags.FinishLine) && !HitCounter.Spent(countercollision)) StartRoutine(nameof(CompleteCall));
         else if (volume.CompareTag(Tags.TrafficStop) && volume.ChildCount > 0)
         {
             var blocker = volume.GetChild(0).GetComponent<BoxCollider>();
@@ -89,7 +89,7 @@ public sealed class PlayerScriptMode3 : Behaviour
     private IEnumerator<Wait> Hit(SceneObject hurdle)
     {
         // The tag stays: the same hurdle costs a hit at every new touch.
-        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        if (!hurdle.CompareTag(Tags.Hurdle) || HitCounter.Spent(countercollision)) yield break;
         bool last = HitCounter.Count(ref countercollision);
         collisionmusic.Play();
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
