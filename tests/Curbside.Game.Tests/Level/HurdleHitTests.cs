@@ -169,6 +169,23 @@ public class HurdleHitTests
         Assert.Equal("HITS:1", level.Text("collisiontextcom"));
     }
 
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Finish_TouchesAfterTheLine_CountNothingAndTheWonLevelNeverFails(LevelMode mode)
+    {
+        using var level = Driving(mode);
+        level.Touch("hurdleA");
+        level.Touch("hurdleB");
+        level.Enter("finish");
+        level.Host.RunSeconds(0.5f);
+        HitAgain(level, mode, "hurdleA");
+        Assert.Equal("1", level.Text("collisiontext"));
+        level.Host.RunSeconds(3.4f);
+        Assert.True(level.Active("completepanel"));
+        Assert.False(level.Active("failPnl"));
+        Assert.Equal("HITS:1", level.Text("collisiontextcom"));
+    }
+
     private static int HitCount(LevelMode mode) => mode switch
     {
         LevelMode.First => PlayerScript.countercollision,
