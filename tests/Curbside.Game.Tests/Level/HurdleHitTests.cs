@@ -115,9 +115,7 @@ public class HurdleHitTests
     public void ThirdHit_TouchesWhileItFlashes_CountNothingAndTheLevelFailsOnce(LevelMode mode)
     {
         using var level = Driving(mode);
-        level.Touch("hurdleA");
-        level.Touch("hurdleB");
-        HitAgain(level, mode, "hurdleA");
+        ThreeHits(level, mode);
         level.Host.RunSeconds(1f);
         level.Source("collisionmusic").Stop();
         HitAgain(level, mode, "hurdleB");
@@ -143,9 +141,7 @@ public class HurdleHitTests
     {
         using var level = Driving(mode);
         int coins = level.Engine.Prefs.GetInt(PrefKeys.Coins);
-        level.Touch("hurdleA");
-        level.Touch("hurdleB");
-        HitAgain(level, mode, "hurdleA");
+        ThreeHits(level, mode);
         level.Host.RunSeconds(1.5f);
         level.Enter("finish");
         level.Host.RunSeconds(3.4f);
@@ -154,32 +150,32 @@ public class HurdleHitTests
         Assert.Equal(coins, level.Engine.Prefs.GetInt(PrefKeys.Coins));
     }
 
-    [Theory]
-    [MemberData(nameof(Modes))]
-    public void SecondHit_FinishCrossedWhileItFlashes_StillWins(LevelMode mode)
+    public static TheoryData<LevelMode, bool> ModesAndTouchAfterTheLine()
     {
-        using var level = Driving(mode);
-        level.Touch("hurdleA");
-        level.Touch("hurdleB");
-        level.Host.RunSeconds(0.5f);
-        level.Enter("finish");
-        level.Host.RunSeconds(3.4f);
-        Assert.True(level.Active("completepanel"));
-        Assert.False(level.Active("failPnl"));
-        Assert.Equal("HITS:1", level.Text("collisiontextcom"));
+        var data = new TheoryData<LevelMode, bool>();
+        foreach (var mode in new[] { LevelMode.First, LevelMode.Second, LevelMode.Third })
+        {
+            data.Add(mode, false);
+            data.Add(mode, true);
+        }
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(Modes))]
-    public void Finish_TouchesAfterTheLine_CountNothingAndTheWonLevelNeverFails(LevelMode mode)
+    [MemberData(nameof(ModesAndTouchAfterTheLine))]
+    public void SecondHit_ThenTheFinish_WinsAndNoLaterTouchFailsTheWonLevel(LevelMode mode, bool touchAfterTheLine)
     {
         using var level = Driving(mode);
         level.Touch("hurdleA");
         level.Touch("hurdleB");
-        level.Enter("finish");
         level.Host.RunSeconds(0.5f);
-        HitAgain(level, mode, "hurdleA");
-        Assert.Equal("1", level.Text("collisiontext"));
+        level.Enter("finish");
+        if (touchAfterTheLine)
+        {
+            level.Host.RunSeconds(0.5f);
+            HitAgain(level, mode, "hurdleA");
+            Assert.Equal("1", level.Text("collisiontext"));
+        }
         level.Host.RunSeconds(3.4f);
         Assert.True(level.Active("completepanel"));
         Assert.False(level.Active("failPnl"));
@@ -241,6 +237,14 @@ public class HurdleHitTests
         level.Enter("stop");
         Assert.Equal(0.05f, level.Body.Drag);
         Assert.False(level.Find("blocker").GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    /// <summary>Three counted hits at once: the counter is spent, the last one flashing.</summary>
+    private static void ThreeHits(TestLevel level, LevelMode mode)
+    {
+        level.Touch("hurdleA");
+        level.Touch("hurdleB");
+        HitAgain(level, mode, "hurdleA");
     }
 
     /// <summary>Touches a hurdle again; modes 1 and 2 retag counted hurdles, so it is made a hurdle once more.</summary>
