@@ -90,7 +90,7 @@ public partial class store
         RimsLockMat[carNumber - 1].Texture = RimsTexture[rim];
     }
 
-    // Scene start: the rim chosen last goes on the car on show, whichever car that is.
+    // Scene start and browsing: the rim chosen last goes on the car on show, whichever car that is.
     private void RestoreRims()
     {
         int rim = SavedChoices.ChosenRim(Engine.Prefs, RimsTexture.Length);

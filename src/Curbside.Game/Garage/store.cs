@@ -77,6 +77,9 @@ public partial class store : Behaviour
         purchase.SetActive(false);
         if (carNumber < 1 || carNumber > CarCount) return;
         car[carNumber - 1].SetActive(true);
+        // The saved rim is one for all cars: the car browsed to wears it too, so after a restart the car
+        // the rim was chosen on (and drives with) shows it again, not only the car on show at the start.
+        RestoreRims();
         var profile = CarProfile.ForCarNumber(carNumber);
         CarName.Text = profile.Name;
         SpeedImage.FillAmount = profile.SpeedBar;

@@ -40,6 +40,9 @@ public sealed class PlayerScriptHard : Behaviour
     private bool isfail;
     /// <summary>The level's timer and star rating, stopped at the finish.</summary>
     public LevelRun? Run;
+
+    // The finish line was crossed: the level is won, and no later touch counts against it.
+    private bool crossed;
     public Sprite[] tyres = [];
     public SpriteRenderer[] tyreRenderer = [];
 
@@ -60,12 +63,12 @@ public sealed class PlayerScriptHard : Behaviour
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Object.CompareTag(Tags.FinishLine)) StartRoutine(nameof(completecal));
+        if (other.Object.CompareTag(Tags.FinishLine)) Cross();
     }
 
     private IEnumerator<Wait> Hit(SceneObject hurdle)
     {
-        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        if (!hurdle.CompareTag(Tags.Hurdle) || crossed || HitCounter.Spent(countercollision)) yield break;
         hurdle.Tag = Tags.Untagged;
         bool last = HitCounter.Count(ref countercollision);
         collisionmusic.Play();
@@ -84,6 +87,14 @@ public sealed class PlayerScriptHard : Behaviour
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
         Captions.ShowOnly(failtxt, RandomChangemusic);
+    }
+
+    // The finish line wins the level unless its last allowed hit has already been counted.
+    private void Cross()
+    {
+        if (HitCounter.Spent(countercollision)) return;
+        crossed = true;
+        StartRoutine(nameof(completecal));
     }
 
     /// <summary>The finish celebration: 3.3 s of game time from the line to the completion panel.</summary>

@@ -47,6 +47,9 @@ public sealed class PlayerScriptMode3 : Behaviour
     /// <summary>The level's timer and star rating, stopped at the finish.</summary>
     public LevelRun? Run;
 
+    // The finish line was crossed: the level is won, and no later touch counts against it.
+    private bool crossed;
+
     protected override void OnCreate()
     {
         int level = MenuScene.LevelNo2;
@@ -80,7 +83,7 @@ public sealed class PlayerScriptMode3 : Behaviour
     {
         var volume = other.Object;
         if (volume.CompareTag(Tags.Park)) LevelEnd.SetDrag(Object, LevelEnd.ParkDrag);
-        else if (volume.CompareTag(Tags.FinishLine)) StartRoutine(nameof(CompleteCall));
+        else if (volume.CompareTag(Tags.FinishLine)) Cross();
         else if (volume.CompareTag(Tags.TrafficStop) && volume.ChildCount > 0)
         {
             var blocker = volume.GetChild(0).GetComponent<BoxCollider>();
@@ -91,7 +94,7 @@ public sealed class PlayerScriptMode3 : Behaviour
     private IEnumerator<Wait> Hit(SceneObject hurdle)
     {
         // The tag stays: the same hurdle costs a hit at every new touch.
-        if (!hurdle.CompareTag(Tags.Hurdle)) yield break;
+        if (!hurdle.CompareTag(Tags.Hurdle) || crossed || HitCounter.Spent(countercollision)) yield break;
         bool last = HitCounter.Count(ref countercollision);
         collisionmusic.Play();
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
@@ -107,6 +110,14 @@ public sealed class PlayerScriptMode3 : Behaviour
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
         failtxt.Text = FailCaptions[RandomChangemusic];
+    }
+
+    // The finish line wins the level unless its last allowed hit has already been counted.
+    private void Cross()
+    {
+        if (HitCounter.Spent(countercollision)) return;
+        crossed = true;
+        StartRoutine(nameof(CompleteCall));
     }
 
     /// <summary>The finish celebration: the car stops dead; 3.3 s of game time to the completion panel.</summary>

@@ -17,6 +17,18 @@ public static class PromotionItems
     public static readonly Vector2 ItemSize = new(170f, 128f);
 
     private const float Picture = 72f;
+
+    /// <summary>Font size of an item's caption: the longest caption ("INPUT SCRIPTS") fits the tile's width.</summary>
+    public const float CaptionSize = 20f;
+
+    /// <summary>Width of an item's caption box, reference units.</summary>
+    public static float CaptionWidth => ItemSize.X - 8f;
+
+    /// <summary>
+    /// Average advance of the bold capitals of the UI font, as a share of the font size (measured on the
+    /// desktop's sans-serif: "KNOWN ISSUES" is 183 units wide at 25).
+    /// </summary>
+    public const float CapitalAdvance = 0.62f;
     private static readonly Color Back = new(0.12f, 0.15f, 0.22f, 0.96f);
 
     /// <summary>An item pinned at <paramref name="anchor"/> of <paramref name="parent"/> promoting <paramref name="page"/> (1 to 12) through <paramref name="handler"/> of <paramref name="target"/>.</summary>
@@ -28,7 +40,7 @@ public static class PromotionItems
         button.OnClick.AddHandler(target, handler);
         var picture = Ui.Group(o, name + " picture", Ui.TopCentre, new Vector2(0f, 10f), new Vector2(Picture, Picture));
         picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
-        var caption = Ui.Label(o, name + " caption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(ItemSize.X - 8f, 40f), PromotedPages.Caption(page), 25f);
+        var caption = Ui.Label(o, name + " caption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(CaptionWidth, 40f), PromotedPages.Caption(page), CaptionSize);
         caption.RaycastTarget = false;
         return button;
     }

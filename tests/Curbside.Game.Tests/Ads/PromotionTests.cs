@@ -20,6 +20,21 @@ public class PromotionTests
         return data;
     }
 
+    public static TheoryData<int> Pages()
+    {
+        var data = new TheoryData<int>();
+        for (int page = 1; page <= PromotedPages.Count; page++) data.Add(page);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void PromotionCaption_FitsItsTileWithoutRunningIntoTheNext(int page)
+    {
+        float width = PromotedPages.Caption(page).Length * PromotionItems.CaptionSize * PromotionItems.CapitalAdvance;
+        Assert.InRange(width, 1f, PromotionItems.CaptionWidth);
+    }
+
     [Theory]
     [MemberData(nameof(HudHandlers))]
     public void HudPromotionHandler_OpensItsPage_AndChangesNothingElse(LevelMode mode, string handler, int page)

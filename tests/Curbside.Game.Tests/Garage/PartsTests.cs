@@ -59,6 +59,21 @@ public class PartsTests
         Assert.Same(RimArt.All[7], Lock(3));
     }
 
+    [Theory]
+    [InlineData(3, 7)]
+    [InlineData(6, 29)]
+    public void SavedRim_AfterARestart_ShowsOnTheCarBrowsedTo(int browsedTo, int rim)
+    {
+        // The rim materials outlive a garage; make the car browsed to wear another rim first.
+        CarModel.RimMaterial(browsedTo - 1).Texture = RimArt.All[1];
+        CarModel.RimLockMaterial(browsedTo - 1).Texture = RimArt.All[1];
+        using var g = TestGarage.Start(car: 1, before: p => { p.SetInt("SetRims", 1); p.SetInt("RimsZ", rim); });
+        for (int car = 1; car < browsedTo; car++) g.Click("rightBtn");
+        Assert.Equal(browsedTo, store.carNumber);
+        Assert.Same(RimArt.All[rim], Face(browsedTo));
+        Assert.Same(RimArt.All[rim], Lock(browsedTo));
+    }
+
     [Fact]
     public void BackRims_AfterAPreview_PutsTheRimChosenInThisRunBackOnTheLockMaterialOnly()
     {

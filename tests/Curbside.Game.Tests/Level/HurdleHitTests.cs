@@ -107,35 +107,87 @@ public class HurdleHitTests
         Assert.True(level.Active("failPnl"));
         Assert.True(level.Active("Gameplaybtns"));
         Assert.True(EngineFlags.Of(mode));
-        string caption = FailCaption(level, mode);
+        Assert.NotEmpty(FailCaption(level, mode));
+    }
 
-        // A touch during the failing level's last moments takes the counter below 0, fails again, keeps the caption.
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void ThirdHit_TouchesWhileItFlashes_CountNothingAndTheLevelFailsOnce(LevelMode mode)
+    {
+        using var level = Driving(mode);
+        ThreeHits(level, mode);
+        level.Host.RunSeconds(1f);
+        level.Source("collisionmusic").Stop();
+        HitAgain(level, mode, "hurdleB");
+        Assert.False(level.Source("collisionmusic").IsPlaying);
+        Assert.Equal("0", level.Text("collisiontext"));
+        Assert.Equal("HITS:0", level.Text("collisiontextfail"));
+        Assert.Equal(0, HitCount(mode));
+        level.Host.RunSeconds(1.05f);
+        Assert.True(level.Active("failPnl"));
+        string caption = FailCaption(level, mode);
+        // No second failure runs later for the ignored touch.
         level.Engine.Audio.ListenerVolume = 1f;
         level.Find("failPnl").SetActive(false);
-        HitAgain(level, mode, "hurdleB");
-        Assert.Equal("-1", level.Text("collisiontext"));
-        Assert.Equal("HITS:-1", level.Text("collisiontextcom"));
-        level.Host.RunSeconds(2.05f);
-        Assert.True(level.Active("failPnl"));
-        Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
+        level.Host.RunSeconds(2.5f);
+        Assert.False(level.Active("failPnl"));
+        Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
         Assert.Equal(caption, FailCaption(level, mode));
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void ThirdHit_FinishCrossedWithinTwoSeconds_BothPanelsOpen(LevelMode mode)
+    public void ThirdHit_FinishCrossedWhileItFlashes_TheLevelFailsWithoutReward(LevelMode mode)
     {
         using var level = Driving(mode);
-        level.Touch("hurdleA");
-        level.Touch("hurdleB");
-        HitAgain(level, mode, "hurdleA");
+        int coins = level.Engine.Prefs.GetInt(PrefKeys.Coins);
+        ThreeHits(level, mode);
         level.Host.RunSeconds(1.5f);
         level.Enter("finish");
         level.Host.RunSeconds(3.4f);
         Assert.True(level.Active("failPnl"));
-        Assert.True(level.Active("completepanel"));
-        Assert.Equal("HITS:0", level.Text("collisiontextcom"));
+        Assert.False(level.Active("completepanel"));
+        Assert.Equal(coins, level.Engine.Prefs.GetInt(PrefKeys.Coins));
     }
+
+    public static TheoryData<LevelMode, bool> ModesAndTouchAfterTheLine()
+    {
+        var data = new TheoryData<LevelMode, bool>();
+        foreach (var mode in new[] { LevelMode.First, LevelMode.Second, LevelMode.Third })
+        {
+            data.Add(mode, false);
+            data.Add(mode, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ModesAndTouchAfterTheLine))]
+    public void SecondHit_ThenTheFinish_WinsAndNoLaterTouchFailsTheWonLevel(LevelMode mode, bool touchAfterTheLine)
+    {
+        using var level = Driving(mode);
+        level.Touch("hurdleA");
+        level.Touch("hurdleB");
+        level.Host.RunSeconds(0.5f);
+        level.Enter("finish");
+        if (touchAfterTheLine)
+        {
+            level.Host.RunSeconds(0.5f);
+            HitAgain(level, mode, "hurdleA");
+            Assert.Equal("1", level.Text("collisiontext"));
+        }
+        level.Host.RunSeconds(3.4f);
+        Assert.True(level.Active("completepanel"));
+        Assert.False(level.Active("failPnl"));
+        Assert.Equal("HITS:1", level.Text("collisiontextcom"));
+    }
+
+    private static int HitCount(LevelMode mode) => mode switch
+    {
+        LevelMode.First => PlayerScript.countercollision,
+        LevelMode.Second => PlayerScriptHard.countercollision,
+        _ => PlayerScriptMode3.countercollision,
+    };
 
     [Fact]
     public void FailCaption_OverManySeeds_DrawsEachOfTheThreeModeThreeTexts()
@@ -185,6 +237,14 @@ public class HurdleHitTests
         level.Enter("stop");
         Assert.Equal(0.05f, level.Body.Drag);
         Assert.False(level.Find("blocker").GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    /// <summary>Three counted hits at once: the counter is spent, the last one flashing.</summary>
+    private static void ThreeHits(TestLevel level, LevelMode mode)
+    {
+        level.Touch("hurdleA");
+        level.Touch("hurdleB");
+        HitAgain(level, mode, "hurdleA");
     }
 
     /// <summary>Touches a hurdle again; modes 1 and 2 retag counted hurdles, so it is made a hurdle once more.</summary>
