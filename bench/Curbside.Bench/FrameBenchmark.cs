@@ -3,6 +3,7 @@ using System.Globalization;
 using Curbside.Game.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
+using Curbside.Platform.Display;
 using Curbside.Platform.Desktop.Showcase;
 
 namespace Curbside.Bench;
@@ -44,7 +45,7 @@ public static class FrameBenchmark
         ShowcaseScene.Register(engine);
         bool gameScene = Array.IndexOf(GameScenes.Names, scene) >= 0;
         GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
-        using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, VSync = false, Msaa = msaa, Shadows = shadows, Audio = false });
+        using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false });
         host.Open();
         engine.Scenes.LoadNow(scene);
         for (int i = 0; i < warmup; i++) host.Step();

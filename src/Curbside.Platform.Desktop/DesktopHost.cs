@@ -5,15 +5,18 @@ using Curbside.Platform.Desktop.Input;
 using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Desktop.Rendering;
 using Curbside.Platform.Desktop.UI;
+using Curbside.Platform.Display;
 using Raylib_cs;
 
 namespace Curbside.Platform.Desktop;
 
 /// <summary>
 /// Runs an engine in a native window: reads the window's input, runs a frame, feeds the sound
-/// device, draws the 3D view and the UI over it. Closing the window ends the run.
+/// device, draws the 3D view and the UI over it. Closing the window ends the run. It is the
+/// engine's <see cref="IDisplay"/>: fullscreen, shadows and the frame cap change at the next frame,
+/// anti-aliasing (a property of the window's GL context) only at the next start.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisplay, IDisposable
 {
     private readonly DesktopOptions _options;
     private readonly TextWriter _log;
@@ -25,13 +28,24 @@ public sealed class DesktopHost : IDisposable
     private long _startTicks;
     private long _frames;
     private bool _open;
+    private DisplaySettings _current;
+    private DisplaySettings? _pending;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
     {
         Engine = engine;
         _options = options;
         _log = log ?? Console.Error;
+        _current = options.Display;
+        engine.Display = this;
     }
+
+    public DisplaySettings Current => _pending ?? _current;
+
+    public bool MsaaNeedsRestart => true;
+
+    /// <summary>Taken at the start of the next frame, outside the engine's frame, so a resize lands between frames.</summary>
+    public void Apply(DisplaySettings settings) => _pending = settings with { Msaa = _current.Msaa };
 
     public GameEngine Engine { get; }
 
@@ -58,8 +72,8 @@ public sealed class DesktopHost : IDisposable
         using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
         if (problem is not null) throw new InvalidOperationException(problem);
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (_current.FrameCap == FrameCap.Display) flags |= ConfigFlags.VSyncHint;
+        if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Interop.RaylibLog.WhileOpening(() => Raylib.InitWindow(_options.Width, _options.Height, _options.Title));
@@ -67,10 +81,11 @@ public sealed class DesktopHost : IDisposable
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(TargetFps(_current.FrameCap));
+        if (_current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _textures = new GpuTextureCache();
-        _scene = new SceneRenderer(_textures, _options.Shadows);
+        _scene = new SceneRenderer(_textures, _current.Shadows);
         _ui = new UiRenderer(_textures, _log);
         _audio = new AudioOutput(_options.Audio, _log);
         _rawButtons = XRawButtons.TryOpen();
@@ -94,7 +109,12 @@ public sealed class DesktopHost : IDisposable
     {
         if (Raylib.WindowShouldClose() || Engine.Services.QuitRequested) return false;
 
-        if (RaylibInput.FullscreenToggleRequested()) Raylib.ToggleBorderlessWindowed();
+        ApplyPending();
+        if (RaylibInput.FullscreenToggleRequested())
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _current = _current with { Fullscreen = !_current.Fullscreen };
+        }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != Engine.Screen.Width || h != Engine.Screen.Height) Engine.Screen.Resize(w, h);
 
@@ -116,6 +136,24 @@ public sealed class DesktopHost : IDisposable
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         return !timeUp;
     }
+
+    private void ApplyPending()
+    {
+        if (_pending is not { } wanted) return;
+        _pending = null;
+        if (wanted.Fullscreen != _current.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (wanted.Shadows != _current.Shadows) _scene!.SetShadows(wanted.Shadows);
+        if (wanted.FrameCap != _current.FrameCap)
+        {
+            if (wanted.FrameCap == FrameCap.Display) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(TargetFps(wanted.FrameCap));
+        }
+        _current = wanted;
+    }
+
+    /// <summary>Raylib's frame limit: 0 leaves the pace to vsync or to nothing.</summary>
+    private static int TargetFps(FrameCap cap) => cap switch { FrameCap.Fps30 => 30, FrameCap.Fps60 => 60, _ => 0 };
 
     private void Draw()
     {

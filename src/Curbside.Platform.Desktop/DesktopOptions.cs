@@ -1,7 +1,6 @@
-namespace Curbside.Platform.Desktop;
+using Curbside.Platform.Display;
 
-/// <summary>How much the directional light's shadows cost: none, a 512² map, or a 1024² map.</summary>
-public enum ShadowQuality { Off, Low, High }
+namespace Curbside.Platform.Desktop;
 
 /// <summary>Window, graphics and sound settings of one desktop run.</summary>
 public sealed class DesktopOptions
@@ -10,12 +9,8 @@ public sealed class DesktopOptions
     /// <summary>Window size in pixels when windowed.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    /// <summary>Starts filling the monitor (borderless) instead of in a window.</summary>
-    public bool Fullscreen { get; init; }
-    public bool VSync { get; init; } = true;
-    /// <summary>Multisample anti-aliasing: 0 (off) or 4 samples.</summary>
-    public int Msaa { get; init; }
-    public ShadowQuality Shadows { get; init; } = ShadowQuality.High;
+    /// <summary>Fullscreen, shadows, anti-aliasing and frame cap to start with; all but anti-aliasing can change while running.</summary>
+    public DisplaySettings Display { get; init; } = DisplaySettings.Default;
     /// <summary>False skips opening the sound device.</summary>
     public bool Audio { get; init; } = true;
     /// <summary>Saves a PNG of the window here after <see cref="ExitAfterSeconds"/>, then ends.</summary>

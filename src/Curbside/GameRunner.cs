@@ -1,8 +1,10 @@
 using Curbside.CommandLine;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.Showcase;
+using Curbside.Platform.Display;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
@@ -27,7 +29,12 @@ public static class GameRunner
             Console.Error.WriteLine($"curbside: another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
             return 1;
         }
-        using var engine = new GameEngine(new EngineOptions { Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height });
+        // The saved graphics settings, each one overridden by its command-line flag for this run.
+        var display = GraphicsPrefs.AtStart(prefs, settings.Display);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = new HeadlessDisplay(display),
+        });
         string firstScene;
         try { firstScene = RegisterScenes(engine, settings); }
         catch (ArgumentException e)
@@ -86,10 +93,7 @@ public static class GameRunner
         {
             Width = settings.Width,
             Height = settings.Height,
-            Fullscreen = settings.Fullscreen,
-            VSync = settings.VSync,
-            Msaa = settings.Msaa,
-            Shadows = settings.Shadows,
+            Display = engine.Display.Current,
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
             ExitAfterSeconds = settings.ExitAfterSeconds,

@@ -14,6 +14,9 @@ public static class PrefsTool
         if (request.Verb != PrefsVerb.List && string.IsNullOrEmpty(request.Key))
             return Usage(errors, "a saved key cannot be empty");
 
+        if (request.Verb == PrefsVerb.Set && !request.AnyKey && PrefKeyCheck.Problem(request.Key!) is { } unknownKey)
+            return Usage(errors, unknownKey);
+
         // Check the value before touching the store, so a typo never opens (or creates) a data folder.
         int intValue = 0;
         float floatValue = 0f;
@@ -41,7 +44,9 @@ public static class PrefsTool
         switch (request.Verb)
         {
             case PrefsVerb.List:
-                foreach (var entry in store.Entries()) output.WriteLine(entry.ToString());
+                var entries = store.Entries();
+                if (entries.Count == 0) errors.WriteLine("curbside: nothing is saved yet; the game reads every key as 0.");
+                foreach (var entry in entries) output.WriteLine(entry.ToString());
                 return 0;
 
             case PrefsVerb.Get:

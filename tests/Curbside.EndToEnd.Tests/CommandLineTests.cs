@@ -69,16 +69,71 @@ public class CommandLineTests
         try
         {
             Assert.Equal(0, GameProcess.Run(["prefs", "set", "coins", "7", "--data-dir", dir]).ExitCode);
-            Assert.Equal(0, GameProcess.Run(["--data-dir", dir, "prefs", "set", "volume", "0.25"]).ExitCode);
+            Assert.Equal(0, GameProcess.Run(["--data-dir", dir, "prefs", "set", "Music", "0.25"]).ExitCode);
 
             var get = GameProcess.Run(["prefs", "get", "coins", "--data-dir", dir]);
             var list = GameProcess.Run(["prefs", "list", "--data-dir", dir]);
 
             Assert.Equal(0, get.ExitCode);
             Assert.Equal("7", get.Output.Trim());
-            Assert.Equal(["coins\tint\t7", "volume\tfloat\t0.25"], list.Output.Trim().Split('\n'));
+            Assert.Equal(["Music\tfloat\t0.25", "coins\tint\t7"], list.Output.Trim().Split('\n'));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("Coins", "coins")]
+    [InlineData("L5", "l5")]
+    [InlineData("coin", "coins")]
+    [InlineData("tyreSprit", "tyreSprite")]
+    [InlineData("gfxshadows", "gfxShadows")]
+    public void PrefsSet_AKeyTheGameDoesNotRead_IsRefusedNamingTheNearestKey_AndSavesNothing(string key, string nearest)
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+        try
+        {
+            var set = GameProcess.Run(["prefs", "set", key, "1", "--data-dir", dir]);
+
+            Assert.Equal(2, set.ExitCode);
+            var line = Assert.Single(set.ErrorLines);
+            Assert.Contains($"'{nearest}'", line);
+            Assert.Contains("--any-key", line);
+            Assert.Empty(Directory.GetFiles(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void PrefsSet_WithAnyKey_SavesAKeyOutsideTheCatalogue_AndListOnAFreshFolderSaysItIsEmpty()
+    {
+        var dir = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+        try
+        {
+            var empty = GameProcess.Run(["prefs", "list", "--data-dir", dir]);
+            Assert.Equal(0, empty.ExitCode);
+            Assert.Equal("", empty.Output.Trim());
+            Assert.Contains("nothing is saved", Assert.Single(empty.ErrorLines));
+
+            Assert.Equal(0, GameProcess.Run(["prefs", "set", "Coins", "1000", "--any-key", "--data-dir", dir]).ExitCode);
+            var list = GameProcess.Run(["prefs", "list", "--data-dir", dir]);
+            Assert.Equal("Coins\tint\t1000", list.Output.Trim());
+            Assert.Empty(list.ErrorLines);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Help_NamesEveryStartScene()
+    {
+        // The game names the scenes it has when asked for one it has not; --help names the same ones.
+        var refusal = Assert.Single(GameProcess.Run(["--headless", "--start-scene", "NoSuchScene"]).ErrorLines);
+        var listed = refusal[(refusal.IndexOf("(scenes: ", StringComparison.Ordinal) + 9)..refusal.IndexOf(')')].Split(", ");
+        var help = GameProcess.Run(["--help"]);
+
+        Assert.Equal(0, help.ExitCode);
+        Assert.True(listed.Length >= 5, refusal);
+        var words = help.Output.Split([' ', '\n', ',', ':'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var scene in listed) Assert.Contains(scene, words);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Game.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
@@ -52,18 +53,29 @@ public static class CourseBuilder
         var f = course.Finish;
         var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
         if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line);
-        else
+        else Bay(root, finish, f);
+    }
+
+    // A bay finishes only once the car is parked in it: its trigger stays off until then.
+    private static void Bay(SceneObject root, SceneObject finish, CourseFinish f)
+    {
+        var pad = root.Scene.CreateObject("Bay glow", finish);
+        // Above the pavement, under the bay's painted outline.
+        pad.Transform.LocalPosition = new Vector3(0f, PavementModels.SurfaceHeight + 0.012f, 0f);
+        pad.AddComponent(new MeshRenderer
         {
-            var pad = scene.CreateObject("Bay glow", finish);
-            // Above the pavement, under the bay's painted outline.
-            pad.Transform.LocalPosition = new Vector3(0f, PavementModels.SurfaceHeight + 0.012f, 0f);
-            pad.AddComponent(new MeshRenderer
-            {
-                Mesh = MeshBuilder.Plane(f.Width - 0.3f, f.Depth - 0.3f, 1f, "Bay glow"),
-                SharedMaterial = BayMaterial,
-                CastShadows = false,
-            });
-        }
+            Mesh = MeshBuilder.Plane(f.Width - 0.3f, f.Depth - 0.3f, 1f, "Bay glow"),
+            SharedMaterial = BayMaterial,
+            CastShadows = false,
+        });
+        var trigger = finish.GetComponent<BoxCollider>()!;
+        trigger.Enabled = false;
+        var parking = finish.AddComponent(new ParkingBay
+        {
+            Finish = trigger, Width = f.Width, Depth = f.Depth, TailIn = f.Entry == BayEntry.TailIn,
+            Root = root.GetComponent<CourseRoot>()!,
+        });
+        BayOutline.Build(finish, parking, f.Width, f.Depth);
     }
 
     private static void Hurdle(SceneObject root, CourseItem item)

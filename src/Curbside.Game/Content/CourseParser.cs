@@ -19,7 +19,7 @@ public static class CourseParser
     {
         ["start"] = new("X F HEADING", 3, 0),
         ["finish"] = new("X F HEADING WIDTH DEPTH", 5, 0),
-        ["bay"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["bay"] = new("X F HEADING WIDTH DEPTH [nose|tail]", 5, 0),
         ["via"] = new("X F", 2, 0),
         ["cone"] = new("X F", 2, 0),
         ["barrel"] = new("X F", 2, 0),
@@ -58,6 +58,18 @@ public static class CourseParser
             string keyword = tokens[0];
             if (!Keywords.TryGetValue(keyword, out var syntax))
                 throw new CourseFormatException(file, lineNo, $"unknown keyword '{keyword}' (known: {string.Join(", ", Keywords.Keys)})");
+            // A bay may end in one word saying which way round the car parks; every other value is a number.
+            var entry = BayEntry.NoseIn;
+            if (keyword == "bay" && tokens.Length == 7)
+            {
+                entry = tokens[6] switch
+                {
+                    "nose" => BayEntry.NoseIn,
+                    "tail" => BayEntry.TailIn,
+                    _ => throw new CourseFormatException(file, lineNo, $"'bay' entry must be 'nose' or 'tail', got '{tokens[6]}'"),
+                };
+                Array.Resize(ref tokens, 6);
+            }
             int count = tokens.Length - 1;
             if (count < syntax.Required || count > syntax.Required + syntax.Optional)
                 throw new CourseFormatException(file, lineNo,
@@ -77,7 +89,7 @@ public static class CourseParser
                 case "bay":
                     if (finish is not null) throw new CourseFormatException(file, lineNo, $"a second finish (the first is on line {finish.Line})");
                     finish = new CourseFinish(keyword == "bay" ? FinishStyle.Bay : FinishStyle.Gate, pose,
-                        reader.Size(3, "WIDTH", 1f, 60f), reader.Size(4, "DEPTH", 0.5f, 60f), lineNo);
+                        reader.Size(3, "WIDTH", 1f, 60f), reader.Size(4, "DEPTH", 0.5f, 60f), lineNo, entry);
                     break;
                 case "via":
                     route.Add((new Vector2(pose.X, pose.F), lineNo));

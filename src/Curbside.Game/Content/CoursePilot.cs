@@ -27,18 +27,30 @@ public sealed class CoursePilot : Behaviour
     /// <summary>The car to drive.</summary>
     public VehicleController? Car;
 
+    /// <summary>Deceleration the pilot plans with when it stops in a bay, m/s².</summary>
+    public float StopDeceleration = 1.2f;
+
     private List<(Vector2 Position, Vector2 Direction)> _path = [];
     private int _index;
+    private int _end;
+    private bool _parks;
 
-    /// <summary>Drives <paramref name="course"/>'s route.</summary>
+    /// <summary>Drives <paramref name="course"/>'s route; in a bay it comes to rest straight at the bay's centre.</summary>
     public void Follow(Course course)
     {
         _path = RouteCheck.Path(course);
         _index = 0;
+        _end = _path.Count - 1;
+        _parks = course.Finish.Style == FinishStyle.Bay;
+        if (!_parks || _path.Count == 0) return;
+        // Steering aims on along the bay's axis past its centre, so the wheels are straight when the car stops.
+        var (last, _) = _path[_end];
+        var axis = course.Finish.Pose.Direction;
+        for (int i = 1; i <= 40; i++) _path.Add((last + axis * (i * SampleSpacing), axis));
     }
 
     /// <summary>Share of the route behind the car, 0 to 1.</summary>
-    public float Progress => _path.Count == 0 ? 0f : _index / (float)(_path.Count - 1);
+    public float Progress => _end <= 0 ? 0f : MathF.Min(1f, _index / (float)_end);
 
     public override int ExecutionOrder => -200;
 
@@ -77,10 +89,21 @@ public sealed class CoursePilot : Behaviour
         float wanted = CruiseSpeed;
         float turnAhead = TurnWithin(12f);
         if (turnAhead > 15f) wanted = CornerSpeed;
-        float left = (_path.Count - 1 - _index) * SampleSpacing;
+        float left = (_end - _index) * SampleSpacing;
         if (left < 12f) wanted = MathF.Min(wanted, FinishSpeed);
         float drive = Math.Clamp((wanted - speed) * 0.6f, -1f, 1f);
-        Car.OverrideInput(new DriverInput(steer, drive, false));
+        bool handbrake = false;
+        if (_parks)
+        {
+            // Distance still to go to the bay's centre: along the route, and on the last metres along the bay's axis.
+            var (stop, axis) = _path[_end];
+            float toGo = left > 3f ? left : Vector2.Dot(stop - pos, axis);
+            wanted = MathF.Min(wanted, MathF.Sqrt(2f * StopDeceleration * MathF.Max(0f, toGo - 0.1f)));
+            drive = Math.Clamp((wanted - speed) * 1.2f, -1f, 1f);
+            // At a crawl the pedal lets go (pressing it would select reverse); the handbrake holds the car.
+            if (speed < 0.4f && wanted < 0.3f) { drive = 0f; handbrake = true; }
+        }
+        Car.OverrideInput(new DriverInput(steer, drive, handbrake));
     }
 
     // Degrees the route turns over the next metres.

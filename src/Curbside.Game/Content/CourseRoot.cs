@@ -11,6 +11,9 @@ public sealed class CourseRoot : Behaviour
     /// <summary>The course this root builds.</summary>
     public Course? Course;
 
+    /// <summary>The player's car, which a parking bay of the course watches.</summary>
+    public SceneObject? Car;
+
     /// <summary>True once the course's objects exist.</summary>
     public bool IsBuilt { get; private set; }
 

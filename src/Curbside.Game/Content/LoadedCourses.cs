@@ -23,4 +23,14 @@ public sealed class LoadedCourses(LevelMode mode, SceneObject parent, SceneObjec
 
     /// <summary>The parsed courses, indexed by <c>LevelIndex</c> (bounds, finish, start for cameras and tests).</summary>
     public Course[] Courses { get; } = courses;
+
+    /// <summary>Makes every level's parking bay watch <paramref name="car"/>.</summary>
+    public void Watch(SceneObject car)
+    {
+        foreach (var level in Levels)
+        {
+            var root = level.GetComponent<CourseRoot>();
+            if (root is not null) root.Car = car;
+        }
+    }
 }

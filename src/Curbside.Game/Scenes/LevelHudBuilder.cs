@@ -12,12 +12,16 @@ namespace Curbside.Game.Scenes;
 /// <summary>
 /// Builds a level's HUD canvas: level label and hit counter at the top centre, the pause button
 /// under the top-right banner, the engine-start control at the bottom centre between the driving
-/// controls, and the pause, fail, completion and loading panels. No control lies in a banner's corner.
+/// controls, and the pause, fail, completion, "How to play" and loading panels. No control lies in a
+/// banner's corner. Each panel names the button the keyboard starts on and the one Escape presses.
 /// </summary>
 public static class LevelHudBuilder
 {
     /// <summary>Captions of the completion panel's praise, one drawn at random (modes 1 and 2).</summary>
     public static readonly string[] Praise = ["WELL PLAYED!", "EXCELLENT DRIVING!", "PERFECT!"];
+
+    /// <summary>The pause panel's button that opens the "How to play" panel.</summary>
+    public const string HelpButtonName = "PauseHelpButton";
 
     private static readonly Vector2 PanelSize = new(940f, 660f);
     // Reference units from the top: the praise band sits under the hit counter, the panels' boxes below it.
@@ -55,6 +59,8 @@ public static class LevelHudBuilder
         }
         var engine = Ui.Button(engineParent, "engnbtn", Ui.BottomCentre, new Vector2(0f, -70f), new Vector2(400f, 150f), "START ENGINE", new Color(0.15f, 0.7f, 0.25f), 46f);
         var pause = Ui.Button(canvas, "PauseButton", Ui.TopRight, new Vector2(-40f, 150f), new Vector2(130f, 120f), "II", new Color(0.2f, 0.45f, 0.85f), 56f);
+        // While driving the arrows and Space belong to the car: no focus, Enter starts the engine, Escape pauses.
+        canvas.AddComponent(new UIPanel { Navigable = false, DefaultButton = engine, CancelButton = pause });
 
         var hitIndicator = Ui.Fill(canvas, "Image");
         hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
@@ -68,6 +74,7 @@ public static class LevelHudBuilder
         var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
         var completeRestart = PanelButton(completeBox, "CompleteRestartButton", 0f, "RESTART");
         var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");
+        complete.AddComponent(new UIPanel { DefaultButton = next });
 
         var fail = Panel(canvas, "failPnl", "LEVEL FAILED", out var failBox);
         var levelFail = PanelLine(failBox, "LevelTextfail", 150f);
@@ -83,6 +90,7 @@ public static class LevelHudBuilder
         }
         var failHome = PanelButton(failBox, "FailHomeButton", -170f, "HOME");
         var failRestart = PanelButton(failBox, "FailRestartButton", 170f, "RESTART");
+        fail.AddComponent(new UIPanel { DefaultButton = failRestart });
 
         var paused = Panel(canvas, "pausepnl", "PAUSED", out var pauseBox);
         var levelPause = PanelLine(pauseBox, "LevelTextpause", 150f);
@@ -90,6 +98,9 @@ public static class LevelHudBuilder
         var pauseHome = PanelButton(pauseBox, "PauseHomeButton", -300f, "HOME");
         var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
+        paused.AddComponent(new UIPanel { DefaultButton = resume, CancelButton = resume });
+        var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
+        HowToPlayPanel.Build(canvas, help);
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band
         // between the top labels and the panels' boxes; only the loading cover hides it.

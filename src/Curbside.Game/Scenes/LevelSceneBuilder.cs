@@ -51,6 +51,7 @@ public static class LevelSceneBuilder
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
+        courses.Watch(chosen);
         LevelWorld.ChaseCamera(scene, chosen);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
@@ -85,6 +86,11 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        hudObject.AddComponent(new PauseOnFocusLoss
+        {
+            PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
+            pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
+        });
 
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)

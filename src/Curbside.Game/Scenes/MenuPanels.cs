@@ -15,7 +15,7 @@ public static class MenuPanels
         ("PARKING", "20 LEVELS", "Slow in the zones, stop at gates,", "then park in the glowing bay."),
     ];
 
-    /// <summary>The main panel: title, balance, play, settings, exit and the four links.</summary>
+    /// <summary>The main panel: title, balance, play, settings, how to play, exit and the four links.</summary>
     public static SceneObject Main(SceneObject canvas, MenuLook look, out UIText totalCoins, out MainButtons buttons)
     {
         var panel = Ui.Fill(canvas, "menupnl");
@@ -27,10 +27,11 @@ public static class MenuPanels
         totalCoins = MenuLook.Text(purse, "TotalCoins", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(260f, 70f), "0", 50f, MenuLook.Gold, alignment: TextAlignment.MiddleLeft);
 
         // The main column sits left of the car on show.
-        var column = Ui.Group(panel, "Main column", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(500f, 420f));
+        var column = Ui.Group(panel, "Main column", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(500f, 540f));
         var play = look.Button(column, "PlayButton", Ui.TopCentre, Vector2.Zero, new Vector2(500f, 150f), "PLAY", MenuLook.Go, 64f, MenuIcons.Play);
         var settings = look.Button(column, "SettingsButton", Ui.TopCentre, new Vector2(0f, 180f), new Vector2(500f, 100f), "SETTINGS", MenuLook.Accent, 44f, MenuIcons.Gear);
-        var exit = look.Button(column, "ExitButton", Ui.TopCentre, new Vector2(0f, 310f), new Vector2(500f, 100f), "EXIT", MenuLook.Quiet, 44f, MenuIcons.Power);
+        var help = look.Button(column, "HowToPlayButton", Ui.TopCentre, new Vector2(0f, 310f), new Vector2(500f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour, 44f);
+        var exit = look.Button(column, "ExitButton", Ui.TopCentre, new Vector2(0f, 440f), new Vector2(500f, 100f), "EXIT", MenuLook.Quiet, 44f, MenuIcons.Power);
 
         // The links, a quiet row along the bottom between the large banners' corners.
         var links = Ui.Group(panel, "Links", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(1272f, 80f));
@@ -40,7 +41,7 @@ public static class MenuPanels
         for (int i = 0; i < captions.Length; i++)
             linkButtons[i] = look.Button(links, names[i], new Vector2(0f, 0.5f), new Vector2(i * 324f, 0f), new Vector2(300f, 80f), captions[i], MenuLook.Quiet, 34f);
 
-        buttons = new MainButtons(play, settings, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
+        buttons = new MainButtons(play, settings, help, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
         return panel;
     }
 
@@ -96,4 +97,4 @@ public static class MenuPanels
 }
 
 /// <summary>The main panel's buttons, for the menu's wiring.</summary>
-public sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);
+public sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Help, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);

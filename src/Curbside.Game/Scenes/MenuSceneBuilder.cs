@@ -103,6 +103,9 @@ public static class MenuSceneBuilder
         exit.No.OnClick.AddHandler(menu, nameof(MenuScene.No));
         exit.No.OnClick.AddSetActive(exit.Dialog, false);
         exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
+
+        MenuFocus.Wire(main, mainButtons, garage, select, garageBack, modes, modeButtons, modeBack, levelPanels, settings, exit);
+        HowToPlayPanel.Build(canvasObject, mainButtons.Help);
     }
 
     /// <summary>The scene's music and sound buses, which the volume settings act on.</summary>

@@ -4,6 +4,21 @@ namespace Curbside.Game.State;
 /// Every key the game keeps in the saved-progress store. Key texts are case-sensitive and fixed:
 /// saved games from earlier runs depend on them. Numbered keys come from cached tables, so
 /// reading them every frame builds no strings.
+/// <para>
+/// Progress and sound: "coins", "once", "l1" to "l97", "car1" to "car5", "Rims1" to "Rims30", "RimsZ",
+/// "SetRims", "tyre1" to "tyre18", "tyreSprite", "Music", "Music00", "Sound", "Sound00".
+/// </para>
+/// <para>
+/// Graphics, written by the settings dialog and read by the desktop host at start (integers; a key
+/// never written reads 0, which is each setting's default; any other value reads as the default):
+/// </para>
+/// <code>
+/// key            values                                         meaning
+/// gfxFullscreen  0 window, 1 fullscreen                         how the game starts
+/// gfxShadows     0 high, 1 low, 2 off                           the sun's shadow map (1024², 512², none)
+/// gfxMsaa        0 off, 4 four samples                          anti-aliasing, from the next start
+/// gfxFrameCap    0 the display's refresh (vsync), 30, 60, -1 none   frames a second at most
+/// </code>
 /// </summary>
 public static class PrefKeys
 {
@@ -34,6 +49,18 @@ public static class PrefKeys
     /// <summary>Float: 1.0 once the player has set the sound volume.</summary>
     public const string Sound00 = "Sound00";
 
+    /// <summary>Integer: 1 starts the game filling the screen, 0 in a window.</summary>
+    public const string GfxFullscreen = "gfxFullscreen";
+
+    /// <summary>Integer: shadow detail, 0 high, 1 low, 2 off.</summary>
+    public const string GfxShadows = "gfxShadows";
+
+    /// <summary>Integer: anti-aliasing samples, 0 or 4; taken at the next start.</summary>
+    public const string GfxMsaa = "gfxMsaa";
+
+    /// <summary>Integer: most frames a second, 0 for the display's refresh (vsync), 30, 60, or -1 for no limit.</summary>
+    public const string GfxFrameCap = "gfxFrameCap";
+
     /// <summary>Number of unlock keys, "l1" to "l97".</summary>
     public const int UnlockKeyCount = 97;
 
@@ -50,6 +77,20 @@ public static class PrefKeys
     private static readonly string[] CarKeys = Numbered("car", CarKeyCount);
     private static readonly string[] RimKeys = Numbered("Rims", RimCount);
     private static readonly string[] TyreKeys = Numbered("tyre", TyreCount);
+
+    /// <summary>Every key the game reads or writes, numbered ones included.</summary>
+    public static IReadOnlyList<string> All { get; } =
+    [
+        Coins, Once, .. UnlockKeys, .. CarKeys, .. RimKeys, RimsZ, SetRims, .. TyreKeys, TyreSprite,
+        Music, Music00, Sound, Sound00, GfxFullscreen, GfxShadows, GfxMsaa, GfxFrameCap,
+    ];
+
+    /// <summary>True when the game reads or writes <paramref name="key"/> (exact case).</summary>
+    public static bool IsKnown(string key)
+    {
+        foreach (var known in All) if (known == key) return true;
+        return false;
+    }
 
     /// <summary>The unlock key "l<paramref name="number"/>", number 1 to 97.</summary>
     public static string Unlock(int number) => Pick(UnlockKeys, number, nameof(number));

@@ -9,7 +9,7 @@ using RlGamepadButton = Raylib_cs.GamepadButton;
 namespace Curbside.Platform.Desktop.Input;
 
 /// <summary>
-/// Copies the window's keyboard, mouse and first gamepad into the engine's raw input once a frame.
+/// Copies the window's keyboard, mouse, first gamepad and focus into the engine's raw input once a frame.
 /// Raylib's pressed and released checks compare the state at two polls, so a key or button that goes
 /// down and up between them shows neither; keys are taken from raylib's queue of presses as well, and
 /// mouse buttons from the X server's own events where there are any (<see cref="XRawButtons"/>).
@@ -71,6 +71,8 @@ internal static class RaylibInput
         rawButtons?.Drain(input, Raylib.IsCursorOnScreen());
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
+
+        input.SetWindowFocused(Raylib.IsWindowFocused());
 
         bool pad = Raylib.IsGamepadAvailable(0);
         input.SetGamepadConnected(pad);

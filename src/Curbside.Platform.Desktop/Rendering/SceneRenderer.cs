@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Core;
+using Curbside.Platform.Display;
 using Curbside.Platform.Rendering;
 using Raylib_cs;
 using EngineCamera = Curbside.Platform.Rendering.Camera;
@@ -24,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _skyMaterial;
     private readonly int _skyZenith, _skyHorizon;
     private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
-    private readonly ShadowMap? _shadowMap;
+    private ShadowMap? _shadowMap;
     private readonly BillboardDrawer _billboards;
     private readonly OpaqueDrawOrder _opaque = new();
     private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
@@ -48,7 +49,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
         _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _billboards = new BillboardDrawer(textures);
-        if (shadows != ShadowQuality.Off) _shadowMap = new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, ShadowExtent);
+        SetShadows(shadows);
+    }
+
+    /// <summary>Replaces the shadow map with one of <paramref name="shadows"/>' size (none for off); call between frames.</summary>
+    public void SetShadows(ShadowQuality shadows)
+    {
+        _shadowMap?.Dispose();
+        _shadowMap = shadows == ShadowQuality.Off ? null : new ShadowMap(shadows == ShadowQuality.High ? 1024 : 512, ShadowExtent);
+        _shadowsReady = false;
     }
 
     /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>

@@ -52,10 +52,31 @@ internal sealed class UiRenderer : IDisposable
                 case UIText text: DrawText(text, item); break;
             }
         }
+        DrawFocusRing(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _texts.EndFrame();
     }
+
+    /// <summary>
+    /// A thick white band between two black lines just outside the focused control, so it shows on
+    /// every button colour and on light and dark backgrounds alike.
+    /// </summary>
+    private static void DrawFocusRing(GameEngine engine)
+    {
+        if (engine.UI.Focused is not { } control) return;
+        var r = engine.UI.ScreenRectOf(control.Object);
+        float scale = engine.UI.CanvasOf(control.Object)?.ScaleFactor ?? 1f;
+        float band = MathF.Max(3f, MathF.Round(7f * scale));
+        float edge = MathF.Max(1f, MathF.Round(2f * scale));
+        float gap = MathF.Max(2f, MathF.Round(4f * scale));
+        var outer = new Rectangle(r.X - gap - band - edge, r.Y - gap - band - edge, r.Width + 2f * (gap + band + edge), r.Height + 2f * (gap + band + edge));
+        Raylib.DrawRectangleLinesEx(outer, edge, RlColor.Black);
+        Raylib.DrawRectangleLinesEx(Grow(outer, -edge), band, RlColor.White);
+        Raylib.DrawRectangleLinesEx(Grow(outer, -edge - band), edge, RlColor.Black);
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private void DrawImage(UIImage image, in UIDrawItem item)
     {

@@ -1,4 +1,5 @@
 using Curbside.Platform.Audio;
+using Curbside.Platform.Display;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
@@ -22,6 +23,8 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1920;
     /// <summary>Drawing surface height, pixels.</summary>
     public int ScreenHeight { get; init; } = 1080;
+    /// <summary>The window's graphics settings; a <see cref="HeadlessDisplay"/> with the defaults when none is given.</summary>
+    public IDisplay? Display { get; init; }
     /// <summary>Most physics steps one frame may run, so a long stall does not snowball.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
 }
@@ -52,6 +55,7 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioMixer();
         UI = new UISystem(this);
         Graphics = new RenderWorld();
+        Display = options.Display ?? new HeadlessDisplay();
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
     }
 
@@ -73,6 +77,11 @@ public sealed class GameEngine : IDisposable
     public UISystem UI { get; }
     /// <summary>Live renderers, lights and cameras, for the host to draw.</summary>
     public RenderWorld Graphics { get; }
+    /// <summary>
+    /// The window's graphics settings (fullscreen, shadows, anti-aliasing, frame cap). A desktop host
+    /// puts its window here when it opens.
+    /// </summary>
+    public IDisplay Display { get; set; }
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
@@ -86,7 +95,7 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// One frame: fixed steps owed by the accumulated game time (behaviour fixed steps, physics,
-    /// contact and trigger callbacks), UI pointer events, frame steps, due routines and delayed
+    /// contact and trigger callbacks), UI pointer events, keyboard and gamepad UI commands, frame steps, due routines and delayed
     /// calls, late frame steps, then a requested scene load. The host reads input before and draws after.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
@@ -116,6 +125,7 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.Boundary();
         UI.ProcessPointer();
+        UI.ProcessNavigation();
         Lifecycle.FrameStep();
         Routines.Advance();
         Delayed.Advance();

@@ -84,6 +84,30 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>Presses and lets go of a key: down for one frame, up the next.</summary>
+    public void Tap(Key key)
+    {
+        KeyDown(key);
+        RunFrame();
+        KeyUp(key);
+        RunFrame();
+    }
+
+    // ---- gamepad ----
+    /// <summary>Presses and lets go of a gamepad button (connecting the gamepad first): down one frame, up the next.</summary>
+    public void Tap(GamepadButton button)
+    {
+        Engine.Input.SetGamepadConnected(true);
+        Engine.Input.SetGamepadButton(button, true);
+        RunFrame();
+        Engine.Input.SetGamepadButton(button, false);
+        RunFrame();
+    }
+
+    // ---- window ----
+    /// <summary>Gives the simulated window the keyboard focus, or takes it away, from the next frame on.</summary>
+    public void SetWindowFocused(bool focused) => Engine.Input.SetWindowFocused(focused);
+
     // ---- pointer, in screen pixels ----
     public void MovePointer(Vector2 screenPixels) => Engine.Input.SetPointerPosition(screenPixels);
     public void PointerDown(int button = 0) => Engine.Input.SetPointerButton(button, true);

@@ -47,9 +47,9 @@ public sealed class InputScriptException(string source, int line, string problem
 /// # comments start with '#'; blank lines are skipped
 /// 0.5 keydown Up          hold a key (names as in <see cref="Key"/>, any letter case)
 /// 2.0 keyup Up            let it go
-/// 3.0 click EngineButton  press on the UI object's centre, release a frame later
-/// 3.1 tap EngineButton    press and release on the UI object's centre before one frame
-/// 3.2 press Brake         press and hold on the UI object's centre (names may contain spaces)
+/// 3.0 click engnbtn       press on the UI object's centre, release a frame later
+/// 3.1 tap engnbtn         press and release on the UI object's centre before one frame
+/// 3.2 press PauseButton   press and hold on the UI object's centre (names may contain spaces)
 /// 3.5 release             let the pointer go
 /// 4.0 move 640 360        pointer to screen pixels x y (origin top-left); drags while held
 /// 5 quit                  ask the game to quit

@@ -33,6 +33,7 @@ public sealed class InputState
     private float _rawWheel;
     private bool _rawPointerKnown;
     private bool _pointerSeen;
+    private bool _rawWindowFocused = true;
 
     // ---- written by hosts ----
     /// <summary>Host: the key's raw state, latched at the next frame.</summary>
@@ -56,6 +57,8 @@ public sealed class InputState
         raw[index] = down;
         edges.Add(index, down);
     }
+    /// <summary>Host: whether the game's window has the keyboard focus (a headless host can take it away in tests).</summary>
+    public void SetWindowFocused(bool focused) => _rawWindowFocused = focused;
 
     /// <summary>Latches the raw state for the frame that is about to run.</summary>
     public void BeginFrame()
@@ -70,6 +73,7 @@ public sealed class InputState
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        WindowFocused = _rawWindowFocused;
     }
 
     /// <summary>Each key or button takes the oldest change written since it last changed; without one it stays.</summary>
@@ -134,6 +138,9 @@ public sealed class InputState
     public bool GetPointerButtonDown(int button) => (uint)button < PointerButtons && _pointer[button] && !_prevPointer[button];
     /// <summary>Released this frame.</summary>
     public bool GetPointerButtonUp(int button) => (uint)button < PointerButtons && !_pointer[button] && _prevPointer[button];
+
+    /// <summary>The game's window has the keyboard focus this frame (true until a host says otherwise).</summary>
+    public bool WindowFocused { get; private set; } = true;
 
     /// <summary>Touches on screen; the desktop has none.</summary>
     public int TouchCount => 0;

@@ -69,6 +69,20 @@ public sealed class UISlider : Component, IPointerHandler
     /// <summary>The value as a fraction of the range, 0..1.</summary>
     public float NormalizedValue => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
 
+    /// <summary>Steps of the keyboard's Left and Right (and the d-pad's) across the whole range.</summary>
+    public const int KeySteps = 20;
+
+    /// <summary>
+    /// A key step: like a press (<see cref="OnPress"/> runs first, so the control counts as chosen)
+    /// and then the value moves by a twentieth of the range, <paramref name="direction"/> −1 or +1.
+    /// </summary>
+    internal void Step(int direction)
+    {
+        if (!Interactable) return;
+        OnPress.Invoke();
+        Set(_value + direction * (_max - _min) / KeySteps, notify: true);
+    }
+
     /// <summary>Sets the value without raising the change notification.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 

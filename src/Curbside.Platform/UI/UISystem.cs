@@ -78,8 +78,13 @@ public sealed partial class UISystem
                 _pressed = over;
                 if (over is not null)
                 {
+                    if (over.GetComponent<UISlider>() is { IsLive: true } slider) NotePointerPress(slider);
                     _heldButton = LiveButtonOn(over);
-                    if (_heldButton is not null) _heldButton.Held = true;
+                    if (_heldButton is not null)
+                    {
+                        _heldButton.Held = true;
+                        NotePointerPress(_heldButton);
+                    }
                     Dispatch(PointerStep.Down, position, releasedOver: false);
                 }
             }

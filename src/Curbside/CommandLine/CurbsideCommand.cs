@@ -1,4 +1,9 @@
 using System.CommandLine;
+using Curbside.Game.Scenes;
+using Curbside.Game.State;
+using Curbside.Platform.Display;
+using Curbside.Platform.Desktop.Showcase;
+using Curbside.Vehicle.Track;
 using System.Globalization;
 
 namespace Curbside.CommandLine;
@@ -11,9 +16,12 @@ public static class CurbsideCommand
 {
     public const int UsageError = 2;
 
+    /// <summary>Every scene a run can start in: the game's own, then the renderer's showcase and the car's test track.</summary>
+    public static IReadOnlyList<string> StartScenes { get; } = [.. GameScenes.Names, ShowcaseScene.Name, TestTrack.SceneName];
+
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
-    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen" };
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window for this run (the default unless fullscreen is saved in the settings)" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen for this run" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, like 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> NoAudio = new("--no-audio") { Description = "Do not open the sound device" };
     private static readonly Option<bool> NoAds = new("--no-ads") { Description = "Show no advertising" };
@@ -21,12 +29,12 @@ public static class CurbsideCommand
     private static readonly Option<string?> ExitAfter = new("--exit-after") { Description = "Exit after this many seconds of real time", HelpName = "SECONDS" };
     private static readonly Option<string?> InputScript = new("--input-script") { Description = "Play timed input from a file (keydown/keyup KEY, click/tap/press NAME, release, move X Y, quit)", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed frame time" };
-    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in instead of the splash (for development)", HelpName = "NAME" };
+    private static readonly Option<string?> StartScene = new("--start-scene") { Description = "Scene to start in instead of the splash (for development): " + string.Join(", ", StartScenes), HelpName = "NAME" };
     private static readonly Option<string?> Level = new("--level") { Description = "Level to start, counted from 1 (with --start-scene)", HelpName = "N" };
-    private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Do not wait for the display's refresh" };
-    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples: 0 or 4 (default 0)", HelpName = "0|4" };
+    private static readonly Option<bool> NoVSync = new("--no-vsync") { Description = "No frame cap and no wait for the display's refresh, for this run" };
+    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", HelpName = "0|4" };
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
-    private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality: off, low or high (default high)", HelpName = "off|low|high" };
+    private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality for this run: off, low or high (default: the saved setting, high)", HelpName = "off|low|high" };
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, Func<LaunchSettings, int> runGame, Func<PrefsRequest, int> runPrefs)
@@ -64,8 +72,9 @@ public static class CurbsideCommand
         get.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.Get, r.GetValue(DataDir), r.GetValue(key), null)));
         var setKey = new Argument<string>("KEY") { Description = "The saved key (case-sensitive)" };
         var value = new Argument<string>("VALUE") { Description = "An integer, or a number with a decimal point for a float" };
-        var set = new Command("set", "Save VALUE under KEY") { setKey, value };
-        set.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value))));
+        var anyKey = new Option<bool>("--any-key") { Description = "Save KEY even though the game does not read it" };
+        var set = new Command("set", "Save VALUE under KEY (one of the keys the game reads, unless --any-key)") { setKey, value, anyKey };
+        set.SetAction(r => RunPrefs(r, runPrefs, new PrefsRequest(PrefsVerb.Set, r.GetValue(DataDir), r.GetValue(setKey), r.GetValue(value)) { AnyKey = r.GetValue(anyKey) }));
         prefs.Subcommands.Add(list);
         prefs.Subcommands.Add(get);
         prefs.Subcommands.Add(set);
@@ -113,19 +122,28 @@ public static class CurbsideCommand
             level = n;
         }
 
-        int msaa = 0;
-        if (r.GetValue(Msaa) is { } msaaText && !(int.TryParse(msaaText, NumberStyles.None, CultureInfo.InvariantCulture, out msaa) && msaa is 0 or 4))
+        bool? msaa = null;
+        if (r.GetValue(Msaa) is { } msaaText)
         {
-            error = $"--msaa '{msaaText}' must be 0 or 4";
-            return null;
+            if (!(int.TryParse(msaaText, NumberStyles.None, CultureInfo.InvariantCulture, out int samples) && samples is 0 or 4))
+            {
+                error = $"--msaa '{msaaText}' must be 0 or 4";
+                return null;
+            }
+            msaa = samples == 4;
         }
 
-        var shadows = Platform.Desktop.ShadowQuality.High;
-        if (r.GetValue(Shadows) is { } shadowText && !LaunchSettings.TryParseShadows(shadowText, out shadows))
+        ShadowQuality? shadows = null;
+        if (r.GetValue(Shadows) is { } shadowText)
         {
-            error = $"--shadows '{shadowText}' must be off, low or high";
-            return null;
+            if (!LaunchSettings.TryParseShadows(shadowText, out var quality))
+            {
+                error = $"--shadows '{shadowText}' must be off, low or high";
+                return null;
+            }
+            shadows = quality;
         }
+        bool? fullscreen = r.GetValue(Fullscreen) ? true : r.GetValue(Windowed) ? false : null;
 
         var startScene = r.GetValue(StartScene);
         if (startScene is not null && startScene.Trim().Length == 0) { error = "--start-scene needs a scene name"; return null; }
@@ -133,7 +151,7 @@ public static class CurbsideCommand
         return new LaunchSettings
         {
             DataDir = r.GetValue(DataDir),
-            Fullscreen = r.GetValue(Fullscreen),
+            Display = new DisplayOverrides(fullscreen, shadows, msaa, r.GetValue(NoVSync) ? FrameCap.None : null),
             Width = width,
             Height = height,
             Audio = !r.GetValue(NoAudio),
@@ -144,9 +162,6 @@ public static class CurbsideCommand
             Headless = r.GetValue(Headless),
             StartScene = startScene,
             Level = level,
-            VSync = !r.GetValue(NoVSync),
-            Msaa = msaa,
-            Shadows = shadows,
             LogScenes = r.GetValue(LogScenes),
         };
     }
@@ -155,4 +170,8 @@ public static class CurbsideCommand
 public enum PrefsVerb { List, Get, Set }
 
 /// <summary>A <c>prefs</c> subcommand: which verb, on which data folder, with which key and value.</summary>
-public sealed record PrefsRequest(PrefsVerb Verb, string? DataDir, string? Key, string? Value);
+public sealed record PrefsRequest(PrefsVerb Verb, string? DataDir, string? Key, string? Value)
+{
+    /// <summary>For <c>set</c>: save a key outside the game's catalogue too.</summary>
+    public bool AnyKey { get; init; }
+}

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Curbside.Platform.Desktop;
+using Curbside.Game.State;
+using Curbside.Platform.Display;
 
 namespace Curbside.CommandLine;
 
@@ -7,7 +8,8 @@ namespace Curbside.CommandLine;
 public sealed class LaunchSettings
 {
     public string? DataDir { get; init; }
-    public bool Fullscreen { get; init; }
+    /// <summary>Graphics given on the command line (--fullscreen or --windowed, --shadows, --msaa, --no-vsync); each wins over the saved setting for this run.</summary>
+    public DisplayOverrides Display { get; init; } = new();
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Audio { get; init; } = true;
@@ -19,9 +21,6 @@ public sealed class LaunchSettings
     public string? StartScene { get; init; }
     /// <summary>The level as the player counts them, from 1; null for the scene's own choice.</summary>
     public int? Level { get; init; }
-    public bool VSync { get; init; } = true;
-    public int Msaa { get; init; }
-    public ShadowQuality Shadows { get; init; } = ShadowQuality.High;
     /// <summary>Print "scene NAME" (and "level N" for a gameplay scene) on standard output at every scene load.</summary>
     public bool LogScenes { get; init; }
 

@@ -53,9 +53,11 @@ public class CourseDriveTests
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(1200f, 1f, 1200f);
             var loaded = CourseLoader.Build(scene, mode);
-            loaded.Levels[levelIndex].SetActive(true);
             var start = course.StartPose;
             var rig = CarBuilder.Build(scene, car, start.WorldPosition, -start.Heading);
+            // A bay's trigger comes on only once this car stands parked in it.
+            loaded.Watch(rig.Root);
+            loaded.Levels[levelIndex].SetActive(true);
             probe = rig.Root.AddComponent(new Probe());
             pilot = rig.Root.AddComponent(new CoursePilot { Car = rig.Controller });
             pilot.Follow(course);

@@ -24,6 +24,10 @@ public class CourseParserTests
     [InlineData("", 1, "no finish")]
     [InlineData(Finish + "bay 0 10 0 3 6\n", 2, "a second finish (the first is on line 1)")]
     [InlineData("start 0 0 0\nstart 1 1 0\n" + Finish, 2, "a second 'start' (the first is on line 1)")]
+    [InlineData("bay 0 10 0 3 6 Tail\n", 1, "'bay' entry must be 'nose' or 'tail', got 'Tail'")]
+    [InlineData("bay 0 10 0 3 6 2\n", 1, "'bay' entry must be 'nose' or 'tail', got '2'")]
+    [InlineData("bay 0 10 0 3 6 tail nose\n", 1, "'bay' takes 5 values")]
+    [InlineData("finish 0 10 0 3 6 tail\n", 1, "'finish' takes 5 values")]
     public void Parse_MalformedFile_NamesFileLineAndProblem(string text, int line, string problem)
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseParser.Parse("mode1/level07.course", text));
@@ -45,6 +49,18 @@ public class CourseParserTests
         Assert.Equal((40f, 2f), (course.Items[3].Depth, course.Items[3].Height));
         Assert.Equal(3, course.HurdleCount);
         Assert.Single(course.Route);
+    }
+
+    [Theory]
+    [InlineData("bay 0 10 90 3 6\n", BayEntry.NoseIn)]
+    [InlineData("bay 0 10 90 3 6 nose\n", BayEntry.NoseIn)]
+    [InlineData("bay 0 10 90 3 6 tail # backed in\n", BayEntry.TailIn)]
+    public void Parse_Bay_ReadsWhichWayRoundTheCarParks(string text, BayEntry entry)
+    {
+        var finish = CourseParser.Parse("t.course", text).Finish;
+        Assert.Equal(entry, finish.Entry);
+        var nose = finish.ParkedDirection;
+        Assert.Equal(entry == BayEntry.NoseIn ? 1f : -1f, nose.X, 3);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Curbside.Game.Ads;
+using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Animation;
@@ -204,13 +205,25 @@ internal sealed class TestLevel : IDisposable
         stop.Transform.Position = new Vector3(x += 50f, 0f, 0f);
         s.CreateObject("blocker", stop).AddComponent<BoxCollider>().Enabled = false;
 
+        // A parking bay far from everything else, turned 30 degrees, watching the chosen car.
+        var bayRoot = s.CreateObject("bay root").AddComponent(new CourseRoot());
+        var bay = Volume(s, "bay", Tags.FinishLine);
+        bay.Transform.Position = BayCentre;
+        bay.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        var bayTrigger = bay.GetComponent<BoxCollider>()!;
+        bayTrigger.Size = new Vector3(BayWidth, 2f, BayDepth);
+        bayTrigger.Center = Vector3.UnitY;
+        bayTrigger.Enabled = false;
+        bay.AddComponent(new ParkingBay { Finish = bayTrigger, Width = BayWidth, Depth = BayDepth, Root = bayRoot });
+
         var player = new SceneObject[6];
         if (mode == LevelMode.Third)
         {
             var root = s.CreateObject("Car");
             root.Transform.Position = SceneCarPosition;
             root.AddComponent<PhysicsBody>().UseGravity = false;
-            root.AddComponent<BoxCollider>();
+            root.AddComponent(CarBox());
+            bayRoot.Car = root;
             var models = new SceneObject[6];
             for (int i = 0; i < 6; i++)
             {
@@ -240,8 +253,9 @@ internal sealed class TestLevel : IDisposable
                 var car = Panel("Car" + (i + 1));
                 car.Transform.Position = SceneCarPosition;
                 car.AddComponent<PhysicsBody>().UseGravity = false;
-                car.AddComponent<BoxCollider>();
+                car.AddComponent(CarBox());
                 player[i] = car;
+                if (i == store.carNumber - 1) bayRoot.Car = car;
                 if (mode == LevelMode.First)
                     car.AddComponent(new PlayerScript
                     {
@@ -302,6 +316,13 @@ internal sealed class TestLevel : IDisposable
         for (int i = 0; i < special.Length; i++) markers[i] = byLevel[special[i]];
         return markers;
     }
+
+    /// <summary>Centre and size of the test level's parking bay (metres).</summary>
+    public static readonly Vector3 BayCentre = new(0f, 0f, -200f);
+    public const float BayWidth = 3.2f, BayDepth = 6f;
+
+    /// <summary>The car's collider: a real car's footprint, 1.9 m by 4.3 m.</summary>
+    public static BoxCollider CarBox() => new() { Size = new Vector3(1.9f, 1.2f, 4.3f), Center = new Vector3(0f, 0.6f, 0f) };
 
     private static SceneObject Volume(Scene s, string name, string tag)
     {
