@@ -44,6 +44,7 @@ public static class CurbsideCommand
             DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Msaa, Shadows, LogScenes,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
+        root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);

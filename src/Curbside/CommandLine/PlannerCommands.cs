@@ -1,0 +1,53 @@
+using System.CommandLine;
+using System.Globalization;
+using Curbside.Game.State;
+using Curbside.Vehicle.Cars;
+
+namespace Curbside.CommandLine;
+
+/// <summary>The planner's subcommands: <c>verify-levels</c> and <c>course-map</c>.</summary>
+public static class PlannerCommands
+{
+    private static readonly Option<string?> Mode = new("--mode") { Description = "Play mode 1, 2 or 3 (default: all)", HelpName = "M" };
+    private static readonly Option<string?> Level = new("--level") { Description = "Level number within the mode, from 1 (default: all)", HelpName = "N" };
+    private static readonly Option<string?> Car = new("--car") { Description = "Car number 1 to 6 (default: all)", HelpName = "C" };
+    private static readonly Option<string?> Jobs = new("--jobs") { Description = "Drives at once (default: the processor count)", HelpName = "J" };
+
+    public static Command VerifyLevels(Func<string, int> fail)
+    {
+        var command = new Command("verify-levels", "Plan and drive each chosen course with each chosen car, headless; exit 0 only when every run completes without a hit")
+        {
+            Mode, Level, Car, Jobs,
+        };
+        command.SetAction(r =>
+        {
+            if (ParseModes(r.GetValue(Mode), out var modes) is { } modeError) return fail(modeError);
+            if (ParseNumber(r.GetValue(Level), "--level", 1, modes.Max(m => m.Info().LevelCount), out int? level) is { } levelError) return fail(levelError);
+            if (ParseNumber(r.GetValue(Car), "--car", 1, CarProfile.All.Count, out int? car) is { } carError) return fail(carError);
+            if (ParseNumber(r.GetValue(Jobs), "--jobs", 1, 256, out int? jobs) is { } jobsError) return fail(jobsError);
+            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, car - 1, jobs ?? Environment.ProcessorCount), Console.Out, Console.Error);
+        });
+        return command;
+    }
+
+    /// <summary>Reads --mode: null for all three; else 1, 2 or 3.</summary>
+    public static string? ParseModes(string? text, out LevelMode[] modes)
+    {
+        modes = [LevelMode.First, LevelMode.Second, LevelMode.Third];
+        if (text is null) return null;
+        if (ParseNumber(text, "--mode", 1, 3, out int? m) is { } error) return error;
+        modes = [(LevelMode)(m!.Value - 1)];
+        return null;
+    }
+
+    /// <summary>Reads a whole number in [min, max]; returns the one-line problem, or null.</summary>
+    public static string? ParseNumber(string? text, string option, int min, int max, out int? value)
+    {
+        value = null;
+        if (text is null) return null;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            return $"{option} '{text}' must be a whole number from {min} to {max}";
+        value = n;
+        return null;
+    }
+}
