@@ -69,9 +69,9 @@ public static class VerifyLevels
     private static string Line(DriveReport r)
     {
         var c = CultureInfo.InvariantCulture;
-        string text = string.Format(c, "mode {0} level {1,2} car {2} ({3,-8}) {4} hits {5} time {6,5:0.0} s planning {7,5:0} ms path {8,5:0.0} m direction changes {9}",
+        string text = string.Format(c, "mode {0} level {1,2} car {2} ({3,-8}) {4} hits {5} time {6,5:0.0} s planning {7,5:0} ms path {8,5:0.0} m direction changes {9} off path {10:0.00} m",
             (int)r.Mode + 1, r.LevelIndex + 1, r.Car + 1, CarProfile.All[r.Car].Name, r.Completed ? "completed" : "FAILED   ", r.Hits,
-            r.GameSeconds, r.PlanningTime.TotalMilliseconds, r.PathLength, r.DirectionChanges);
+            r.GameSeconds, r.PlanningTime.TotalMilliseconds, r.PathLength, r.DirectionChanges, r.WorstTrackingError);
         return r.Problem is null ? text : text + " : " + r.Problem;
     }
 }

@@ -45,6 +45,7 @@ public static class CurbsideCommand
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
+        root.Subcommands.Add(PlannerCommands.CourseMap(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);

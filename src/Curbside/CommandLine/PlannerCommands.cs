@@ -30,6 +30,36 @@ public static class PlannerCommands
         return command;
     }
 
+    public static Command CourseMap(Func<string, int> fail)
+    {
+        var mode = new Option<string?>("--mode") { Description = "Play mode 1, 2 or 3", HelpName = "M" };
+        var level = new Option<string?>("--level") { Description = "Level number within the mode, from 1", HelpName = "N" };
+        var car = new Option<string?>("--car") { Description = "Car number 1 to 6 the path is planned for (default 1)", HelpName = "C" };
+        var all = new Option<bool>("--all") { Description = "A montage of every course instead of one" };
+        var output = new Option<string?>("--out") { Description = "PNG file to write", HelpName = "FILE.png" };
+        var command = new Command("course-map", "Draw a course from above with the planner's path (reversing dashed), or --all courses as a montage")
+        {
+            mode, level, car, all, output,
+        };
+        command.SetAction(r =>
+        {
+            var path = r.GetValue(output);
+            if (path is null || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return fail("course-map needs --out FILE.png");
+            if (ParseNumber(r.GetValue(car), "--car", 1, CarProfile.All.Count, out int? carNumber) is { } carError) return fail(carError);
+            int carIndex = (carNumber ?? 1) - 1;
+            if (r.GetValue(all))
+            {
+                if (r.GetValue(mode) is not null || r.GetValue(level) is not null) return fail("--all draws every course; give no --mode or --level with it");
+                return Curbside.CourseMapTool.All(carIndex, path);
+            }
+            if (r.GetValue(mode) is null || r.GetValue(level) is null) return fail("course-map needs --mode M and --level N (or --all)");
+            if (ParseModes(r.GetValue(mode), out var modes) is { } modeError) return fail(modeError);
+            if (ParseNumber(r.GetValue(level), "--level", 1, modes[0].Info().LevelCount, out int? levelNumber) is { } levelError) return fail(levelError);
+            return Curbside.CourseMapTool.One(modes[0], levelNumber!.Value - 1, carIndex, path);
+        });
+        return command;
+    }
+
     /// <summary>Reads --mode: null for all three; else 1, 2 or 3.</summary>
     public static string? ParseModes(string? text, out LevelMode[] modes)
     {

@@ -63,18 +63,16 @@ public sealed class CollisionMap
         double r = me.Radius;
         if (me.Cx - r < MinX || me.Cy - r < MinY || me.Cx + r > MaxX || me.Cy + r > MaxY) return true;
         _stampValue++;
-        bool hit = false;
-        ForBins(me.Cx - r, me.Cy - r, me.Cx + r, me.Cy + r, bin =>
-        {
-            if (hit) return;
-            foreach (int i in _bins[bin])
-            {
-                if (_stamp[i] == _stampValue) continue;
-                _stamp[i] = _stampValue;
-                if (Overlap(me, _boxes[i])) { hit = true; return; }
-            }
-        });
-        return hit;
+        var (c0, c1, r0, r1) = BinRange(me.Cx - r, me.Cy - r, me.Cx + r, me.Cy + r);
+        for (int row = r0; row <= r1; row++)
+            for (int col = c0; col <= c1; col++)
+                foreach (int i in _bins[row * _cols + col])
+                {
+                    if (_stamp[i] == _stampValue) continue;
+                    _stamp[i] = _stampValue;
+                    if (Overlap(me, _boxes[i])) return true;
+                }
+        return false;
     }
 
     /// <summary>Distance from a point to the nearest solid, metres (0 inside one), looking no further than <paramref name="limit"/>.</summary>
@@ -82,25 +80,30 @@ public sealed class CollisionMap
     {
         double best = limit;
         _stampValue++;
-        ForBins(x - limit, y - limit, x + limit, y + limit, bin =>
-        {
-            foreach (int i in _bins[bin])
-            {
-                if (_stamp[i] == _stampValue) continue;
-                _stamp[i] = _stampValue;
-                best = Math.Min(best, Distance(_boxes[i], x, y));
-            }
-        });
+        var (c0, c1, r0, r1) = BinRange(x - limit, y - limit, x + limit, y + limit);
+        for (int row = r0; row <= r1; row++)
+            for (int col = c0; col <= c1; col++)
+                foreach (int i in _bins[row * _cols + col])
+                {
+                    if (_stamp[i] == _stampValue) continue;
+                    _stamp[i] = _stampValue;
+                    best = Math.Min(best, Distance(_boxes[i], x, y));
+                }
         return best;
     }
 
-    private static double Distance(Box b, double x, double y)
+    /// <summary>Distance from a point to a box, metres; 0 inside.</summary>
+    public static double Distance(in Box b, double x, double y)
     {
         double dx = x - b.Cx, dy = y - b.Cy;
         double along = Math.Max(0, Math.Abs(dx * b.Ax + dy * b.Ay) - b.HalfAlong);
         double across = Math.Max(0, Math.Abs(-dx * b.Ay + dy * b.Ax) - b.HalfAcross);
         return Math.Sqrt(along * along + across * across);
     }
+
+    private (int C0, int C1, int R0, int R1) BinRange(double x0, double y0, double x1, double y1) =>
+        (Math.Clamp((int)Math.Floor((x0 - MinX) / BinSize), 0, _cols - 1), Math.Clamp((int)Math.Floor((x1 - MinX) / BinSize), 0, _cols - 1),
+         Math.Clamp((int)Math.Floor((y0 - MinY) / BinSize), 0, _rows - 1), Math.Clamp((int)Math.Floor((y1 - MinY) / BinSize), 0, _rows - 1));
 
     private void ForBins(double x0, double y0, double x1, double y1, Action<int> visit)
     {

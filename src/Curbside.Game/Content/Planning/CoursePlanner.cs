@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>A course's plan for one car: the path found (or why none was), and the shape it was planned with.</summary>
-public sealed record CoursePlan(PlanResult Result, CarShape Car, TimeSpan Elapsed)
+public sealed record CoursePlan(PlanResult Result, CarShape Car, TimeSpan Elapsed, IReadOnlyList<PlanResult> Tries)
 {
     public PlannedPath? Path => Result.Path;
 }
@@ -19,31 +19,50 @@ public static class CoursePlanner
     /// <summary>How far beyond the course's outermost things the car may go, metres.</summary>
     public const float Border = 8f;
 
-    /// <summary>Clearance from solids and turning-radius widening, most comfortable first.</summary>
-    private static readonly (double Margin, double RadiusFactor)[] Attempts = [(0.4, 1.2), (0.3, 1.12), (0.22, 1.06)];
+    /// <summary>
+    /// Clearance from solids, extra room around loose obstacles (so the car keeps to a lane of cones
+    /// rather than slipping between two of them) and turning-radius widening, most comfortable first.
+    /// </summary>
+    private static readonly (double Margin, float LooseRoom, double RadiusFactor)[] Attempts = [(0.35, 0.35f, 1.2), (0.3, 0.2f, 1.12), (0.22, 0f, 1.06)];
 
     /// <summary>Plans <paramref name="course"/> for car <paramref name="profileIndex"/> (0..5).</summary>
     public static CoursePlan Plan(Course course, int profileIndex, PlannerSettings? settings = null)
     {
         settings ??= new PlannerSettings();
         var clock = Stopwatch.StartNew();
-        var map = Map(course);
         PlanResult? last = null;
+        var tries = new List<PlanResult>();
         CarShape car = CarShape.For(profileIndex, Attempts[0].Margin, Attempts[0].RadiusFactor);
-        foreach (var (margin, factor) in Attempts)
+        for (int i = 0; i < Attempts.Length; i++)
         {
+            var (margin, looseRoom, factor) = Attempts[i];
+            var map = Map(course, looseRoom);
             car = CarShape.For(profileIndex, margin, factor);
-            last = new HybridAStar(map, car, settings).Plan(StartOf(course), GoalOf(course));
+            // The comfortable attempts get a share of the budget; the last gets all of it.
+            int share = 1;
+            var budget = settings with { MaxExpansions = settings.MaxExpansions / share, TimeLimit = settings.TimeLimit / share };
+            last = new HybridAStar(map, car, budget).Plan(StartOf(course), GoalOf(course));
+            tries.Add(last);
             if (last.Found) break;
         }
-        return new CoursePlan(last!, car, clock.Elapsed);
+        return new CoursePlan(last!, car, clock.Elapsed, tries);
     }
 
-    /// <summary>The course's solids inside its bounds and border.</summary>
-    public static CollisionMap Map(Course course)
+    /// <summary>The course's solids inside its bounds and border, loose obstacles grown by <paramref name="looseRoom"/> metres on every side.</summary>
+    public static CollisionMap Map(Course course, float looseRoom = 0f)
     {
         var (min, max) = course.Bounds;
-        return new CollisionMap(CourseGeometry.Solids(course), min - new Vector2(Border), max + new Vector2(Border));
+        var solids = CourseGeometry.Solids(course);
+        if (looseRoom > 0f)
+        {
+            var loose = new HashSet<int>();
+            foreach (var item in course.Items)
+                if (item.Kind is CourseItemKind.Cone or CourseItemKind.Barrel or CourseItemKind.Pole or CourseItemKind.Crate or CourseItemKind.Tyres) loose.Add(item.Line);
+            for (int i = 0; i < solids.Count; i++)
+                if (loose.Contains(solids[i].Line))
+                    solids[i] = solids[i] with { HalfAcross = solids[i].HalfAcross + looseRoom, HalfAlong = solids[i].HalfAlong + looseRoom };
+        }
+        return new CollisionMap(solids, min - new Vector2(Border), max + new Vector2(Border));
     }
 
     /// <summary>Rear axle pose of the car standing at the course's start.</summary>

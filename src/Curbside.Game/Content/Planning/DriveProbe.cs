@@ -32,7 +32,12 @@ public sealed class DriveProbe : Behaviour
 
     protected override void OnContactBegin(in Contact contact)
     {
-        if (contact.OtherObject.CompareTag(CourseTags.Hurdle)) HitNames.Add(contact.OtherObject.Name);
+        if (!contact.OtherObject.CompareTag(CourseTags.Hurdle)) return;
+        // Where the car stood, on the course plane, says at once which part of the path went wrong.
+        var p = Transform.Position;
+        var f = Transform.Forward;
+        float heading = MathF.Atan2(f.X, -f.Z) * 180f / MathF.PI;
+        HitNames.Add(FormattableString.Invariant($"{contact.OtherObject.Name} with the car at ({p.X:0.00}, {-p.Z:0.00}) heading {heading:0}"));
     }
 
     protected override void OnTriggerBegin(Collider other)

@@ -18,11 +18,17 @@ public sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansio
 /// </summary>
 public sealed class HybridAStar
 {
+    /// <summary>Spacing of the footprint checks along a step, metres: the margin covers what lies between.</summary>
+    private const double CheckSpacing = 0.2;
+
     private readonly CollisionMap _map;
     private readonly CarShape _car;
     private readonly PlannerSettings _settings;
 
     private readonly record struct Node(PlanPose Pose, double G, int Parent, int Direction, double Curvature, RsPath? Shot);
+
+    // A node that ends in a Reeds–Shepp shot reaches the goal; it is taken once it is the cheapest in the queue.
+    private static bool IsGoal(in Node node) => node.Shot is not null;
 
     public HybridAStar(CollisionMap map, CarShape car, PlannerSettings settings)
     {
@@ -48,20 +54,26 @@ public sealed class HybridAStar
         var open = new PriorityQueue<int, (double F, int Order)>();
         open.Enqueue(0, (Estimate(start, goal, field), 0));
         int expansions = 0;
+        double bestGoal = double.PositiveInfinity;
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
+            if (IsGoal(node)) return new PlanResult(Build(nodes, index), null, expansions, clock.Elapsed);
             if (best.TryGetValue(Key(node.Pose), out double known) && known < node.G - 1e-9) continue;
             if (++expansions > _settings.MaxExpansions || ((expansions & 255) == 0 && clock.Elapsed > _settings.TimeLimit))
                 return new PlanResult(null, $"no way through found within {expansions - 1} expansions ({clock.Elapsed.TotalSeconds:0.0} s)", expansions, clock.Elapsed);
 
             double toGoal = Math.Sqrt(Sq(node.Pose.X - goal.X) + Sq(node.Pose.Y - goal.Y));
-            if (toGoal < 25 || expansions % 8 == 0)
+            // Shots from far off are long and nearly always blocked: they are tried near the goal only.
+            bool tryShot = (toGoal < 10 && expansions % 2 == 0) || (toGoal < 30 && expansions % 5 == 0);
+            if (tryShot && node.G + toGoal < bestGoal && Shot(node, goal) is { } shot)
             {
-                if (Shot(node.Pose, goal) is { } shot)
+                double g = node.G + shot.Cost;
+                if (g < bestGoal)
                 {
-                    nodes.Add(node with { Parent = index, Shot = shot });
-                    return new PlanResult(Build(nodes, nodes.Count - 1), null, expansions, clock.Elapsed);
+                    bestGoal = g;
+                    nodes.Add(node with { G = g, Parent = index, Shot = shot.Path });
+                    open.Enqueue(nodes.Count - 1, (g, nodes.Count));
                 }
             }
 
@@ -97,28 +109,52 @@ public sealed class HybridAStar
     {
         double grid = field.At(p.X, p.Y);
         if (double.IsInfinity(grid)) return grid;
-        double rs = ReedsShepp.ShortestLength(p, goal, _car.TurnRadius);
-        return Math.Max(grid, rs);
+        // Far from the goal the turning hardly adds to the distance; near it, it is what matters.
+        double straight = Math.Sqrt(Sq(p.X - goal.X) + Sq(p.Y - goal.Y));
+        if (straight > 4 * _car.TurnRadius) return Math.Max(grid, straight);
+        return Math.Max(grid, ReedsShepp.ShortestLength(p, goal, _car.TurnRadius));
     }
 
-    // The first of the few shortest Reeds–Shepp paths to the goal that touches nothing.
-    private RsPath? Shot(PlanPose from, PlanPose goal)
+    // The cheapest of the Reeds–Shepp paths to the goal that touches nothing (a few cheapest are tried).
+    private (RsPath Path, double Cost)? Shot(in Node from, PlanPose goal)
     {
-        var paths = ReedsShepp.Paths(from, goal, _car.TurnRadius);
-        for (int i = 0; i < Math.Min(4, paths.Count); i++)
+        var paths = ReedsShepp.Paths(from.Pose, goal, _car.TurnRadius);
+        var costed = new List<(RsPath Path, double Cost)>(paths.Count);
+        foreach (var p in paths) costed.Add((p, ShotCost(from, p)));
+        costed.Sort((a, b) => a.Cost.CompareTo(b.Cost));
+        for (int i = 0; i < Math.Min(4, costed.Count); i++)
         {
             bool clear = true;
-            foreach (var point in Sample(from, paths[i]))
-                if (_map.Collides(point.Pose, _car)) { clear = false; break; }
-            if (clear) return paths[i];
+            int k = 0;
+            foreach (var point in Sample(from.Pose, costed[i].Path))
+                if (++k % 2 == 0 && _map.Collides(point.Pose, _car)) { clear = false; break; }
+            if (clear) return costed[i];
         }
         return null;
+    }
+
+    // What a shot costs on the search's own scale: reversing and changes of direction weigh as in the steps.
+    private double ShotCost(in Node from, RsPath path)
+    {
+        double cost = 0;
+        int direction = from.Direction;
+        for (int i = 0; i < path.Lengths.Length; i++)
+        {
+            double len = path.Lengths[i] * _car.TurnRadius;
+            if (Math.Abs(len) < 1e-6) continue;
+            int d = len < 0 ? -1 : 1;
+            cost += Math.Abs(len) * (d < 0 ? _settings.ReverseCost : 1);
+            if (path.Turns[i] != RsTurn.Straight) cost += _settings.SteerCost * Math.Abs(len);
+            if (direction != 0 && d != direction) cost += _settings.DirectionChangeCost;
+            direction = d;
+        }
+        return cost;
     }
 
     // Drives an arc of curvature k for a distance, checking the footprint along the way.
     private PlanPose Drive(PlanPose from, int direction, double k, double length, out bool blocked)
     {
-        int n = Math.Max(1, (int)Math.Ceiling(length / _settings.SampleSpacing));
+        int n = Math.Max(1, (int)Math.Ceiling(length / CheckSpacing));
         var p = from;
         for (int i = 1; i <= n; i++)
         {

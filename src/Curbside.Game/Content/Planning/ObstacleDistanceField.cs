@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Planning;
 public sealed class ObstacleDistanceField
 {
     /// <summary>Cell size, metres.</summary>
-    public const double Cell = 0.5;
+    public const double Cell = 0.25;
 
     private readonly double[] _cost;
     private readonly int _cols, _rows;
@@ -20,13 +20,20 @@ public sealed class ObstacleDistanceField
         _minY = map.MinY;
         _cols = (int)Math.Ceiling((map.MaxX - map.MinX) / Cell) + 1;
         _rows = (int)Math.Ceiling((map.MaxY - map.MinY) / Cell) + 1;
-        var free = new bool[_cols * _rows];
-        // A cell is open when its centre keeps the half width from every solid (less half a cell, so a
-        // lane exactly as wide as the car still shows as open).
+        // A cell is open when its centre keeps the half width from every solid, less the farthest a
+        // point can be from its nearest cell centre, so no pose the car can take is ever ruled out.
         double need = car.HalfWidth - Cell * 0.71;
-        for (int r = 0; r < _rows; r++)
-            for (int c = 0; c < _cols; c++)
-                free[r * _cols + c] = map.Clearance(_minX + c * Cell, _minY + r * Cell, need + 0.01) > need;
+        var free = new bool[_cols * _rows];
+        Array.Fill(free, true);
+        foreach (var box in map.Boxes)
+        {
+            double reach = box.Radius + need;
+            int c0 = Math.Max(0, (int)Math.Floor((box.Cx - reach - _minX) / Cell)), c1 = Math.Min(_cols - 1, (int)Math.Ceiling((box.Cx + reach - _minX) / Cell));
+            int r0 = Math.Max(0, (int)Math.Floor((box.Cy - reach - _minY) / Cell)), r1 = Math.Min(_rows - 1, (int)Math.Ceiling((box.Cy + reach - _minY) / Cell));
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++)
+                    if (free[r * _cols + c] && CollisionMap.Distance(box, _minX + c * Cell, _minY + r * Cell) < need) free[r * _cols + c] = false;
+        }
         _cost = new double[free.Length];
         Array.Fill(_cost, double.PositiveInfinity);
         int gc = Math.Clamp((int)Math.Round((goalX - _minX) / Cell), 0, _cols - 1);

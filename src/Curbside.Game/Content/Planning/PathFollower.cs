@@ -112,10 +112,48 @@ public sealed class PathFollower : Behaviour
         if (rollOn && remaining < 0.5f) Arrived = true;
 
         float cruise = dir > 0 ? ForwardSpeed : ReverseSpeed;
-        if (dir > 0 && CurvatureAhead(seg, _index, 6f) > 0.6f / 5.5f) cruise = MathF.Min(cruise, 3f);
+        if (dir > 0 && CurvatureAhead(seg, _index, 6f) > 0.6f / 5.5f) cruise = MathF.Min(cruise, 2.5f);
         float target = rollOn ? cruise : MathF.Min(cruise, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - 0.05f)) + 0.25f);
-        float steerInput = SteerFor(seg, _index, pose, dir, MathF.Abs(speed));
+        float steerInput = dir > 0 ? Stanley(seg, _index, pose, speed) : SteerFor(seg, _index, pose, dir, MathF.Abs(speed));
         Car.OverrideInput(new DriverInput(steerInput, Pedal(dir, speed, target), false));
+    }
+
+    /// <summary>Gain of the front axle's sideways error in the forward steering law, per second.</summary>
+    private const float CrossTrackGain = 1.2f;
+
+    // Forwards: Stanley at the front axle, so the car's nose and heading both keep to the path (pure
+    // pursuit on the rear axle lets the nose swing out by the heading error), plus the path's own curvature.
+    private float Stanley(IReadOnlyList<PathPoint> seg, int index, PlanPose pose, float speed)
+    {
+        var front = pose.Advance(CarLayout.Wheelbase);
+        // The front axle's path point: the rear one ahead of the car's, plus a wheelbase along its heading.
+        int best = index;
+        float bestDistance = float.MaxValue;
+        int end = Math.Min(seg.Count, index + 60);
+        for (int i = index; i < end; i++)
+        {
+            float d = Vector2.DistanceSquared(seg[i].Pose.Advance(CarLayout.Wheelbase).Position, front.Position);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
+        var target = seg[best].Pose;
+        var targetFront = target.Advance(CarLayout.Wheelbase);
+        var dirPath = target.Direction;
+        var offset = front.Position - targetFront.Position;
+        // Positive: the front axle is to the right of the path, so the wheel must turn left.
+        float rightError = offset.X * dirPath.Y - offset.Y * dirPath.X;
+        float headingError = (float)PlanPose.Wrap(target.Theta - pose.Theta);
+        float feedForward = MathF.Atan(CarLayout.Wheelbase * PathCurvature(seg, best));
+        float leftAngle = headingError + MathF.Atan2(CrossTrackGain * rightError, MathF.Abs(speed) + 0.8f) + feedForward;
+        return Math.Clamp(-leftAngle * MathUtil.Rad2Deg / Car!.Profile.MaxLockDegrees, -1f, 1f);
+    }
+
+    // Signed curvature of the path at a sample (positive: turning left), from its neighbours.
+    private static float PathCurvature(IReadOnlyList<PathPoint> seg, int i)
+    {
+        int a = Math.Max(0, i - 3), b = Math.Min(seg.Count - 1, i + 3);
+        if (b <= a) return 0f;
+        float dist = Vector2.Distance(seg[a].Pose.Position, seg[b].Pose.Position);
+        return dist < 1e-3f ? 0f : (float)(PlanPose.Wrap(seg[b].Pose.Theta - seg[a].Pose.Theta) / dist);
     }
 
     // Pure pursuit: the arc from the rear axle through the path point a lookahead ahead, as steering input.

@@ -44,11 +44,7 @@ public static class ReedsShepp
     /// <summary>Every valid path from <paramref name="from"/> to <paramref name="to"/> (metres, radians), shortest first.</summary>
     public static List<RsPath> Paths(PlanPose from, PlanPose to, double radius)
     {
-        // The goal in the start's frame, in units of the radius.
-        double dx = to.X - from.X, dy = to.Y - from.Y;
-        double c = Math.Cos(from.Theta), s = Math.Sin(from.Theta);
-        double x = (c * dx + s * dy) / radius, y = (-s * dx + c * dy) / radius;
-        double phi = PlanPose.Wrap(to.Theta - from.Theta);
+        var (x, y, phi) = Local(from, to, radius);
         var found = new List<RsPath>();
         Csc(x, y, phi, found);
         Ccc(x, y, phi, found);
@@ -68,8 +64,24 @@ public static class ReedsShepp
     /// <summary>Length of the shortest path, metres (the obstacle-free part of the planner's estimate).</summary>
     public static double ShortestLength(PlanPose from, PlanPose to, double radius)
     {
-        var paths = Paths(from, to, radius);
-        return paths.Count == 0 ? double.PositiveInfinity : paths[0].Length * radius;
+        var (x, y, phi) = Local(from, to, radius);
+        var found = new List<RsPath>(48);
+        Csc(x, y, phi, found);
+        Ccc(x, y, phi, found);
+        Cccc(x, y, phi, found);
+        Ccsc(x, y, phi, found);
+        Ccscc(x, y, phi, found);
+        double best = double.PositiveInfinity;
+        foreach (var p in found) best = Math.Min(best, p.Length);
+        return best * radius;
+    }
+
+    // The goal in the start's frame, in units of the radius.
+    private static (double X, double Y, double Phi) Local(PlanPose from, PlanPose to, double radius)
+    {
+        double dx = to.X - from.X, dy = to.Y - from.Y;
+        double c = Math.Cos(from.Theta), s = Math.Sin(from.Theta);
+        return ((c * dx + s * dy) / radius, (-s * dx + c * dy) / radius, PlanPose.Wrap(to.Theta - from.Theta));
     }
 
     /// <summary>The pose reached from <paramref name="start"/> after driving the whole path.</summary>
@@ -102,12 +114,10 @@ public static class ReedsShepp
 
     private static (double R, double Theta) Polar(double x, double y) => (Math.Sqrt(x * x + y * y), Math.Atan2(y, x));
 
-    private static void Add(List<RsPath> list, string turns, params double[] lengths)
-    {
-        var t = new RsTurn[turns.Length];
-        for (int i = 0; i < turns.Length; i++) t[i] = turns[i] switch { 'L' => RsTurn.Left, 'R' => RsTurn.Right, _ => RsTurn.Straight };
-        list.Add(new RsPath(t, lengths));
-    }
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, RsTurn[]> TurnCache = new();
+
+    private static void Add(List<RsPath> list, string turns, double[] lengths) =>
+        list.Add(new RsPath(TurnCache.GetOrAdd(turns, t => t.Select(ch => ch switch { 'L' => RsTurn.Left, 'R' => RsTurn.Right, _ => RsTurn.Straight }).ToArray()), lengths));
 
     private static double[] Neg(double[] v)
     {
@@ -116,7 +126,9 @@ public static class ReedsShepp
         return r;
     }
 
-    private static string Flip(string turns) => new(turns.Select(ch => ch == 'L' ? 'R' : ch == 'R' ? 'L' : ch).ToArray());
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> FlipCache = new();
+
+    private static string Flip(string turns) => FlipCache.GetOrAdd(turns, t => new string(t.Select(ch => ch == 'L' ? 'R' : ch == 'R' ? 'L' : ch).ToArray()));
 
     // Adds a family's base solution in its four symmetric forms: as is, time-flipped, reflected, both.
     private static void Symmetric(List<RsPath> list, double x, double y, double phi, string turns,
