@@ -25,6 +25,12 @@ public static class CoursePlanner
     /// </summary>
     private static readonly (double Margin, float LooseRoom, double RadiusFactor)[] Attempts = [(0.35, 0.35f, 1.2), (0.3, 0.2f, 1.12), (0.22, 0f, 1.06)];
 
+    /// <summary>
+    /// The last try, for tight spaces (a parallel park, a turn in a narrow street): the car's full lock,
+    /// a thinner margin and a finer search, so many short moves can be strung together.
+    /// </summary>
+    private static readonly (double Margin, float LooseRoom, double RadiusFactor) Tight = (0.2, 0f, 1.0);
+
     /// <summary>Plans <paramref name="course"/> for car <paramref name="profileIndex"/> (0..5).</summary>
     public static CoursePlan Plan(Course course, int profileIndex, PlannerSettings? settings = null)
     {
@@ -33,16 +39,22 @@ public static class CoursePlanner
         PlanResult? last = null;
         var tries = new List<PlanResult>();
         CarShape car = CarShape.For(profileIndex, Attempts[0].Margin, Attempts[0].RadiusFactor);
-        for (int i = 0; i < Attempts.Length; i++)
+        for (int i = 0; i <= Attempts.Length; i++)
         {
-            var (margin, looseRoom, factor) = Attempts[i];
+            bool tight = i == Attempts.Length;
+            var (margin, looseRoom, factor) = tight ? Tight : Attempts[i];
             var map = Map(course, looseRoom);
             car = CarShape.For(profileIndex, margin, factor);
-            // The comfortable attempts get a share of the budget; the last gets all of it.
-            int share = 1;
-            var budget = settings with { MaxExpansions = settings.MaxExpansions / share, TimeLimit = settings.TimeLimit / share };
-            last = new HybridAStar(map, car, budget).Plan(StartOf(course), GoalOf(course));
+            var budget = tight ? settings with { CellSize = settings.CellSize / 2, HeadingCells = settings.HeadingCells * 2, StepLength = settings.StepLength / 2, MaxExpansions = settings.MaxExpansions * 3 } : settings;
+            var search = new HybridAStar(map, car, budget);
+            last = search.Plan(StartOf(course), GoalOf(course));
             tries.Add(last);
+            // Into a tight bay, the way out is easier to find than the way in.
+            if (!last.Found && tight && course.Finish.Style == FinishStyle.Bay)
+            {
+                last = search.PlanBackwards(StartOf(course), GoalOf(course));
+                tries.Add(last);
+            }
             if (last.Found) break;
         }
         return new CoursePlan(last!, car, clock.Elapsed, tries);

@@ -37,6 +37,37 @@ public sealed class HybridAStar
         _settings = settings;
     }
 
+    // True while searching from the goal back to the start: a step forwards then is a step reversing in the real drive.
+    private bool _backwards;
+
+    /// <summary>
+    /// Searches from the goal back to the start and returns the path the right way round. A car's path
+    /// driven backwards is a path too, and out of a tight space (a parallel-parking gap) the search is
+    /// boxed in and finds the wriggle out quickly, where from outside it must guess its way in.
+    /// </summary>
+    public PlanResult PlanBackwards(PlanPose start, PlanPose goal)
+    {
+        _backwards = true;
+        try
+        {
+            var result = Plan(goal, start);
+            return result.Path is null ? result : result with { Path = Reversed(result.Path) };
+        }
+        finally { _backwards = false; }
+    }
+
+    private static PlannedPath Reversed(PlannedPath path)
+    {
+        var p = path.Points;
+        var points = new List<PathPoint>(p.Count);
+        // The move that reached a point in the search leaves it in the drive, the other way.
+        for (int i = p.Count - 1; i >= 0; i--)
+            points.Add(new PathPoint(p[i].Pose, -p[Math.Min(p.Count - 1, i + 1)].Direction));
+        return new PlannedPath(points);
+    }
+
+    private bool Reversing(int searchDirection) => _backwards ? searchDirection > 0 : searchDirection < 0;
+
     /// <summary>Searches from <paramref name="start"/> to <paramref name="goal"/> (rear axle poses).</summary>
     public PlanResult Plan(PlanPose start, PlanPose goal)
     {
@@ -98,7 +129,7 @@ public sealed class HybridAStar
     private double StepCost(in Node from, int direction, double k)
     {
         double len = _settings.StepLength;
-        double cost = len * (direction < 0 ? _settings.ReverseCost : 1);
+        double cost = len * (Reversing(direction) ? _settings.ReverseCost : 1);
         if (from.Direction != 0 && from.Direction != direction) cost += _settings.DirectionChangeCost;
         cost += _settings.SteerCost * Math.Abs(k) * _car.TurnRadius * len;
         cost += 0.1 * Math.Abs(k - from.Curvature) * _car.TurnRadius;
@@ -143,7 +174,7 @@ public sealed class HybridAStar
             double len = path.Lengths[i] * _car.TurnRadius;
             if (Math.Abs(len) < 1e-6) continue;
             int d = len < 0 ? -1 : 1;
-            cost += Math.Abs(len) * (d < 0 ? _settings.ReverseCost : 1);
+            cost += Math.Abs(len) * (Reversing(d) ? _settings.ReverseCost : 1);
             if (path.Turns[i] != RsTurn.Straight) cost += _settings.SteerCost * Math.Abs(len);
             if (direction != 0 && d != direction) cost += _settings.DirectionChangeCost;
             direction = d;

@@ -113,8 +113,8 @@ public sealed class PathFollower : Behaviour
 
         float cruise = dir > 0 ? ForwardSpeed : ReverseSpeed;
         if (dir > 0 && CurvatureAhead(seg, _index, 6f) > 0.6f / 5.5f) cruise = MathF.Min(cruise, 2.5f);
-        float target = rollOn ? cruise : MathF.Min(cruise, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - 0.05f)) + 0.25f);
-        float steerInput = dir > 0 ? Stanley(seg, _index, pose, speed) : SteerFor(seg, _index, pose, dir, MathF.Abs(speed));
+        float target = rollOn ? cruise : MathF.Min(cruise, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - 0.05f)) + 0.15f);
+        float steerInput = dir > 0 ? Stanley(seg, _index, pose, speed) : Reversing(seg, _index, pose);
         Car.OverrideInput(new DriverInput(steerInput, Pedal(dir, speed, target), false));
     }
 
@@ -145,6 +145,25 @@ public sealed class PathFollower : Behaviour
         float feedForward = MathF.Atan(CarLayout.Wheelbase * PathCurvature(seg, best));
         float leftAngle = headingError + MathF.Atan2(CrossTrackGain * rightError, MathF.Abs(speed) + 0.8f) + feedForward;
         return Math.Clamp(-leftAngle * MathUtil.Rad2Deg / Car!.Profile.MaxLockDegrees, -1f, 1f);
+    }
+
+    /// <summary>Gains of the reversing law: heading error per metre, sideways error per square metre.</summary>
+    private const float HeadingGain = 1.1f, OffsetGain = 0.31f;
+
+    // Reversing: the rear axle leads, so the law steers the curvature of its own path: the path's
+    // curvature, plus its heading error, less its sideways error (a critically damped pull back onto
+    // the path over about two metres). Reversing, a left lock turns the tail's path right.
+    private float Reversing(IReadOnlyList<PathPoint> seg, int index, PlanPose pose)
+    {
+        var here = seg[index].Pose;
+        var motionPath = -here.Direction;
+        var offset = pose.Position - here.Position;
+        float leftOfPath = motionPath.X * offset.Y - motionPath.Y * offset.X;
+        float headingError = (float)PlanPose.Wrap(here.Theta - pose.Theta);
+        // The motion turns as the heading does (both flip by the same half turn).
+        float curvature = PathCurvature(seg, index) + HeadingGain * headingError - OffsetGain * leftOfPath;
+        float leftLock = -MathF.Atan(CarLayout.Wheelbase * curvature) * MathUtil.Rad2Deg;
+        return Math.Clamp(-leftLock / Car!.Profile.MaxLockDegrees, -1f, 1f);
     }
 
     // Signed curvature of the path at a sample (positive: turning left), from its neighbours.

@@ -40,6 +40,25 @@ public static class PlannedDrive
         return drive with { Mode = mode, LevelIndex = levelIndex, PlanningTime = plan.Elapsed, WallTime = wall.Elapsed };
     }
 
+    /// <summary>Plans <paramref name="course"/> (one not in the library: made up for a test) and drives the plan.</summary>
+    public static DriveReport Run(Course course, int car, PlannerSettings? settings = null)
+    {
+        var plan = CoursePlanner.Plan(course, car, settings);
+        if (plan.Path is null)
+            return new DriveReport(LevelMode.Third, 0, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, plan.Elapsed, 0, 0, 0f, []);
+        return Drive(plan.Path, course, car, false, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
+    }
+
+    // One course on its own, as the level loader would place it.
+    private static LoadedCourses Single(Scene scene, Course course)
+    {
+        var parent = scene.CreateObject("Courses");
+        var root = scene.CreateObject("Level 01", parent);
+        root.AddComponent(new CourseRoot { Course = course });
+        root.SetActive(false);
+        return new LoadedCourses(LevelMode.Third, parent, [root], [], [course]);
+    }
+
     /// <summary>
     /// Drives <paramref name="path"/> on a course built by <paramref name="build"/> (all of a mode's
     /// levels, of which <paramref name="levelIndex"/> is switched on).
@@ -69,7 +88,9 @@ public static class PlannedDrive
         double t0 = host.Engine.Time.FixedTime;
         host.RunUntil(() => probe.Finished || probe.Hits > 0, limit);
         float seconds = (float)(host.Engine.Time.FixedTime - t0);
-        string? problem = probe.Hits > 0 ? $"hit {string.Join(", ", probe.HitNames)}" : probe.Finished ? null : $"did not finish within {limit:0} s ({follower.Progress:P0} of the path)";
+        var end = PathFollower.RearAxlePose(follower.Car!).Advance(CarShape.AxleToCentre);
+        string? problem = probe.Hits > 0 ? $"hit {string.Join(", ", probe.HitNames)}" : probe.Finished ? null
+            : FormattableString.Invariant($"did not finish within {limit:0} s ({follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
         return new DriveReport(default, levelIndex, car, probe.Finished, probe.Hits, problem, probe.FinishedAt > 0 ? probe.FinishedAt : seconds,
             TimeSpan.Zero, wall.Elapsed, path.Length, path.DirectionChanges, follower.WorstTrackingError, probe.Poses);
     }

@@ -28,8 +28,8 @@ public sealed record PlannerSettings
     public double HeuristicWeight { get; init; } = 1.4;
 
     /// <summary>Expansions after which the search gives up.</summary>
-    public int MaxExpansions { get; init; } = 200_000;
+    public int MaxExpansions { get; init; } = 60_000;
 
     /// <summary>Wall-clock time after which the search gives up.</summary>
-    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(3);
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(6);
 }
