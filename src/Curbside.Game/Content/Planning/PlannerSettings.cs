@@ -25,7 +25,7 @@ public sealed record PlannerSettings
     public double SteerCost { get; init; } = 0.15;
 
     /// <summary>Weight of the estimate (above 1 finds a path sooner, slightly longer).</summary>
-    public double HeuristicWeight { get; init; } = 1.4;
+    public double HeuristicWeight { get; init; } = 2.0;
 
     /// <summary>Expansions after which the search gives up.</summary>
     public int MaxExpansions { get; init; } = 60_000;
