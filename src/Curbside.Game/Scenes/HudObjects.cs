@@ -39,4 +39,7 @@ public sealed class HudObjects
     public required UIButton[] HomeButtons { get; init; }
     public required UIButton NextButton { get; init; }
     public required UIButton EngineStartButton { get; init; }
+    public required UIButton ShowMeButton { get; init; }
+    public required SceneObject ShowMeBanner { get; init; }
+    public required UIText ShowMeText { get; init; }
 }

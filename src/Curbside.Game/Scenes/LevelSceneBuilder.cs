@@ -26,7 +26,7 @@ public static class LevelSceneBuilder
     public static int CarCount => CarProfile.All.Count;
 
     /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode or a car number outside the garage's cars falls back to the nearest, reported on <paramref name="warnings"/> (standard error when null).</summary>
-    public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null)
+    public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null, TextWriter? log = null)
     {
         // Made safe before any behaviour of the scene exists: they all index with these.
         warnings ??= Console.Error;
@@ -92,6 +92,14 @@ public static class LevelSceneBuilder
             pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
         });
 
+        var showMe = hudObject.AddComponent(new ShowMe
+        {
+            Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls,
+            Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
+            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.45f, "Ghost")),
+        });
+        hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)
             .Set("failPnl", hud.FailPanel)
@@ -123,6 +131,12 @@ public static class LevelSceneBuilder
             _ => new LevelLockMode3 { Coin = hud.Coin },
         };
         hud.CompletePanel.AddComponent(levelLock);
+    }
+
+    private static SceneObject Ghostly(SceneObject ghost)
+    {
+        ghost.SetActive(false);
+        return ghost;
     }
 
     private static void BindButtons(HudObjects hud, Behaviour controller)
