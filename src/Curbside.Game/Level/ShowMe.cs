@@ -5,6 +5,7 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
 using Curbside.Platform.UI;
+using Curbside.Vehicle.Cameras;
 
 namespace Curbside.Game.Level;
 
@@ -41,9 +42,15 @@ public sealed class ShowMe : Behaviour
     /// <summary>The driving controls, hidden while the ghost drives.</summary>
     public SceneObject Gameplaybtns = null!;
 
+    /// <summary>The engine-start control, hidden while the ghost drives.</summary>
+    public SceneObject engnbtn = null!;
+
     /// <summary>The banner with the caption; inactive until SHOW ME.</summary>
     public SceneObject Banner = null!;
     public UIText BannerText = null!;
+
+    /// <summary>The chase camera: it follows the ghost while the ghost drives.</summary>
+    public ChaseCamera? Camera;
 
     /// <summary>The see-through copy of the chosen car, inactive until it drives.</summary>
     public SceneObject Ghost = null!;
@@ -87,6 +94,7 @@ public sealed class ShowMe : Behaviour
         if (body is not null) body.IsKinematic = true;
         pausepnl.SetActive(false);
         Gameplaybtns.SetActive(false);
+        engnbtn.SetActive(false);
         BannerText.Text = PlanningCaption;
         Banner.SetActive(true);
         _armed = false;
@@ -133,6 +141,11 @@ public sealed class ShowMe : Behaviour
         _pose = 0;
         Place(0);
         _ghost.SetActive(true);
+        if (Camera is not null)
+        {
+            Camera.Target = _ghost;
+            Camera.Snap();
+        }
         BannerText.Text = DrivingCaption;
         // The pause panel left time at a hundredth: the ghost drives at normal speed, with sound.
         Engine.Time.TimeScale = 1f;

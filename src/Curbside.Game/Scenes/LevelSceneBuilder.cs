@@ -8,6 +8,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cameras;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Scenes;
@@ -52,7 +53,7 @@ public static class LevelSceneBuilder
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
         courses.Watch(chosen);
-        LevelWorld.ChaseCamera(scene, chosen);
+        var chase = LevelWorld.ChaseCamera(scene, chosen).GetComponent<ChaseCamera>()!;
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -94,9 +95,9 @@ public static class LevelSceneBuilder
 
         var showMe = hudObject.AddComponent(new ShowMe
         {
-            Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls,
+            Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
-            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.45f, "Ghost")),
+            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.55f, "Ghost")),
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
 
