@@ -43,22 +43,17 @@ public static class CourseMapTool
             string title = $"M{(int)mode + 1} L{level + 1}" + (plan.Path is null ? " NO PATH" : $" {plan.Path.Length:0}M {plan.Path.DirectionChanges}R");
             tiles[i] = CourseMap.Draw(course, plan, title, (Tile - 30) / span, legend: false);
         });
-        var legend = CourseMap.Draw(CourseLibrary.Get(LevelMode.First, 0), null, "", 4f, legend: true);
+        var legend = CourseMap.Legend(Columns * Tile, 4);
         int rows = (levels.Count + Columns - 1) / Columns;
-        int legendH = 3 * 12 * 2 + 12;
-        var montage = new Raster(Columns * Tile, rows * Tile + legendH + 30);
+        var montage = new Raster(Columns * Tile, 40 + rows * Tile + legend.Height);
         montage.Fill(0x202226FF);
-        montage.Text(8, 6, $"ALL {levels.Count} COURSES, CAR {car + 1}: PATH LENGTH (M) AND DIRECTION CHANGES (R)", 3, 0xFFFFFFFF);
+        montage.Text(10, 8, $"ALL {levels.Count} COURSES, CAR {car + 1}: PATH LENGTH (M) AND DIRECTION CHANGES (R)", 4, 0xFFFFFFFF);
         for (int i = 0; i < tiles.Length; i++)
         {
             int col = i % Columns, row = i / Columns;
-            montage.Draw(tiles[i], col * Tile + (Tile - tiles[i].Width) / 2, 30 + row * Tile + (Tile - tiles[i].Height) / 2);
+            montage.Draw(tiles[i], col * Tile + (Tile - tiles[i].Width) / 2, 40 + row * Tile + (Tile - tiles[i].Height) / 2);
         }
-        // The legend rows sit at the bottom of a single map drawn with one.
-        int legendTop = legend.Height - legendH;
-        var strip = new Raster(legend.Width, legendH);
-        Array.Copy(legend.Pixels, legendTop * legend.Width * 4, strip.Pixels, 0, legendH * legend.Width * 4);
-        montage.Draw(strip, 0, 30 + rows * Tile);
+        montage.Draw(legend, 0, 40 + rows * Tile);
         PngWriter.Write(montage, outPath);
         Console.WriteLine($"{outPath}: {levels.Count} courses, {levels.Count - missing} with a path");
         return missing == 0 ? 0 : 1;

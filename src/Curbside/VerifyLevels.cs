@@ -7,7 +7,7 @@ using Curbside.Vehicle.Cars;
 namespace Curbside;
 
 /// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), cars (0-based) and how many at once.</summary>
-public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? Car, int Jobs);
+public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? Car, int Jobs, string? ParTable = null);
 
 /// <summary>
 /// <c>curbside verify-levels</c>: plans and drives every chosen course with every chosen car, headless,
@@ -63,7 +63,24 @@ public static class VerifyLevels
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{clean} of {runs.Count} runs completed without a hit; {game:0} s of game time driven in {wall.Elapsed.TotalSeconds:0.0} s on {request.Jobs} threads " +
             $"({game / Math.Max(1e-3, wall.Elapsed.TotalSeconds):0}x real time; one thread: {game / Math.Max(1e-3, busy):0}x); planning {planning * 1000 / runs.Count:0} ms a run on average"));
+        if (request.ParTable is { } file) WriteParTable(file, runs, reports!);
         return clean == runs.Count ? 0 : 1;
+    }
+
+    // Par of each course from the slowest car's drive of its plan.
+    private static void WriteParTable(string file, List<(LevelMode Mode, int Level, int Car)> runs, DriveReport?[] reports)
+    {
+        var pars = new List<IReadOnlyList<int>>();
+        foreach (var info in LevelModes.All)
+        {
+            var row = new int[info.LevelCount];
+            for (int i = 0; i < runs.Count; i++)
+                if (runs[i].Mode == info.Mode)
+                    row[runs[i].Level] = Math.Max(row[runs[i].Level], ParTime.FromSolution(reports[i]!.GameSeconds));
+            pars.Add(row);
+        }
+        File.WriteAllText(file, ParTime.Source(pars));
+        Console.Error.WriteLine($"par times written to {file}");
     }
 
     private static string Line(DriveReport r)

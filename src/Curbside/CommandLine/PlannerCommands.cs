@@ -12,12 +12,13 @@ public static class PlannerCommands
     private static readonly Option<string?> Level = new("--level") { Description = "Level number within the mode, from 1 (default: all)", HelpName = "N" };
     private static readonly Option<string?> Car = new("--car") { Description = "Car number 1 to 6 (default: all)", HelpName = "C" };
     private static readonly Option<string?> Jobs = new("--jobs") { Description = "Drives at once (default: the processor count)", HelpName = "J" };
+    private static readonly Option<string?> ParTable = new("--par-table") { Description = "Also write the par-time table (C# source) from every course and car to FILE", HelpName = "FILE" };
 
     public static Command VerifyLevels(Func<string, int> fail)
     {
         var command = new Command("verify-levels", "Plan and drive each chosen course with each chosen car, headless; exit 0 only when every run completes without a hit")
         {
-            Mode, Level, Car, Jobs,
+            Mode, Level, Car, Jobs, ParTable,
         };
         command.SetAction(r =>
         {
@@ -25,7 +26,9 @@ public static class PlannerCommands
             if (ParseNumber(r.GetValue(Level), "--level", 1, modes.Max(m => m.Info().LevelCount), out int? level) is { } levelError) return fail(levelError);
             if (ParseNumber(r.GetValue(Car), "--car", 1, CarProfile.All.Count, out int? car) is { } carError) return fail(carError);
             if (ParseNumber(r.GetValue(Jobs), "--jobs", 1, 256, out int? jobs) is { } jobsError) return fail(jobsError);
-            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, car - 1, jobs ?? Environment.ProcessorCount), Console.Out, Console.Error);
+            var parTable = r.GetValue(ParTable);
+            if (parTable is not null && (modes.Length != 3 || level is not null || car is not null)) return fail("--par-table needs every course and car: give no --mode, --level or --car with it");
+            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, car - 1, jobs ?? Environment.ProcessorCount, parTable), Console.Out, Console.Error);
         });
         return command;
     }

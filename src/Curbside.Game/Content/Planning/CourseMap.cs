@@ -101,7 +101,19 @@ public static class CourseMap
         foreach (var seg in path.Segments.Skip(1)) image.Disc(px(Centre(seg[0])), thick * 1.6f, Cusp);
     }
 
-    private static void DrawLegend(Raster image, int y, int scale)
+    /// <summary>The legend alone, <paramref name="width"/> pixels wide, its text <paramref name="scale"/> pixels a font pixel.</summary>
+    public static Raster Legend(int width, int scale)
+    {
+        var probe = new Raster(width, 1);
+        int rows = DrawLegend(probe, 0, scale) + 1;
+        var image = new Raster(width, rows * 12 * scale + 6 * scale);
+        image.Fill(Border);
+        DrawLegend(image, 3 * scale, scale);
+        return image;
+    }
+
+    // Draws the legend's rows from y; returns the index of the last row.
+    private static int DrawLegend(Raster image, int y, int scale)
     {
         var entries = new List<(uint Colour, string Name, bool Dashed)>();
         foreach (var (_, colour, name) in Kinds) entries.Add((colour, name, false));
@@ -124,6 +136,7 @@ public static class CourseMap
             image.Text(x + 10 * scale, yy, name, scale, 0xFFFFFFFF);
             x += w;
         }
+        return row;
     }
 
     private static uint ColourOf(CourseItemKind kind)

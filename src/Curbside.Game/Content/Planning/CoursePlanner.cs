@@ -46,7 +46,7 @@ public static class CoursePlanner
             var map = Map(course, looseRoom);
             car = CarShape.For(profileIndex, margin, factor);
             var budget = tight ? settings with { CellSize = settings.CellSize / 2, HeadingCells = settings.HeadingCells * 2, StepLength = settings.StepLength / 2, MaxExpansions = settings.MaxExpansions * 3 } : settings;
-            var search = new HybridAStar(map, car, budget);
+            var search = new HybridAStar(map, car, budget) { Reached = FinishLineReached(course, car) };
             last = search.Plan(StartOf(course), GoalOf(course));
             tries.Add(last);
             // Into a tight bay, the way out is easier to find than the way in.
@@ -89,6 +89,16 @@ public static class CoursePlanner
         var f = course.Finish;
         var d = f.Style == FinishStyle.Bay ? f.ParkedDirection : f.Pose.Direction;
         return RearAxle(f.Pose.X, f.Pose.F, Math.Atan2(d.Y, d.X));
+    }
+
+    // A finish line is crossed once the car's nose is in its volume, whichever way the car faces.
+    private static Func<PlanPose, bool>? FinishLineReached(Course course, CarShape car)
+    {
+        var f = course.Finish;
+        if (f.Style != FinishStyle.Gate) return null;
+        var volume = new Footprint(new Vector2(f.Pose.X, f.Pose.F), f.Pose.Heading, f.Width * 0.5f - 0.3f, f.Depth * 0.5f, f.Line);
+        double nose = CarShape.AxleToCentre + car.Length / 2;
+        return pose => volume.DistanceTo(pose.Advance(nose).Position) <= 0f;
     }
 
     private static PlanPose RearAxle(double x, double y, double theta) => new PlanPose(x, y, theta).Advance(-CarShape.AxleToCentre);

@@ -37,6 +37,14 @@ public sealed class HybridAStar
         _settings = settings;
     }
 
+    /// <summary>
+    /// Where reaching is enough (a finish line: any pose whose nose is in it), besides the goal pose
+    /// itself; null: only the goal pose.
+    /// </summary>
+    public Func<PlanPose, bool>? Reached { get; init; }
+
+    private static readonly RsPath Arrived = new([], []);
+
     // True while searching from the goal back to the start: a step forwards then is a step reversing in the real drive.
     private bool _backwards;
 
@@ -119,6 +127,15 @@ public sealed class HybridAStar
                     double h = Estimate(next, goal, field);
                     if (double.IsInfinity(h)) continue;
                     best[key] = g;
+                    if (!_backwards && Reached is { } reached && reached(next) && g < bestGoal)
+                    {
+                        // Arrived by this very step: a goal node with nothing more to drive.
+                        bestGoal = g;
+                        nodes.Add(new Node(next, g, index, direction, k, null));
+                        nodes.Add(new Node(next, g, nodes.Count - 1, direction, k, Arrived));
+                        open.Enqueue(nodes.Count - 1, (g, nodes.Count));
+                        continue;
+                    }
                     nodes.Add(new Node(next, g, index, direction, k, null));
                     open.Enqueue(nodes.Count - 1, (g + _settings.HeuristicWeight * h, nodes.Count));
                 }

@@ -35,6 +35,9 @@ public sealed class PathFollower : Behaviour
     /// <summary>True once the car has driven the whole path (and, where it stops at the end, stands still).</summary>
     public bool Arrived { get; private set; }
 
+    /// <summary>True once the car has reached the end of a path that ends at a finish line, and drives on.</summary>
+    public bool Passed { get; private set; }
+
     /// <summary>Distance of the rear axle from the path at the last step, metres.</summary>
     public float TrackingError { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class PathFollower : Behaviour
         _index = 0;
         _stopping = false;
         _waited = 0f;
-        Arrived = false;
+        Arrived = Passed = false;
         WorstTrackingError = 0f;
     }
 
@@ -64,7 +67,7 @@ public sealed class PathFollower : Behaviour
         if (Car is null || _path is null) return;
         var pose = RearAxlePose(Car);
         float speed = Car.ForwardSpeed;
-        if (Arrived)
+        if (Arrived && !Passed)
         {
             Hold(speed, pose);
             return;
@@ -109,7 +112,8 @@ public sealed class PathFollower : Behaviour
             Car.OverrideInput(new DriverInput(Car.SteerAngle / Car.Profile.MaxLockDegrees, Brake(speed), false));
             return;
         }
-        if (rollOn && remaining < 0.5f) Arrived = true;
+        // Through a finish line the car drives on, straight past the path's end, until the line stops it.
+        if (rollOn && remaining < 0.5f) Arrived = Passed = true;
 
         float cruise = dir > 0 ? ForwardSpeed : ReverseSpeed;
         if (dir > 0 && CurvatureAhead(seg, _index, 6f) > 0.6f / 5.5f) cruise = MathF.Min(cruise, 2.5f);

@@ -30,6 +30,6 @@ public sealed record PlannerSettings
     /// <summary>Expansions after which the search gives up.</summary>
     public int MaxExpansions { get; init; } = 60_000;
 
-    /// <summary>Wall-clock time after which the search gives up.</summary>
-    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(6);
+    /// <summary>Wall-clock time after which the search gives up: a safety net; the expansion limit is what binds, so results do not depend on the machine.</summary>
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(20);
 }
