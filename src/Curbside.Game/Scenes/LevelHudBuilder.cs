@@ -102,8 +102,10 @@ public static class LevelHudBuilder
         var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
         paused.AddComponent(new UIPanel { DefaultButton = resume, CancelButton = resume });
-        var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(-230f, 320f), new Vector2(420f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
-        var showMe = Ui.Button(pauseBox, ShowMeButtonName, Ui.TopCentre, new Vector2(230f, 320f), new Vector2(420f, 100f), "SHOW ME", new Color(0.55f, 0.35f, 0.8f));
+        var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
+        // In the title band's right corner: Up from HOW TO PLAY reaches it, and the arrows between
+        // the panel's other buttons go where they went before.
+        var showMe = Ui.Button(pauseBox, ShowMeButtonName, Ui.TopCentre, new Vector2(335f, 25f), new Vector2(240f, 90f), "SHOW ME", new Color(0.55f, 0.35f, 0.8f), 36f);
         // While the ghost drives: what is happening and how to stop it, at the bottom, clear of the car.
         var showMeBanner = Ui.Panel(canvas, "ShowMeBanner", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(1500f, 90f), new Color(0.1f, 0.08f, 0.16f, 0.85f));
         var showMeText = Ui.Label(showMeBanner, "ShowMeCaption", Ui.Centre, Vector2.Zero, new Vector2(1460f, 80f), "", 40f);

@@ -91,14 +91,16 @@ public static class CoursePlanner
         return RearAxle(f.Pose.X, f.Pose.F, Math.Atan2(d.Y, d.X));
     }
 
-    // A finish line is crossed once the car's nose is in its volume, whichever way the car faces.
+    // A finish line is crossed once the car's nose is in its volume, driving the way the line faces
+    // (backing through it would trip it too, but that is no way to finish a course).
     private static Func<PlanPose, bool>? FinishLineReached(Course course, CarShape car)
     {
         var f = course.Finish;
         if (f.Style != FinishStyle.Gate) return null;
         var volume = new Footprint(new Vector2(f.Pose.X, f.Pose.F), f.Pose.Heading, f.Width * 0.5f - 0.3f, f.Depth * 0.5f, f.Line);
+        var facing = f.Pose.Direction;
         double nose = CarShape.AxleToCentre + car.Length / 2;
-        return pose => volume.DistanceTo(pose.Advance(nose).Position) <= 0f;
+        return pose => Vector2.Dot(pose.Direction, facing) > 0.5f && volume.DistanceTo(pose.Advance(nose).Position) <= 0f;
     }
 
     private static PlanPose RearAxle(double x, double y, double theta) => new PlanPose(x, y, theta).Advance(-CarShape.AxleToCentre);
