@@ -11,7 +11,8 @@ namespace Curbside.Bench;
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
 /// vsync off: median and 99th-percentile frame time, processor time per frame and managed bytes allocated per frame, after a
-/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4]</c>.
+/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror]</c>;
+/// <c>--mirror</c> measures the level a second time in the same run with its rear mirror view shown, and prints both.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -20,6 +21,7 @@ public static class FrameBenchmark
         string scene = ShowcaseScene.Name;
         int frames = 600, warmup = 300, width = 1280, height = 720, msaa = 0;
         int? level = null;
+        bool mirror = false;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,6 +31,7 @@ public static class FrameBenchmark
                 case "--scene": scene = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--mirror": mirror = true; break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--msaa": msaa = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shadows": shadows = Enum.Parse<ShadowQuality>(Next(), ignoreCase: true); break;
@@ -50,36 +53,95 @@ public static class FrameBenchmark
         engine.Scenes.LoadNow(scene);
         for (int i = 0; i < warmup; i++) host.Step();
 
-        var times = new double[frames];
-        var engineTimes = new double[frames];
-        var drawTimes = new double[frames];
-        // Processor time of the whole process (the software renderer's threads included): steadier
-        // than wall time when other work shares the machine.
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        string where = string.Create(CultureInfo.InvariantCulture,
+            $"'{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off");
+        if (!mirror)
         {
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            engineTimes[i] = host.LastEngineMilliseconds;
-            drawTimes[i] = host.LastDrawMilliseconds;
+            var all = new Sampler(frames);
+            all.Run(host, null, frames);
+            output.WriteLine($"Frames of {where}: {all.Figures(engine).Text} ({frames} frames after {warmup} warm-up)");
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
-        int renderers = engine.Graphics.MeshRenderers.Count;
-        long triangles = 0;
-        for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
+        else
+        {
+            var view = engine.Scenes.Active?.Find(LevelPropsBuilder.BackMirrorName)
+                ?? throw new ArgumentException($"--mirror needs a level scene; '{scene}' has no mirror view");
+            // Blocks of frames without and with the rear mirror view, taking turns in one run, so a
+            // change in the machine's load falls on both alike.
+            var (plain, shown) = (new Sampler(frames), new Sampler(frames));
+            for (int block = 0; plain.Count < frames || shown.Count < frames; block++)
+            {
+                bool on = block % 2 == 1;
+                var sampler = on ? shown : plain;
+                view.SetActive(on);
+                for (int i = 0; i < MirrorSettle; i++) host.Step();
+                sampler.Run(host, on ? view : null, MirrorBlock);
+            }
+            view.SetActive(false);
+            var (without, with) = (plain.Figures(engine), shown.Figures(engine));
+            output.WriteLine($"Frames of {where}, no mirror view:   {without.Text} ({frames} frames after {warmup} warm-up)");
+            output.WriteLine($"Frames of {where}, rear mirror view: {with.Text} (in blocks of {MirrorBlock} taking turns)");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Mirror view cost: median {with.Median - without.Median:+0.00;-0.00} ms, drawing median {with.DrawMedian - without.DrawMedian:+0.00;-0.00} ms, processor {with.Processor - without.Processor:+0.0;-0.0} ms a frame"));
+        }
         host.Close();
-
-        Array.Sort(times);
-        Array.Sort(engineTimes);
-        Array.Sort(drawTimes);
-        double median = times[frames / 2];
-        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Frames of '{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off: " +
-            $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)bytes / frames:F1} managed bytes allocated per frame ({frames} frames after {warmup} warm-up; {renderers} mesh renderers, {triangles} triangles)"));
         return 0;
+    }
+
+    // Frames a mirror block runs, and frames run unmeasured after each switch.
+    private const int MirrorBlock = 30, MirrorSettle = 4;
+
+    private readonly record struct Figures(double Median, double DrawMedian, double Processor, string Text);
+
+    /// <summary>Frame times, drawing times, processor time and allocations of the frames it runs, in as many runs as wanted.</summary>
+    private sealed class Sampler(int capacity)
+    {
+        private readonly double[] _times = new double[capacity];
+        private readonly double[] _engine = new double[capacity];
+        private readonly double[] _draw = new double[capacity];
+        private double _processorMs;
+        private long _bytes;
+
+        public int Count { get; private set; }
+
+        /// <summary>Runs up to <paramref name="frames"/> frames (no more than it has room for); a <paramref name="forced"/> object is kept active throughout (a mirror view whose sensor may end an overlap).</summary>
+        public void Run(DesktopHost host, SceneObject? forced, int frames)
+        {
+            int n = Math.Min(frames, capacity - Count);
+            // Processor time of the whole process (the software renderer's threads included): steadier
+            // than wall time when other work shares the machine.
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            for (int i = 0; i < n; i++)
+            {
+                forced?.SetActive(true);
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                _times[Count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                _bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                _engine[Count] = host.LastEngineMilliseconds;
+                _draw[Count] = host.LastDrawMilliseconds;
+                Count++;
+            }
+            _processorMs += (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        }
+
+        public Figures Figures(GameEngine engine)
+        {
+            int frames = Count;
+            var times = _times[..frames];
+            var engineTimes = _engine[..frames];
+            var drawTimes = _draw[..frames];
+            int renderers = engine.Graphics.MeshRenderers.Count;
+            long triangles = 0;
+            for (int i = 0; i < renderers; i++) triangles += engine.Graphics.MeshRenderers[i].Mesh?.TriangleCount ?? 0;
+            Array.Sort(times);
+            Array.Sort(engineTimes);
+            Array.Sort(drawTimes);
+            double median = times[frames / 2];
+            double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+            double cpuPerFrame = _processorMs / frames;
+            return new Figures(median, drawTimes[frames / 2], cpuPerFrame, string.Create(CultureInfo.InvariantCulture,
+                $"median {median:F2} ms, p99 {p99:F2} ms (engine median {engineTimes[frames / 2]:F2} ms, drawing median {drawTimes[frames / 2]:F2} ms, processor {cpuPerFrame:F1} ms), {(double)_bytes / frames:F1} managed bytes allocated per frame ({renderers} mesh renderers, {triangles} triangles)"));
+        }
     }
 }

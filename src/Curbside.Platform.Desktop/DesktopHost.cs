@@ -160,7 +160,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         var world = Engine.Graphics;
         var camera = world.ActiveCamera;
         _scene!.RenderShadows(world, camera);
-        _scene.RenderTargets(world);
+        _scene.RenderTargets(world, Engine.Time.FrameCount);
         if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
         _ui!.Draw(Engine);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Curbside.Game.Content;
 using Curbside.Game.Content.Planning;
 using Curbside.Game.State;
 using Curbside.Vehicle.Cars;

@@ -13,7 +13,7 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
     // At 1280×720: the splash title sits in the band below the middle; the menu's PLAY button on the left.
     private static readonly (int X0, int Y0, int X1, int Y1) SplashTitle = (330, 400, 950, 480);
     private static readonly (int X0, int Y0, int X1, int Y1) PlayButton = (64, 264, 120, 356);
-    private static readonly (int X0, int Y0, int X1, int Y1) GarageSelect = (1064, 600, 1088, 660);
+    private static readonly (int X0, int Y0, int X1, int Y1) GarageSelect = (470, 590, 520, 640);
 
     private static bool MenuGreen(byte r, byte g, byte b) => g > 120 && r < 70 && b < 100;
 
@@ -36,7 +36,8 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
         Assert.Equal("100", Pref("coins"));
 
         // Through the menu's buttons to level 1 (one press quicker than a frame), win it, go home,
-        // and through the menu again to level 2, which winning level 1 opened.
+        // and through the menu again to level 2, which winning level 1 opened. The completion panel's
+        // full-screen advertisement is closed with Escape first.
         var script = Path.Combine(_dir, "play.txt");
         File.WriteAllText(script, """
             3.0 click PlayButton
@@ -46,6 +47,8 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
             8.5 click engnbtn
             9.3 keydown Up
             17.3 keyup Up
+            20.3 keydown Escape
+            20.4 keyup Escape
             21.0 click CompleteHomeButton
             22.5 click PlayButton
             23.1 click SelectButton
@@ -86,16 +89,7 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
         Assert.True(ScreenPixels.Count(PngImage.Load(shot), GarageSelect, MenuGreen) > 1000, "the quick click on PLAY did not open the garage");
     }
 
-    private string Xdotool(string path, params string[] args)
-    {
-        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = screen.Display;
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10000);
-        return output.Trim();
-    }
+    private string Xdotool(string path, params string[] args) => XdotoolRunner.Run(path, screen.Display, args);
 
     private static string[] Lines(string output) => output.Trim().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 

@@ -14,11 +14,14 @@ public sealed class LevelPlayTests(VirtualScreen screen) : IDisposable
     [InlineData("3rdMode", 3.2, "l79")]
     public void LevelOne_DrivenToTheFinish_PaysTheRewardAndNextLoadsLevelTwo(string scene, double intro, string unlockKey)
     {
-        // Start the engine (after mode 3's intro flight), drive straight through the finish gate,
-        // let go, wait out the 3.3 s celebration, then press the completion panel's next button.
+        // Start the engine, drive straight through the finish gate, let go, wait out the 3.3 s
+        // celebration, then press the completion panel's next button. Mode 3 ends in a bay: after its
+        // intro flight the car is parked there as docs/park-mode3.txt does.
         double start = 1.0 + intro;
         var script = Path.Combine(_dir, "drive.txt");
-        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
+        File.WriteAllText(script, scene == "3rdMode"
+            ? File.ReadAllText(Path.Combine(ParkingTests.RepositoryRoot(), "docs", "park-mode3.txt")) + "20.5 click NextButton\n23.0 quit\n"
+            : string.Create(CultureInfo.InvariantCulture, $"""
             {start:F1} click engnbtn
             {start + 0.8:F1} keydown Up
             {start + 8.8:F1} keyup Up

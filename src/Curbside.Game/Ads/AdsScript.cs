@@ -198,8 +198,10 @@ public sealed class AdsScript : Behaviour
         var scene = Object.Scene;
         var card = scene.CreateObject("Interstitial", Object);
         card.AddComponent(new UIRect().Fill());
-        // The dimmed backdrop catches the pointer so the game beneath cannot be pressed through the card.
+        // The dimmed backdrop catches the pointer so the game beneath cannot be pressed through the card;
+        // one click anywhere on it closes the card.
         card.AddComponent(new UIImage { Color = new Color(0f, 0f, 0f, 0.78f) });
+        card.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
 
         var panel = scene.CreateObject("Card", card);
         panel.AddComponent(new UIRect { Size = new Vector2(1100f, 620f) });
@@ -214,12 +216,18 @@ public sealed class AdsScript : Behaviour
         _cardText = body.AddComponent(new UIText { Text = HousePromotions.CardLines[0], FontSize = 40f, Color = Color.White });
 
         var close = scene.CreateObject("CloseInterstitial", panel);
-        close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -50f), Size = new Vector2(360f, 100f) });
+        close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -76f), Size = new Vector2(360f, 100f) });
         close.AddComponent(new UIImage { Color = new Color(1f, 0.55f, 0.1f) });
-        close.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
+        var closeButton = close.AddComponent(new UIButton());
+        closeButton.OnClick.AddHandler(this, nameof(CloseInterstitial));
+        // On top of every screen while it shows: Enter and Escape close it too, and nothing beneath hears them.
+        card.AddComponent(new UIPanel { DefaultButton = closeButton, CancelButton = closeButton });
         var closeLabel = scene.CreateObject("Label", close);
         closeLabel.AddComponent(new UIRect().Fill());
         closeLabel.AddComponent(new UIText { Text = "CLOSE", FontSize = 44f, Bold = true, Color = Color.White });
+        var hint = scene.CreateObject("Hint", panel);
+        hint.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -22f), Size = new Vector2(-80f, 40f) });
+        hint.AddComponent(new UIText { Text = "Click anywhere, or press Enter or Esc", FontSize = 26f, Color = new Color(0.75f, 0.78f, 0.85f) });
 
         _interstitial = card;
         card.SetActive(false);

@@ -2,7 +2,7 @@ namespace Curbside.Game.Ads;
 
 /// <summary>
 /// The game's own promotion lines that the banners and the full-screen card show in turn. They speak
-/// only of what the game has: its levels, modes, rules, reward and settings.
+/// only of what the game has: its levels, modes, rules, reward, garage and settings.
 /// </summary>
 public static class HousePromotions
 {
@@ -19,6 +19,8 @@ public static class HousePromotions
         "Three hits and you are out",
         "Mode 3: park in the glowing bay",
         "Drive with buttons or a wheel",
+        "Six cars in the garage",
+        "30 rims, 18 tyres: make it yours",
     ];
 
     /// <summary>The banner lines broken to fit the narrow large banners, one entry per banner line.</summary>
@@ -34,6 +36,7 @@ public static class HousePromotions
         "Earn 500 coins for every level\nyou finish, again and again.",
         "Parking zones slow you down;\ntraffic stops close behind you.",
         "Music, sound and the driving\ncontrols are yours to set in Settings.",
+        "Spend your coins in the garage:\nsix cars, 30 rims and 18 tyres.",
     ];
 
     /// <summary>Breaks <paramref name="text"/> at spaces into lines of at most <paramref name="width"/> letters (a longer word stands alone).</summary>

@@ -6,8 +6,10 @@ namespace Curbside.Game.Content;
 public sealed class Course
 {
     internal Course(string file, CoursePose? start, int startLine, CourseFinish finish, IReadOnlyList<CourseItem> items,
-        IReadOnlyList<(Vector2 Point, int Line)> route, int lineCount)
+        IReadOnlyList<(Vector2 Point, int Line)> route, int lineCount, IReadOnlyList<FloorKind>? floors = null, int floorLine = 0)
     {
+        Floors = floors ?? [];
+        FloorLine = floorLine;
         File = file;
         Start = start;
         StartLine = startLine;
@@ -38,6 +40,12 @@ public sealed class Course
 
     /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines.</summary>
     public IReadOnlyList<(Vector2 Point, int Line)> Route { get; }
+
+    /// <summary>The materials the lot's floor picks from at each load, as its 'floor' line names them; empty when it has none.</summary>
+    public IReadOnlyList<FloorKind> Floors { get; }
+
+    /// <summary>Line of the 'floor' line, 0 when there is none.</summary>
+    public int FloorLine { get; }
 
     /// <summary>Number of lines in the file.</summary>
     public int LineCount { get; }

@@ -15,7 +15,6 @@ namespace Curbside.Game.Content;
 public static class CourseBuilder
 {
     private static readonly Material SceneryMaterial = new("Course scenery");
-    private static readonly Lazy<Material> PavementMaterial = new(() => new Material("Pavement") { Texture = GroundArt.Pavement });
     private static readonly Material BayMaterial = new("Finish bay") { Color = Palette.BayGlow, Emission = Palette.BayGlow * new Color(0.6f, 0.6f, 0.6f), Unlit = true };
     private static readonly Mesh PanelMesh = BuildPanel();
 
@@ -24,7 +23,9 @@ public static class CourseBuilder
     {
         var scene = root.Scene;
         var pavement = scene.CreateObject("Pavement", root);
-        pavement.AddComponent(new MeshRenderer { Mesh = PavementModels.For(course), SharedMaterial = PavementMaterial.Value, CastShadows = false });
+        var floors = FloorArt.Materials(course.Floors);
+        pavement.AddComponent(new MeshRenderer { Mesh = PavementModels.For(course), SharedMaterial = floors[0], CastShadows = false });
+        pavement.AddComponent(new materialchange { floorMat = floors, Floor = pavement });
         var scenery = scene.CreateObject("Scenery", root);
         scenery.AddComponent(new MeshRenderer { Mesh = SceneryModels.For(course), SharedMaterial = SceneryMaterial });
 
@@ -43,6 +44,9 @@ public static class CourseBuilder
                     break;
                 case CourseItemKind.Stop:
                     TrafficStop(root, scenery, item);
+                    break;
+                case CourseItemKind.Police:
+                    PoliceLightBar.Build(Hurdle(root, item));
                     break;
                 default:
                     Hurdle(root, item);
@@ -78,7 +82,7 @@ public static class CourseBuilder
         BayOutline.Build(finish, parking, f.Width, f.Depth);
     }
 
-    private static void Hurdle(SceneObject root, CourseItem item)
+    private static SceneObject Hurdle(SceneObject root, CourseItem item)
     {
         var o = root.Scene.CreateObject(Name(item.Kind.ToString(), item.Line), root);
         o.Tag = CourseTags.Hurdle;
@@ -86,6 +90,7 @@ public static class CourseBuilder
         // Each hurdle owns its material: a hit flashes this one alone.
         o.AddComponent(new MeshRenderer { Mesh = ObstacleModels.For(item), SharedMaterial = new Material(item.Kind.ToString()) });
         ObstacleBodies.Add(o, item);
+        return o;
     }
 
     private static SceneObject Volume(SceneObject root, string name, string tag, CoursePose pose, float width, float depth, int line)

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 public sealed record CourseItem(CourseItemKind Kind, CoursePose Pose, float Width, float Depth, float Height, int Variant, int Line)
 {
     /// <summary>True for the obstacles that cost a hit ("hurdle").</summary>
-    public bool IsHurdle => Kind <= CourseItemKind.Car;
+    public bool IsHurdle => Kind <= CourseItemKind.Police;
 
     /// <summary>True for what the car cannot drive through (hurdles, walls, kerbs).</summary>
     public bool IsSolid => Kind <= CourseItemKind.Kerb;

@@ -17,6 +17,8 @@ public enum CourseItemKind
     Barrier,
     /// <summary>Parked car, a hurdle.</summary>
     Car,
+    /// <summary>Parked police car with blinking lamps on its roof, a hurdle.</summary>
+    Police,
     /// <summary>Concrete wall: solid, not a hurdle.</summary>
     Wall,
     /// <summary>Low kerb: solid, not a hurdle.</summary>

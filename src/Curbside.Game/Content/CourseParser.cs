@@ -13,6 +13,9 @@ public static class CourseParser
 {
     private const float MaxCoordinate = 500f;
 
+    /// <summary>The floor materials by their names in the files, in <see cref="FloorKind"/> order (declared before the keywords, which use it).</summary>
+    public static readonly string[] FloorNames = ["asphalt", "concrete", "paving"];
+
     private sealed record Syntax(string Usage, int Required, int Optional);
 
     private static readonly Dictionary<string, Syntax> Keywords = new(StringComparer.Ordinal)
@@ -28,11 +31,13 @@ public static class CourseParser
         ["crate"] = new("X F [HEADING]", 2, 1),
         ["barrier"] = new("X F HEADING [LENGTH]", 3, 1),
         ["car"] = new("X F HEADING [COLOUR]", 3, 1),
+        ["police"] = new("X F HEADING", 3, 0),
         ["wall"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
         ["kerb"] = new("X F HEADING LENGTH", 4, 0),
         ["line"] = new("X F HEADING LENGTH", 4, 0),
         ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["floor"] = new("MATERIAL [MATERIAL...]", 1, FloorNames.Length - 1),
     };
 
     /// <summary>Parses <paramref name="text"/>; <paramref name="file"/> names it in errors.</summary>
@@ -44,6 +49,8 @@ public static class CourseParser
         CourseFinish? finish = null;
         var items = new List<CourseItem>();
         var route = new List<(Vector2, int)>();
+        List<FloorKind>? floors = null;
+        int floorLine = 0;
         var values = new float[6];
 
         for (int i = 0; i < lines.Length; i++)
@@ -74,6 +81,13 @@ public static class CourseParser
             if (count < syntax.Required || count > syntax.Required + syntax.Optional)
                 throw new CourseFormatException(file, lineNo,
                     $"'{keyword}' takes {Expected(syntax)} values ({syntax.Usage}), got {count}");
+            if (keyword == "floor")
+            {
+                if (floors is not null) throw new CourseFormatException(file, lineNo, $"a second 'floor' (the first is on line {floorLine})");
+                floors = Floors(file, lineNo, tokens);
+                floorLine = lineNo;
+                continue;
+            }
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
             var reader = new Values(file, lineNo, keyword, values, count);
@@ -102,7 +116,7 @@ public static class CourseParser
 
         int last = Math.Max(1, lines.Length - (lines.Length > 1 && lines[^1].Length == 0 ? 1 : 0));
         if (finish is null) throw new CourseFormatException(file, last, "no finish: a course needs one 'finish' or 'bay' line");
-        return new Course(file, start, startLine, finish, items, route, last);
+        return new Course(file, start, startLine, finish, items, route, last, floors, floorLine);
     }
 
     private static CourseItem Item(string keyword, CoursePose pose, Values v, int line)
@@ -117,6 +131,7 @@ public static class CourseParser
             "crate" => Fixed(CourseItemKind.Crate, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize),
             "barrier" => Fixed(CourseItemKind.Barrier, ObstacleSizes.BarrierThickness,
                 v.Count > 3 ? v.Size(3, "LENGTH", 0.5f, 20f) : ObstacleSizes.BarrierLength, ObstacleSizes.BarrierHeight),
+            "police" => new(CourseItemKind.Police, pose, ObstacleSizes.CarWidth, ObstacleSizes.CarLength, ObstacleSizes.PoliceHeight, 0, line),
             "car" => new(CourseItemKind.Car, pose, ObstacleSizes.CarWidth, ObstacleSizes.CarLength, ObstacleSizes.CarHeight,
                 v.Count > 3 ? v.Index(3, "COLOUR", ObstacleSizes.CarColours) : 0, line),
             "wall" => Fixed(CourseItemKind.Wall, ObstacleSizes.WallThickness, v.Size(3, "LENGTH", 0.2f, 200f),
@@ -127,6 +142,21 @@ public static class CourseParser
             "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
             _ => throw new InvalidOperationException(keyword),
         };
+    }
+
+    private static List<FloorKind> Floors(string file, int line, string[] tokens)
+    {
+        var floors = new List<FloorKind>();
+        for (int t = 1; t < tokens.Length; t++)
+        {
+            int kind = Array.IndexOf(FloorNames, tokens[t]);
+            if (kind < 0)
+                throw new CourseFormatException(file, line, $"'floor' material '{tokens[t]}' is not one of {string.Join(", ", FloorNames)}");
+            if (floors.Contains((FloorKind)kind))
+                throw new CourseFormatException(file, line, $"'floor' names '{tokens[t]}' twice");
+            floors.Add((FloorKind)kind);
+        }
+        return floors;
     }
 
     private static string Expected(Syntax s) => s.Optional == 0 ? s.Required.ToString(CultureInfo.InvariantCulture) : $"{s.Required} or {s.Required + s.Optional}";

@@ -2,7 +2,7 @@ using Curbside.Game.State;
 
 namespace Curbside.Game.Content;
 
-/// <summary>What a course must hold for the level it serves: a start marker exactly on the levels that start at one, mode-3 volumes only in mode 3.</summary>
+/// <summary>What a course must hold for the level it serves: a start marker exactly on the levels that start at one, mode-3 volumes only in mode 3, a named floor.</summary>
 public static class CourseRules
 {
     /// <summary>Throws a <see cref="CourseFormatException"/> when <paramref name="course"/> does not fit level <paramref name="levelIndex"/> of <paramref name="mode"/>.</summary>
@@ -18,6 +18,9 @@ public static class CourseRules
             foreach (var item in course.Items)
                 if (item.IsVolume)
                     throw new CourseFormatException(course.File, item.Line, $"'{Keyword(item.Kind)}' volumes only work in mode 3");
+        // The game's own courses name their floor, so a course made again keeps its look.
+        if (course.Floors.Count == 0)
+            throw new CourseFormatException(course.File, course.LineCount, "no 'floor' line: name the floor's materials (asphalt, concrete, paving)");
     }
 
     private static string Keyword(CourseItemKind kind) => kind == CourseItemKind.Park ? "park" : "stop";

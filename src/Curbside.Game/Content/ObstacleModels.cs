@@ -21,6 +21,7 @@ public static class ObstacleModels
     {
         CourseItemKind.Barrier => Cache.GetOrAdd((item.Kind, 0, item.Depth), k => Barrier(k.Length)),
         CourseItemKind.Car => Cache.GetOrAdd((item.Kind, item.Variant, 0f), k => ParkedCar(Palette.CarPaint[k.Variant])),
+        CourseItemKind.Police => Cache.GetOrAdd((item.Kind, 0, 0f), _ => PoliceCar()),
         _ => Cache.GetOrAdd((item.Kind, 0, 0f), k => Fixed(k.Kind)),
     };
 
@@ -116,9 +117,32 @@ public static class ObstacleModels
         }
     }
 
+    /// <summary>Where a police car's two roof lamps sit (left, right), on its model's roof.</summary>
+    public static readonly Vector3[] PoliceLampPlaces = [new(-0.42f, ObstacleSizes.CarHeight + 0.1f, 0.15f), new(0.42f, ObstacleSizes.CarHeight + 0.1f, 0.15f)];
+
+    /// <summary>Size of one police roof lamp, metres.</summary>
+    public static readonly Vector3 PoliceLampSize = new(0.62f, 0.14f, 0.3f);
+
+    // A white car with a dark blue band along its flanks and a black base for the roof lamps.
+    private static Mesh PoliceCar()
+    {
+        var b = new MeshBuilder();
+        CarShape(b, Palette.White);
+        float w = ObstacleSizes.CarWidth, l = ObstacleSizes.CarLength;
+        Box(b, new Vector3(0, 0.62f, 0), new Vector3(w + 0.02f, 0.22f, l - 0.6f), Palette.PoliceBlue);
+        Box(b, new Vector3(0, ObstacleSizes.CarHeight + 0.02f, 0.15f), new Vector3(1.5f, 0.05f, 0.36f), Palette.Black);
+        return b.Build("Police car");
+    }
+
     private static Mesh ParkedCar(Color paint)
     {
         var b = new MeshBuilder();
+        CarShape(b, paint);
+        return b.Build("Parked car");
+    }
+
+    private static void CarShape(MeshBuilder b, Color paint)
+    {
         float w = ObstacleSizes.CarWidth, l = ObstacleSizes.CarLength;
         Box(b, new Vector3(0, 0.65f, 0), new Vector3(w, 0.7f, l), paint);
         Box(b, new Vector3(0, 1.27f, 0.15f), new Vector3(w - 0.25f, 0.54f, 2.2f), Palette.Glass);
@@ -133,6 +157,5 @@ public static class ObstacleModels
             Box(b, new Vector3(x, 0.78f, -l * 0.5f - 0.01f), new Vector3(0.35f, 0.14f, 0.04f), Palette.Lamp);
             Box(b, new Vector3(x, 0.82f, l * 0.5f + 0.01f), new Vector3(0.35f, 0.12f, 0.04f), Palette.Red);
         }
-        return b.Build("Parked car");
     }
 }

@@ -13,6 +13,8 @@ public static class ObstacleSizes
     public const float TyresDiameter = 0.75f, TyresHeight = 0.75f;
     public const float BarrierThickness = 0.45f, BarrierHeight = 0.9f, BarrierLength = 2f;
     public const float CarWidth = 1.9f, CarLength = 4.3f, CarHeight = 1.55f;
+    /// <summary>A police car is a parked car with a light bar on its roof.</summary>
+    public const float PoliceHeight = CarHeight + 0.16f;
     public const float WallThickness = 0.3f, WallHeight = 1.2f;
     public const float KerbWidth = 0.3f, KerbHeight = 0.15f;
     public const float LineWidth = 0.12f, LineHeight = 0.01f;

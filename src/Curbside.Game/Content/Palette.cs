@@ -17,7 +17,8 @@ internal static class Palette
     public static readonly Color Glass = new(0.14f, 0.19f, 0.25f);
     public static readonly Color Lamp = new(1f, 0.95f, 0.75f);
     public static readonly Color ParkTint = new(0.3f, 0.42f, 0.62f);
-    public static readonly Color BayGlow = new(0.25f, 0.6f, 1f);
+    public static readonly Color BayGlow = new(0.2f, 0.45f, 0.85f);
+    public static readonly Color PoliceBlue = new(0.08f, 0.16f, 0.5f);
 
     /// <summary>Paints of parked cars, by colour variant.</summary>
     public static readonly Color[] CarPaint =

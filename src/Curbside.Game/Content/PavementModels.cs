@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// The paved lot a course lies on: asphalt over the course's bounds and a margin, framed by a concrete
-/// apron, in one mesh textured with <see cref="GroundArt.Pavement"/> and tinted by vertex colours.
+/// apron, in one mesh that takes the course's floor material (<see cref="FloorArt"/>); the apron is tinted by vertex colours.
 /// Built once per course and kept.
 /// </summary>
 public static class PavementModels
@@ -23,7 +23,8 @@ public static class PavementModels
     /// <summary>Height of the pavement's surface above the grass, metres: enough to stay clear of it in the depth buffer far off.</summary>
     public const float SurfaceHeight = 0.02f;
 
-    private static readonly Color AsphaltTint = new(0.36f, 0.37f, 0.39f);
+    // The lot shows its floor material as it is; the apron is a paler shade of it.
+    private static readonly Color LotTint = Color.White;
     private static readonly Color ConcreteTint = new(0.74f, 0.73f, 0.7f);
     private static readonly ConditionalWeakTable<Course, Mesh> Cache = new();
 
@@ -46,7 +47,7 @@ public static class PavementModels
         var (min, max) = Asphalt(course);
         var outMin = min - new Vector2(ApronWidth);
         var outMax = max + new Vector2(ApronWidth);
-        Quad(b, min, max, AsphaltTint);
+        Quad(b, min, max, LotTint);
         // The apron as four strips round the asphalt, so no two surfaces share a height and fight in the depth buffer.
         Quad(b, outMin, new Vector2(outMax.X, min.Y), ConcreteTint);
         Quad(b, new Vector2(outMin.X, max.Y), outMax, ConcreteTint);

@@ -11,14 +11,18 @@ public static class Celebration
     /// The steps: 0 s victory sound, car slowed (or stopped dead), driving controls hidden; 0.4 s
     /// finish camera and effect 0; 0.8 s effect 1, fireworks and <paramref name="atFireworks"/>;
     /// 1.3 s effect 2; 1.8 s effect 3; 3.3 s both sounds stopped, all sound muted, completion panel on.
+    /// The run's timer stops at once and its stars are given for <paramref name="hitsTaken"/>.
     /// </summary>
     public static IEnumerator<Wait> Steps(SceneObject car, bool stopDead, SceneObject drivingControls, SceneObject finishCamera,
-        SceneObject[] particle, AudioSource victory, AudioSource fireworks, SceneObject completePanel, Action? atFireworks)
+        SceneObject[] particle, AudioSource victory, AudioSource fireworks, SceneObject completePanel, Action? atFireworks, LevelRun? run, int hitsTaken)
     {
+        // The level's time and hits are those at the line; the first celebration to start fixes them.
+        run?.Finish(hitsTaken);
         victory.Play();
+        // Hidden first: a brake button held across the line lets go now, so its release cannot undo the finish drag.
+        drivingControls.SetActive(false);
         if (stopDead) LevelEnd.Freeze(car);
         else LevelEnd.SetDrag(car, LevelEnd.FinishDrag);
-        drivingControls.SetActive(false);
         yield return Wait.ForSeconds(0.4f);
         finishCamera.SetActive(true);
         particle[0].SetActive(true);

@@ -1,3 +1,4 @@
+using Curbside.Game.Ads;
 using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
@@ -9,7 +10,7 @@ namespace Curbside.Game.Level;
 
 /// <summary>
 /// The HUD of mode 1: music, the chosen car held still until its engine starts, the level labels,
-/// and the handlers of the engine-start, pause, resume, restart, home and next buttons.
+/// the handlers of the engine-start, pause, resume, restart, home and next buttons, and six promotion links.
 /// </summary>
 public sealed class ControlButton : Behaviour
 {
@@ -79,6 +80,14 @@ public sealed class ControlButton : Behaviour
         LevelHud.CoverForNext(Loadingpanel, completepanel);
         StartRoutine(nameof(nextcall));
     }
+
+    /// <summary>Promotion links of the HUD: each opens one promoted page (1 to 6).</summary>
+    public void PromoOne() => PromotionLinks.Open(Engine, 1);
+    public void PromoTwo() => PromotionLinks.Open(Engine, 2);
+    public void PromoThree() => PromotionLinks.Open(Engine, 3);
+    public void PromoFour() => PromotionLinks.Open(Engine, 4);
+    public void PromoFive() => PromotionLinks.Open(Engine, 5);
+    public void PromoSix() => PromotionLinks.Open(Engine, 6);
 
     /// <summary>The next-level routine: flag the continue, wait 1 s, then the next level or the menu.</summary>
     public IEnumerator<Wait> nextcall()

@@ -23,6 +23,9 @@ public static class HitCounter
         return last;
     }
 
+    /// <summary>Hits taken so far when the counter reads <paramref name="counter"/>.</summary>
+    public static int Taken(int counter) => AllowedHits - counter;
+
     /// <summary>Writes the bare counter on the in-play text and "HITS:" with it on the completion, fail and pause copies.</summary>
     public static void Write(int counter, UIText inPlay, UIText complete, UIText fail, UIText pause)
     {

@@ -10,5 +10,8 @@ public sealed class LevelLock : Behaviour
     /// <summary>The reward text on the completion panel.</summary>
     public UIText Coin = null!;
 
-    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.First, MenuScene.LevelNo);
+    /// <summary>The level's run, whose stars are kept when they beat the best.</summary>
+    public LevelRun? Run;
+
+    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.First, MenuScene.LevelNo, Run?.StarCount ?? 0);
 }

@@ -10,5 +10,8 @@ public sealed class LevelLockMode3 : Behaviour
     /// <summary>The reward text on the completion panel.</summary>
     public UIText Coin = null!;
 
-    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.Third, MenuScene.LevelNo2);
+    /// <summary>The level's run, whose stars are kept when they beat the best.</summary>
+    public LevelRun? Run;
+
+    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.Third, MenuScene.LevelNo2, Run?.StarCount ?? 0);
 }

@@ -15,16 +15,19 @@ public static class LevelReward
 
     /// <summary>
     /// Adds the reward to the balance (stopping at the largest balance), shows the constant reward on
-    /// <paramref name="coin"/>, and writes the unlock key after <paramref name="levelIndex"/>; the
-    /// mode's last level and any index outside the mode write none. Coins and key are saved in one
-    /// commit, so a crash never leaves the coins paid and the next level locked.
+    /// <paramref name="coin"/>, writes the unlock key after <paramref name="levelIndex"/> (the mode's
+    /// last level and any index outside the mode write none) and, when <paramref name="stars"/> beats
+    /// the level's best, the new best. All of it is saved in one commit, so a crash never leaves the
+    /// coins paid and the next level locked.
     /// </summary>
-    public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex)
+    public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex, int stars = 0)
     {
         var change = prefs.Change();
         Coins.Add(prefs, change, Coins.LevelReward);
         var key = LevelModes.UnlockKeyAfter(mode, levelIndex);
         if (key is not null) change.SetInt(key, 1);
+        var best = LevelModes.StarsKeyOf(mode, levelIndex);
+        if (best is not null && stars > prefs.GetInt(best)) change.SetInt(best, Math.Min(stars, StarRating.Most));
         change.Commit();
         coin.Text = RewardText;
     }

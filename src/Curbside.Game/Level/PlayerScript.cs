@@ -37,6 +37,8 @@ public sealed class PlayerScript : Behaviour
     private int RandomChangemusic;
     private bool iscomp;
     private bool isfail;
+    /// <summary>The level's timer and star rating, stopped at the finish.</summary>
+    public LevelRun? Run;
 
     protected override void OnSceneStart()
     {
@@ -82,7 +84,7 @@ public sealed class PlayerScript : Behaviour
 
     /// <summary>The finish celebration: 3.3 s of game time from the line to the completion panel.</summary>
     public IEnumerator<Wait> completecal() =>
-        Celebration.Steps(Object, stopDead: false, gameplayBtns, finishcam, Particle, victory, fireworknmusic, CompletePnl, ChoosePraise);
+        Celebration.Steps(Object, stopDead: false, gameplayBtns, finishcam, Particle, victory, fireworknmusic, CompletePnl, ChoosePraise, Run, HitCounter.Taken(countercollision));
 
     /// <summary>Shows one praise caption, drawn once per level by the first celebration to get there.</summary>
     private void ChoosePraise()

@@ -44,6 +44,8 @@ public sealed class PlayerScriptMode3 : Behaviour
     public static int countercollision = HitCounter.AllowedHits;
     private int RandomChangemusic;
     private bool isfail;
+    /// <summary>The level's timer and star rating, stopped at the finish.</summary>
+    public LevelRun? Run;
 
     protected override void OnCreate()
     {
@@ -109,5 +111,5 @@ public sealed class PlayerScriptMode3 : Behaviour
 
     /// <summary>The finish celebration: the car stops dead; 3.3 s of game time to the completion panel.</summary>
     public IEnumerator<Wait> CompleteCall() =>
-        Celebration.Steps(Object, stopDead: true, gameplayBtns, FinishCam, Particle, victory, fireworknmusic, Complete_Pnl, null);
+        Celebration.Steps(Object, stopDead: true, gameplayBtns, FinishCam, Particle, victory, fireworknmusic, Complete_Pnl, null, Run, HitCounter.Taken(countercollision));
 }

@@ -28,12 +28,7 @@ public static class GraphicsOptionsBuilder
     {
         var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 640f), "GRAPHICS", out var card);
         Build(card, new Vector2(0f, 160f), look);
-        var back = look.Button(card, BackName, Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "BACK", MenuLook.Go, 44f);
-        back.OnClick.AddSetActive(dialog, false);
-        dialog.AddComponent(new UIPanel { CancelButton = back });
-        openWith.OnClick.AddSetActive(dialog, true);
-        dialog.SetActive(false);
-        return dialog;
+        return look.SubDialog(dialog, card, BackName, openWith);
     }
 
     /// <summary>The four buttons and the note, their top centre at <paramref name="offset"/> from the parent's top centre.</summary>

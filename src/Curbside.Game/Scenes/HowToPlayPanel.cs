@@ -61,12 +61,14 @@ public static class HowToPlayPanel
         right.Row("ENTER", "start the engine, press");
         right.Row("ESCAPE", "pause, resume, back");
         right.Row("ARROWS, TAB", "choose a button");
+        right.Row("C", "top or chase view");
         right.Row("F11, ALT+ENTER", "fullscreen");
         right.Header("GAMEPAD");
         right.Row("LEFT STICK", "steer (and drive)");
         right.Row("RT, LT", "throttle, brake/reverse");
         right.Row("A", "handbrake, press");
         right.Row("B", "pause, resume, back");
+        right.Row("Y", "top or chase view");
         right.Row("D-PAD", "choose a button");
 
         var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 100f), "BACK");

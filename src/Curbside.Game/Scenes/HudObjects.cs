@@ -33,12 +33,21 @@ public sealed class HudObjects
     public required SceneObject[] FailCaptions { get; init; }
     /// <summary>The one fail caption text of mode 3; null in modes 1 and 2.</summary>
     public required UIText? FailCaptionText { get; init; }
+    /// <summary>Holds the view switch, drawn under the panels.</summary>
+    public required SceneObject Views { get; init; }
     public required UIButton PauseButton { get; init; }
     public required UIButton ResumeButton { get; init; }
     public required UIButton[] RestartButtons { get; init; }
     public required UIButton[] HomeButtons { get; init; }
     public required UIButton NextButton { get; init; }
     public required UIButton EngineStartButton { get; init; }
+    /// <summary>The parent of <see cref="DrivingControls"/>, hidden while a panel is open.</summary>
+    public required SceneObject ControlsArea { get; init; }
+    /// <summary>Every panel that covers the level: completion, fail, pause, help, loading.</summary>
+    public required SceneObject[] Panels { get; init; }
+    public required LevelGaugesBuilder.Built Gauges { get; init; }
+    /// <summary>The completion panel's result line and stars.</summary>
+    public required LevelGaugesBuilder.Results Results { get; init; }
     public required UIButton ShowMeButton { get; init; }
     public required SceneObject ShowMeBanner { get; init; }
     public required UIText ShowMeText { get; init; }

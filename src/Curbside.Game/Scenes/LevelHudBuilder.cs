@@ -10,10 +10,11 @@ using Curbside.Vehicle.Controls;
 namespace Curbside.Game.Scenes;
 
 /// <summary>
-/// Builds a level's HUD canvas: level label and hit counter at the top centre, the pause button
-/// under the top-right banner, the engine-start control at the bottom centre between the driving
-/// controls, and the pause, fail, completion, "How to play" and loading panels. No control lies in a
-/// banner's corner. Each panel names the button the keyboard starts on and the one Escape presses.
+/// Builds a level's HUD canvas: level label and hit counter at the top centre with the timer and
+/// guide arrow under them, the pause button under the top-right banner, the engine-start control (and,
+/// once driving, the speed and gear) at the bottom centre between the driving controls in the bottom
+/// corners, and the pause, fail, completion, "How to play" and loading panels. No control lies under a
+/// banner that can show while the control does. Each panel names the button the keyboard starts on and the one Escape presses.
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -40,15 +41,12 @@ public static class LevelHudBuilder
         Ui.Label(canvas, "Hits caption", Ui.TopCentre, new Vector2(-70f, 100f), new Vector2(280f, 60f), "HITS LEFT", 38f);
         var hitCount = Ui.Label(canvas, "collisiontext", Ui.TopCentre, new Vector2(120f, 100f), new Vector2(100f, 60f), "", 46f);
 
-        // The driving controls sit inside the large banners' width on both sides and above the small
-        // bottom banners' height, so no banner covers them.
-        var controlsArea = canvas.Scene.CreateObject("Driving controls area", canvas);
-        float lift = BannerLayout.SmallSize.Y;
-        controlsArea.AddComponent(new UIRect
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
-            Size = new Vector2(-2f * BannerLayout.LargeSize.X, -lift), AnchoredPosition = new Vector2(0f, -lift * 0.5f),
-        });
+        // The guides draw under every control and panel.
+        var gauges = LevelGaugesBuilder.Build(canvas);
+
+        // The driving controls stand in the screen's bottom corners, out of the road's way; no banner
+        // shows there while they do. The area holding them is hidden while a panel is open.
+        var controlsArea = Ui.Fill(canvas, "Driving controls area");
         var drivingControls = DrivingControls.Build(controlsArea);
         drivingControls.SetActive(false);
 
@@ -64,6 +62,8 @@ public static class LevelHudBuilder
         var pause = Ui.Button(canvas, "PauseButton", Ui.TopRight, new Vector2(-40f, 150f), new Vector2(130f, 120f), "II", new Color(0.2f, 0.45f, 0.85f), 56f);
         // While driving the arrows and Space belong to the car: no focus, Enter starts the engine, Escape pauses.
         canvas.AddComponent(new UIPanel { Navigable = false, DefaultButton = engine, CancelButton = pause });
+        // Under every panel, so a panel that opens covers the view switch too.
+        var views = Ui.Fill(canvas, "Views");
 
         var hitIndicator = Ui.Fill(canvas, "Image");
         hitIndicator.AddComponent(new UIImage { Color = new Color(1f, 0f, 0f, 0.22f), RaycastTarget = false });
@@ -71,9 +71,10 @@ public static class LevelHudBuilder
 
         // The completion panel goes first so the fail panel draws over it when both open.
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
-        var levelCom = PanelLine(completeBox, "LevelTextcom", 150f);
-        var hitsCom = PanelLine(completeBox, "collisiontextcom", 220f);
-        var coin = PanelLine(completeBox, "Coin", 300f);
+        var levelCom = PanelLine(completeBox, "LevelTextcom", 132f);
+        var hitsCom = PanelLine(completeBox, "collisiontextcom", 192f);
+        var coin = PanelLine(completeBox, "Coin", 252f);
+        var results = LevelGaugesBuilder.BuildResults(completeBox, 312f);
         var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
         var completeRestart = PanelButton(completeBox, "CompleteRestartButton", 0f, "RESTART");
         var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");
@@ -111,7 +112,7 @@ public static class LevelHudBuilder
         var showMeText = Ui.Label(showMeBanner, "ShowMeCaption", Ui.Centre, Vector2.Zero, new Vector2(1460f, 80f), "", 40f);
         showMeText.RaycastTarget = false;
         showMeBanner.SetActive(false);
-        HowToPlayPanel.Build(canvas, help);
+        var helpPanel = HowToPlayPanel.Build(canvas, help);
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band
         // between the top labels and the panels' boxes; only the loading cover hides it.
@@ -137,11 +138,13 @@ public static class LevelHudBuilder
             CompletePanel = complete, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
             DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
             HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
-            PauseButton = pause, ResumeButton = resume,
+            PauseButton = pause, ResumeButton = resume, Views = views,
             RestartButtons = [completeRestart, failRestart, pauseRestart],
             HomeButtons = [completeHome, failHome, pauseHome],
             NextButton = next, EngineStartButton = engine,
             ShowMeButton = showMe, ShowMeBanner = showMeBanner, ShowMeText = showMeText,
+            ControlsArea = controlsArea, Gauges = gauges, Results = results,
+            Panels = [complete, fail, paused, helpPanel, loading],
         };
     }
 

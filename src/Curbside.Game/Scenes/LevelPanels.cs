@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Frontend;
+using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
@@ -27,6 +28,25 @@ public static class LevelPanels
     public static string LockName(LevelMode mode, int levelIndex) =>
         string.Create(CultureInfo.InvariantCulture, $"Mode{(int)mode + 1}Lock{levelIndex + 1:00}");
 
+    /// <summary>Name of the row of best stars on a level's button: "Mode1Stars02".</summary>
+    public static string StarsName(LevelMode mode, int levelIndex) =>
+        string.Create(CultureInfo.InvariantCulture, $"Mode{(int)mode + 1}Stars{levelIndex + 1:00}");
+
+    // The level's number moves up to make room for three small stars along the button's foot.
+    private static SceneObject StarRow(SceneObject button, string name, UIImage[] stars, int first)
+    {
+        button.GetChild(0).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -14f);
+        const float size = 34f, gap = 4f;
+        var row = Ui.Group(button, name, Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(3f * size + 2f * gap, size));
+        for (int s = 0; s < StarRating.Most; s++)
+        {
+            var star = Ui.Group(row, name + " star" + (s + 1), Ui.TopLeft, new Vector2(s * (size + gap), 0f), new Vector2(size, size));
+            stars[first + s] = star.AddComponent(new UIImage { RaycastTarget = false });
+        }
+        row.SetActive(false);
+        return row;
+    }
+
     /// <summary>Name of the mode's loading panel: "Mode1Loading".</summary>
     public static string LoadingName(LevelMode mode) => "Mode" + ((int)mode + 1) + "Loading";
 
@@ -48,11 +68,14 @@ public static class LevelPanels
 
         var levels = new UIButton[info.LevelCount];
         var locks = new SceneObject?[info.LevelCount];
+        var starRows = new SceneObject[info.LevelCount];
+        var stars = new UIImage[info.LevelCount * StarRating.Most];
         for (int i = 0; i < info.LevelCount; i++)
         {
             var at = new Vector2(i % columns * (Cell.X + Gap), i / columns * (Cell.Y + Gap));
             levels[i] = look.Button(grid, LevelButtonName(mode, i), Ui.TopLeft, at, Cell,
                 (i + 1).ToString(CultureInfo.InvariantCulture), MenuLook.Accent, 56f);
+            starRows[i] = StarRow(levels[i].Object, StarsName(mode, i), stars, i * StarRating.Most);
             if (i == 0) continue;
             // A sibling drawn over the button, not a child: a press on it finds no button above it, so it goes nowhere.
             var cover = Ui.Panel(grid, LockName(mode, i), Ui.TopLeft, at, Cell, LockCover);
@@ -61,6 +84,7 @@ public static class LevelPanels
                 (i + 1).ToString(CultureInfo.InvariantCulture), 24f, LockInk);
             locks[i] = cover;
         }
+        panel.AddComponent(new LevelStars { Mode = mode, Rows = starRows, Stars = stars, Earned = MenuIcons.Star, Missed = MenuIcons.StarOutline });
         var back = look.Button(panel, "Mode" + number + "LevelsBack", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "BACK", MenuLook.Quiet);
         panel.SetActive(false);
         return new Built(panel, levels, locks, back);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
 using Curbside.Game.Frontend;
@@ -53,7 +54,8 @@ public static class LevelSceneBuilder
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[store.carNumber - 1];
         courses.Watch(chosen);
-        var chase = LevelWorld.ChaseCamera(scene, chosen).GetComponent<ChaseCamera>()!;
+        var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
+        var chase = chaseCamera.GetComponent<ChaseCamera>()!;
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -71,6 +73,9 @@ public static class LevelSceneBuilder
         hudObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
         var hud = LevelHudBuilder.Build(scene, mode);
+        var topCameras = new SceneObject[cars.Length];
+        for (int i = 0; i < cars.Length; i++) topCameras[i] = cars[i].TopCamera;
+        LevelCameraSwitch.Build(hud.Views, topCameras, chaseCamera);
 
         var hudWiring = new FieldWiring()
             .Set("LevelText", hud.LevelText).Set("LevelTextfail", hud.LevelTextfail)
@@ -87,6 +92,21 @@ public static class LevelSceneBuilder
         };
         hudObject.AddComponent(controller);
         BindButtons(hud, controller);
+        var run = hudObject.AddComponent(new LevelRun
+        {
+            Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
+            StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
+        });
+        var g = hud.Gauges;
+        hudObject.AddComponent(new LevelGauges
+        {
+            Player = player, Courses = courses.Courses, Mode = mode, Run = run, Root = g.Root, EngineButton = hud.EngineButton,
+            SpeedGroup = g.SpeedGroup, GearGroup = g.GearGroup, ArrowGroup = g.ArrowGroup, TimerGroup = g.TimerGroup,
+            SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
+        });
+        hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
+        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
             PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
@@ -106,7 +126,7 @@ public static class LevelSceneBuilder
             .Set("failPnl", hud.FailPanel)
             .Set("collisiontext", hud.HitCount).Set("collisiontextcom", hud.HitCountComplete)
             .Set("collisiontextfail", hud.HitCountFail).Set("collisiontextpause", hud.HitCountPause)
-            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory);
+            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory).Set("Run", run);
         if (mode == LevelMode.Third)
             scriptWiring.Set("Complete_Pnl", hud.CompletePanel).Set("StartBtn", hud.StartControl).Set("StartCam", startCam)
                 .Set("FinishCam", finishcam).Set("StartPos", courses.StartMarkers).Set("Car", player).Set("failtxt", hud.FailCaptionText);
@@ -127,11 +147,13 @@ public static class LevelSceneBuilder
 
         Behaviour levelLock = mode switch
         {
-            LevelMode.First => new LevelLock { Coin = hud.Coin },
-            LevelMode.Second => new LevelLockHard { Coin = hud.Coin },
-            _ => new LevelLockMode3 { Coin = hud.Coin },
+            LevelMode.First => new LevelLock { Coin = hud.Coin, Run = run },
+            LevelMode.Second => new LevelLockHard { Coin = hud.Coin, Run = run },
+            _ => new LevelLockMode3 { Coin = hud.Coin, Run = run },
         };
         hud.CompletePanel.AddComponent(levelLock);
+        // The completion panel alone advertises as it opens; a failure shows no advertisement.
+        hud.CompletePanel.AddComponent(new BannerAds());
     }
 
     private static SceneObject Ghostly(SceneObject ghost)

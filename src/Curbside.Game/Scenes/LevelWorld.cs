@@ -48,23 +48,22 @@ public static class LevelWorld
     {
         var o = scene.CreateObject("finishcam");
         o.AddComponent(new Camera { FieldOfView = 55f, Depth = 2f, FarClip = 600f });
-        o.AddComponent(new FinishView { Car = car });
+        var view = o.AddComponent(new FinishView { Car = car });
         effects = new SceneObject[4];
-        // Fireworks at four places in front of the camera, on both sides of the car.
-        Vector3[] places = [new(-6f, 2f, -14f), new(6f, 2f, -16f), new(-3f, 4f, -22f), new(4f, 1f, -10f)];
+        // Confetti over the car's four corners; the finish view places them when it comes on.
         Color[] colours = [new(1f, 0.3f, 0.2f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.6f, 1f, 0.4f)];
         for (int i = 0; i < effects.Length; i++)
         {
             var fx = scene.CreateObject("Particle" + i, o);
-            fx.Transform.LocalPosition = places[i];
             fx.AddComponent(new ParticleEffect
             {
-                BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.4f, Speed = 9f,
-                SpreadAngle = 60f, Gravity = 4f, StartColor = colours[i], EndColor = colours[i].WithAlpha(0f), StartSize = 0.35f, EndSize = 0.08f,
+                BurstCount = 80, EmissionRate = 40f, Duration = 3f, Loop = true, Lifetime = 1.6f, Speed = 6f,
+                SpreadAngle = 50f, Gravity = 5f, StartColor = colours[i], EndColor = colours[i].WithAlpha(0f), StartSize = 0.35f, EndSize = 0.08f,
             });
             fx.SetActive(false);
             effects[i] = fx;
         }
+        view.Effects = effects;
         o.SetActive(false);
         return o;
     }

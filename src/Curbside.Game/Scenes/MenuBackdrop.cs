@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Frontend;
+using Curbside.Game.Garage;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
@@ -51,11 +52,21 @@ public static class MenuBackdrop
         Prop(scene, world, "Barrier 2", Model(CourseItemKind.Barrier), new Vector3(6.2f, lift, -14.6f), 100f);
         Prop(scene, world, "Barrel", Model(CourseItemKind.Barrel), new Vector3(14.5f, lift, -6f), 0f);
 
-        // The garage's choice, shown standing still: held kinematic and never driven here.
+        // The garage's choice, shown standing still: held kinematic and never driven here. Every car stands
+        // ready in the bay, so the one parked there follows the garage while the menu is up.
         int carNumber = Math.Clamp(store.carNumber, 1, LevelSceneBuilder.CarCount);
-        var car = CarBuilder.Build(scene, carNumber - 1, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
-        car.Body.IsKinematic = true;
-        car.EngineSound.Enabled = false;
+        var cars = new SceneObject[LevelSceneBuilder.CarCount];
+        CarRig car = null!;
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var rig = CarBuilder.Build(scene, i, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
+            rig.Body.IsKinematic = true;
+            rig.EngineSound.Enabled = false;
+            rig.Root.SetActive(i == carNumber - 1);
+            cars[i] = rig.Root;
+            if (i == carNumber - 1) car = rig;
+        }
+        world.AddComponent(new ChosenCarOnShow { Cars = cars });
 
         var camera = scene.CreateObject("Menu Camera");
         camera.Tag = "MainCamera";

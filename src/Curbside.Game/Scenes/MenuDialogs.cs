@@ -31,8 +31,10 @@ public static class MenuDialogs
             Chosen = MenuLook.Accent,
             Other = MenuLook.Quiet,
         });
-        var graphics = look.Button(card, "GraphicsButton", Ui.TopCentre, new Vector2(0f, 630f), new Vector2(440f, 100f), "GRAPHICS", MenuLook.Accent, 40f);
+        var graphics = look.Button(card, "GraphicsButton", Ui.TopCentre, new Vector2(-240f, 630f), new Vector2(440f, 100f), "GRAPHICS", MenuLook.Accent, 40f);
         GraphicsOptionsBuilder.BuildDialog(canvas, look, graphics);
+        var hud = look.Button(card, HudOptionsBuilder.OpenName, Ui.TopCentre, new Vector2(240f, 630f), new Vector2(440f, 100f), "HUD", MenuLook.Accent, 40f);
+        HudOptionsBuilder.BuildDialog(canvas, look, hud);
         var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);

@@ -10,12 +10,12 @@ namespace Curbside.Game.Scenes;
 /// </summary>
 public static class MenuFocus
 {
-    public static void Wire(SceneObject main, MainButtons mainButtons, SceneObject garage, UIButton select, UIButton garageBack,
+    /// <summary>Wires the menu's own panels; the garage's panels are wired by <see cref="GarageBuilder"/>.</summary>
+    public static void Wire(SceneObject main, MainButtons mainButtons,
         SceneObject modes, UIButton[] modeButtons, UIButton modeBack, LevelPanels.Built[] levelPanels,
         MenuDialogs.Settings settings, MenuDialogs.ExitQuestion exit)
     {
         main.AddComponent(new UIPanel { DefaultButton = mainButtons.Play, CancelButton = mainButtons.Exit });
-        garage.AddComponent(new UIPanel { DefaultButton = select, CancelButton = garageBack });
         modes.AddComponent(new UIPanel { DefaultButton = modeButtons[0], CancelButton = modeBack });
         foreach (var level in levelPanels) level.Panel.AddComponent(new UIPanel { DefaultButton = level.Levels[0], CancelButton = level.Back });
         settings.Dialog.AddComponent(new UIPanel { CancelButton = settings.Close });

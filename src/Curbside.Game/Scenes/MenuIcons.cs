@@ -5,7 +5,8 @@ namespace Curbside.Game.Scenes;
 
 /// <summary>
 /// The menu's small pictures, drawn in code once as white shapes on clear (tint them with the image
-/// colour): a padlock, a coin, a play triangle, a gear and a power sign.
+/// colour): a padlock, a coin, a play triangle, a gear, a power sign, a star (filled and as an outline)
+/// and the HUD's guide arrow.
 /// </summary>
 public static class MenuIcons
 {
@@ -15,12 +16,21 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> PlaySprite = new(() => Draw("Play", PlayShape));
     private static readonly Lazy<Sprite> GearSprite = new(() => Draw("Gear", GearShape));
     private static readonly Lazy<Sprite> PowerSprite = new(() => Draw("Power", PowerShape));
+    private static readonly Lazy<Sprite> StarSprite = new(() => Draw("Star", p => InStar(p, 1f) ? 1f : 0f));
+    private static readonly Lazy<Sprite> StarOutlineSprite = new(() => Draw("Star outline", p => InStar(p, 1f) && !InStar(p, 0.62f) ? 1f : 0f));
+    private static readonly Lazy<Sprite> ArrowSprite = new(() => Draw("Arrow", ArrowShape));
 
     public static Sprite Lock => LockSprite.Value;
     public static Sprite Coin => CoinSprite.Value;
     public static Sprite Play => PlaySprite.Value;
     public static Sprite Gear => GearSprite.Value;
     public static Sprite Power => PowerSprite.Value;
+    /// <summary>A filled five-pointed star: a star earned.</summary>
+    public static Sprite Star => StarSprite.Value;
+    /// <summary>The star's outline only: a star not earned.</summary>
+    public static Sprite StarOutline => StarOutlineSprite.Value;
+    /// <summary>An arrow pointing up, with a dark rim so it reads on any ground.</summary>
+    public static Sprite Arrow => ArrowSprite.Value;
 
     /// <summary>Coverage 0..1 of the shape at p, p in −1..1 with y down.</summary>
     private delegate float Shape(Vector2 p);
@@ -91,5 +101,33 @@ public static class MenuIcons
         bool ring = r is > 0.55f and < 0.78f && !(p.Y < 0f && MathF.Abs(p.X) < 0.32f);
         bool bar = MathF.Abs(p.X) < 0.1f && p.Y > -0.92f && p.Y < 0.05f;
         return ring || bar ? 1f : 0f;
+    }
+
+    // A five-pointed star, point up, scaled by k about the middle.
+    private static bool InStar(Vector2 p, float k)
+    {
+        const float outer = 0.96f, inner = 0.4f;
+        p /= k;
+        p.Y -= 0.06f;
+        float r = p.Length();
+        if (r > outer) return false;
+        if (r < inner * 0.98f) return true;
+        float angle = MathF.Atan2(p.X, -p.Y);
+        float sector = MathF.PI / 5f;
+        float a = MathF.Abs(((angle % (2f * sector)) + 2f * sector) % (2f * sector) - sector);
+        // Between a point (a = 0, radius outer) and a notch (a = sector, radius inner): a straight edge.
+        var tip = new Vector2(0f, outer);
+        var notch = new Vector2(MathF.Sin(sector) * inner, MathF.Cos(sector) * inner);
+        var q = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
+        var edge = notch - tip;
+        return edge.X * (q.Y - tip.Y) - edge.Y * (q.X - tip.X) <= 0f;
+    }
+
+    private static float ArrowShape(Vector2 p)
+    {
+        // A head over a shaft, pointing up; the rim (alpha one, drawn dark by the HUD's second layer) is left to the tint.
+        bool head = p.Y > -0.92f && p.Y < 0.05f && MathF.Abs(p.X) < (p.Y + 0.92f) * 0.85f;
+        bool shaft = MathF.Abs(p.X) < 0.26f && p.Y >= 0.05f && p.Y < 0.88f;
+        return head || shaft ? 1f : 0f;
     }
 }

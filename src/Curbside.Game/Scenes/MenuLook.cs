@@ -48,6 +48,20 @@ public sealed class MenuLook(ClickSound click)
         return cover;
     }
 
+    /// <summary>
+    /// Ends a dialog that another dialog's button opens: a BACK button named <paramref name="backName"/> at the
+    /// card's foot closes it (Escape too), <paramref name="openWith"/> opens it; it starts closed.
+    /// </summary>
+    public SceneObject SubDialog(SceneObject dialog, SceneObject card, string backName, UIButton openWith)
+    {
+        var back = Button(card, backName, Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "BACK", Go, 44f);
+        back.OnClick.AddSetActive(dialog, false);
+        dialog.AddComponent(new UIPanel { CancelButton = back });
+        openWith.OnClick.AddSetActive(dialog, true);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
     /// <summary>An orange band along the top of a card, the menu's mark.</summary>
     public static void Stripe(SceneObject card, string name)
     {

@@ -4,7 +4,7 @@ using Curbside.Platform.UI;
 
 namespace Curbside.Game.Scenes;
 
-/// <summary>The menu's main panel, garage panel and mode panel.</summary>
+/// <summary>The menu's main panel and mode panel (the garage's panels are built by <see cref="GarageBuilder"/>).</summary>
 public static class MenuPanels
 {
     /// <summary>What the player is asked in each mode: name, level count line, two lines of description.</summary>
@@ -52,23 +52,6 @@ public static class MenuPanels
         MenuLook.Stripe(band, "Title band");
         MenuLook.Text(band, "Title", Ui.TopCentre, new Vector2(0f, 18f), new Vector2(960f, 130f), "CURBSIDE", 120f, Platform.Rendering.Color.White);
         MenuLook.Text(band, "Tagline", Ui.TopCentre, new Vector2(0f, 148f), new Vector2(960f, 44f), "DRIVE. PARK. MIND THE CONES.", 34f, MenuLook.Soft);
-    }
-
-    /// <summary>The garage: the chosen car on show with its name, select and back.</summary>
-    public static SceneObject Garage(SceneObject canvas, MenuLook look, out UIText carName, out UIButton select, out UIButton back)
-    {
-        var panel = Ui.Fill(canvas, "StorePnl");
-        var head = Ui.Panel(panel, "Garage head", Ui.TopCentre, new Vector2(0f, 90f), new Vector2(640f, 110f), MenuLook.Card);
-        MenuLook.Stripe(head, "Garage head");
-        MenuLook.Text(head, "Garage title", Ui.Centre, new Vector2(0f, 4f), new Vector2(600f, 90f), "GARAGE", 72f, Platform.Rendering.Color.White);
-
-        var plate = Ui.Panel(panel, "Car plate", Ui.BottomCentre, new Vector2(0f, -60f), new Vector2(620f, 150f), MenuLook.Card);
-        MenuLook.Text(plate, "Car plate caption", Ui.TopCentre, new Vector2(0f, 14f), new Vector2(580f, 40f), "YOUR CAR", 30f, MenuLook.Soft);
-        carName = MenuLook.Text(plate, "CarName", Ui.TopCentre, new Vector2(0f, 54f), new Vector2(580f, 84f), "", 68f, MenuLook.Gold);
-        back = look.Button(panel, "GarageBack", Ui.BottomCentre, new Vector2(-520f, -85f), new Vector2(320f, 100f), "BACK", MenuLook.Quiet);
-        select = look.Button(panel, "SelectButton", Ui.BottomCentre, new Vector2(520f, -85f), new Vector2(320f, 100f), "SELECT", MenuLook.Go, 48f, MenuIcons.Play);
-        panel.SetActive(false);
-        return panel;
     }
 
     /// <summary>The mode panel: three cards, each saying what the mode asks, with its button; and back.</summary>

@@ -34,8 +34,8 @@ public static class MenuSceneBuilder
         var look = new MenuLook(click);
 
         var main = MenuPanels.Main(canvasObject, look, out var totalCoins, out var mainButtons);
-        var garage = MenuPanels.Garage(canvasObject, look, out var carName, out var select, out var garageBack);
         var modes = MenuPanels.Mode(canvasObject, look, out var modeButtons, out var modeBack);
+        var garage = GarageBuilder.Build(scene, canvasObject, main, modes, look).StorePanel;
         var levelPanels = new LevelPanels.Built[LevelModes.All.Count];
         foreach (var info in LevelModes.All) levelPanels[(int)info.Mode] = LevelPanels.Build(canvasObject, look, info.Mode);
         var settings = MenuDialogs.BuildSettings(canvasObject, look);
@@ -53,7 +53,7 @@ public static class MenuSceneBuilder
             menupnl = main,
             StorePnl = garage,
         });
-        var shop = canvasObject.AddComponent(new store { CarName = carName, Main_Pnl = main, Store_Pnl = garage, Mode_Pnl = modes });
+        MenuPromotions.Build(main, modes, menu);
         var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
         canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
@@ -67,9 +67,6 @@ public static class MenuSceneBuilder
         mainButtons.More.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "more");
         mainButtons.Featured.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "AD");
 
-        select.OnClick.AddHandler(shop, nameof(store.SelectStore));
-        garageBack.OnClick.AddHandler(shop, nameof(store.Back));
-
         // Mode 1's panel has no handler of its own: its button switches the panels directly.
         modeButtons[0].OnClick.AddSetActive(levelPanels[0].Panel, true);
         modeButtons[0].OnClick.AddSetActive(modes, false);
@@ -77,7 +74,8 @@ public static class MenuSceneBuilder
         modeButtons[2].OnClick.AddHandler(menu, nameof(MenuScene.Mode3));
         modeBack.OnClick.AddHandler(menu, nameof(MenuScene.ModeBack));
         modeBack.OnClick.AddSetActive(modes, false);
-        modeBack.OnClick.AddSetActive(garage, true);
+        // Back from the modes is the main panel: the garage is one press of PLAY away.
+        modeBack.OnClick.AddSetActive(main, true);
 
         string[] levelHandlers = [nameof(MenuScene.LevelFunction), nameof(MenuScene.LevelHard), nameof(MenuScene.LevelMode3)];
         foreach (var info in LevelModes.All)
@@ -104,7 +102,7 @@ public static class MenuSceneBuilder
         exit.No.OnClick.AddSetActive(exit.Dialog, false);
         exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
 
-        MenuFocus.Wire(main, mainButtons, garage, select, garageBack, modes, modeButtons, modeBack, levelPanels, settings, exit);
+        MenuFocus.Wire(main, mainButtons, modes, modeButtons, modeBack, levelPanels, settings, exit);
         HowToPlayPanel.Build(canvasObject, mainButtons.Help);
     }
 

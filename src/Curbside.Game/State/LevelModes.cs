@@ -38,4 +38,13 @@ public static class LevelModes
     /// <summary>The key that unlocks level <paramref name="levelIndex"/> (0-based); null for the first level, which is always open, and for indices outside the mode.</summary>
     public static string? UnlockKeyOf(LevelMode mode, int levelIndex) =>
         levelIndex <= 0 ? null : UnlockKeyAfter(mode, levelIndex - 1);
+
+    /// <summary>The best-stars key of level <paramref name="levelIndex"/> (0-based) of the mode, numbered on across the modes; null outside the mode.</summary>
+    public static string? StarsKeyOf(LevelMode mode, int levelIndex)
+    {
+        if (!mode.Info().Contains(levelIndex)) return null;
+        int before = 0;
+        for (int m = 0; m < (int)mode; m++) before += Table[m].LevelCount;
+        return PrefKeys.Stars(before + levelIndex + 1);
+    }
 }

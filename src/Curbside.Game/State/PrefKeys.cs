@@ -19,6 +19,17 @@ namespace Curbside.Game.State;
 /// gfxMsaa        0 off, 4 four samples                          anti-aliasing, from the next start
 /// gfxFrameCap    0 the display's refresh (vsync), 30, 60, -1 none   frames a second at most
 /// </code>
+/// <para>
+/// Best results and the HUD, integers written by the completion panel and the settings dialog:
+/// </para>
+/// <code>
+/// key                    values         meaning
+/// stars1 to stars100     0 to 3         best stars of a level (0 never completed): stars1 to stars40 mode 1,
+///                                       stars41 to stars80 mode 2, stars81 to stars100 mode 3; only ever raised
+/// hudSpeed, hudGear,     0 shown,       whether the HUD shows the speed, the gear, the guide arrow,
+/// hudArrow, hudTimer,    1 hidden       the level timer and the on-screen driving buttons
+/// hudButtons
+/// </code>
 /// </summary>
 public static class PrefKeys
 {
@@ -61,6 +72,24 @@ public static class PrefKeys
     /// <summary>Integer: most frames a second, 0 for the display's refresh (vsync), 30, 60, or -1 for no limit.</summary>
     public const string GfxFrameCap = "gfxFrameCap";
 
+    /// <summary>Integer: 1 hides the HUD's speed.</summary>
+    public const string HudSpeed = "hudSpeed";
+
+    /// <summary>Integer: 1 hides the HUD's gear.</summary>
+    public const string HudGear = "hudGear";
+
+    /// <summary>Integer: 1 hides the HUD's guide arrow.</summary>
+    public const string HudArrow = "hudArrow";
+
+    /// <summary>Integer: 1 hides the HUD's level timer.</summary>
+    public const string HudTimer = "hudTimer";
+
+    /// <summary>Integer: 1 hides the on-screen driving buttons (the keys and a gamepad still drive).</summary>
+    public const string HudButtons = "hudButtons";
+
+    /// <summary>Number of best-stars keys, "stars1" to "stars100": one per level of the three modes.</summary>
+    public const int StarsKeyCount = 100;
+
     /// <summary>Number of unlock keys, "l1" to "l97".</summary>
     public const int UnlockKeyCount = 97;
 
@@ -77,12 +106,14 @@ public static class PrefKeys
     private static readonly string[] CarKeys = Numbered("car", CarKeyCount);
     private static readonly string[] RimKeys = Numbered("Rims", RimCount);
     private static readonly string[] TyreKeys = Numbered("tyre", TyreCount);
+    private static readonly string[] StarsKeys = Numbered("stars", StarsKeyCount);
 
     /// <summary>Every key the game reads or writes, numbered ones included.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         Coins, Once, .. UnlockKeys, .. CarKeys, .. RimKeys, RimsZ, SetRims, .. TyreKeys, TyreSprite,
         Music, Music00, Sound, Sound00, GfxFullscreen, GfxShadows, GfxMsaa, GfxFrameCap,
+        .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons,
     ];
 
     /// <summary>True when the game reads or writes <paramref name="key"/> (exact case).</summary>
@@ -94,6 +125,9 @@ public static class PrefKeys
 
     /// <summary>The unlock key "l<paramref name="number"/>", number 1 to 97.</summary>
     public static string Unlock(int number) => Pick(UnlockKeys, number, nameof(number));
+
+    /// <summary>The best-stars key "stars<paramref name="number"/>", number 1 to 100.</summary>
+    public static string Stars(int number) => Pick(StarsKeys, number, nameof(number));
 
     /// <summary>The ownership key "car<paramref name="number"/>", number 1 to 5.</summary>
     public static string Car(int number) => Pick(CarKeys, number, nameof(number));

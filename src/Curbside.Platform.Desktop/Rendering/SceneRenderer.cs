@@ -95,14 +95,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowsReady = true;
     }
 
-    /// <summary>Draws the scene from every live camera that has a target texture into that texture.</summary>
-    public void RenderTargets(RenderWorld world)
+    /// <summary>Draws the scene from every live camera that has a target texture and draws in <paramref name="frame"/> into that texture.</summary>
+    public void RenderTargets(RenderWorld world, long frame)
     {
         var cams = world.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             if (cam.TargetTexture is not { } rt) continue;
+            // A texture not drawn yet is drawn at once, so a view never shows an empty picture.
+            if (!cam.DrawsInFrame(frame) && _textures.TryGetTarget(rt, out _)) continue;
             Raylib.BeginTextureMode(_textures.Target(rt));
             DrawView(world, cam, rt.Width, rt.Height);
             Raylib.EndTextureMode();

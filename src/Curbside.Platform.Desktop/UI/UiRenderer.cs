@@ -90,6 +90,7 @@ internal sealed class UiRenderer : IDisposable
             // Render targets are stored bottom row first.
             v0 = 1f;
             v1 = 0f;
+            if (image.MirrorView) (u0, u1) = (1f, 0f);
         }
         else if (image.Sprite is { } sprite)
         {

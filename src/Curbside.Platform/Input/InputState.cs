@@ -9,7 +9,7 @@ namespace Curbside.Platform.Input;
 /// before a frame reads pressed for that frame and released the next, so a quick click or tap is never lost.
 /// Pointer positions are in screen pixels, origin top-left.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
@@ -74,6 +74,7 @@ public sealed class InputState
         Wheel = _rawWheel;
         _rawWheel = 0f;
         WindowFocused = _rawWindowFocused;
+        LatchTouches();
     }
 
     /// <summary>Each key or button takes the oldest change written since it last changed; without one it stays.</summary>
@@ -141,9 +142,6 @@ public sealed class InputState
 
     /// <summary>The game's window has the keyboard focus this frame (true until a host says otherwise).</summary>
     public bool WindowFocused { get; private set; } = true;
-
-    /// <summary>Touches on screen; the desktop has none.</summary>
-    public int TouchCount => 0;
 
     public bool GamepadConnected { get; private set; }
     public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;

@@ -21,6 +21,20 @@ public sealed class Camera : Component
     /// <summary>Among screen cameras the highest depth is the one shown; among equals the first to go live.</summary>
     public float Depth { get; set; }
     public RenderTexture? TargetTexture { get; set; }
+
+    private int _renderEvery = 1;
+
+    /// <summary>
+    /// A camera with a target texture draws into it on every this-many-th frame (1: every frame); the
+    /// picture shown keeps the last drawing in between. Small views such as mirrors save their cost so.
+    /// </summary>
+    public int RenderEvery { get => _renderEvery; set => _renderEvery = Math.Max(1, value); }
+
+    /// <summary>Which frames of <see cref="RenderEvery"/> draw: frame numbers whose remainder is this; two views can so take turns.</summary>
+    public int RenderPhase { get; set; }
+
+    /// <summary>Whether a camera with a target texture draws in frame <paramref name="frame"/> (see <see cref="GameTime.FrameCount"/>).</summary>
+    public bool DrawsInFrame(long frame) => frame % _renderEvery == ((RenderPhase % _renderEvery) + _renderEvery) % _renderEvery;
     /// <summary>Clears to the scene's sky when true, else to <see cref="ClearColor"/>.</summary>
     public bool ClearWithSky { get; set; } = true;
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);

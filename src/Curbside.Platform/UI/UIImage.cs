@@ -15,6 +15,9 @@ public sealed class UIImage : UIGraphic
     /// <summary>A camera's off-screen picture shown instead of the sprite (mirror views).</summary>
     public RenderTexture? View { get; set; }
 
+    /// <summary>Shows <see cref="View"/> flipped left to right, as a mirror shows what is behind.</summary>
+    public bool MirrorView { get; set; }
+
     /// <summary>Share of the image shown, 0..1 (stat bars, progress); 1 shows all of it.</summary>
     public float FillAmount
     {

@@ -12,7 +12,7 @@ namespace Curbside.Vehicle.Cars;
 public sealed class CarRig
 {
     internal CarRig(SceneObject root, PhysicsBody body, VehicleController controller, EngineSound sound,
-        SceneObject brakeLights, SpriteRenderer[] tyreRenderers, MeshRenderer[] rimRenderers, Material rimMaterial, SceneObject topCamera)
+        SceneObject brakeLights, SpriteRenderer[] tyreRenderers, MeshRenderer[] rimRenderers, Material rimMaterial, Material rimLockMaterial, SceneObject topCamera)
     {
         Root = root;
         Body = body;
@@ -22,6 +22,7 @@ public sealed class CarRig
         TyreRenderers = tyreRenderers;
         RimRenderers = rimRenderers;
         RimMaterial = rimMaterial;
+        RimLockMaterial = rimLockMaterial;
         TopCamera = topCamera;
     }
 
@@ -37,8 +38,10 @@ public sealed class CarRig
     public SpriteRenderer[] TyreRenderers { get; }
     /// <summary>The rim renderers, one per wheel, sharing <see cref="RimMaterial"/>.</summary>
     public MeshRenderer[] RimRenderers { get; }
-    /// <summary>The rims' shared material: changing it repaints all four rims.</summary>
+    /// <summary>The rim faces' material, shared with every copy of this car: changing it repaints all their rims.</summary>
     public Material RimMaterial { get; }
+    /// <summary>The centre locks' material, shared like <see cref="RimMaterial"/>.</summary>
+    public Material RimLockMaterial { get; }
     /// <summary>The car's top-down camera, inactive when built.</summary>
     public SceneObject TopCamera { get; }
 }
@@ -92,18 +95,21 @@ public static class CarBuilder
         root.AddComponent<PoseSmoothing>().Visual = visual;
         BuildBody(scene, visual, CarModel.Body(profileIndex), paint);
         var brakeLights = BuildLights(scene, visual, style);
-        var rimMaterial = new Material(profile.Name + "Rims") { Color = new Color(0.75f, 0.76f, 0.78f) };
+        var rimMaterial = CarModel.RimMaterial(profileIndex);
+        var rimLockMaterial = CarModel.RimLockMaterial(profileIndex);
         var tyres = new SpriteRenderer[CarLayout.WheelCount];
         var rims = new MeshRenderer[CarLayout.WheelCount];
         for (int i = 0; i < CarLayout.WheelCount; i++)
         {
             var wheel = BuildWheel(scene, visual, i, rimMaterial, out tyres[i], out rims[i]);
+            var hub = AddMesh(scene, wheel, "RimLock", CarModel.Hub, rimLockMaterial, Vector3.Zero);
+            hub.Transform.LocalRotation = CarModel.AxleAlongX;
             controller.SetWheelVisual(i, wheel);
         }
 
         var sound = BuildSound(scene, root, controller);
         var topCamera = BuildTopCamera(scene, root);
-        return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, topCamera);
+        return new CarRig(root, body, controller, sound, brakeLights, tyres, rims, rimMaterial, rimLockMaterial, topCamera);
     }
 
     /// <summary>

@@ -10,7 +10,12 @@ public static class CarModel
     private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.Box(CarBodyMesh.TailLampSize + new Vector3(0.02f, 0.02f, 0f), "BrakeLamp"));
     private static readonly Lazy<Mesh> TyreMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius, CarLayout.WheelWidth, 24, "Tyre"));
     private static readonly Lazy<Mesh> RimMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius * 0.62f, CarLayout.WheelWidth + 0.02f, 24, "Rim"));
+    private static readonly Lazy<Mesh> HubMesh = new(() => MeshBuilder.Cylinder(CarLayout.WheelRadius * 0.12f, CarLayout.WheelWidth + 0.05f, 16, "RimHub"));
     private static readonly Lazy<Sprite> DefaultTyre = new(CreateTyreSprite);
+    private static readonly Lazy<Texture2D> DefaultRim = new(() => RimPainter.Paint(
+        new RimDesign(5, 0.45f, 0f, false, new Color(0.78f, 0.79f, 0.81f), new Color(0.7f, 0.71f, 0.73f), new Color(0.6f, 0.61f, 0.63f), RimFinish.Painted), "RimDefault"));
+    private static readonly Material[] RimFaces = CreateRimMaterials("Rims");
+    private static readonly Material[] RimLocks = CreateRimMaterials("RimsLock");
 
     /// <summary>The body of car <paramref name="profileIndex"/> (0..5; out of range: car 1), built once and shared by every copy.</summary>
     public static CarMeshes Body(int profileIndex) => Bodies[profileIndex >= 0 && profileIndex < Bodies.Length ? profileIndex : 0].Value;
@@ -22,6 +27,20 @@ public static class CarModel
     public static Mesh Tyre => TyreMesh.Value;
     /// <summary>A rim along Y, slightly wider than the tyre so its faces show.</summary>
     public static Mesh Rim => RimMesh.Value;
+    /// <summary>The centre lock over the rim's hub, along Y, standing proud of the rim's faces.</summary>
+    public static Mesh Hub => HubMesh.Value;
+
+    /// <summary>
+    /// The rim faces' material of car <paramref name="profileIndex"/> (0..5; out of range: car 1). One asset per
+    /// car, shared by every copy of that car in every scene, so a rim put on it in the garage shows in the levels.
+    /// </summary>
+    public static Material RimMaterial(int profileIndex) => RimFaces[ClampIndex(profileIndex)];
+
+    /// <summary>The centre locks' material of car <paramref name="profileIndex"/>, shared like <see cref="RimMaterial"/>.</summary>
+    public static Material RimLockMaterial(int profileIndex) => RimLocks[ClampIndex(profileIndex)];
+
+    /// <summary>The rim picture the rim materials are made with.</summary>
+    public static Texture2D DefaultRimTexture => DefaultRim.Value;
 
     /// <summary>Glass, bumpers, grille, tail lamps and plate: their colours are in the mesh.</summary>
     public static readonly Material TrimMaterial = new("CarTrim");
@@ -52,6 +71,16 @@ public static class CarModel
         }
         tex.MarkChanged();
         return new Sprite(tex, "TyreDefault");
+    }
+
+    private static int ClampIndex(int profileIndex) => profileIndex >= 0 && profileIndex < CarStyle.All.Count ? profileIndex : 0;
+
+    private static Material[] CreateRimMaterials(string suffix)
+    {
+        var materials = new Material[CarStyle.All.Count];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material(CarProfile.All[i].Name + suffix) { Texture = DefaultRim.Value };
+        return materials;
     }
 
     private static Lazy<CarMeshes>[] CreateBodies()

@@ -52,19 +52,20 @@ public static class DrivingControls
         var bottomLeft = new Vector2(0f, 1f);
         var bottomRight = new Vector2(1f, 1f);
         var button = new Vector2(200f, 200f);
-        AddButton(buttons, "SteerLeft", DrivingButton.Left, bottomLeft, new Vector2(170f, -170f), button, -90f, ControlSprites.ArrowButton);
-        AddButton(buttons, "SteerRight", DrivingButton.Right, bottomLeft, new Vector2(410f, -170f), button, 90f, ControlSprites.ArrowButton);
-        AddButton(buttons, "Accelerate", DrivingButton.Accelerate, bottomRight, new Vector2(-170f, -250f), button, 0f, ControlSprites.ArrowButton);
-        AddButton(buttons, "BrakeReverse", DrivingButton.Brake, bottomRight, new Vector2(-410f, -150f), button, 180f, ControlSprites.ArrowButton);
+        // Near the bottom corners, out of the middle of the screen where the road ahead is.
+        AddButton(buttons, "SteerLeft", DrivingButton.Left, bottomLeft, new Vector2(130f, -130f), button, -90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "SteerRight", DrivingButton.Right, bottomLeft, new Vector2(360f, -130f), button, 90f, ControlSprites.ArrowButton);
+        AddButton(buttons, "Accelerate", DrivingButton.Accelerate, bottomRight, new Vector2(-130f, -210f), button, 0f, ControlSprites.ArrowButton);
+        AddButton(buttons, "BrakeReverse", DrivingButton.Brake, bottomRight, new Vector2(-360f, -120f), button, 180f, ControlSprites.ArrowButton);
 
         var wheel = scene.CreateObject("SteeringWheelControls", group);
         wheel.AddComponent<UIRect>().Fill();
         var wheelObject = scene.CreateObject("SteeringWheel", wheel);
-        PlaceCentred(wheelObject.AddComponent<UIRect>(), bottomLeft, new Vector2(260f, -250f), new Vector2(400f, 400f));
+        PlaceCentred(wheelObject.AddComponent<UIRect>(), bottomLeft, new Vector2(220f, -220f), new Vector2(380f, 380f));
         wheelObject.AddComponent<UIImage>().Sprite = ControlSprites.SteeringWheel;
         wheelObject.AddComponent<SteeringWheelControl>();
-        var gas = AddButton(wheel, "GasPedal", DrivingButton.Accelerate, bottomRight, new Vector2(-150f, -200f), new Vector2(160f, 290f), 0f, ControlSprites.PedalPlate);
-        var brake = AddButton(wheel, "BrakePedal", DrivingButton.Brake, bottomRight, new Vector2(-360f, -170f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
+        var gas = AddButton(wheel, "GasPedal", DrivingButton.Accelerate, bottomRight, new Vector2(-110f, -185f), new Vector2(160f, 290f), 0f, ControlSprites.PedalPlate);
+        var brake = AddButton(wheel, "BrakePedal", DrivingButton.Brake, bottomRight, new Vector2(-310f, -155f), new Vector2(190f, 230f), 0f, ControlSprites.PedalPlate);
         // Words as well as shapes, so the pedals are told apart without relying on size or place.
         AddLabel(gas, "GAS");
         AddLabel(brake, "BRAKE");

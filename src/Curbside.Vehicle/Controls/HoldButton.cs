@@ -15,8 +15,8 @@ public sealed class HoldButton : Behaviour, IPointerHandler
     private readonly List<Action> _onPress = new();
     private readonly List<Action> _onRelease = new();
 
-    /// <summary>The input this button gives.</summary>
-    public DrivingButton Button { get; set; }
+    /// <summary>The input this button gives; null for a button that gives none and only runs its bound handlers.</summary>
+    public DrivingButton? Button { get; set; }
 
     /// <summary>True from press to release.</summary>
     public bool IsHeld { get; private set; }
@@ -40,10 +40,11 @@ public sealed class HoldButton : Behaviour, IPointerHandler
         var screen = OnScreenDriving.For(Engine);
         switch (Button)
         {
+            case null: break;
             case DrivingButton.Left: screen.LeftHeld = held; break;
             case DrivingButton.Right: screen.RightHeld = held; break;
             case DrivingButton.Accelerate: screen.AccelerateHeld = held; break;
-            default: screen.BrakeHeld = held; break;
+            case DrivingButton.Brake: screen.BrakeHeld = held; break;
         }
         var actions = held ? _onPress : _onRelease;
         for (int i = 0; i < actions.Count; i++) actions[i]();

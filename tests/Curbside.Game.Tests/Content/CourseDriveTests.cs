@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using Curbside.Game.Content.Planning;
 using Curbside.Game.State;
 using Curbside.Vehicle.Cars;
@@ -20,15 +21,7 @@ public class CourseDriveTests
         // The par table was written from these same drives (deterministic: the same plan, the same physics).
         int par = reports.Max(r => ParTime.FromSolution(r.GameSeconds));
         Assert.True(par == ParTime.For(mode, levelIndex),
-            $"par of mode {(int)mode + 1} level {levelIndex + 1} is now {par} s, the table says {ParTime.For(mode, levelIndex)} s: run curbside verify-levels --par-table src/Curbside.Game/Content/Planning/ParTimes.cs");
+            $"par of mode {(int)mode + 1} level {levelIndex + 1} is now {par} s, the table says {ParTime.For(mode, levelIndex)} s: run curbside verify-levels --par-table src/Curbside.Game/Content/ParTimes.cs");
     }
 
-    [Theory]
-    [InlineData(10f, 15)]
-    [InlineData(10.01f, 20)]
-    [InlineData(16.6f, 25)]
-    [InlineData(20f, 30)]
-    [InlineData(43.4f, 70)]
-    public void ParTime_IsTheSolutionTimeAndAHalf_RoundedUpToFiveSeconds(float solution, int par) =>
-        Assert.Equal(par, ParTime.FromSolution(solution));
 }

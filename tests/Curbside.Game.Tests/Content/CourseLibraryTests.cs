@@ -14,6 +14,10 @@ public class CourseLibraryTests
         RouteCheck.Validate(course);
         Assert.Equal(mode.Info().HasStartMarker(levelIndex), course.Start is not null);
         Assert.True(course.HurdleCount > 0, "a level without hurdles is no challenge");
+        Assert.NotEmpty(course.Floors);
+        // Mode 3's town has a police car parked by every lot; the other modes have none.
+        int police = course.Items.Count(i => i.Kind == CourseItemKind.Police);
+        Assert.True(mode == LevelMode.Third ? police > 0 : police == 0, $"{course.File}: {police} police cars");
     }
 
     [Fact]

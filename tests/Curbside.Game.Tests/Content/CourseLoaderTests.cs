@@ -74,8 +74,9 @@ public class CourseLoaderTests
         {
             Assert.False(h.GetComponent<Collider>()!.IsTrigger);
             Assert.True(materials.Add(h.GetComponent<MeshRenderer>()!.SharedMaterial), $"{h.Name} shares its material");
-            // Cones, barrels, poles, crates and tyre stacks are loose; barriers and parked cars stand fixed.
-            bool loose = !h.Name.StartsWith(nameof(CourseItemKind.Barrier)) && !h.Name.StartsWith(nameof(CourseItemKind.Car));
+            // Cones, barrels, poles, crates and tyre stacks are loose; barriers and parked (and police) cars stand fixed.
+            bool loose = !h.Name.StartsWith(nameof(CourseItemKind.Barrier)) && !h.Name.StartsWith(nameof(CourseItemKind.Car))
+                && !h.Name.StartsWith(nameof(CourseItemKind.Police));
             Assert.Equal(loose, h.GetComponent<PhysicsBody>() is { IsKinematic: false });
         }
 

@@ -28,6 +28,12 @@ public class CourseParserTests
     [InlineData("bay 0 10 0 3 6 2\n", 1, "'bay' entry must be 'nose' or 'tail', got '2'")]
     [InlineData("bay 0 10 0 3 6 tail nose\n", 1, "'bay' takes 5 values")]
     [InlineData("finish 0 10 0 3 6 tail\n", 1, "'finish' takes 5 values")]
+    [InlineData("floor\n" + Finish, 1, "'floor' takes 1 or 3 values")]
+    [InlineData("floor asphalt granite\n" + Finish, 1, "'floor' material 'granite' is not one of asphalt, concrete, paving")]
+    [InlineData("floor Asphalt\n" + Finish, 1, "material 'Asphalt' is not one of")]
+    [InlineData("floor paving paving\n" + Finish, 1, "'floor' names 'paving' twice")]
+    [InlineData("floor asphalt\n" + Finish + "floor concrete\n", 3, "a second 'floor' (the first is on line 1)")]
+    [InlineData("police 1 2\n" + Finish, 1, "'police' takes 3 values (X F HEADING), got 2")]
     public void Parse_MalformedFile_NamesFileLineAndProblem(string text, int line, string problem)
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseParser.Parse("mode1/level07.course", text));
@@ -40,14 +46,17 @@ public class CourseParserTests
     [Fact]
     public void Parse_WellFormedFile_ReadsEveryItemWithItsDefaults()
     {
-        var course = CourseParser.Parse("t", "start 1 2 90  # marker\r\ncone -1.5 10\nbarrier 0 20 45\ncar 3 30 180 2\nwall 5 0 0 40 2\nvia 1 5\nbay 0 40 0 3.2 6\n");
+        var course = CourseParser.Parse("t", "start 1 2 90  # marker\r\ncone -1.5 10\nbarrier 0 20 45\ncar 3 30 180 2\nwall 5 0 0 40 2\nvia 1 5\nbay 0 40 0 3.2 6\nfloor paving asphalt\npolice -9 12 0\n");
         Assert.Equal(new CoursePose(1, 2, 90), course.Start);
         Assert.Equal(FinishStyle.Bay, course.Finish.Style);
-        Assert.Equal([CourseItemKind.Cone, CourseItemKind.Barrier, CourseItemKind.Car, CourseItemKind.Wall], course.Items.Select(i => i.Kind));
+        Assert.Equal([CourseItemKind.Cone, CourseItemKind.Barrier, CourseItemKind.Car, CourseItemKind.Wall, CourseItemKind.Police], course.Items.Select(i => i.Kind));
+        Assert.Equal([FloorKind.Paving, FloorKind.Asphalt], course.Floors);
+        Assert.Equal(8, course.FloorLine);
         Assert.Equal(2f, course.Items[1].Depth);
         Assert.Equal(2, course.Items[2].Variant);
         Assert.Equal((40f, 2f), (course.Items[3].Depth, course.Items[3].Height));
-        Assert.Equal(3, course.HurdleCount);
+        // The police car is a hurdle like any parked car.
+        Assert.Equal(4, course.HurdleCount);
         Assert.Single(course.Route);
     }
 
@@ -69,6 +78,7 @@ public class CourseParserTests
     [InlineData(LevelMode.Second, 2, "park 0 10 0 4 4\n" + Finish, "only work in mode 3")]
     [InlineData(LevelMode.First, 0, "stop 0 10 0 4 4\n" + Finish, "only work in mode 3")]
     [InlineData(LevelMode.Third, 5, "park 0 10 0 4 4\n" + Finish, "no 'start' line")]
+    [InlineData(LevelMode.First, 0, "cone 1 2\n" + Finish, "no 'floor' line")]
     public void Validate_CourseNotFittingItsLevel_IsAnError(LevelMode mode, int levelIndex, string text, string problem)
     {
         var course = CourseParser.Parse("x.course", text);

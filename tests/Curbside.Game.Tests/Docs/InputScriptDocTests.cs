@@ -51,7 +51,7 @@ public partial class InputScriptDocTests
         Assert.Contains(found.Components, c => c is IPointerHandler);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Curbside.sln"))) dir = dir.Parent;

@@ -106,9 +106,11 @@ public class MenuHandlerTests
         // The level panel covers the mode panel: its buttons are out of reach.
         game.Click("Mode1Button");
         Assert.False(game.Active("Mode1 levels"));
-        game.Click("Mode3LevelsBack", "ModeBackButton", "GarageBack");
+        // Back from the modes is the main panel; only the garage's own back changes the scaling.
+        game.Click("Mode3LevelsBack", "ModeBackButton");
         Assert.True(game.Active("menupnl"));
-        Assert.Equal(CanvasScaleMode.MatchWidthOrHeight, game.Canvas.ScaleMode);
+        Assert.False(game.Active("modepnl"));
+        Assert.Equal(CanvasScaleMode.Expand, game.Canvas.ScaleMode);
     }
 
     [Theory]
@@ -185,7 +187,7 @@ public class MenuHandlerTests
         Assert.True(game.Active("ExitDialog"));
         game.Click("ExitNo");
         Assert.False(game.Active("ExitDialog"));
-        game.Click("PlayButton", "GarageBack", "PlayButton", "SelectButton", "ModeBackButton", "SelectButton", "Mode3Button", "Mode3Level01");
+        game.Click("PlayButton", "GarageBack", "PlayButton", "SelectButton", "ModeBackButton", "PlayButton", "SelectButton", "Mode3Button", "Mode3Level01");
         game.Host.RunSeconds(2.2f);
         Assert.Equal("3rdMode", game.SceneName);
         game.Host.Load(GameScenes.MainMenu);

@@ -47,9 +47,10 @@ public class MenuKeysTests
         var keys = new Device(host, gamepad);
         Assert.Equal("PlayButton", Focused(game));
 
-        keys.Press();                           // PLAY: the garage
-        Assert.Equal("SelectButton", Focused(game));
-        keys.Press();                           // SELECT: the mode panel
+        keys.Press();                           // PLAY: the garage, whose arrows browse (no focus ring)
+        Assert.True(game.Active("StorePnl"));
+        Assert.Null(Focused(game));
+        keys.Press();                           // Enter selects the owned car on show: the mode panel
         Assert.Equal("Mode1Button", Focused(game));
         keys.Press();                           // mode 1's level panel
         Assert.Equal(LevelPanels.LevelButtonName(LevelMode.First, 0), Focused(game));
@@ -158,9 +159,8 @@ public class MenuKeysTests
         Assert.False(LevelPanel(game).ActiveSelf);
         Assert.Equal("Mode1Button", Focused(game));
         host.Tap(Key.Escape);
-        Assert.True(game.Active("StorePnl"));   // the mode panel's BACK leads to the garage
-        host.Tap(Key.Escape);
         Assert.True(game.Active("menupnl"));
+        Assert.False(game.Active("modepnl"));
         Assert.Equal("PlayButton", Focused(game));
         host.Tap(Key.Escape);
         Assert.True(game.Active("ExitDialog"));

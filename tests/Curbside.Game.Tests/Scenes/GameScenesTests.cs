@@ -1,6 +1,7 @@
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Sound;
@@ -88,21 +89,26 @@ public class GameScenesTests
     public void LevelOne_DrivenStraightToTheFinish_CompletesAndNextLoadsLevelTwo(string scene)
     {
         using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = scene });
-        if (scene == "3rdMode")
-        {
-            Assert.False(game.Active("engnbtn"));
-            game.Host.RunSeconds(3.05f);
-        }
         // The vehicle's engine sound stays shut until this mode's engine runs.
         Assert.False(EngineSoundGate.IsOpen);
-        game.Host.Click("engnbtn");
-        game.Host.RunSeconds(0.6f);
-        Assert.True(EngineSoundGate.IsOpen);
-        Assert.True(game.Active("DrivingControls"));
-        game.Host.KeyDown(Key.Up);
-        bool done = game.Host.RunUntil(() => game.Active("completepanel"), 40f);
-        game.Host.KeyUp(Key.Up);
-        Assert.True(done, "the completion panel did not open");
+        if (scene == "3rdMode")
+        {
+            // Mode 3 ends in a bay: the car must stop parked in it, as docs/park-mode3.txt does.
+            Assert.False(game.Active("engnbtn"));
+            game.Host.Play(InputScript.Load(ParkingPlayTests.ScriptPath), thenRunRealSeconds: 6f);
+            Assert.True(game.Active("completepanel"), "the completion panel did not open");
+        }
+        else
+        {
+            game.Host.Click("engnbtn");
+            game.Host.RunSeconds(0.6f);
+            Assert.True(EngineSoundGate.IsOpen);
+            Assert.True(game.Active("DrivingControls"));
+            game.Host.KeyDown(Key.Up);
+            bool done = game.Host.RunUntil(() => game.Active("completepanel"), 40f);
+            game.Host.KeyUp(Key.Up);
+            Assert.True(done, "the completion panel did not open");
+        }
         Assert.Equal("LEVEL REWARD:500", game.Find("Coin").GetComponent<UIText>()!.Text);
         Assert.Equal("3", game.Find("collisiontext").GetComponent<UIText>()!.Text);
         game.Host.Click("NextButton");

@@ -14,7 +14,8 @@ public class HudLayoutTests
     [InlineData("2ndMode", 1280, 720)]
     [InlineData("3rdMode", 1280, 1024)]
     [InlineData("3rdMode", 2560, 1080)]
-    public void LevelHud_EveryControl_StaysOutOfEveryBannersCorner(string scene, int width, int height)
+    [InlineData("1stMode", 800, 600)]
+    public void LevelHud_PanelButtonsStayOutOfEveryBannersCorner_DrivingControlsStandInTheBottomCornersClearOfTheBannersShownWithThem(string scene, int width, int height)
     {
         TestLevel.ResetRunState();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
@@ -26,11 +27,34 @@ public class HudLayoutTests
         CollectControls(host.Find("HUD Canvas"), controls);
         Assert.Contains(controls, c => c.Name == "SteerLeft");
         Assert.Contains(controls, c => c.Name == "engnbtn");
+        var driving = controls.Where(c => IsWithin(c, "DrivingControls")).ToList();
+        Assert.Contains(driving, c => c.Name == "SteeringWheel");
+        Assert.Contains(driving, c => c.Name == "Accelerate");
         foreach (var position in Enum.GetValues<BannerPosition>())
         {
             var banner = host.Engine.UI.ScreenRectOf(ads.BannerObject(position)!);
-            foreach (var control in controls)
+            foreach (var control in controls.Except(driving))
                 Assert.False(Overlap(banner, host.Engine.UI.ScreenRectOf(control)), $"{control.Name} lies under the {position} banner");
+        }
+
+        // Driving: the banners that show then leave the driving controls uncovered, and the controls keep
+        // to the outer quarter of the screen on their side, in its lower half, off the road ahead.
+        if (scene == "3rdMode") host.RunSeconds(3.1f);
+        host.Click("engnbtn");
+        host.RunSeconds(0.6f);
+        foreach (var scheme in new[] { "TouchButtons", "SteeringWheelControls" })
+        {
+            host.Find(scheme).SetActive(true);
+            foreach (var control in driving.Where(c => IsWithin(c, scheme)))
+            {
+                var rect = host.Engine.UI.ScreenRectOf(control);
+                foreach (var position in Enum.GetValues<BannerPosition>())
+                    if (ads.IsVisible(position))
+                        Assert.False(Overlap(host.Engine.UI.ScreenRectOf(ads.BannerObject(position)!), rect), $"{control.Name} lies under the {position} banner");
+                bool left = rect.X + rect.Width * 0.5f < width * 0.5f;
+                Assert.True(left ? rect.Max.X <= width * 0.25f : rect.X >= width * 0.75f, $"{control.Name} reaches into the middle of the screen");
+                Assert.True(rect.Y >= height * 0.5f && rect.Max.Y <= height, $"{control.Name} is not in the lower half");
+            }
         }
         TestLevel.ResetRunState();
     }

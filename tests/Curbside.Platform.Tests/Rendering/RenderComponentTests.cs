@@ -53,6 +53,20 @@ public class RenderComponentTests
         Assert.Single(graphics.Cameras); // the mirror stays live
     }
 
+    [Theory]
+    // every, phase, the frames 1 to 6 that draw
+    [InlineData(1, 0, "1 2 3 4 5 6")]
+    [InlineData(2, 0, "2 4 6")]
+    [InlineData(2, 1, "1 3 5")]
+    [InlineData(3, 2, "2 5")]
+    [InlineData(2, -1, "1 3 5")]
+    [InlineData(0, 0, "1 2 3 4 5 6")]   // below 1 reads as every frame
+    public void TargetCamera_DrawsOnEveryNthFrameOfItsPhase(int every, int phase, string frames)
+    {
+        var camera = new Camera { RenderEvery = every, RenderPhase = phase };
+        Assert.Equal(frames, string.Join(' ', Enumerable.Range(1, 6).Where(f => camera.DrawsInFrame(f))));
+    }
+
     [Fact]
     public void SceneLoad_ReplacesTheRenderersOfTheOldScene()
     {

@@ -25,6 +25,7 @@ public static class CourseMap
         (CourseItemKind.Tyres, 0x15161AFF, "tyres"),
         (CourseItemKind.Barrier, 0xFF6070FF, "barrier"),
         (CourseItemKind.Car, 0x4C7CF0FF, "parked car"),
+        (CourseItemKind.Police, 0x1A2A6CFF, "police car"),
         (CourseItemKind.Wall, 0xB8B8B8FF, "wall"),
         (CourseItemKind.Kerb, 0xE8E0C0FF, "kerb"),
     ];

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Curbside.Game.State;
 
-namespace Curbside.Game.Content.Planning;
+namespace Curbside.Game.Content;
 
 /// <summary>
 /// A course's par time: the planner's solution time (the slowest of the six cars driving the plan)
@@ -23,7 +23,7 @@ public static class ParTime
     {
         var sb = new StringBuilder();
         sb.AppendLine("// Written by `curbside verify-levels --par-table FILE` from the planner's drives; the course drive tests check it.");
-        sb.AppendLine("namespace Curbside.Game.Content.Planning;");
+        sb.AppendLine("namespace Curbside.Game.Content;");
         sb.AppendLine();
         sb.AppendLine("/// <summary>Par time of every course, seconds, indexed [mode][level] (see <see cref=\"ParTime\"/>).</summary>");
         sb.AppendLine("public static class ParTimes");

@@ -1,0 +1,43 @@
+using Curbside.Game.Level;
+using Curbside.Game.State;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Frontend;
+
+/// <summary>
+/// On a mode's level panel: each time the panel opens, every level button shows the best stars saved
+/// for its level, earned ones filled and gold, the rest as grey outlines; a level never completed shows none.
+/// </summary>
+public sealed class LevelStars : Behaviour
+{
+    /// <summary>The mode whose levels the panel lists.</summary>
+    public LevelMode Mode;
+
+    /// <summary>Per level (by index), its button's row of three stars.</summary>
+    public SceneObject[] Rows = [];
+
+    /// <summary>The star pictures of every row, three per level, left to right.</summary>
+    public UIImage[] Stars = [];
+
+    /// <summary>Pictures and colours of a star earned and one not earned.</summary>
+    public Sprite? Earned, Missed;
+    public Color EarnedColour = new(1f, 0.8f, 0.2f), MissedColour = new(0.1f, 0.1f, 0.12f, 0.55f);
+
+    protected override void OnEnable()
+    {
+        for (int level = 0; level < Rows.Length; level++)
+        {
+            var key = LevelModes.StarsKeyOf(Mode, level);
+            int best = key is null ? 0 : Math.Clamp(Engine.Prefs.GetInt(key), 0, StarRating.Most);
+            Rows[level].SetActive(best > 0);
+            for (int s = 0; s < StarRating.Most; s++)
+            {
+                var star = Stars[level * StarRating.Most + s];
+                star.Sprite = s < best ? Earned : Missed;
+                star.Color = s < best ? EarnedColour : MissedColour;
+            }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Curbside.Platform.Core;
+
+namespace Curbside.Game.Garage;
+
+/// <summary>
+/// Switches a level between the car's top camera and the chase camera. <see cref="TopCamBtn"/> is shown while
+/// the top camera is in use and calls <see cref="TopCamera"/>; <see cref="ChaseBtn"/> the other way round.
+/// </summary>
+public sealed class CameraScript : Behaviour
+{
+    /// <summary>The top camera of each car, index carNumber − 1.</summary>
+    public SceneObject[] TopCam = [];
+    public SceneObject ChaseCam = null!;
+    public SceneObject TopCamBtn = null!;
+    public SceneObject ChaseBtn = null!;
+
+    /// <summary>Leaves the top camera for the chase camera.</summary>
+    public void TopCamera()
+    {
+        TopCam[store.carNumber - 1].SetActive(false);
+        ChaseCam.SetActive(true);
+        TopCamBtn.SetActive(false);
+        ChaseBtn.SetActive(true);
+    }
+
+    /// <summary>Leaves the chase camera for the top camera of the car in use.</summary>
+    public void DefCamera()
+    {
+        TopCam[store.carNumber - 1].SetActive(true);
+        ChaseCam.SetActive(false);
+        TopCamBtn.SetActive(true);
+        ChaseBtn.SetActive(false);
+    }
+
+    /// <summary>The top camera of the car in use is on.</summary>
+    public bool TopInUse => TopCam[store.carNumber - 1].ActiveSelf;
+
+    /// <summary>Whichever camera is off comes on (the C key).</summary>
+    public void Toggle()
+    {
+        if (TopInUse) TopCamera();
+        else DefCamera();
+    }
+}

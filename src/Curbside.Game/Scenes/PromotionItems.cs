@@ -1,0 +1,73 @@
+using System.Numerics;
+using Curbside.Game.Ads;
+using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Scenes;
+
+/// <summary>
+/// Promotion buttons: a tile with the promoted page's picture and its caption under it. Each is a
+/// real button, so the mouse and the keyboard's focus both press it; pressing runs a handler of a
+/// behaviour by name (a promotion handler of the HUD or the menu).
+/// </summary>
+public static class PromotionItems
+{
+    /// <summary>Size of one item, reference units.</summary>
+    public static readonly Vector2 ItemSize = new(170f, 128f);
+
+    private const float Picture = 72f;
+    private static readonly Color Back = new(0.12f, 0.15f, 0.22f, 0.96f);
+
+    /// <summary>An item pinned at <paramref name="anchor"/> of <paramref name="parent"/> promoting <paramref name="page"/> (1 to 12) through <paramref name="handler"/> of <paramref name="target"/>.</summary>
+    public static UIButton Item(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Behaviour target, string handler)
+    {
+        var o = Ui.Group(parent, name, anchor, offset, ItemSize);
+        o.AddComponent(new UIImage { Color = Back });
+        var button = o.AddComponent<UIButton>();
+        button.OnClick.AddHandler(target, handler);
+        var picture = Ui.Group(o, name + " picture", Ui.TopCentre, new Vector2(0f, 10f), new Vector2(Picture, Picture));
+        picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
+        var caption = Ui.Label(o, name + " caption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(ItemSize.X - 8f, 40f), PromotedPages.Caption(page), 25f);
+        caption.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>Size of a wide item (picture on the left, caption on the right), reference units.</summary>
+    public static readonly Vector2 WideSize = new(440f, 110f);
+
+    /// <summary>A wide item: the picture on the left, a small "FROM CURBSIDE" line over the caption on the right.</summary>
+    public static UIButton Wide(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Behaviour target, string handler)
+    {
+        var o = Ui.Group(parent, name, anchor, offset, WideSize);
+        o.AddComponent(new UIImage { Color = Back });
+        var button = o.AddComponent<UIButton>();
+        button.OnClick.AddHandler(target, handler);
+        var picture = Ui.Group(o, name + " picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(90f, 90f));
+        picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
+        var over = Ui.Label(o, name + " overline", new Vector2(0f, 0f), new Vector2(112f, 14f), new Vector2(320f, 30f), "FROM CURBSIDE", 22f, bold: false);
+        over.Alignment = TextAlignment.MiddleLeft;
+        over.RaycastTarget = false;
+        var caption = Ui.Label(o, name + " caption", new Vector2(0f, 1f), new Vector2(112f, -14f), new Vector2(320f, 50f), PromotedPages.Caption(page), 38f);
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>
+    /// A titled row of items centred at the top of <paramref name="parent"/>, <paramref name="top"/> reference units down:
+    /// one per (page, handler) pair, in order.
+    /// </summary>
+    public static void Row(SceneObject parent, string name, float top, string title, Behaviour target, params (int Page, string Handler)[] items)
+    {
+        const float gap = 16f;
+        var label = Ui.Label(parent, name + " title", Ui.TopCentre, new Vector2(0f, top), new Vector2(900f, 40f), title, 30f);
+        label.RaycastTarget = false;
+        float width = items.Length * ItemSize.X + (items.Length - 1) * gap;
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = -width * 0.5f + ItemSize.X * 0.5f + i * (ItemSize.X + gap);
+            Item(parent, name + (i + 1), Ui.TopCentre, new Vector2(x, top + 44f), items[i].Page, target, items[i].Handler);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Curbside.Game.Scenes;
+using Curbside.Game.State;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Tests.Scenes;
+
+public class HudOptionsTests
+{
+    [Theory]
+    [InlineData("HudSpeedButton", PrefKeys.HudSpeed, "SPEED")]
+    [InlineData("HudGearButton", PrefKeys.HudGear, "GEAR")]
+    [InlineData("HudArrowButton", PrefKeys.HudArrow, "GUIDE ARROW")]
+    [InlineData("HudTimerButton", PrefKeys.HudTimer, "TIMER")]
+    [InlineData("HudDrivingButtonsButton", PrefKeys.HudButtons, "DRIVING BUTTONS")]
+    public void SettingsHudButton_HidesAndShowsItsElement_WritingOnlyItsKey(string button, string key, string caption)
+    {
+        using var game = new PlayedLevel();
+        game.Host.Click("SettingsButton");
+        game.Host.Click(HudOptionsBuilder.OpenName);
+        Assert.True(game.Active(HudOptionsBuilder.DialogName));
+        Assert.Equal(caption + ": SHOWN", Caption(game, button));
+
+        game.Host.Click(button);
+        Assert.Equal(1, game.Host.Engine.Prefs.GetInt(key));
+        Assert.Equal(caption + ": HIDDEN", Caption(game, button));
+        foreach (var other in new[] { PrefKeys.HudSpeed, PrefKeys.HudGear, PrefKeys.HudArrow, PrefKeys.HudTimer, PrefKeys.HudButtons })
+            if (other != key) Assert.Equal(0, game.Host.Engine.Prefs.GetInt(other));
+
+        game.Host.Click(button);
+        Assert.Equal(0, game.Host.Engine.Prefs.GetInt(key));
+        game.Host.Click(HudOptionsBuilder.BackName);
+        Assert.False(game.Active(HudOptionsBuilder.DialogName));
+        Assert.True(game.Active("SettingsDialog"));
+    }
+
+    private static string Caption(PlayedLevel game, string button) => game.Find(button).GetChild(0).GetComponent<UIText>()!.Text;
+}
