@@ -177,10 +177,12 @@ public sealed class ShowMe : Behaviour
         LevelHud.Restart(Engine, Mode);
     }
 
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+
     private static bool AnythingHeld(InputState input)
     {
         if (input.AnyKey || input.GetPointerButton(0) || input.GetPointerButton(1)) return true;
-        foreach (var b in Enum.GetValues<GamepadButton>()) if (input.GetGamepadButton(b)) return true;
+        foreach (var b in PadButtons) if (input.GetGamepadButton(b)) return true;
         return false;
     }
 }
