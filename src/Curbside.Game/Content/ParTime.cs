@@ -1,46 +1,38 @@
-using System.Numerics;
+using System.Globalization;
+using System.Text;
+using Curbside.Game.State;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// A course's par time, worked out from the course itself: its route's length at
-/// <see cref="SpeedKmh"/> plus <see cref="SecondsPerDirectionChange"/> for every change between
-/// driving forwards and backing up that the route needs (one to back into a tail-in bay), rounded up
-/// to whole <see cref="RoundTo"/> seconds.
+/// A course's par time: the planner's solution time (the slowest of the six cars driving the plan)
+/// times one and a half, rounded up to whole 5 s. Worked out once for every course by
+/// <c>curbside verify-levels --par-table</c> into <see cref="ParTimes"/>, which the course drive tests
+/// check, so a level never plans when it loads.
 /// </summary>
 public static class ParTime
 {
-    /// <summary>Speed the par allows along the route, km/h.</summary>
-    public const float SpeedKmh = 12f;
+    /// <summary>Par for a solution of <paramref name="solutionSeconds"/> of game time.</summary>
+    public static int FromSolution(float solutionSeconds) => (int)Math.Ceiling(solutionSeconds * 1.5 / 5.0 - 1e-6) * 5;
 
-    /// <summary>Seconds the par allows for each change of driving direction.</summary>
-    public const int SecondsPerDirectionChange = 8;
+    /// <summary>The par of a library course, seconds.</summary>
+    public static int For(LevelMode mode, int levelIndex) => ParTimes.Seconds[(int)mode][levelIndex];
 
-    /// <summary>The par is a multiple of this many seconds.</summary>
-    public const int RoundTo = 5;
-
-    /// <summary>Length of the route from the start through its waypoints to the finish's centre, metres.</summary>
-    public static float RouteLength(Course course)
+    /// <summary>The source of <see cref="ParTimes"/> for par times indexed [mode][level].</summary>
+    public static string Source(IReadOnlyList<IReadOnlyList<int>> pars)
     {
-        var at = new Vector2(course.StartPose.X, course.StartPose.F);
-        float length = 0f;
-        foreach (var (point, _) in course.Route)
-        {
-            length += Vector2.Distance(at, point);
-            at = point;
-        }
-        return length + Vector2.Distance(at, new Vector2(course.Finish.Pose.X, course.Finish.Pose.F));
-    }
-
-    /// <summary>Changes between forwards and reverse the route needs: the route is driven forwards, so one for a tail-in bay.</summary>
-    public static int DirectionChanges(Course course) =>
-        course.Finish.Style == FinishStyle.Bay && course.Finish.Entry == BayEntry.TailIn ? 1 : 0;
-
-    /// <summary>The par time, whole seconds.</summary>
-    public static int Seconds(Course course)
-    {
-        double seconds = RouteLength(course) / (SpeedKmh / 3.6) + SecondsPerDirectionChange * DirectionChanges(course);
-        // A hair of tolerance, so a route of exactly 50 m (15 s) is not pushed up to 20 s by rounding.
-        return (int)Math.Ceiling(seconds / RoundTo - 1e-6) * RoundTo;
+        var sb = new StringBuilder();
+        sb.AppendLine("// Written by `curbside verify-levels --par-table FILE` from the planner's drives; the course drive tests check it.");
+        sb.AppendLine("namespace Curbside.Game.Content;");
+        sb.AppendLine();
+        sb.AppendLine("/// <summary>Par time of every course, seconds, indexed [mode][level] (see <see cref=\"ParTime\"/>).</summary>");
+        sb.AppendLine("public static class ParTimes");
+        sb.AppendLine("{");
+        sb.AppendLine("    public static readonly int[][] Seconds =");
+        sb.AppendLine("    [");
+        foreach (var row in pars) sb.AppendLine("        [" + string.Join(", ", row.Select(p => p.ToString(CultureInfo.InvariantCulture))) + "],");
+        sb.AppendLine("    ];");
+        sb.AppendLine("}");
+        return sb.ToString();
     }
 }

@@ -56,7 +56,7 @@ public sealed class LevelRun : Behaviour
     protected override void OnSceneStart()
     {
         int level = RunState.LevelIndex(Mode);
-        if ((uint)level < (uint)Courses.Length) ParSeconds = ParTime.Seconds(Courses[level]);
+        if ((uint)level < (uint)Courses.Length) ParSeconds = ParTime.For(Mode, level);
         if (Player.Length >= store.carNumber) _body = LevelHud.ChosenCar(Player).GetComponent<PhysicsBody>();
     }
 

@@ -33,7 +33,7 @@ public static class GameScenes
         foreach (var info in LevelModes.All)
         {
             var mode = info.Mode;
-            scenes.Register(info.SceneName, s => Build(s, options, scene => LevelSceneBuilder.Build(scene, mode, options.Warnings)));
+            scenes.Register(info.SceneName, s => Build(s, options, scene => LevelSceneBuilder.Build(scene, mode, options.Warnings, options.SceneLog)));
         }
         if (options.Level is { } level && options.StartScene is { } start && LevelModes.FromSceneName(start) is { } startMode)
             RunState.SetLevelIndex(startMode, level - 1);

@@ -48,4 +48,7 @@ public sealed class HudObjects
     public required LevelGaugesBuilder.Built Gauges { get; init; }
     /// <summary>The completion panel's result line and stars.</summary>
     public required LevelGaugesBuilder.Results Results { get; init; }
+    public required UIButton ShowMeButton { get; init; }
+    public required SceneObject ShowMeBanner { get; init; }
+    public required UIText ShowMeText { get; init; }
 }

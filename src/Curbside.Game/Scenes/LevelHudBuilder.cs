@@ -24,6 +24,9 @@ public static class LevelHudBuilder
     /// <summary>The pause panel's button that opens the "How to play" panel.</summary>
     public const string HelpButtonName = "PauseHelpButton";
 
+    /// <summary>The pause panel's button that shows the planner's drive of the level as a ghost.</summary>
+    public const string ShowMeButtonName = "ShowMeButton";
+
     private static readonly Vector2 PanelSize = new(940f, 660f);
     // Reference units from the top: the praise band sits under the hit counter, the panels' boxes below it.
     private const float PraiseTop = 160f, PraiseHeight = 120f;
@@ -101,6 +104,14 @@ public static class LevelHudBuilder
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
         paused.AddComponent(new UIPanel { DefaultButton = resume, CancelButton = resume });
         var help = Ui.Button(pauseBox, HelpButtonName, Ui.TopCentre, new Vector2(0f, 320f), new Vector2(440f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour);
+        // In the title band's right corner: Up from HOW TO PLAY reaches it, and the arrows between
+        // the panel's other buttons go where they went before.
+        var showMe = Ui.Button(pauseBox, ShowMeButtonName, Ui.TopCentre, new Vector2(335f, 25f), new Vector2(240f, 90f), "SHOW ME", new Color(0.55f, 0.35f, 0.8f), 36f);
+        // While the ghost drives: what is happening and how to stop it, at the bottom, clear of the car.
+        var showMeBanner = Ui.Panel(canvas, "ShowMeBanner", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(1500f, 90f), new Color(0.1f, 0.08f, 0.16f, 0.85f));
+        var showMeText = Ui.Label(showMeBanner, "ShowMeCaption", Ui.Centre, Vector2.Zero, new Vector2(1460f, 80f), "", 40f);
+        showMeText.RaycastTarget = false;
+        showMeBanner.SetActive(false);
         var helpPanel = HowToPlayPanel.Build(canvas, help);
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band
@@ -131,6 +142,7 @@ public static class LevelHudBuilder
             RestartButtons = [completeRestart, failRestart, pauseRestart],
             HomeButtons = [completeHome, failHome, pauseHome],
             NextButton = next, EngineStartButton = engine,
+            ShowMeButton = showMe, ShowMeBanner = showMeBanner, ShowMeText = showMeText,
             ControlsArea = controlsArea, Gauges = gauges, Results = results,
             Panels = [complete, fail, paused, helpPanel, loading],
         };

@@ -9,6 +9,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cameras;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Scenes;
@@ -27,7 +28,7 @@ public static class LevelSceneBuilder
     public static int CarCount => CarProfile.All.Count;
 
     /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode or a car number outside the garage's cars falls back to the nearest, reported on <paramref name="warnings"/> (standard error when null).</summary>
-    public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null)
+    public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null, TextWriter? log = null)
     {
         // Made safe before any behaviour of the scene exists: they all index with these.
         warnings ??= Console.Error;
@@ -54,6 +55,7 @@ public static class LevelSceneBuilder
         var chosen = player[store.carNumber - 1];
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
+        var chase = chaseCamera.GetComponent<ChaseCamera>()!;
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -111,6 +113,14 @@ public static class LevelSceneBuilder
             pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
         });
 
+        var showMe = hudObject.AddComponent(new ShowMe
+        {
+            Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
+            Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
+            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.55f, "Ghost")),
+        });
+        hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+
         var scriptWiring = new FieldWiring()
             .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)
             .Set("failPnl", hud.FailPanel)
@@ -144,6 +154,12 @@ public static class LevelSceneBuilder
         hud.CompletePanel.AddComponent(levelLock);
         // The completion panel alone advertises as it opens; a failure shows no advertisement.
         hud.CompletePanel.AddComponent(new BannerAds());
+    }
+
+    private static SceneObject Ghostly(SceneObject ghost)
+    {
+        ghost.SetActive(false);
+        return ghost;
     }
 
     private static void BindButtons(HudObjects hud, Behaviour controller)

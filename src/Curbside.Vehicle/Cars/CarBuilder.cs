@@ -129,6 +129,36 @@ public static class CarBuilder
         return root;
     }
 
+    /// <summary>
+    /// A see-through copy of car <paramref name="profileIndex"/> for showing a drive: the drawn body and
+    /// wheels only, <paramref name="opacity"/> opaque, casting no shadow, with no body or collider, so it
+    /// touches nothing and nothing touches it.
+    /// </summary>
+    public static SceneObject BuildGhost(Scene scene, int profileIndex, float opacity, string name)
+    {
+        var profile = CarProfile.ForCarNumber(profileIndex + 1);
+        var root = scene.CreateObject(name);
+        var model = scene.CreateObject("Model", root);
+        var meshes = CarModel.Body(profileIndex);
+        // Lifted a little towards white, so the ghost reads as a ghost against the asphalt.
+        var paint = new Material(name + "Paint") { Color = Color.Lerp(profile.Paint, Color.White, 0.35f).WithAlpha(opacity), Emission = new Color(0.15f, 0.2f, 0.25f) };
+        var glass = new Material(name + "Trim") { Color = Color.White.WithAlpha(opacity) };
+        var tyre = new Material(name + "Tyre") { Color = CarModel.TyreMaterial.Color.WithAlpha(opacity) };
+        Ghostly(AddMesh(scene, model, "Body", meshes.Paint, paint, Vector3.Zero));
+        Ghostly(AddMesh(scene, model, "Trim", meshes.Trim, glass, Vector3.Zero));
+        for (int i = 0; i < CarLayout.WheelCount; i++)
+        {
+            var wheel = scene.CreateObject(CarLayout.WheelName(i), root);
+            wheel.Transform.LocalPosition = CarLayout.WheelAtRest(i);
+            var t = AddMesh(scene, wheel, "Tyre", CarModel.Tyre, tyre, Vector3.Zero);
+            t.Transform.LocalRotation = CarModel.AxleAlongX;
+            Ghostly(t);
+        }
+        return root;
+    }
+
+    private static void Ghostly(SceneObject o) => o.GetComponent<MeshRenderer>()!.CastShadows = false;
+
     private static readonly Material ParkedRims = new("ParkedRims") { Color = new Color(0.62f, 0.63f, 0.65f) };
 
     private static void BuildBody(Scene scene, SceneObject visual, CarMeshes meshes, Material paint)

@@ -45,6 +45,8 @@ public static class CurbsideCommand
             DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
+        root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
+        root.Subcommands.Add(PlannerCommands.CourseMap(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);

@@ -22,26 +22,21 @@ public class StarsTests
         Assert.Equal(stars, StarRating.For(seconds, hits, 20f));
 
     [Theory]
-    // mode 1 level 1: 70 m straight, 21 s -> 25 s
-    [InlineData(LevelMode.First, 0, 70f, 25)]
-    // mode 2 level 5: 45 + 16 + 41 m = 102 m, 30.6 s -> 35 s
-    [InlineData(LevelMode.Second, 4, 102f, 35)]
-    // mode 3 level 10: 40 + 18 + 30 m = 88 m into a nose-in bay, 26.4 s -> 30 s
-    [InlineData(LevelMode.Third, 9, 88f, 30)]
-    public void ParTime_OfLevels_IsTheRouteAtTwelveKmhRoundedUpToFiveSeconds(LevelMode mode, int levelIndex, float metres, int par)
-    {
-        var course = CourseLibrary.Get(mode, levelIndex);
-        Assert.Equal(metres, ParTime.RouteLength(course), 2);
-        Assert.Equal(par, ParTime.Seconds(course));
-    }
+    [InlineData(10f, 15)]
+    [InlineData(10.01f, 20)]
+    [InlineData(16.6f, 25)]
+    [InlineData(20f, 30)]
+    [InlineData(43.4f, 70)]
+    public void ParTime_IsThePlannersSolutionTimeAndAHalf_RoundedUpToFiveSeconds(float solution, int par) =>
+        Assert.Equal(par, ParTime.FromSolution(solution));
 
     [Theory]
-    // 50 m is exactly 15 s and stays 15 s; backing into the bay is one change of direction, +8 s
-    [InlineData("bay 0 50 0 3.2 6\n", 15)]
-    [InlineData("bay 0 50 0 3.2 6 tail\n", 25)]
-    [InlineData("via 0 30\nvia 20 30\nfinish 20 50 0 6 3\n", 25)]
-    public void ParTime_CountsEachChangeOfDirectionTheBayNeeds(string text, int par) =>
-        Assert.Equal(par, ParTime.Seconds(CourseParser.Parse("t.course", text)));
+    // From the table the course drive tests check against the planner's drives of each level.
+    [InlineData(LevelMode.First, 0, 30)]
+    [InlineData(LevelMode.Second, 4, 30)]
+    [InlineData(LevelMode.Third, 9, 35)]
+    public void ParTime_OfLevels_ComesFromTheTable(LevelMode mode, int levelIndex, int par) =>
+        Assert.Equal(par, ParTime.For(mode, levelIndex));
 
     [Fact]
     public void BestStars_KeptAcrossRuns_OnlyABetterRatingIsWritten()

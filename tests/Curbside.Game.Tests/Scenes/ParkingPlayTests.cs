@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
@@ -30,7 +31,7 @@ public class ParkingPlayTests
         var run = host.Find("HUD").GetComponent<LevelRun>()!;
         Assert.Equal((0, 3), (run.Hits, run.StarCount));
         Assert.StartsWith("TIME 0:", Text(host, "ResultText"));
-        Assert.EndsWith("HITS TAKEN 0   PAR 0:20", Text(host, "ResultText"));
+        Assert.EndsWith($"HITS TAKEN 0   PAR 0:{ParTime.For(LevelMode.Third, 0)}", Text(host, "ResultText")); // the planner's par: 35 s
         for (int i = 1; i <= 3; i++) Assert.Same(MenuIcons.Star, host.Find("Star" + i).GetComponent<UIImage>()!.Sprite);
         Assert.Equal(3, host.Engine.Prefs.GetInt(LevelModes.StarsKeyOf(LevelMode.Third, 0)!));
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Curbside.Game.State;
+using Curbside.Platform.Core;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Physics;
+using Curbside.Vehicle.Cars;
+
+namespace Curbside.Game.Content.Planning;
+
+/// <summary>One pose of a recorded drive: game time since the start, the car root's world position and rotation.</summary>
+public readonly record struct DrivePose(float Time, Vector3 Position, Quaternion Rotation);
+
+/// <summary>How a planned drive went.</summary>
+public sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool Completed, int Hits, string? Problem,
+    float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
+    IReadOnlyList<DrivePose> Poses)
+{
+    /// <summary>Completed and untouched.</summary>
+    public bool Clean => Completed && Hits == 0;
+}
+
+/// <summary>
+/// Plans a course for a car and drives the plan headless through the real physics, in an engine of its
+/// own (so drives can run side by side on several threads): the course as the level builds it, the
+/// car, its bay watched by the parking check, the mode-3 zones and traffic stops acting as the player
+/// script makes them act. Counts hits on hurdles and records the car's poses.
+/// </summary>
+public static class PlannedDrive
+{
+    /// <summary>Runs one drive. <paramref name="course"/> defaults to the library's course of that level.</summary>
+    public static DriveReport Run(LevelMode mode, int levelIndex, int car, bool recordPoses = false, Course? course = null)
+    {
+        var wall = Stopwatch.StartNew();
+        course ??= CourseLibrary.Get(mode, levelIndex);
+        var plan = CoursePlanner.Plan(course, car);
+        if (plan.Path is null)
+            return new DriveReport(mode, levelIndex, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, wall.Elapsed, 0, 0, 0f, []);
+        var drive = Drive(plan.Path, course, car, recordPoses, scene => CourseLoader.Build(scene, mode), levelIndex);
+        return drive with { Mode = mode, LevelIndex = levelIndex, PlanningTime = plan.Elapsed, WallTime = wall.Elapsed };
+    }
+
+    /// <summary>Plans <paramref name="course"/> (one not in the library: made up for a test) and drives the plan.</summary>
+    public static DriveReport Run(Course course, int car, PlannerSettings? settings = null)
+    {
+        var plan = CoursePlanner.Plan(course, car, settings);
+        if (plan.Path is null)
+            return new DriveReport(LevelMode.Third, 0, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, plan.Elapsed, 0, 0, 0f, []);
+        return Drive(plan.Path, course, car, false, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
+    }
+
+    // One course on its own, as the level loader would place it.
+    private static LoadedCourses Single(Scene scene, Course course)
+    {
+        var parent = scene.CreateObject("Courses");
+        var root = scene.CreateObject("Level 01", parent);
+        root.AddComponent(new CourseRoot { Course = course });
+        root.SetActive(false);
+        return new LoadedCourses(LevelMode.Third, parent, [root], [], [course]);
+    }
+
+    /// <summary>
+    /// Drives <paramref name="path"/> on a course built by <paramref name="build"/> (all of a mode's
+    /// levels, of which <paramref name="levelIndex"/> is switched on).
+    /// </summary>
+    public static DriveReport Drive(PlannedPath path, Course course, int car, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
+    {
+        var wall = Stopwatch.StartNew();
+        using var host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
+        DriveProbe probe = null!;
+        PathFollower follower = null!;
+        host.Engine.Scenes.Register("drive", scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(1200f, 1f, 1200f);
+            var loaded = build(scene);
+            var start = course.StartPose;
+            var rig = CarBuilder.Build(scene, car, start.WorldPosition, -start.Heading);
+            loaded.Watch(rig.Root);
+            loaded.Levels[levelIndex].SetActive(true);
+            probe = rig.Root.AddComponent(new DriveProbe { Record = recordPoses });
+            follower = rig.Root.AddComponent(new PathFollower { Car = rig.Controller });
+            follower.Follow(path, course.Finish.Style == FinishStyle.Bay);
+        });
+        host.Load("drive");
+        float limit = 30f + (float)path.Length + 6f * path.DirectionChanges;
+        double t0 = host.Engine.Time.FixedTime;
+        host.RunUntil(() => probe.Finished || probe.Hits > 0, limit);
+        float seconds = (float)(host.Engine.Time.FixedTime - t0);
+        var end = PathFollower.RearAxlePose(follower.Car!).Advance(CarShape.AxleToCentre);
+        string? problem = probe.Hits > 0 ? $"hit {string.Join(", ", probe.HitNames)}" : probe.Finished ? null
+            : FormattableString.Invariant($"did not finish within {limit:0} s ({follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
+        return new DriveReport(default, levelIndex, car, probe.Finished, probe.Hits, problem, probe.FinishedAt > 0 ? probe.FinishedAt : seconds,
+            TimeSpan.Zero, wall.Elapsed, path.Length, path.DirectionChanges, follower.WorstTrackingError, probe.Poses);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Curbside.Game.Content;
+using Curbside.Game.Content.Planning;
+using Curbside.Game.State;
+using Curbside.Vehicle.Cars;
+
+namespace Curbside;
+
+/// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), cars (0-based) and how many at once.</summary>
+public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? Car, int Jobs, string? ParTable = null);
+
+/// <summary>
+/// <c>curbside verify-levels</c>: plans and drives every chosen course with every chosen car, headless,
+/// each drive in an engine of its own on <see cref="VerifyRequest.Jobs"/> threads; one line per drive as
+/// it ends, a progress count on stderr, a summary; exit 0 only when every drive completed without a hit.
+/// </summary>
+public static class VerifyLevels
+{
+    public static int Run(VerifyRequest request, TextWriter output, TextWriter progress)
+    {
+        var runs = new List<(LevelMode Mode, int Level, int Car)>();
+        foreach (var mode in request.Modes)
+            for (int level = 0; level < mode.Info().LevelCount; level++)
+            {
+                if (request.LevelIndex is { } only && only != level) continue;
+                for (int car = 0; car < CarProfile.All.Count; car++)
+                    if (request.Car is null || request.Car == car) runs.Add((mode, level, car));
+            }
+        if (runs.Count == 0)
+        {
+            Console.Error.WriteLine("curbside: no course matches the chosen mode and level");
+            return 2;
+        }
+
+        var wall = Stopwatch.StartNew();
+        var reports = new DriveReport?[runs.Count];
+        int done = 0, clean = 0;
+        var gate = new object();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = request.Jobs };
+        Parallel.For(0, runs.Count, options, i =>
+        {
+            var (mode, level, car) = runs[i];
+            DriveReport report;
+            try { report = PlannedDrive.Run(mode, level, car); }
+            catch (Exception e)
+            {
+                report = new DriveReport(mode, level, car, false, 0, "crashed: " + e.Message, 0f, TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0f, []);
+            }
+            reports[i] = report;
+            lock (gate)
+            {
+                done++;
+                if (report.Clean) clean++;
+                output.WriteLine(Line(report));
+                progress.Write($"\r{done}/{runs.Count} driven, {done - clean} failed ");
+            }
+        });
+        progress.WriteLine();
+
+        double game = reports.Sum(r => r!.GameSeconds);
+        double busy = reports.Sum(r => r!.WallTime.TotalSeconds);
+        double planning = reports.Sum(r => r!.PlanningTime.TotalSeconds);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{clean} of {runs.Count} runs completed without a hit; {game:0} s of game time driven in {wall.Elapsed.TotalSeconds:0.0} s on {request.Jobs} threads " +
+            $"({game / Math.Max(1e-3, wall.Elapsed.TotalSeconds):0}x real time; one thread: {game / Math.Max(1e-3, busy):0}x); planning {planning * 1000 / runs.Count:0} ms a run on average"));
+        if (request.ParTable is { } file) WriteParTable(file, runs, reports!);
+        return clean == runs.Count ? 0 : 1;
+    }
+
+    // Par of each course from the slowest car's drive of its plan.
+    private static void WriteParTable(string file, List<(LevelMode Mode, int Level, int Car)> runs, DriveReport?[] reports)
+    {
+        var pars = new List<IReadOnlyList<int>>();
+        foreach (var info in LevelModes.All)
+        {
+            var row = new int[info.LevelCount];
+            for (int i = 0; i < runs.Count; i++)
+                if (runs[i].Mode == info.Mode)
+                    row[runs[i].Level] = Math.Max(row[runs[i].Level], ParTime.FromSolution(reports[i]!.GameSeconds));
+            pars.Add(row);
+        }
+        File.WriteAllText(file, ParTime.Source(pars));
+        Console.Error.WriteLine($"par times written to {file}");
+    }
+
+    private static string Line(DriveReport r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string text = string.Format(c, "mode {0} level {1,2} car {2} ({3,-8}) {4} hits {5} time {6,5:0.0} s planning {7,5:0} ms path {8,5:0.0} m direction changes {9} off path {10:0.00} m",
+            (int)r.Mode + 1, r.LevelIndex + 1, r.Car + 1, CarProfile.All[r.Car].Name, r.Completed ? "completed" : "FAILED   ", r.Hits,
+            r.GameSeconds, r.PlanningTime.TotalMilliseconds, r.PathLength, r.DirectionChanges, r.WorstTrackingError);
+        return r.Problem is null ? text : text + " : " + r.Problem;
+    }
+}
