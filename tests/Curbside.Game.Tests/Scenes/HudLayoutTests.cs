@@ -88,6 +88,39 @@ public class HudLayoutTests
         TestLevel.ResetRunState();
     }
 
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("3rdMode", 1280, 720)]
+    [InlineData("2ndMode", 800, 600)]
+    [InlineData("1stMode", 2560, 1080)]
+    [InlineData("1stMode", 1280, 1024)]
+    public void FailPanelPromotions_LieOnScreenClearOfTheHudLabelsTheBoxAndTheBanners(string scene, int width, int height)
+    {
+        TestLevel.ResetRunState();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
+        host.Load(scene);
+        host.RunFrame();
+        host.Find("failPnl").SetActive(true);
+        host.RunFrame();
+        var ui = host.Engine.UI;
+        var promotions = host.Find("failPnl").Children.Where(c => c.Name.StartsWith("Fail promotion")).ToList();
+        Assert.Equal(HudPromotions.Handlers.Length + 1, promotions.Count);
+        var others = new List<(string, Rect)>();
+        foreach (var label in new[] { "LevelText", "Hits caption", "collisiontext", "failPnl box" })
+            others.Add((label, ui.ScreenRectOf(host.Find(label))));
+        foreach (var position in Enum.GetValues<BannerPosition>())
+            if (AdsScript.instance!.IsVisible(position)) others.Add((position + " banner", ui.ScreenRectOf(AdsScript.instance.BannerObject(position)!)));
+        foreach (var item in promotions)
+        {
+            var rect = ui.ScreenRectOf(item);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Max.X <= width && rect.Max.Y <= height, $"{item.Name} leaves the screen");
+            foreach (var (name, other) in others)
+                Assert.False(Overlap(rect, other), $"{item.Name} covers {name}");
+        }
+        TestLevel.ResetRunState();
+    }
+
     private static bool IsWithin(SceneObject o, string ancestor)
     {
         for (var p = o; p is not null; p = p.Parent)
