@@ -5,8 +5,8 @@ namespace Curbside.Game.Scenes;
 
 /// <summary>
 /// The HUD's six promotion buttons, one per promotion handler of the level's controller, in a block of
-/// two columns beside the fail panel's box, level with its top: above the box they would cover the
-/// HUD's hit counter, which the panel's dim cover leaves in view. The pause panel keeps its box alone,
+/// two columns left of the fail panel's box, level with its top: above the box they would cover the
+/// HUD's hit counter, and on the right its pause and view buttons, which the panel's dim cover leaves in view. The pause panel keeps its box alone,
 /// so the keyboard's way up from RESUME leads to HOW TO PLAY.
 /// </summary>
 public static class HudPromotions
@@ -26,7 +26,7 @@ public static class HudPromotions
         var items = new (int, string)[Handlers.Length];
         for (int i = 0; i < items.Length; i++) items[i] = (i + 1, Handlers[i]);
         float width = PromotionItems.GridWidth(Columns);
-        float centreX = LevelHudBuilder.PanelOffset.X + LevelHudBuilder.PanelSize.X * 0.5f + GapToBox + width * 0.5f;
+        float centreX = LevelHudBuilder.PanelOffset.X - LevelHudBuilder.PanelSize.X * 0.5f - GapToBox - width * 0.5f;
         float top = LevelHudBuilder.PanelOffset.Y - LevelHudBuilder.PanelSize.Y * 0.5f;
         PromotionItems.Grid(hud.FailPanel, "Fail promotion", centreX, top, Columns, "MORE FROM CURBSIDE", controller, items);
     }

@@ -111,6 +111,10 @@ public class HudLayoutTests
             others.Add((label, ui.ScreenRectOf(host.Find(label))));
         foreach (var position in Enum.GetValues<BannerPosition>())
             if (AdsScript.instance!.IsVisible(position)) others.Add((position + " banner", ui.ScreenRectOf(AdsScript.instance.BannerObject(position)!)));
+        var controls = new List<SceneObject>();
+        CollectControls(host.Find("HUD Canvas"), controls);
+        foreach (var control in controls)
+            if (control.ActiveInHierarchy && !IsWithin(control, "failPnl")) others.Add((control.Name, ui.ScreenRectOf(control)));
         foreach (var item in promotions)
         {
             var rect = ui.ScreenRectOf(item);
