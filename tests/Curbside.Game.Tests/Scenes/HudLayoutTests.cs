@@ -125,6 +125,38 @@ public class HudLayoutTests
         TestLevel.ResetRunState();
     }
 
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("2ndMode", 1280, 720)]
+    [InlineData("1stMode", 800, 600)]
+    public void InterstitialCard_OverTheCompletionPanelAndItsPraise_CoversTheWholeScreenOpaquelyAndDrawsLast(string scene, int width, int height)
+    {
+        TestLevel.ResetRunState();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
+        host.Load(scene);
+        host.RunSeconds(AdsScript.InterstitialLoadSeconds + 0.2f);
+        host.Find("WelPlayed0").SetActive(true);
+        host.Find("completepanel").SetActive(true);
+        var ads = AdsScript.instance!;
+        ads.ShowTopLeftBanner();
+        ads.ShowInterstitial();
+        Assert.True(ads.InterstitialShowing);
+        host.RunFrame();
+
+        var items = new List<UIDrawItem>();
+        host.Engine.UI.CollectDrawList(items);
+        int backdrop = items.FindIndex(i => i.Graphic.Object.Name == "Interstitial");
+        Assert.True(backdrop >= 0, "the card is not drawn");
+        var cover = items[backdrop];
+        Assert.True(cover.ScreenRect.X <= 0 && cover.ScreenRect.Y <= 0 && cover.ScreenRect.Max.X >= width && cover.ScreenRect.Max.Y >= height, "the card leaves part of the screen uncovered");
+        Assert.Equal(1f, ((UIImage)cover.Graphic).Color.A);
+        for (int i = 0; i < backdrop; i++) Assert.False(IsWithin(items[i].Graphic.Object, "Interstitial"));
+        for (int i = backdrop + 1; i < items.Count; i++)
+            Assert.True(IsWithin(items[i].Graphic.Object, "Interstitial"), $"{items[i].Graphic.Object.Name} draws over the card");
+        TestLevel.ResetRunState();
+    }
+
     private static bool IsWithin(SceneObject o, string ancestor)
     {
         for (var p = o; p is not null; p = p.Parent)
