@@ -52,6 +52,7 @@ public static class LevelPropsBuilder
         var back = Mirror(scene, canvas, BackMirrorName, "REAR", chosen.Root, style, ahead: false, phase: 1);
         Sensor(scene, "Front sensor", chosen.Root, style, ahead: true).AddComponent(new frontmirrorscript { frontmirror = front });
         Sensor(scene, "Back sensor", chosen.Root, style, ahead: false).AddComponent(new mirroractivatorscript { backmirror = back });
+        scene.CreateObject("Mirror gate").AddComponent(new MirrorsAfterIntro { Mirrors = canvas, StartControl = hud.StartControl });
 
         var carObjects = new SceneObject[cars.Length];
         var lights = new SceneObject[cars.Length];
