@@ -45,6 +45,18 @@ public class HudLayoutTests
         foreach (var scheme in new[] { "TouchButtons", "SteeringWheelControls" })
         {
             host.Find(scheme).SetActive(true);
+            // The HUD's brake button stands apart from the scheme's own arrows and pedals.
+            var brake = host.Engine.UI.ScreenRectOf(host.Find(LevelPropsBuilder.BrakeButtonName));
+            float apart = 60f * Math.Min(width / 1920f, height / 1080f);
+            string brakeCaption = host.Find(LevelPropsBuilder.BrakeButtonName + " caption").GetComponent<UIText>()!.Text;
+            foreach (var control in driving.Where(c => IsWithin(c, scheme)))
+            {
+                var texts = new List<UIText>();
+                control.GetComponentsInChildren(texts);
+                foreach (var text in texts) Assert.NotEqual(brakeCaption, text.Text);
+                var near = host.Engine.UI.ScreenRectOf(control);
+                Assert.False(Overlap(brake, new Rect(new System.Numerics.Vector2(near.X - apart, near.Y - apart), new System.Numerics.Vector2(near.Width + 2 * apart, near.Height + 2 * apart))), $"the brake button crowds {control.Name}");
+            }
             foreach (var control in driving.Where(c => IsWithin(c, scheme)))
             {
                 var rect = host.Engine.UI.ScreenRectOf(control);
