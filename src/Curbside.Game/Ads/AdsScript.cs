@@ -193,14 +193,18 @@ public sealed class AdsScript : Behaviour
         banner.SetActive(false);
     }
 
+    /// <summary>Colour of the full-screen card's backdrop, opaque so nothing beneath shows through.</summary>
+    public static readonly Color Backdrop = new(0.03f, 0.04f, 0.06f, 1f);
+
     private void CreateInterstitial()
     {
         var scene = Object.Scene;
         var card = scene.CreateObject("Interstitial", Object);
         card.AddComponent(new UIRect().Fill());
-        // The dimmed backdrop catches the pointer so the game beneath cannot be pressed through the card;
-        // one click anywhere on it closes the card.
-        card.AddComponent(new UIImage { Color = new Color(0f, 0f, 0f, 0.78f) });
+        // The backdrop is opaque: a see-through one let the praise and the top banners show around the card.
+        // It catches the pointer so the game beneath cannot be pressed through the card; one click anywhere
+        // on it closes the card.
+        card.AddComponent(new UIImage { Color = Backdrop });
         card.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
 
         var panel = scene.CreateObject("Card", card);

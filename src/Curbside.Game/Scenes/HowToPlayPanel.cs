@@ -24,7 +24,9 @@ public static class HowToPlayPanel
     /// <summary>Colour of the buttons that open it, the same in the menu and on the pause panel.</summary>
     public static readonly Color ButtonColour = new(0.2f, 0.45f, 0.85f);
 
-    private const float LineFont = 34f, HeaderFont = 40f, LineStep = 46f, HeaderStep = 58f;
+    private const float LineFont = 34f, HeaderFont = 40f, LineStep = 42f, HeaderStep = 54f;
+    // The box keeps clear of the top banners (60 units tall) with a margin, and of the screen's bottom edge.
+    private const float BoxHeight = 920f, BoxDrop = 50f;
     private static readonly Color HeaderColour = new(1f, 0.78f, 0.25f);
     private static readonly Color KeyColour = new(0.6f, 0.85f, 1f);
 
@@ -36,10 +38,10 @@ public static class HowToPlayPanel
     {
         var cover = Ui.Fill(canvas, PanelName, new Color(0f, 0f, 0f, 0.6f));
         var panel = cover.AddComponent<UIPanel>();
-        var box = Ui.Panel(cover, PanelName + " box", Ui.Centre, Vector2.Zero, new Vector2(1800f, 1000f), new Color(0.06f, 0.08f, 0.12f, 0.96f));
-        Ui.Label(box, PanelName + " title", Ui.TopCentre, new Vector2(0f, 24f), new Vector2(1000f, 90f), OpenCaption, 68f);
+        var box = Ui.Panel(cover, PanelName + " box", Ui.Centre, new Vector2(0f, BoxDrop), new Vector2(1800f, BoxHeight), new Color(0.06f, 0.08f, 0.12f, 0.96f));
+        Ui.Label(box, PanelName + " title", Ui.TopCentre, new Vector2(0f, 14f), new Vector2(1000f, 90f), OpenCaption, 68f);
 
-        var left = new Column(box, "HowToPlay left", -870f, 130f, 900f, 250f);
+        var left = new Column(box, "HowToPlay left", -870f, 112f, 900f, 250f);
         left.Header("GOAL");
         left.Line("Start the engine, drive to the finish.");
         left.Line("Three hits on an obstacle fail the level.");
@@ -54,7 +56,7 @@ public static class HowToPlayPanel
         left.Line("Pedals and arrows, or a steering wheel:");
         left.Line("pick them in SETTINGS. II pauses.");
 
-        var right = new Column(box, "HowToPlay right", 80f, 130f, 790f, 300f);
+        var right = new Column(box, "HowToPlay right", 80f, 112f, 790f, 300f);
         right.Header("KEYBOARD");
         right.Row("ARROWS, WASD", "drive and steer");
         right.Row("SPACE", "handbrake");
@@ -71,7 +73,7 @@ public static class HowToPlayPanel
         right.Row("Y", "top or chase view");
         right.Row("D-PAD", "choose a button");
 
-        var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 100f), "BACK");
+        var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -28f), new Vector2(320f, 90f), "BACK");
         back.OnClick.AddSetActive(cover, false);
         panel.CancelButton = back;
         openWith.OnClick.AddSetActive(cover, true);

@@ -4,8 +4,9 @@ using Curbside.Platform.Core;
 namespace Curbside.Game.Scenes;
 
 /// <summary>
-/// The HUD's six promotion buttons, one per promotion handler of the level's controller, in a row
-/// above the fail panel's box (clear of the top banners' height). The pause panel keeps its box alone,
+/// The HUD's six promotion buttons, one per promotion handler of the level's controller, in a block of
+/// two columns left of the fail panel's box, level with its top: above the box they would cover the
+/// HUD's hit counter, and on the right its pause and view buttons, which the panel's dim cover leaves in view. The pause panel keeps its box alone,
 /// so the keyboard's way up from RESUME leads to HOW TO PLAY.
 /// </summary>
 public static class HudPromotions
@@ -17,13 +18,16 @@ public static class HudPromotions
         nameof(ControlButton.PromoFour), nameof(ControlButton.PromoFive), nameof(ControlButton.PromoSix),
     ];
 
-    /// <summary>Reference units from the top of the screen to the row's title.</summary>
-    public const float RowTop = 92f;
+    private const int Columns = 2;
+    private const float GapToBox = 40f;
 
     public static void Build(HudObjects hud, Behaviour controller)
     {
         var items = new (int, string)[Handlers.Length];
         for (int i = 0; i < items.Length; i++) items[i] = (i + 1, Handlers[i]);
-        PromotionItems.Row(hud.FailPanel, "Fail promotion", RowTop, "MORE FROM CURBSIDE", controller, items);
+        float width = PromotionItems.GridWidth(Columns);
+        float centreX = LevelHudBuilder.PanelOffset.X - LevelHudBuilder.PanelSize.X * 0.5f - GapToBox - width * 0.5f;
+        float top = LevelHudBuilder.PanelOffset.Y - LevelHudBuilder.PanelSize.Y * 0.5f;
+        PromotionItems.Grid(hud.FailPanel, "Fail promotion", centreX, top, Columns, "MORE FROM CURBSIDE", controller, items);
     }
 }

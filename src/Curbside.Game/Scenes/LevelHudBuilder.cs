@@ -27,10 +27,11 @@ public static class LevelHudBuilder
     /// <summary>The pause panel's button that shows the planner's drive of the level as a ghost.</summary>
     public const string ShowMeButtonName = "ShowMeButton";
 
-    private static readonly Vector2 PanelSize = new(940f, 660f);
+    /// <summary>Size and offset from the screen's centre of the panels' boxes, reference units.</summary>
+    public static readonly Vector2 PanelSize = new(940f, 660f);
     // Reference units from the top: the praise band sits under the hit counter, the panels' boxes below it.
     private const float PraiseTop = 160f, PraiseHeight = 120f;
-    private static readonly Vector2 PanelOffset = new(0f, 80f);
+    public static readonly Vector2 PanelOffset = new(0f, 80f);
     private static readonly Vector2 PanelButtonSize = new(260f, 110f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 

@@ -52,6 +52,7 @@ public static class LevelPropsBuilder
         var back = Mirror(scene, canvas, BackMirrorName, "REAR", chosen.Root, style, ahead: false, phase: 1);
         Sensor(scene, "Front sensor", chosen.Root, style, ahead: true).AddComponent(new frontmirrorscript { frontmirror = front });
         Sensor(scene, "Back sensor", chosen.Root, style, ahead: false).AddComponent(new mirroractivatorscript { backmirror = back });
+        scene.CreateObject("Mirror gate").AddComponent(new MirrorsAfterIntro { Mirrors = canvas, StartControl = hud.StartControl });
 
         var carObjects = new SceneObject[cars.Length];
         var lights = new SceneObject[cars.Length];
@@ -116,13 +117,15 @@ public static class LevelPropsBuilder
     private static void BrakeButton(SceneObject drivingControls, Behaviour control)
     {
         var o = drivingControls.Scene.CreateObject(BrakeButtonName, drivingControls);
-        o.AddComponent(new UIRect().Place(Ui.BottomRight, new Vector2(-145f, -415f), new Vector2(230f, 110f)));
+        // High on the right edge, well above the arrows and the pedals of either scheme, and named for the
+        // hand lever it stands for, so it never reads as a second brake pedal.
+        o.AddComponent(new UIRect().Place(Ui.BottomRight, new Vector2(-30f, -440f), new Vector2(250f, 90f)));
         o.AddComponent(new UIImage { Color = new Color(0.8f, 0.12f, 0.1f) });
         var hold = o.AddComponent(new HoldButton { Button = null });
         hold.BindPress(control, nameof(brake.BrakeStart));
         hold.BindRelease(control, nameof(brake.BrakeEnd));
         var label = drivingControls.Scene.CreateObject(BrakeButtonName + " caption", o);
         label.AddComponent(new UIRect().Fill());
-        label.AddComponent(new UIText { Text = "BRAKE", FontSize = 44f, Bold = true, Color = Color.White });
+        label.AddComponent(new UIText { Text = "HANDBRAKE", FontSize = 36f, Bold = true, Color = Color.White });
     }
 }

@@ -17,7 +17,7 @@ public static class MenuDialogs
 
     public static Settings BuildSettings(SceneObject canvas, MenuLook look)
     {
-        var dialog = MenuLook.Dialog(canvas, "SettingsDialog", new Vector2(1080f, 900f), "SETTINGS", out var card);
+        var dialog = MenuLook.Dialog(canvas, "SettingsDialog", new Vector2(1080f, 940f), "SETTINGS", out var card);
         var music = SliderRow(card, "Music", "MUSIC", 200f);
         var sound = SliderRow(card, "Sound", "SOUND", 320f);
 
@@ -35,7 +35,7 @@ public static class MenuDialogs
         GraphicsOptionsBuilder.BuildDialog(canvas, look, graphics);
         var hud = look.Button(card, HudOptionsBuilder.OpenName, Ui.TopCentre, new Vector2(240f, 630f), new Vector2(440f, 100f), "HUD", MenuLook.Accent, 40f);
         HudOptionsBuilder.BuildDialog(canvas, look, hud);
-        var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
+        var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);
     }

@@ -66,20 +66,27 @@ public static class PromotionItems
         return button;
     }
 
+    /// <summary>Width of a block of items <paramref name="columns"/> wide, reference units.</summary>
+    public static float GridWidth(int columns) => columns * ItemSize.X + (columns - 1) * GridGap;
+
+    private const float GridGap = 16f;
+
     /// <summary>
-    /// A titled row of items centred at the top of <paramref name="parent"/>, <paramref name="top"/> reference units down:
-    /// one per (page, handler) pair, in order.
+    /// A titled block of items <paramref name="columns"/> wide, placed from the screen's centre: its top edge
+    /// <paramref name="top"/> and its middle <paramref name="centreX"/> reference units from the centre.
     /// </summary>
-    public static void Row(SceneObject parent, string name, float top, string title, Behaviour target, params (int Page, string Handler)[] items)
+    public static void Grid(SceneObject parent, string name, float centreX, float top, int columns, string title, Behaviour target, params (int Page, string Handler)[] items)
     {
-        const float gap = 16f;
-        var label = Ui.Label(parent, name + " title", Ui.TopCentre, new Vector2(0f, top), new Vector2(900f, 40f), title, 30f);
+        const float titleHeight = 40f;
+        float width = GridWidth(columns);
+        var label = Ui.Label(parent, name + " title", Ui.Centre, new Vector2(centreX, top + titleHeight * 0.5f), new Vector2(width + 60f, titleHeight), title, 30f);
         label.RaycastTarget = false;
-        float width = items.Length * ItemSize.X + (items.Length - 1) * gap;
         for (int i = 0; i < items.Length; i++)
         {
-            float x = -width * 0.5f + ItemSize.X * 0.5f + i * (ItemSize.X + gap);
-            Item(parent, name + (i + 1), Ui.TopCentre, new Vector2(x, top + 44f), items[i].Page, target, items[i].Handler);
+            int column = i % columns, row = i / columns;
+            float x = centreX - width * 0.5f + ItemSize.X * 0.5f + column * (ItemSize.X + GridGap);
+            float y = top + titleHeight + 4f + ItemSize.Y * 0.5f + row * (ItemSize.Y + GridGap);
+            Item(parent, name + (i + 1), Ui.Centre, new Vector2(x, y), items[i].Page, target, items[i].Handler);
         }
     }
 }

@@ -11,7 +11,9 @@ public class LevelPropsFrameTests
     public void ModeThreeLevelOne_AtTheStart_ShowsTheFrontMirrorOnItsPoliceCar_AndItsFramesAllocateNothing()
     {
         using var game = new PlayedLevel(new() { Ads = false, StartScene = "3rdMode", Level = 1 });
-        game.Host.RunSeconds(1f);
+        // Past the intro flight, which keeps the mirrors unseen.
+        Assert.True(game.Host.RunUntil(() => game.Active("StartBtn"), 5f));
+        game.Host.RunFrame();
         // The police car parked at the mouth of the cone lane is right ahead of the nose.
         Assert.True(game.Active(LevelPropsBuilder.FrontMirrorName));
         Assert.False(game.Active(LevelPropsBuilder.BackMirrorName));

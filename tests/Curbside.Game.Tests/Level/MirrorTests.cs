@@ -71,6 +71,31 @@ public class MirrorTests
     }
 
     [Fact]
+    public void ModeThreeLevelOne_DuringTheIntroFlight_TheFrontViewSwitchedOnByItsPoliceCarStaysUnseenUntilTheStartControlShows()
+    {
+        using var game = new PlayedLevel(new() { Ads = false, StartScene = "3rdMode", Level = 1 });
+        var front = game.Find(LevelPropsBuilder.FrontMirrorName);
+        var start = game.Find("StartBtn");
+        game.Host.RunSeconds(1f);
+        Assert.False(start.ActiveInHierarchy);
+        Assert.True(front.ActiveSelf, "the front script no longer switches the view on beside the police car");
+        Assert.False(front.ActiveInHierarchy, "the front view shows during the intro flight");
+        Assert.True(game.Host.RunUntil(() => start.ActiveInHierarchy, 5f), "the start control never showed");
+        game.Host.RunFrame();
+        Assert.True(front.ActiveInHierarchy, "the front view stays hidden after the intro");
+    }
+
+    [Theory]
+    [InlineData("1stMode")]
+    [InlineData("2ndMode")]
+    public void LevelWithoutAnIntro_ShowsTheMirrorCanvasFromTheFirstFrame(string scene)
+    {
+        using var game = new PlayedLevel(new() { Ads = false, StartScene = scene, Level = 1 });
+        game.Host.RunFrame();
+        Assert.True(game.Find(LevelPropsBuilder.FrontMirrorName).Parent!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void RealLevel_AHurdleBehindTheCar_ShowsTheRearViewOnlyWhileItIsThere_AndItsCameraDrawsOnlyThen()
     {
         using var game = new PlayedLevel(new() { Ads = false, StartScene = "1stMode", Level = 1 });

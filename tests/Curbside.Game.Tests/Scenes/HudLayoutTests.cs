@@ -45,6 +45,18 @@ public class HudLayoutTests
         foreach (var scheme in new[] { "TouchButtons", "SteeringWheelControls" })
         {
             host.Find(scheme).SetActive(true);
+            // The HUD's brake button stands apart from the scheme's own arrows and pedals.
+            var brake = host.Engine.UI.ScreenRectOf(host.Find(LevelPropsBuilder.BrakeButtonName));
+            float apart = 60f * Math.Min(width / 1920f, height / 1080f);
+            string brakeCaption = host.Find(LevelPropsBuilder.BrakeButtonName + " caption").GetComponent<UIText>()!.Text;
+            foreach (var control in driving.Where(c => IsWithin(c, scheme)))
+            {
+                var texts = new List<UIText>();
+                control.GetComponentsInChildren(texts);
+                foreach (var text in texts) Assert.NotEqual(brakeCaption, text.Text);
+                var near = host.Engine.UI.ScreenRectOf(control);
+                Assert.False(Overlap(brake, new Rect(new System.Numerics.Vector2(near.X - apart, near.Y - apart), new System.Numerics.Vector2(near.Width + 2 * apart, near.Height + 2 * apart))), $"the brake button crowds {control.Name}");
+            }
             foreach (var control in driving.Where(c => IsWithin(c, scheme)))
             {
                 var rect = host.Engine.UI.ScreenRectOf(control);
@@ -85,6 +97,75 @@ public class HudLayoutTests
             var box = host.Engine.UI.ScreenRectOf(host.Find(panel + " box"));
             Assert.False(Overlap(items[praise].ScreenRect, box), $"the praise lies on the {panel} box");
         }
+        TestLevel.ResetRunState();
+    }
+
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("3rdMode", 1280, 720)]
+    [InlineData("2ndMode", 800, 600)]
+    [InlineData("1stMode", 2560, 1080)]
+    [InlineData("1stMode", 1280, 1024)]
+    public void FailPanelPromotions_LieOnScreenClearOfTheHudLabelsTheBoxAndTheBanners(string scene, int width, int height)
+    {
+        TestLevel.ResetRunState();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
+        host.Load(scene);
+        host.RunFrame();
+        host.Find("failPnl").SetActive(true);
+        host.RunFrame();
+        var ui = host.Engine.UI;
+        var promotions = host.Find("failPnl").Children.Where(c => c.Name.StartsWith("Fail promotion")).ToList();
+        Assert.Equal(HudPromotions.Handlers.Length + 1, promotions.Count);
+        var others = new List<(string, Rect)>();
+        foreach (var label in new[] { "LevelText", "Hits caption", "collisiontext", "failPnl box" })
+            others.Add((label, ui.ScreenRectOf(host.Find(label))));
+        foreach (var position in Enum.GetValues<BannerPosition>())
+            if (AdsScript.instance!.IsVisible(position)) others.Add((position + " banner", ui.ScreenRectOf(AdsScript.instance.BannerObject(position)!)));
+        var controls = new List<SceneObject>();
+        CollectControls(host.Find("HUD Canvas"), controls);
+        foreach (var control in controls)
+            if (control.ActiveInHierarchy && !IsWithin(control, "failPnl")) others.Add((control.Name, ui.ScreenRectOf(control)));
+        foreach (var item in promotions)
+        {
+            var rect = ui.ScreenRectOf(item);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Max.X <= width && rect.Max.Y <= height, $"{item.Name} leaves the screen");
+            foreach (var (name, other) in others)
+                Assert.False(Overlap(rect, other), $"{item.Name} covers {name}");
+        }
+        TestLevel.ResetRunState();
+    }
+
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("2ndMode", 1280, 720)]
+    [InlineData("1stMode", 800, 600)]
+    public void InterstitialCard_OverTheCompletionPanelAndItsPraise_CoversTheWholeScreenOpaquelyAndDrawsLast(string scene, int width, int height)
+    {
+        TestLevel.ResetRunState();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
+        host.Load(scene);
+        host.RunSeconds(AdsScript.InterstitialLoadSeconds + 0.2f);
+        host.Find("WelPlayed0").SetActive(true);
+        host.Find("completepanel").SetActive(true);
+        var ads = AdsScript.instance!;
+        ads.ShowTopLeftBanner();
+        ads.ShowInterstitial();
+        Assert.True(ads.InterstitialShowing);
+        host.RunFrame();
+
+        var items = new List<UIDrawItem>();
+        host.Engine.UI.CollectDrawList(items);
+        int backdrop = items.FindIndex(i => i.Graphic.Object.Name == "Interstitial");
+        Assert.True(backdrop >= 0, "the card is not drawn");
+        var cover = items[backdrop];
+        Assert.True(cover.ScreenRect.X <= 0 && cover.ScreenRect.Y <= 0 && cover.ScreenRect.Max.X >= width && cover.ScreenRect.Max.Y >= height, "the card leaves part of the screen uncovered");
+        Assert.Equal(1f, ((UIImage)cover.Graphic).Color.A);
+        for (int i = 0; i < backdrop; i++) Assert.False(IsWithin(items[i].Graphic.Object, "Interstitial"));
+        for (int i = backdrop + 1; i < items.Count; i++)
+            Assert.True(IsWithin(items[i].Graphic.Object, "Interstitial"), $"{items[i].Graphic.Object.Name} draws over the card");
         TestLevel.ResetRunState();
     }
 
