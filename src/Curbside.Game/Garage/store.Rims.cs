@@ -46,7 +46,7 @@ public partial class store
             RimsLockMat[carNumber - 1].Texture = RimsTexture[SelectRims];
             IfClicked = false;
         }
-        for (int i = 0; i < RimsUnlockButton1.Length; i++) RimsUnlockButton1[i].SetActive(false);
+        HideAll(RimsUnlockButton1);
         Upgrade_Pnl.SetActive(true);
         RimPnlMain.SetActive(false);
         RimPnl[carNumber - 1].SetActive(false);
@@ -57,7 +57,7 @@ public partial class store
     /// <summary>Chooses bought rim <paramref name="Rims"/>: on the car now, and saved for the next garage start.</summary>
     public void RimsTex(int Rims)
     {
-        for (int i = 0; i < RimsUnlockButton1.Length; i++) RimsUnlockButton1[i].SetActive(false);
+        HideAll(RimsUnlockButton1);
         IfClicked = true;
         SelectRims = Rims;
         PutRim(Rims);
@@ -69,7 +69,7 @@ public partial class store
     public void RimsLockTex(int RimsLock)
     {
         IfClicked = true;
-        for (int i = 0; i < RimsUnlockButton1.Length; i++) RimsUnlockButton1[i].SetActive(false);
+        HideAll(RimsUnlockButton1);
         RimsUnlockButton1[RimsLock].SetActive(true);
         PutRim(RimsLock);
     }

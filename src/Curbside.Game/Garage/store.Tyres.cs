@@ -41,7 +41,7 @@ public partial class store
     public void backTyre()
     {
         ShowTyre(selecttyre);
-        for (int i = 0; i < BuyTyreButton.Length; i++) BuyTyreButton[i].SetActive(false);
+        HideAll(BuyTyreButton);
         Upgrade_Pnl.SetActive(true);
         PlatePnlMain.SetActive(false);
         PlatePnl[carNumber - 1].SetActive(false);
@@ -55,14 +55,14 @@ public partial class store
     {
         selecttyre = tyre;
         ShowTyre(tyre);
-        for (int i = 0; i < BuyTyreButton.Length; i++) BuyTyreButton[i].SetActive(false);
+        HideAll(BuyTyreButton);
         Engine.Prefs.SetInt(PrefKeys.TyreSprite, tyre);
     }
 
     /// <summary>Previews locked tyre <paramref name="tyreLock"/>; nothing is saved.</summary>
     public void TyreLockTex(int tyreLock)
     {
-        for (int i = 0; i < BuyTyreButton.Length; i++) BuyTyreButton[i].SetActive(false);
+        HideAll(BuyTyreButton);
         BuyTyreButton[tyreLock].SetActive(true);
         ShowTyre(tyreLock);
     }

@@ -73,7 +73,7 @@ public partial class store : Behaviour
     /// <summary>Shows car <see cref="carNumber"/> with its name and bars, and its price or its select and customise buttons.</summary>
     public void SelectCar()
     {
-        for (int i = 0; i < car.Length; i++) car[i].SetActive(false);
+        HideAll(car);
         purchase.SetActive(false);
         if (carNumber < 1 || carNumber > CarCount) return;
         car[carNumber - 1].SetActive(true);
@@ -198,6 +198,11 @@ public partial class store : Behaviour
             hide[k].SetActive(false);
             hideToo[k].SetActive(false);
         }
+    }
+
+    private static void HideAll(SceneObject[] objects)
+    {
+        foreach (var o in objects) o.SetActive(false);
     }
 
     private bool Owned(int number) => PrefKeys.CarOwned(number) is not { } key || Engine.Prefs.GetInt(key) == 1;
