@@ -9,10 +9,7 @@ public class CompletionTests
 
     private static TestLevel Driving(LevelMode mode, int levelIndex = 0)
     {
-        var level = TestLevel.Start(mode, levelIndex);
-        level.Host.RunFrame();
-        level.Press("EngineStart");
-        level.Host.RunSeconds(0.6f);
+        var level = TestLevel.StartDriving(mode, levelIndex);
         level.Body.Velocity = new System.Numerics.Vector3(0f, 0f, -8f);
         return level;
     }

@@ -10,14 +10,7 @@ public class HurdleHitTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };
 
-    private static TestLevel Driving(LevelMode mode)
-    {
-        var level = TestLevel.Start(mode);
-        level.Host.RunFrame();
-        level.Press("EngineStart");
-        level.Host.RunSeconds(0.6f);
-        return level;
-    }
+    private static TestLevel Driving(LevelMode mode) => TestLevel.StartDriving(mode);
 
     [Theory]
     [MemberData(nameof(Modes))]

@@ -91,14 +91,7 @@ public class ParkingTests
         Assert.Equal(BayState.Outside, Bay(level).State);
     }
 
-    private static TestLevel Driving(LevelMode mode)
-    {
-        var level = TestLevel.Start(mode);
-        level.Host.RunFrame();
-        level.Press("EngineStart");
-        level.Host.RunSeconds(0.6f);
-        return level;
-    }
+    private static TestLevel Driving(LevelMode mode) => TestLevel.StartDriving(mode);
 
     private static ParkingBay Bay(TestLevel level) => level.Find("bay").GetComponent<ParkingBay>()!;
 

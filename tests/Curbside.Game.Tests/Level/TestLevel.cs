@@ -59,6 +59,16 @@ internal sealed class TestLevel : IDisposable
         return level;
     }
 
+    /// <summary>As <see cref="Start"/>, then the engine started and its 0.5 s wait over: the car can be driven.</summary>
+    public static TestLevel StartDriving(LevelMode mode, int levelIndex = 0)
+    {
+        var level = Start(mode, levelIndex);
+        level.Host.RunFrame();
+        level.Press("EngineStart");
+        level.Host.RunSeconds(0.6f);
+        return level;
+    }
+
     public static void ResetRunState()
     {
         MenuScene.LevelNo = MenuScene.LevelNo1 = MenuScene.LevelNo2 = 0;
