@@ -44,13 +44,11 @@ public static class SceneryModels
                     Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White);
                     Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow);
                     break;
-                default:
-                    DressingModels.AddScenery(b, item);
-                    break;
             }
         }
         Finish(b, course.Finish);
         RoadPaint.Add(b, course, RoadPaintHeight);
+        DressingModels.AddScenery(b, course);
         return b.Build("Scenery " + course.File);
     }
 
