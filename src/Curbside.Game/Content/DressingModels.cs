@@ -84,7 +84,8 @@ public static class DressingModels
 
         for (int i = 0; i < storeys; i++)
             s.Box(new Vector3(0f, i * storey + storey * 0.62f - band * 0.5f, 0f), new Vector3(w + 0.06f, band, d + 0.06f), glass);
-        s.Box(new Vector3(0f, height - 0.35f, 0f), new Vector3(w + 0.2f, 0.35f, d + 0.2f), Trim);
+        // The cornice stands out over the front and back only, so a terrace of buildings side by side meets without overlapping faces.
+        s.Box(new Vector3(0f, height - 0.35f, 0f), new Vector3(w + 0.02f, 0.35f, d + 0.2f), Trim);
         s.Box(new Vector3(0f, height, 0f), new Vector3(w - 0.3f, 0.02f, d - 0.3f), Roof);
         // A stair house or plant room on some roofs.
         if ((h >> 13) % 3 == 0 && w > 5f && d > 5f)
@@ -153,7 +154,8 @@ public static class DressingModels
         s.Box(new Vector3(w * 0.5f - t * 0.5f, 0f, 0f), new Vector3(t, wallTop, d), wall);
         s.Box(new Vector3(0f, 0f, d * 0.5f - t * 0.5f), new Vector3(w - 2f * t, wallTop, t), wall);
         s.Box(new Vector3(0f, wallTop - DressingSizes.GarageLintel, -d * 0.5f + t * 0.5f), new Vector3(w - 2f * t, DressingSizes.GarageLintel, t), wall);
-        s.Box(new Vector3(0f, wallTop, 0.05f), new Vector3(w + 0.2f, roof, d + 0.3f), Roof);
+        // Flush with the side walls (a row of garages shares its seams), over the mouth and the back.
+        s.Box(new Vector3(0f, wallTop, 0.05f), new Vector3(w + 0.02f, roof, d + 0.3f), Roof);
         float open = wallTop - DressingSizes.GarageLintel;
         s.Box(new Vector3(0f, open - 0.06f, -d * 0.5f + t + open * 0.5f), new Vector3(w - 2f * t - 0.1f, 0.04f, MathF.Min(open, d - 2f * t)),
             GarageDoors[(h >> 5) % (uint)GarageDoors.Length]);
