@@ -92,7 +92,7 @@ public static class DressingModels
             s.Box(new Vector3(w * 0.2f, height, d * 0.15f), new Vector3(2.4f, 2.2f, 2.4f), Trim);
         float doorX = (((h >> 16) % 3) - 1f) * w / 4f;
         float doorW = MathF.Min(1.4f, w * 0.4f);
-        s.Box(new Vector3(doorX, 0f, -d * 0.5f), new Vector3(doorW, MathF.Min(2.3f, height * 0.8f), 0.2f), Door);
+        s.Box(new Vector3(doorX, 0f, -d * 0.5f), new Vector3(doorW, MathF.Min(2.3f, height * 0.8f), 0.1f), Door);
         s.Box(new Vector3(doorX, MathF.Min(2.3f, height * 0.8f), -d * 0.5f - 0.25f), new Vector3(doorW + 0.6f, 0.1f, 0.5f), Trim);
         s.Box(Vector3.Zero, new Vector3(w, height, d), facade);
     }
@@ -113,7 +113,8 @@ public static class DressingModels
         }
     }
 
-    // A six-sided trunk under a leafy crown of three rings, or a fir of two cones; SIZE scales it all.
+    // A six-sided trunk under a leafy crown of three rings, or a fir of two cones; SIZE scales it all. Every crown
+    // starts 1.9 m × SIZE up, above a car's roof, since only the trunk is solid.
     private static void Tree(DressingShapes s, CourseItem item)
     {
         uint h = Hash(item.Pose);
@@ -123,9 +124,9 @@ public static class DressingModels
         float twist = (h >> 8) % 100 * 0.01f;
         if (h % 3 == 0)
         {
-            s.Frustum(new Vector3(0f, 1.2f * k, 0f), 7, 1.55f * k, 0.3f * k, 3.2f * k, green, bottomCap: true, twist: twist);
-            s.Frustum(new Vector3(0f, 3.1f * k, 0f), 7, 1.1f * k, 0f, 2.9f * k, green * new Color(1.08f, 1.08f, 1.08f), bottomCap: true, twist: twist + 0.4f);
-            s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 1.8f * k, Bark);
+            s.Frustum(new Vector3(0f, 1.9f * k, 0f), 7, 1.5f * k, 0.3f * k, 2.8f * k, green, bottomCap: true, twist: twist);
+            s.Frustum(new Vector3(0f, 3.5f * k, 0f), 7, 1.1f * k, 0f, 2.5f * k, green * new Color(1.08f, 1.08f, 1.08f), bottomCap: true, twist: twist + 0.4f);
+            s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 2.3f * k, Bark);
             return;
         }
         s.Frustum(new Vector3(0f, 2f * k, 0f), 7, 0f, 1.6f * k, 1.2f * k, green * new Color(0.85f, 0.85f, 0.85f), twist: twist);
