@@ -71,7 +71,7 @@ public static class DressingModels
         return h;
     }
 
-    // A flat roof behind a cornice, one band of windows per storey all round, a door in the middle third of the side facing −HEADING.
+    // A flat roof behind a cornice, one band of windows per storey all round, a door on the side facing −HEADING (its front).
     private static void Building(DressingShapes s, CourseItem item)
     {
         uint h = Hash(item.Pose);
@@ -94,6 +94,10 @@ public static class DressingModels
         float doorW = MathF.Min(1.4f, w * 0.4f);
         s.Box(new Vector3(doorX, 0f, -d * 0.5f), new Vector3(doorW, MathF.Min(2.3f, height * 0.8f), 0.1f), Door);
         s.Box(new Vector3(doorX, MathF.Min(2.3f, height * 0.8f), -d * 0.5f - 0.25f), new Vector3(doorW + 0.6f, 0.1f, 0.5f), Trim);
+        // Piers up the front above the ground floor split the upper bands into windows.
+        int piers = storeys < 2 ? 0 : Math.Clamp((int)MathF.Round(w / 3.2f) - 1, 0, 4);
+        for (int i = 0; i < piers; i++)
+            s.Box(new Vector3(-w * 0.5f + w * (i + 1) / (piers + 1), storey, -d * 0.5f), new Vector3(0.4f, height - 0.35f - storey, 0.14f), facade);
         s.Box(Vector3.Zero, new Vector3(w, height, d), facade);
     }
 
