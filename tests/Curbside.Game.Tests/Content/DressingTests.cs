@@ -105,7 +105,7 @@ public class DressingTests
 
         var lit = DressingModels.Glow(CourseParser.Parse("t", "garage 0 40 0 3.6 6.5\nlamp 5 5\nbay 0 70 0 3 6\n"));
         Assert.NotNull(lit);
-        Assert.Equal(6 * 2 + 12, lit.TriangleCount);
+        Assert.Equal(6 * 2 + 2, lit.TriangleCount);
         Assert.Null(DressingModels.Glow(CourseParser.Parse("t", "tree 5 5\nbay 0 70 0 3 6\n")));
     }
 
