@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Content;
@@ -48,8 +49,12 @@ public static class DressingModels
         }
     }
 
-    /// <summary>The unlit mesh of the course's garage insides and lamp heads, or null when it has none.</summary>
-    public static Mesh? Glow(Course course)
+    private static readonly ConditionalWeakTable<Course, Mesh?> GlowCache = new();
+
+    /// <summary>The unlit mesh of the course's garage insides and lamp glass, or null when it has none; built once per course and kept.</summary>
+    public static Mesh? Glow(Course course) => GlowCache.GetValue(course, BuildGlow);
+
+    private static Mesh? BuildGlow(Course course)
     {
         var b = new MeshBuilder();
         foreach (var item in course.Items)

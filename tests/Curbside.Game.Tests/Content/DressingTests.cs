@@ -126,7 +126,7 @@ public class DressingTests
         for (float t = 0f; t <= clip.Length; t += 0.01f)
         {
             clip.Sample(t, out var p, out _);
-            Assert.False(CourseFlight.InsideTall(course, p, 0.3f), $"inside a building at {t:0.00} s: {p}");
+            Assert.False(CourseFlight.InsideTallSolid(course, p, 0.3f), $"inside a building at {t:0.00} s: {p}");
         }
         clip.Sample(clip.Length, out var end, out _);
         Assert.Equal(CourseFlight.ChaseHeight, end.Y, 3);
