@@ -26,7 +26,7 @@ public static class GameScenes
     public static void Register(GameEngine engine, GameLaunchOptions options)
     {
         if (options.Problem() is { } problem) throw new ArgumentException(problem);
-        EngineSoundGate.Install(EngineFlags.AnyRunning);
+        EngineSoundGate.For(engine).Install(EngineFlags.AnyRunning);
         var scenes = engine.Scenes;
         scenes.Register(Splash, s => Build(s, options, SplashSceneBuilder.Build));
         scenes.Register(MainMenu, s => Build(s, options, MenuSceneBuilder.Build));

@@ -7,9 +7,11 @@ using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Ads;
 
+[Collection(RunStateCollection.Name)]
 public class PromotionTests
 {
     public static TheoryData<LevelMode, string, int> HudHandlers()

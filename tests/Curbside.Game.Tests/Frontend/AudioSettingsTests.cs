@@ -4,9 +4,11 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class AudioSettingsTests
 {
     private static AudioBus Bus(MenuGame game, string name) => game.Find(name).GetComponent<AudioBus>()!;

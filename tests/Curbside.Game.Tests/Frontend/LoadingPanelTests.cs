@@ -1,9 +1,11 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Frontend;
 using Curbside.Game.Scenes;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class LoadingPanelTests
 {
     [Theory]

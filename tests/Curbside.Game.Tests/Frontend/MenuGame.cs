@@ -16,13 +16,7 @@ namespace Curbside.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = GameScenes.MainMenu) : IDisposable
 {
-    private readonly PlayedLevel _game = Start(saved, ads, scene);
-
-    private static PlayedLevel Start(Action<PrefStore>? saved, bool ads, string scene)
-    {
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        return new PlayedLevel(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
-    }
+    private readonly PlayedLevel _game = new(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
 
     public HeadlessHost Host => _game.Host;
     public StringWriter Log => _game.Log;
@@ -47,9 +41,5 @@ internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false
         }
     }
 
-    public void Dispose()
-    {
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

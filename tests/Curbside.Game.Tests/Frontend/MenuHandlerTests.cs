@@ -3,9 +3,11 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Controls;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class MenuHandlerTests
 {
     [Theory]
@@ -167,9 +169,9 @@ public class MenuHandlerTests
     public void ControlButtons_SelectTheVehiclesOnScreenScheme(string button, int scheme)
     {
         using var game = new MenuGame();
-        DrivingControls.SelectScheme(scheme == DrivingControls.TouchButtons ? DrivingControls.SteeringWheel : DrivingControls.TouchButtons);
+        DrivingControls.SelectScheme(game.Host.Engine, scheme == DrivingControls.TouchButtons ? DrivingControls.SteeringWheel : DrivingControls.TouchButtons);
         game.Click("SettingsButton", button);
-        Assert.Equal(scheme, DrivingControls.Scheme);
+        Assert.Equal(scheme, DrivingControls.Scheme(game.Host.Engine));
         game.Host.RunFrame();
         var chosen = game.Find(button).GetComponent<Platform.UI.UIImage>()!.Color;
         Assert.Equal(MenuLook.Accent, chosen);

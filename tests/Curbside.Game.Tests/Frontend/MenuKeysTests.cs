@@ -8,10 +8,12 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Controls;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
 /// <summary>The menu and a level worked with the keyboard or the gamepad alone, on the game's real scenes.</summary>
+[Collection(RunStateCollection.Name)]
 public class MenuKeysTests
 {
     /// <summary>The keys of one device: what moves the focus, presses and goes back.</summary>

@@ -2,9 +2,11 @@ using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class MenuStartTests
 {
     [Theory]

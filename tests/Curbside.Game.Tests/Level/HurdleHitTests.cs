@@ -3,9 +3,11 @@ using Curbside.Game.State;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class HurdleHitTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };

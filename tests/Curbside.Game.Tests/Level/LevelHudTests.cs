@@ -1,9 +1,11 @@
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Physics;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class LevelHudTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };

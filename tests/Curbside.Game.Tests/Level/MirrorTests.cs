@@ -7,9 +7,11 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class MirrorTests
 {
     private static readonly MethodInfo TriggerBegin = typeof(Behaviour).GetMethod("OnTriggerBegin", BindingFlags.Instance | BindingFlags.NonPublic)!;

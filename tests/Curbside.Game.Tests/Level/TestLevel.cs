@@ -37,7 +37,7 @@ internal sealed class TestLevel : IDisposable
     {
         Mode = mode;
         Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, frameTime: 0.01f);
-        ResetRunState();
+        RunState.Reset();
         foreach (var info in LevelModes.All) Host.Engine.Scenes.Register(info.SceneName, s => Build(s, info.Mode));
         Host.Engine.Scenes.Register(LevelHud.MenuScene, _ => MenuLoads++);
         if (withAds)
@@ -67,16 +67,6 @@ internal sealed class TestLevel : IDisposable
         level.Press("EngineStart");
         level.Host.RunSeconds(0.6f);
         return level;
-    }
-
-    public static void ResetRunState()
-    {
-        MenuScene.LevelNo = MenuScene.LevelNo1 = MenuScene.LevelNo2 = 0;
-        store.carNumber = 1;
-        ControlButton.enginestart = ControlButtonHard.enginestart = GameManager.enginestart = false;
-        ControlButton.mode = ControlButtonHard.mode = GameManager.mode = false;
-        PlayerScript.countercollision = PlayerScriptHard.countercollision = PlayerScriptMode3.countercollision = 3;
-        AdsScript.instance = null;
     }
 
     public GameEngine Engine => Host.Engine;
@@ -137,7 +127,7 @@ internal sealed class TestLevel : IDisposable
 
     public void Dispose()
     {
-        ResetRunState();
+        RunState.Reset();
         Host.Dispose();
     }
 

@@ -6,10 +6,12 @@ using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 using Xunit.Abstractions;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
 /// <summary>A hurdle pushed along by the car in the real level scenes: one touch is one hit, in mode 3 too.</summary>
+[Collection(RunStateCollection.Name)]
 public class PushedHurdleTests(ITestOutputHelper output)
 {
     [Theory]
