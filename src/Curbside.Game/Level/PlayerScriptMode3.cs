@@ -13,8 +13,11 @@ namespace Curbside.Game.Level;
 /// over the course, counts hits on hurdles (the same hurdle counts again at every touch), reacts to
 /// parking zones and traffic stops, and plays the celebration at the finish line.
 /// </summary>
-public sealed class PlayerScriptMode3 : Behaviour
+public sealed class PlayerScriptMode3 : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.Third;
+
     /// <summary>Seconds of game time the intro camera flies before the start control shows.</summary>
     public const float IntroSeconds = 3f;
 
@@ -52,7 +55,7 @@ public sealed class PlayerScriptMode3 : Behaviour
 
     protected override void OnCreate()
     {
-        int level = MenuScene.LevelNo2;
+        int level = RunState.LevelIndex(Mode);
         levels[level].SetActive(true);
         Car[store.carNumber - 1].SetActive(true);
         CourseStart.CopyPose(StartPos[level], Object);
@@ -63,8 +66,8 @@ public sealed class PlayerScriptMode3 : Behaviour
         Engine.Time.TimeScale = 1f;
         StartCam.SetActive(true);
         StartCamAnim = StartCam.GetComponent<Animator>();
-        int shown = MenuScene.LevelNo2 + 1;
-        if (shown >= 1 && shown <= LevelMode.Third.Info().LevelCount) StartCamAnim?.SetBool(IntroClips.Name(shown), true);
+        int shown = RunState.LevelIndex(Mode) + 1;
+        if (shown >= 1 && shown <= Mode.Info().LevelCount) StartCamAnim?.SetBool(IntroClips.Name(shown), true);
         Invoke(nameof(StartCamCal), IntroSeconds);
         countercollision = HitCounter.AllowedHits;
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
