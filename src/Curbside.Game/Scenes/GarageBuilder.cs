@@ -175,7 +175,7 @@ public static class GarageBuilder
 
     private static Material[] RimMaterials(Func<int, Material> of)
     {
-        var all = new Material[store.CarCount];
+        var all = new Material[CarNumber.Count];
         for (int i = 0; i < all.Length; i++) all[i] = of(i);
         return all;
     }
@@ -212,7 +212,7 @@ public static class GarageBuilder
         var size = new Vector2(columns * Cell + (columns + 1) * Gap, rows * Cell + (rows + 1) * Gap + 110f);
         var box = Ui.Panel(panel, name + " box", new Vector2(1f, 0.5f), new Vector2(-40f, 70f), size, Backing);
         Ui.Label(box, name + " title", Ui.TopCentre, new Vector2(0f, 8f), new Vector2(size.X - 40f, 50f), title, 48f);
-        var perCar = new SceneObject[store.CarCount];
+        var perCar = new SceneObject[CarNumber.Count];
         for (int i = 0; i < perCar.Length; i++)
         {
             var label = Ui.Label(box, name + " car " + (i + 1), Ui.TopCentre, new Vector2(0f, 58f), new Vector2(size.X - 40f, 40f),

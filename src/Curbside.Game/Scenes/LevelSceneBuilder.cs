@@ -24,16 +24,13 @@ public static class LevelSceneBuilder
     /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
     public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;
 
-    /// <summary>Cars the garage offers, one model each in every gameplay scene.</summary>
-    public static int CarCount => CarProfile.All.Count;
-
     /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode or a car number outside the garage's cars falls back to the nearest, reported on <paramref name="warnings"/> (standard error when null).</summary>
     public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null, TextWriter? log = null)
     {
         // Made safe before any behaviour of the scene exists: they all index with these.
         warnings ??= Console.Error;
         RunStateFallback.LevelIndex(mode, warnings);
-        RunStateFallback.CarNumber(CarCount, warnings);
+        RunStateFallback.CarNumber(warnings);
         // Created first so the HUD's scene start runs first: it activates the chosen car.
         var hudObject = scene.CreateObject("HUD");
         LevelWorld.Build(scene);
@@ -41,12 +38,12 @@ public static class LevelSceneBuilder
         // Markers lie on the ground; the car's root rides above it.
         foreach (var marker in courses.StartMarkers) marker.Transform.Position += CarLift;
 
-        var cars = new CarRig[CarCount];
+        var cars = new CarRig[CarNumber.Count];
         var player = new SceneObject[cars.Length];
         var tyreRenderers = new List<SpriteRenderer>();
         for (int i = 0; i < cars.Length; i++)
         {
-            cars[i] = CarBuilder.Build(scene, i, Vector3.Zero);
+            cars[i] = CarBuilder.Build(scene, i + 1, Vector3.Zero);
             cars[i].Root.SetActive(false);
             player[i] = cars[i].Root;
             tyreRenderers.AddRange(cars[i].TyreRenderers);
@@ -117,7 +114,7 @@ public static class LevelSceneBuilder
         {
             Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
-            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.55f, "Ghost")),
+            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
 

@@ -54,12 +54,12 @@ public static class MenuBackdrop
 
         // The garage's choice, shown standing still: held kinematic and never driven here. Every car stands
         // ready in the bay, so the one parked there follows the garage while the menu is up.
-        int carNumber = Math.Clamp(store.carNumber, 1, LevelSceneBuilder.CarCount);
-        var cars = new SceneObject[LevelSceneBuilder.CarCount];
+        int carNumber = CarNumber.Clamp(store.carNumber);
+        var cars = new SceneObject[CarNumber.Count];
         CarRig car = null!;
         for (int i = 0; i < cars.Length; i++)
         {
-            var rig = CarBuilder.Build(scene, i, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
+            var rig = CarBuilder.Build(scene, i + 1, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
             rig.Body.IsKinematic = true;
             rig.EngineSound.Enabled = false;
             rig.Root.SetActive(i == carNumber - 1);

@@ -59,7 +59,7 @@ public static class TestTrack
         BuildParkingBay(scene);
         BuildMarkings(scene);
 
-        var car = CarBuilder.Build(scene, 0, Vector3.Zero, 0f, name: "PlayerCar");
+        var car = CarBuilder.Build(scene, 1, Vector3.Zero, 0f, name: "PlayerCar");
 
         var cameraObject = scene.CreateObject("ChaseCamera");
         cameraObject.Tag = "MainCamera";

@@ -4,6 +4,7 @@ using Curbside.Game.State;
 using Curbside.Game.Tests.Scenes;
 using Curbside.Game.Tests.State;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.Level;
 
@@ -23,7 +24,7 @@ public class ModeVariantTests
         var variants = all.SelectMany(o => o.Components).OfType<IModeVariant>().ToList();
 
         // One HUD, one level lock and a player script on each of the six cars.
-        Assert.Equal(1 + 1 + PrefKeys.CarKeyCount + 1, variants.Count);
+        Assert.Equal(1 + 1 + CarNumber.Count, variants.Count);
         Assert.All(variants, v => Assert.Equal(mode, v.Mode));
         Assert.Equal(mode, LevelModes.FromSceneName(info.SceneName));
         Assert.Equal(info.SceneName, game.Host.Scene.Name);
