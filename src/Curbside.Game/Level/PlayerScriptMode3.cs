@@ -21,9 +21,6 @@ public sealed class PlayerScriptMode3 : Behaviour, IModeVariant
     /// <summary>Seconds of game time the intro camera flies before the start control shows.</summary>
     public const float IntroSeconds = 3f;
 
-    /// <summary>Captions of the fail panel, one drawn at random.</summary>
-    public static readonly string[] FailCaptions = ["Better Luck Next Time.", "Ooop....TRY AGAIN...", "YOU MUST TRY AGAIN..."];
-
     public SceneObject Complete_Pnl = null!;
     public SceneObject StartBtn = null!;
     public SceneObject StartCam = null!;
@@ -112,7 +109,7 @@ public sealed class PlayerScriptMode3 : Behaviour, IModeVariant
         if (isfail) return;
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
-        failtxt.Text = FailCaptions[RandomChangemusic];
+        failtxt.Text = Captions.Fail[RandomChangemusic];
     }
 
     // The finish line wins the level unless its last allowed hit has already been counted.

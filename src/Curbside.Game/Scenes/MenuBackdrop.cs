@@ -69,7 +69,7 @@ public static class MenuBackdrop
         world.AddComponent(new ChosenCarOnShow { Cars = cars });
 
         var camera = scene.CreateObject("Menu Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { FieldOfView = 40f, FarClip = 250f });
         // Aimed below the car's middle so the car sits between the title and the mode buttons.
         camera.AddComponent(new ShowroomOrbit { Focus = new Vector3(0f, 0.15f, 0f), Radius = 12f, Height = 2.6f, DegreesPerSecond = 6f, Heading = 35f });

@@ -117,6 +117,6 @@ public class PromotionTests
 
         int[] pages = [8, 9, 10, 7, 11, 3, 4, 2];
         Assert.Equal(pages.Select(LinkAddresses.PromotedApp), game.Services.OpenedUrls);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
     }
 }

@@ -78,7 +78,7 @@ public class AudioSettingsTests
         game.Host.Load("2ndMode");
         game.Host.RunFrame();
         Assert.Equal(saved, Bus(game, "Music bus").Volume);
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         Assert.Equal(saved, Slider(game, "MusicSlider").Value);
     }

@@ -196,7 +196,7 @@ public class HurdleHitTests
             level.Host.RunSeconds(2.05f);
             seen.Add(level.Text("failtxt"));
         }
-        Assert.Equal(PlayerScriptMode3.FailCaptions.OrderBy(t => t), seen.OrderBy(t => t));
+        Assert.Equal(Captions.Fail.OrderBy(t => t), seen.OrderBy(t => t));
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class LevelKeysTests
         host.Tap(Key.Left);
         Assert.Equal("PauseHomeButton", Focused(game));
         host.Tap(Key.Enter);
-        Assert.Equal(GameScenes.MainMenu, host.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
     }
 
     [Fact]

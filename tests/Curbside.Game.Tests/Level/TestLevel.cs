@@ -39,7 +39,7 @@ internal sealed class TestLevel : IDisposable
         Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, frameTime: 0.01f);
         RunState.Reset();
         foreach (var info in LevelModes.All) Host.Engine.Scenes.Register(info.SceneName, s => Build(s, info.Mode));
-        Host.Engine.Scenes.Register(LevelHud.MenuScene, _ => MenuLoads++);
+        Host.Engine.Scenes.Register(SceneNames.MainMenu, _ => MenuLoads++);
         if (withAds)
         {
             // The service lives in a scene of its own and survives every load after it.

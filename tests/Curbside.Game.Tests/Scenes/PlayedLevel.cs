@@ -17,7 +17,7 @@ internal sealed class PlayedLevel : IDisposable
     public PlayedLevel(GameLaunchOptions? options = null, Action<PrefStore>? saved = null)
     {
         RunState.Reset();
-        options = (options ?? new GameLaunchOptions { Ads = false, StartScene = GameScenes.MainMenu }) with { SceneLog = Log };
+        options = (options ?? new GameLaunchOptions { Ads = false, StartScene = SceneNames.MainMenu }) with { SceneLog = Log };
         GameScenes.Register(Host.Engine, options);
         saved?.Invoke(Host.Engine.Prefs);
         Host.Load(options.FirstScene);
