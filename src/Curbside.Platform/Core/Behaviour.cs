@@ -101,9 +101,6 @@ public abstract class Behaviour : Component
         return Engine.Routines.Start(this, steps);
     }
 
-    /// <summary>Stops one routine of this behaviour (null does nothing).</summary>
-    public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
-
     /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

@@ -16,8 +16,6 @@ internal sealed class Lifecycle(GameEngine engine)
     private long _sequence;
     private int _depth;
 
-    public int LiveCount => _live.Count + _joining.Count;
-
     public void RefreshComponent(Component c) => c.Refresh();
 
     public void ActivateTree(SceneObject o) => o.RefreshTree();

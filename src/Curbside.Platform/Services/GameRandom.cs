@@ -10,6 +10,4 @@ public sealed class GameRandom(int? seed = null)
 
     /// <summary>A float drawn uniformly from [min, max].</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
-
-    public void Reseed(int seed) => _random = new Random(seed);
 }
