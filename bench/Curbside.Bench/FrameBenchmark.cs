@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
 using Curbside.Platform.Core;
+using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Display;
-using Curbside.Platform.Desktop.Showcase;
 
 namespace Curbside.Bench;
 
@@ -49,7 +50,7 @@ public static class FrameBenchmark
         if (mirror && reference) throw new ArgumentException("--mirror and --reference measure apart: give one of them");
         using var engine = new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height });
         ShowcaseScene.Register(engine);
-        bool gameScene = Array.IndexOf(GameScenes.Names, scene) >= 0;
+        bool gameScene = SceneNames.All.Contains(scene);
         GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
         using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false });
         host.Open();

@@ -79,7 +79,7 @@ public class VehicleStepBenchmark
                 cone.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 1f, 0.3f) });
                 cone.AddComponent(new PhysicsBody { Mass = 4f });
             }
-            var car = CarBuilder.Build(scene, 0, Vector3.Zero);
+            var car = CarBuilder.Build(scene, 1, Vector3.Zero);
             controller = car.Controller;
         });
         engine.Scenes.LoadNow("lot");

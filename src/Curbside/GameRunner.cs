@@ -75,7 +75,7 @@ public static class GameRunner
         ShowcaseScene.Register(engine);
         TestTrack.Register(engine);
         // Scenes that are not the game's (the showcase, a misspelt name) are left to the check after this.
-        bool gameScene = settings.StartScene is { } start && Array.IndexOf(GameScenes.Names, start) >= 0;
+        bool gameScene = settings.StartScene is { } start && SceneNames.All.Contains(start);
         var options = new GameLaunchOptions
         {
             Ads = settings.Ads,

@@ -41,7 +41,7 @@ public static class CourseBuilder
                 case CourseItemKind.Line:
                     break;
                 case CourseItemKind.Park:
-                    Volume(root, "Park", CourseTags.Park, item.Pose, item.Width, item.Depth, item.Line);
+                    Volume(root, "Park", Tags.Park, item.Pose, item.Width, item.Depth, item.Line);
                     break;
                 case CourseItemKind.Stop:
                     TrafficStop(root, scenery, item);
@@ -60,7 +60,7 @@ public static class CourseBuilder
             scene.CreateObject("Glow", scenery).AddComponent(new MeshRenderer { Mesh = glow, SharedMaterial = GlowMaterial, CastShadows = false });
 
         var f = course.Finish;
-        var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
+        var finish = Volume(root, "Finish", Tags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
         if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line);
         else Bay(root, finish, f);
     }
@@ -90,7 +90,7 @@ public static class CourseBuilder
     private static SceneObject Hurdle(SceneObject root, CourseItem item)
     {
         var o = root.Scene.CreateObject(Name(item.Kind.ToString(), item.Line), root);
-        o.Tag = CourseTags.Hurdle;
+        o.Tag = Tags.Hurdle;
         Place(o, item.Pose);
         // Each hurdle owns its material: a hit flashes this one alone.
         o.AddComponent(new MeshRenderer { Mesh = ObstacleModels.For(item), SharedMaterial = new Material(item.Kind.ToString()) });
@@ -114,7 +114,7 @@ public static class CourseBuilder
 
     private static void TrafficStop(SceneObject root, SceneObject scenery, CourseItem item)
     {
-        var volume = Volume(root, "Traffic stop", CourseTags.TrafficStop, item.Pose, item.Width, item.Depth, item.Line);
+        var volume = Volume(root, "Traffic stop", Tags.TrafficStop, item.Pose, item.Width, item.Depth, item.Line);
         // The blocker must be the volume's first child: the game makes its collider solid.
         var blocker = root.Scene.CreateObject("Blocker", volume);
         float ahead = CourseGeometry.BlockerAhead(item);

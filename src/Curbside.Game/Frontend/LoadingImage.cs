@@ -1,3 +1,4 @@
+using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Routines;
 
@@ -10,7 +11,7 @@ public sealed class LoadingImage : Behaviour
     public const float SplashSeconds = 2f;
 
     /// <summary>The scene loaded after the splash.</summary>
-    public const string NextScene = Level.LevelHud.MenuScene;
+    public const string NextScene = SceneNames.MainMenu;
 
     protected override void OnSceneStart() => StartRoutine(nameof(loading));
 

@@ -97,10 +97,10 @@ public partial class MenuScene : Behaviour
     public void yes() => Engine.Services.Quit();
 
     /// <summary>On-screen driving with buttons.</summary>
-    public void BtnControl() => DrivingControls.SelectScheme(DrivingControls.TouchButtons);
+    public void BtnControl() => DrivingControls.SelectScheme(Engine, DrivingControls.TouchButtons);
 
     /// <summary>On-screen driving with a steering wheel and pedals.</summary>
-    public void steeringControl() => DrivingControls.SelectScheme(DrivingControls.SteeringWheel);
+    public void steeringControl() => DrivingControls.SelectScheme(Engine, DrivingControls.SteeringWheel);
 
     /// <summary>Opens the link named by an exact, case-sensitive keyword: "rate", "pp", "AD" or "more"; any other name does nothing.</summary>
     public void ButtonFunction(string ButtonName)

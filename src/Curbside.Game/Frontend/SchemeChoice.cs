@@ -15,7 +15,7 @@ public sealed class SchemeChoice : Behaviour
 
     protected override void OnFrame()
     {
-        bool wheel = DrivingControls.Scheme == DrivingControls.SteeringWheel;
+        bool wheel = DrivingControls.Scheme(Engine) == DrivingControls.SteeringWheel;
         TouchButtons.Color = wheel ? Other : Chosen;
         SteeringWheel.Color = wheel ? Chosen : Other;
     }

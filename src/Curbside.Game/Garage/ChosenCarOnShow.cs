@@ -1,4 +1,5 @@
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Garage;
 
@@ -14,7 +15,7 @@ public sealed class ChosenCarOnShow : Behaviour
     protected override void OnLateFrame()
     {
         if (Cars.Length == 0) return;
-        int chosen = Math.Clamp(store.carNumber, 1, Cars.Length) - 1;
+        int chosen = CarNumber.Clamp(store.carNumber) - 1;
         if (chosen == _shown) return;
         _shown = chosen;
         for (int i = 0; i < Cars.Length; i++) Cars[i].SetActive(i == chosen);

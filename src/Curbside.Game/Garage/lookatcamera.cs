@@ -1,4 +1,5 @@
 using Curbside.Platform.Core;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Garage;
 
@@ -8,7 +9,7 @@ public sealed class lookatcamera : Behaviour
 #pragma warning restore CS8981
 {
     /// <summary>The tag of the camera faced.</summary>
-    public const string CameraTag = "MainCamera";
+    public const string CameraTag = Camera.MainCameraTag;
 
     public SceneObject? cameraobject;
 

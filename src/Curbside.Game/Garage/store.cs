@@ -17,9 +17,6 @@ namespace Curbside.Game;
 public partial class store : Behaviour
 #pragma warning restore CS8981
 {
-    /// <summary>Cars the garage offers; <see cref="carNumber"/> runs from 1 to this.</summary>
-    public static int CarCount => CarProfile.All.Count;
-
     /// <summary>The showroom's car models; entry i is car number i + 1.</summary>
     public SceneObject[] car = [];
     public SceneObject leftBtn = null!;
@@ -53,12 +50,12 @@ public partial class store : Behaviour
     {
         RimCamanim = RimCam.GetComponent<Animator>();
         PlateCamanim = PlateCam.GetComponent<Animator>();
-        if (carNumber >= 2 && carNumber <= CarCount)
+        if (carNumber >= 2 && carNumber <= CarNumber.Count)
         {
             leftBtn.SetActive(true);
             rightBtn.SetActive(true);
         }
-        if (carNumber >= CarCount)
+        if (carNumber >= CarNumber.Count)
         {
             rightBtn.SetActive(false);
             leftBtn.SetActive(true);
@@ -75,7 +72,7 @@ public partial class store : Behaviour
     {
         HideAll(car);
         purchase.SetActive(false);
-        if (carNumber < 1 || carNumber > CarCount) return;
+        if (!CarNumber.Contains(carNumber)) return;
         car[carNumber - 1].SetActive(true);
         // The saved rim is one for all cars: the car browsed to wears it too, so after a restart the car
         // the rim was chosen on (and drives with) shows it again, not only the car on show at the start.
@@ -101,8 +98,8 @@ public partial class store : Behaviour
     public void CarNumberIncrease()
     {
         // Never past the last car, even when called with the arrow hidden (a key, a script).
-        if (carNumber >= 1 && carNumber < CarCount) carNumber++;
-        if (carNumber == CarCount) rightBtn.SetActive(false);
+        if (carNumber >= 1 && carNumber < CarNumber.Count) carNumber++;
+        if (carNumber == CarNumber.Count) rightBtn.SetActive(false);
         leftBtn.SetActive(true);
         SelectCar();
     }
@@ -110,7 +107,7 @@ public partial class store : Behaviour
     /// <summary>Left arrow: the previous car.</summary>
     public void CarNumberDecrease()
     {
-        if (carNumber > 1 && carNumber <= CarCount) carNumber--;
+        if (carNumber > 1 && carNumber <= CarNumber.Count) carNumber--;
         if (carNumber == 1) leftBtn.SetActive(false);
         rightBtn.SetActive(true);
         SelectCar();
@@ -119,7 +116,7 @@ public partial class store : Behaviour
     /// <summary>Buys the car on show when the balance covers its price; otherwise says the coins are too few.</summary>
     public void BuyMethod()
     {
-        if (carNumber < 2 || carNumber > CarCount) return;
+        if (carNumber < 2 || carNumber > CarNumber.Count) return;
         string owned = PrefKeys.CarOwned(carNumber)!;
         if (!Pay(Coins.CarPrice(carNumber), change => change.SetInt(owned, 1))) return;
         CoinsCars.Text = "";
@@ -167,7 +164,7 @@ public partial class store : Behaviour
 
     /// <summary>"3000$" for car 2, and so on; empty for car 1, which is never sold.</summary>
     public static string PriceText(int carNumber) =>
-        carNumber >= 2 && carNumber <= CarCount ? Coins.CarPrice(carNumber).ToString(CultureInfo.InvariantCulture) + "$" : "";
+        carNumber >= 2 && carNumber <= CarNumber.Count ? Coins.CarPrice(carNumber).ToString(CultureInfo.InvariantCulture) + "$" : "";
 
     /// <summary>
     /// Takes <paramref name="price"/> from the balance and saves what it buys (<paramref name="bought"/>) in the same

@@ -12,8 +12,11 @@ namespace Curbside.Game.Level;
 /// The HUD of mode 1: music, the chosen car held still until its engine starts, the level labels,
 /// the handlers of the engine-start, pause, resume, restart, home and next buttons, and six promotion links.
 /// </summary>
-public sealed class ControlButton : Behaviour
+public sealed class ControlButton : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.First;
+
     public UIText LevelText = null!;
     public UIText LevelTextfail = null!;
     public UIText LevelTextpause = null!;
@@ -43,7 +46,7 @@ public sealed class ControlButton : Behaviour
         TyreSprites.Paint(Engine.Prefs, tyreRenderer, tyres);
         enginestart = false;
         Engine.Audio.ListenerVolume = 1f;
-        LevelLabels.Write(MenuScene.LevelNo, LevelText, LevelTextfail, LevelTextpause, LevelTextcom);
+        LevelLabels.Write(RunState.LevelIndex(Mode), LevelText, LevelTextfail, LevelTextpause, LevelTextcom);
     }
 
     public void EngineStart()
@@ -71,7 +74,7 @@ public sealed class ControlButton : Behaviour
         pausepnl.SetActive(false);
     }
 
-    public void restart() => LevelHud.Restart(Engine, LevelMode.First);
+    public void restart() => LevelHud.Restart(Engine, Mode);
 
     public void Home() => LevelHud.Home(Engine);
 
@@ -94,6 +97,6 @@ public sealed class ControlButton : Behaviour
     {
         mode = true;
         yield return Wait.ForSeconds(LevelHud.NextLevelDelay);
-        LevelHud.LoadNextLevel(Engine, LevelMode.First);
+        LevelHud.LoadNextLevel(Engine, Mode);
     }
 }

@@ -12,8 +12,11 @@ namespace Curbside.Game.Level;
 /// The HUD of mode 2: music, the chosen car held still until its engine starts, the level labels,
 /// the handlers of the engine-start, pause, resume, restart, home and next buttons, and six promotion links.
 /// </summary>
-public sealed class ControlButtonHard : Behaviour
+public sealed class ControlButtonHard : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.Second;
+
     public UIText LevelText = null!;
     public UIText LevelTextfail = null!;
     public UIText LevelTextpause = null!;
@@ -43,7 +46,7 @@ public sealed class ControlButtonHard : Behaviour
         TyreSprites.Paint(Engine.Prefs, tyreRenderer, tyres);
         enginestart = false;
         Engine.Audio.ListenerVolume = 1f;
-        LevelLabels.Write(MenuScene.LevelNo1, LevelText, LevelTextfail, LevelTextpause, LevelTextcom);
+        LevelLabels.Write(RunState.LevelIndex(Mode), LevelText, LevelTextfail, LevelTextpause, LevelTextcom);
     }
 
     public void EngineStart()
@@ -71,7 +74,7 @@ public sealed class ControlButtonHard : Behaviour
         pausepnl.SetActive(false);
     }
 
-    public void restart() => LevelHud.Restart(Engine, LevelMode.Second);
+    public void restart() => LevelHud.Restart(Engine, Mode);
 
     public void Home() => LevelHud.Home(Engine);
 
@@ -94,6 +97,6 @@ public sealed class ControlButtonHard : Behaviour
     {
         mode = true;
         yield return Wait.ForSeconds(LevelHud.NextLevelDelay);
-        LevelHud.LoadNextLevel(Engine, LevelMode.Second);
+        LevelHud.LoadNextLevel(Engine, Mode);
     }
 }

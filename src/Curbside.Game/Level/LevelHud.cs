@@ -17,9 +17,6 @@ public static class LevelHud
     /// <summary>Seconds of game time the loading cover shows before the next level loads.</summary>
     public const float NextLevelDelay = 1f;
 
-    /// <summary>Scene name of the main menu.</summary>
-    public const string MenuScene = "MainMenu";
-
     /// <summary>Draws one of the two tracks, puts it on the music source and plays it from the start; returns the draw.</summary>
     public static int PlayRandomTrack(GameEngine engine, AudioSource music, AudioClip[] tracks)
     {
@@ -84,7 +81,7 @@ public static class LevelHud
     {
         LevelBanners.PanelClosed();
         engine.Audio.ListenerVolume = 1f;
-        engine.Scenes.Load(MenuScene);
+        engine.Scenes.Load(SceneNames.MainMenu);
     }
 
     /// <summary>Shows the loading cover and closes the completion panel before the next level.</summary>
@@ -106,7 +103,7 @@ public static class LevelHud
         if (next == info.LevelCount)
         {
             LevelBanners.ModeFinished();
-            engine.Scenes.Load(MenuScene);
+            engine.Scenes.Load(SceneNames.MainMenu);
         }
         else engine.Scenes.Load(info.SceneName);
     }

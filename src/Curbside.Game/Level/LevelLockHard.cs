@@ -5,13 +5,16 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Level;
 
 /// <summary>On mode 2's completion panel: every time the panel opens, pays the reward and unlocks the next level.</summary>
-public sealed class LevelLockHard : Behaviour
+public sealed class LevelLockHard : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.Second;
+
     /// <summary>The reward text on the completion panel.</summary>
     public UIText Coin = null!;
 
     /// <summary>The level's run, whose stars are kept when they beat the best.</summary>
     public LevelRun? Run;
 
-    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, LevelMode.Second, MenuScene.LevelNo1, Run?.StarCount ?? 0);
+    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, Mode, RunState.LevelIndex(Mode), Run?.StarCount ?? 0);
 }

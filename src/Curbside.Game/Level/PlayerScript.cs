@@ -11,8 +11,11 @@ namespace Curbside.Game.Level;
 /// The car's script in mode 1: starts the chosen level's course, counts hits on hurdles (the third
 /// fails the level) and plays the celebration when the car crosses the finish line.
 /// </summary>
-public sealed class PlayerScript : Behaviour
+public sealed class PlayerScript : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.First;
+
     public SceneObject[] levels = [];
     /// <summary>Start markers of the levels that do not start where the scene puts the car.</summary>
     public SceneObject[] Startposition = [];
@@ -48,9 +51,9 @@ public sealed class PlayerScript : Behaviour
         Engine.Time.TimeScale = 1f;
         iscomp = false;
         isfail = false;
-        int level = MenuScene.LevelNo;
+        int level = RunState.LevelIndex(Mode);
         levels[level].SetActive(true);
-        CourseStart.PlaceAtMarker(Object, Startposition, LevelMode.First, level);
+        CourseStart.PlaceAtMarker(Object, Startposition, Mode, level);
         countercollision = HitCounter.AllowedHits;
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
     }

@@ -12,8 +12,11 @@ namespace Curbside.Game.Level;
 /// The car's script in mode 2: paints the chosen tyres, starts the chosen level's course, counts hits on hurdles (the third
 /// fails the level) and plays the celebration when the car crosses the finish line.
 /// </summary>
-public sealed class PlayerScriptHard : Behaviour
+public sealed class PlayerScriptHard : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.Second;
+
     public SceneObject[] levels = [];
     /// <summary>Start markers of the levels that do not start where the scene puts the car.</summary>
     public SceneObject[] Startposition = [];
@@ -51,10 +54,10 @@ public sealed class PlayerScriptHard : Behaviour
         Engine.Time.TimeScale = 1f;
         iscomp = false;
         isfail = false;
-        int level = MenuScene.LevelNo1;
+        int level = RunState.LevelIndex(Mode);
         levels[level].SetActive(true);
         TyreSprites.Paint(Engine.Prefs, tyreRenderer, tyres);
-        CourseStart.PlaceAtMarker(Object, Startposition, LevelMode.Second, level);
+        CourseStart.PlaceAtMarker(Object, Startposition, Mode, level);
         countercollision = HitCounter.AllowedHits;
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
     }

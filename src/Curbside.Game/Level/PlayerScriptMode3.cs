@@ -13,13 +13,13 @@ namespace Curbside.Game.Level;
 /// over the course, counts hits on hurdles (the same hurdle counts again at every touch), reacts to
 /// parking zones and traffic stops, and plays the celebration at the finish line.
 /// </summary>
-public sealed class PlayerScriptMode3 : Behaviour
+public sealed class PlayerScriptMode3 : Behaviour, IModeVariant
 {
+    /// <summary>The mode this class plays.</summary>
+    public LevelMode Mode => LevelMode.Third;
+
     /// <summary>Seconds of game time the intro camera flies before the start control shows.</summary>
     public const float IntroSeconds = 3f;
-
-    /// <summary>Captions of the fail panel, one drawn at random.</summary>
-    public static readonly string[] FailCaptions = ["Better Luck Next Time.", "Ooop....TRY AGAIN...", "YOU MUST TRY AGAIN..."];
 
     public SceneObject Complete_Pnl = null!;
     public SceneObject StartBtn = null!;
@@ -52,7 +52,7 @@ public sealed class PlayerScriptMode3 : Behaviour
 
     protected override void OnCreate()
     {
-        int level = MenuScene.LevelNo2;
+        int level = RunState.LevelIndex(Mode);
         levels[level].SetActive(true);
         Car[store.carNumber - 1].SetActive(true);
         CourseStart.CopyPose(StartPos[level], Object);
@@ -63,8 +63,8 @@ public sealed class PlayerScriptMode3 : Behaviour
         Engine.Time.TimeScale = 1f;
         StartCam.SetActive(true);
         StartCamAnim = StartCam.GetComponent<Animator>();
-        int shown = MenuScene.LevelNo2 + 1;
-        if (shown >= 1 && shown <= LevelMode.Third.Info().LevelCount) StartCamAnim?.SetBool(IntroClips.Name(shown), true);
+        int shown = RunState.LevelIndex(Mode) + 1;
+        if (shown >= 1 && shown <= Mode.Info().LevelCount) StartCamAnim?.SetBool(IntroClips.Name(shown), true);
         Invoke(nameof(StartCamCal), IntroSeconds);
         countercollision = HitCounter.AllowedHits;
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
@@ -109,7 +109,7 @@ public sealed class PlayerScriptMode3 : Behaviour
         if (isfail) return;
         isfail = true;
         RandomChangemusic = Engine.Random.Range(0, Captions.Count);
-        failtxt.Text = FailCaptions[RandomChangemusic];
+        failtxt.Text = Captions.Fail[RandomChangemusic];
     }
 
     // The finish line wins the level unless its last allowed hit has already been counted.

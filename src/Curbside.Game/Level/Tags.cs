@@ -1,3 +1,4 @@
+using Curbside.Platform.Core;
 namespace Curbside.Game.Level;
 
 /// <summary>The tags that tell the level's objects apart; scene data and code agree on these texts.</summary>
@@ -7,7 +8,7 @@ public static class Tags
     public const string Hurdle = "hurdle";
 
     /// <summary>The tag every object has until it is given another; counted hurdles get it back.</summary>
-    public const string Untagged = "Untagged";
+    public const string Untagged = SceneObject.Untagged;
 
     /// <summary>The finish volume.</summary>
     public const string FinishLine = "finishline";

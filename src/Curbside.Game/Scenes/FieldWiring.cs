@@ -5,8 +5,9 @@ namespace Curbside.Game.Scenes;
 
 /// <summary>
 /// Wires scene objects into a behaviour's public fields by name, as scene data does: the same set
-/// of references serves every mode's class that declares those fields. A name the class does not
-/// declare, or a value of the wrong type, fails while the scene builds.
+/// of references serves every mode's class that declares those fields. Give each name as
+/// <c>nameof(OneModesClass.field)</c>, so a rename in that class renames the wiring too; a name another
+/// mode's class does not declare, or a value of the wrong type, fails while the scene builds.
 /// </summary>
 public sealed class FieldWiring
 {

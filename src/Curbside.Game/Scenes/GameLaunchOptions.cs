@@ -22,13 +22,13 @@ public sealed record GameLaunchOptions
     public TextWriter? Warnings { get; init; }
 
     /// <summary>The first scene the host loads.</summary>
-    public string FirstScene => StartScene ?? GameScenes.Splash;
+    public string FirstScene => StartScene ?? SceneNames.Splash;
 
     /// <summary>A message saying what is wrong with these options, or null when they can be used.</summary>
     public string? Problem()
     {
-        if (StartScene is not null && Array.IndexOf(GameScenes.Names, StartScene) < 0)
-            return $"unknown scene '{StartScene}'; the scenes are {string.Join(", ", GameScenes.Names)}";
+        if (StartScene is not null && !SceneNames.All.Contains(StartScene))
+            return $"unknown scene '{StartScene}'; the scenes are {string.Join(", ", SceneNames.All)}";
         if (Level is not { } n) return null;
         var mode = StartScene is null ? null : LevelModes.FromSceneName(StartScene);
         if (mode is null) return "a level can only be chosen with a gameplay start scene (1stMode, 2ndMode or 3rdMode)";

@@ -10,14 +10,6 @@ namespace Curbside.Game.Scenes;
 /// <summary>Registers the game's scenes with an engine and applies the launch options.</summary>
 public static class GameScenes
 {
-    public const string MainMenu = LevelHud.MenuScene;
-
-    /// <summary>The title card the game opens with.</summary>
-    public const string Splash = SplashSceneBuilder.SceneName;
-
-    /// <summary>Every scene the game registers, the first one first.</summary>
-    public static readonly string[] Names = [Splash, MainMenu, "1stMode", "2ndMode", "3rdMode"];
-
     /// <summary>
     /// Registers the splash, the menu and the three gameplay scenes, installs the engine-sound gate, and sets the
     /// start level; throws <see cref="ArgumentException"/> for options that <see cref="GameLaunchOptions.Problem"/> rejects.
@@ -26,10 +18,10 @@ public static class GameScenes
     public static void Register(GameEngine engine, GameLaunchOptions options)
     {
         if (options.Problem() is { } problem) throw new ArgumentException(problem);
-        EngineSoundGate.Install(EngineFlags.AnyRunning);
+        EngineSoundGate.For(engine).Install(EngineFlags.AnyRunning);
         var scenes = engine.Scenes;
-        scenes.Register(Splash, s => Build(s, options, SplashSceneBuilder.Build));
-        scenes.Register(MainMenu, s => Build(s, options, MenuSceneBuilder.Build));
+        scenes.Register(SceneNames.Splash, s => Build(s, options, SplashSceneBuilder.Build));
+        scenes.Register(SceneNames.MainMenu, s => Build(s, options, MenuSceneBuilder.Build));
         foreach (var info in LevelModes.All)
         {
             var mode = info.Mode;

@@ -123,18 +123,18 @@ public static class GarageBuilder
         ok.OnClick.AddHandler(shop, nameof(store.ok));
 
         var wiring = new FieldWiring()
-            .Set("car", showroom.Cars).Set("leftBtn", left.Object).Set("rightBtn", right.Object)
-            .Set("purchase", purchase.Object).Set("SelectBtn", select.Object).Set("CustomBtn", custom.Object)
-            .Set("coinstext", priceTag).Set("CoinsCars", price).Set("CarName", carName).Set("TotalCoins", totalCoins)
-            .Set("SpeedImage", bars[0]).Set("BrakeImage", bars[1]).Set("SuspImage", bars[2]).Set("TorqueImage", bars[3])
-            .Set("notEnoughMsg", message).Set("Main_Pnl", mainPanel).Set("Store_Pnl", storePanel).Set("Mode_Pnl", modePanel)
-            .Set("Upgrade_Pnl", upgrade).Set("MainCam", showroom.MainCam).Set("RimCam", showroom.RimCam).Set("PlateCam", showroom.PlateCam)
-            .Set("RimsTexture", RimArt.All).Set("RimsMat", RimMaterials(CarModel.RimMaterial)).Set("RimsLockMat", RimMaterials(CarModel.RimLockMaterial))
-            .Set("BuyRimsButton", rims.Locked).Set("RimsUnlockButton", rims.Owned).Set("RimsUnlockButton1", rims.Preview)
-            .Set("RimPnlMain", rims.Panel).Set("RimPnl", rims.PerCar)
-            .Set("tyres", TyreArt.All).Set("tyreRenderer", showroom.TyreRenderers)
-            .Set("TyreUnlockButton", plates.Owned).Set("TyreLockButton", plates.Locked).Set("BuyTyreButton", plates.Preview)
-            .Set("PlatePnlMain", plates.Panel).Set("PlatePnl", plates.PerCar);
+            .Set(nameof(store.car), showroom.Cars).Set(nameof(store.leftBtn), left.Object).Set(nameof(store.rightBtn), right.Object)
+            .Set(nameof(store.purchase), purchase.Object).Set(nameof(store.SelectBtn), select.Object).Set(nameof(store.CustomBtn), custom.Object)
+            .Set(nameof(store.coinstext), priceTag).Set(nameof(store.CoinsCars), price).Set(nameof(store.CarName), carName).Set(nameof(store.TotalCoins), totalCoins)
+            .Set(nameof(store.SpeedImage), bars[0]).Set(nameof(store.BrakeImage), bars[1]).Set(nameof(store.SuspImage), bars[2]).Set(nameof(store.TorqueImage), bars[3])
+            .Set(nameof(store.notEnoughMsg), message).Set(nameof(store.Main_Pnl), mainPanel).Set(nameof(store.Store_Pnl), storePanel).Set(nameof(store.Mode_Pnl), modePanel)
+            .Set(nameof(store.Upgrade_Pnl), upgrade).Set(nameof(store.MainCam), showroom.MainCam).Set(nameof(store.RimCam), showroom.RimCam).Set(nameof(store.PlateCam), showroom.PlateCam)
+            .Set(nameof(store.RimsTexture), RimArt.All).Set(nameof(store.RimsMat), RimMaterials(CarModel.RimMaterial)).Set(nameof(store.RimsLockMat), RimMaterials(CarModel.RimLockMaterial))
+            .Set(nameof(store.BuyRimsButton), rims.Locked).Set(nameof(store.RimsUnlockButton), rims.Owned).Set(nameof(store.RimsUnlockButton1), rims.Preview)
+            .Set(nameof(store.RimPnlMain), rims.Panel).Set(nameof(store.RimPnl), rims.PerCar)
+            .Set(nameof(store.tyres), TyreArt.All).Set(nameof(store.tyreRenderer), showroom.TyreRenderers)
+            .Set(nameof(store.TyreUnlockButton), plates.Owned).Set(nameof(store.TyreLockButton), plates.Locked).Set(nameof(store.BuyTyreButton), plates.Preview)
+            .Set(nameof(store.PlatePnlMain), plates.Panel).Set(nameof(store.PlatePnl), plates.PerCar);
         wiring.ApplyTo(shop);
 
         canvas.AddComponent(new GarageView
@@ -175,7 +175,7 @@ public static class GarageBuilder
 
     private static Material[] RimMaterials(Func<int, Material> of)
     {
-        var all = new Material[store.CarCount];
+        var all = new Material[CarNumber.Count];
         for (int i = 0; i < all.Length; i++) all[i] = of(i);
         return all;
     }
@@ -212,7 +212,7 @@ public static class GarageBuilder
         var size = new Vector2(columns * Cell + (columns + 1) * Gap, rows * Cell + (rows + 1) * Gap + 110f);
         var box = Ui.Panel(panel, name + " box", new Vector2(1f, 0.5f), new Vector2(-40f, 70f), size, Backing);
         Ui.Label(box, name + " title", Ui.TopCentre, new Vector2(0f, 8f), new Vector2(size.X - 40f, 50f), title, 48f);
-        var perCar = new SceneObject[store.CarCount];
+        var perCar = new SceneObject[CarNumber.Count];
         for (int i = 0; i < perCar.Length; i++)
         {
             var label = Ui.Label(box, name + " car " + (i + 1), Ui.TopCentre, new Vector2(0f, 58f), new Vector2(size.X - 40f, 40f),

@@ -18,9 +18,6 @@ namespace Curbside.Game.Scenes;
 /// </summary>
 public static class LevelHudBuilder
 {
-    /// <summary>Captions of the completion panel's praise, one drawn at random (modes 1 and 2).</summary>
-    public static readonly string[] Praise = ["WELL PLAYED!", "EXCELLENT DRIVING!", "PERFECT!"];
-
     /// <summary>The pause panel's button that opens the "How to play" panel.</summary>
     public const string HelpButtonName = "PauseHelpButton";
 
@@ -86,11 +83,11 @@ public static class LevelHudBuilder
         var hitsFail = PanelLine(failBox, "collisiontextfail", 220f);
         // Mode 3 writes one of the captions on a single text; modes 1 and 2 show one of three caption objects.
         UIText? failText = mode == LevelMode.Third ? PanelLine(failBox, "failtxt", 310f) : null;
-        var failCaptions = new SceneObject[mode == LevelMode.Third ? 0 : PlayerScriptMode3.FailCaptions.Length];
+        var failCaptions = new SceneObject[mode == LevelMode.Third ? 0 : Captions.Fail.Count];
         for (int i = 0; i < failCaptions.Length; i++)
         {
             failCaptions[i] = PanelLine(failBox, "failtxt" + i, 310f).Object;
-            failCaptions[i].GetComponent<UIText>()!.Text = PlayerScriptMode3.FailCaptions[i];
+            failCaptions[i].GetComponent<UIText>()!.Text = Captions.Fail[i];
             failCaptions[i].SetActive(false);
         }
         var failHome = PanelButton(failBox, "FailHomeButton", -170f, "HOME");
@@ -117,10 +114,10 @@ public static class LevelHudBuilder
 
         // The praise stays up when the completion panel opens, so it draws after the panels, in the band
         // between the top labels and the panels' boxes; only the loading cover hides it.
-        var praise = new SceneObject[Praise.Length];
+        var praise = new SceneObject[Captions.Praise.Count];
         for (int i = 0; i < praise.Length; i++)
         {
-            var caption = Ui.Label(canvas, "WelPlayed" + i, Ui.TopCentre, new Vector2(0f, PraiseTop), new Vector2(1200f, PraiseHeight), Praise[i], 96f);
+            var caption = Ui.Label(canvas, "WelPlayed" + i, Ui.TopCentre, new Vector2(0f, PraiseTop), new Vector2(1200f, PraiseHeight), Captions.Praise[i], 96f);
             caption.RaycastTarget = false;
             praise[i] = caption.Object;
             praise[i].SetActive(false);

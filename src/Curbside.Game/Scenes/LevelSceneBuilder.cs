@@ -24,16 +24,13 @@ public static class LevelSceneBuilder
     /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
     public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;
 
-    /// <summary>Cars the garage offers, one model each in every gameplay scene.</summary>
-    public static int CarCount => CarProfile.All.Count;
-
     /// <summary>Builds the scene of <paramref name="mode"/>; a level index outside the mode or a car number outside the garage's cars falls back to the nearest, reported on <paramref name="warnings"/> (standard error when null).</summary>
     public static void Build(Scene scene, LevelMode mode, TextWriter? warnings = null, TextWriter? log = null)
     {
         // Made safe before any behaviour of the scene exists: they all index with these.
         warnings ??= Console.Error;
         RunStateFallback.LevelIndex(mode, warnings);
-        RunStateFallback.CarNumber(CarCount, warnings);
+        RunStateFallback.CarNumber(warnings);
         // Created first so the HUD's scene start runs first: it activates the chosen car.
         var hudObject = scene.CreateObject("HUD");
         LevelWorld.Build(scene);
@@ -41,12 +38,12 @@ public static class LevelSceneBuilder
         // Markers lie on the ground; the car's root rides above it.
         foreach (var marker in courses.StartMarkers) marker.Transform.Position += CarLift;
 
-        var cars = new CarRig[CarCount];
+        var cars = new CarRig[CarNumber.Count];
         var player = new SceneObject[cars.Length];
         var tyreRenderers = new List<SpriteRenderer>();
         for (int i = 0; i < cars.Length; i++)
         {
-            cars[i] = CarBuilder.Build(scene, i, Vector3.Zero);
+            cars[i] = CarBuilder.Build(scene, i + 1, Vector3.Zero);
             cars[i].Root.SetActive(false);
             player[i] = cars[i].Root;
             tyreRenderers.AddRange(cars[i].TyreRenderers);
@@ -78,12 +75,12 @@ public static class LevelSceneBuilder
         LevelCameraSwitch.Build(hud.Views, topCameras, chaseCamera);
 
         var hudWiring = new FieldWiring()
-            .Set("LevelText", hud.LevelText).Set("LevelTextfail", hud.LevelTextfail)
-            .Set("LevelTextpause", hud.LevelTextpause).Set("LevelTextcom", hud.LevelTextcom)
-            .Set("completepanel", hud.CompletePanel).Set("pausepnl", hud.PausePanel).Set("Loadingpanel", hud.LoadingPanel)
-            .Set("Gameplaybtns", hud.DrivingControls).Set("engnbtn", hud.EngineButton)
-            .Set("audios", GameSounds.AllMusic()).Set("musicplay", music).Set("Player", player)
-            .Set("tyres", TyreArt.All).Set("tyreRenderer", tyreRenderers.ToArray());
+            .Set(nameof(ControlButton.LevelText), hud.LevelText).Set(nameof(ControlButton.LevelTextfail), hud.LevelTextfail)
+            .Set(nameof(ControlButton.LevelTextpause), hud.LevelTextpause).Set(nameof(ControlButton.LevelTextcom), hud.LevelTextcom)
+            .Set(nameof(ControlButton.completepanel), hud.CompletePanel).Set(nameof(ControlButton.pausepnl), hud.PausePanel).Set(nameof(ControlButton.Loadingpanel), hud.LoadingPanel)
+            .Set(nameof(ControlButton.Gameplaybtns), hud.DrivingControls).Set(nameof(ControlButton.engnbtn), hud.EngineButton)
+            .Set(nameof(ControlButton.audios), GameSounds.AllMusic()).Set(nameof(ControlButton.musicplay), music).Set(nameof(ControlButton.Player), player)
+            .Set(nameof(ControlButton.tyres), TyreArt.All).Set(nameof(ControlButton.tyreRenderer), tyreRenderers.ToArray());
         Behaviour controller = mode switch
         {
             LevelMode.First => hudWiring.ApplyTo(new ControlButton()),
@@ -117,23 +114,23 @@ public static class LevelSceneBuilder
         {
             Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
-            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber - 1, 0.55f, "Ghost")),
+            Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
 
         var scriptWiring = new FieldWiring()
-            .Set("levels", courses.Levels).Set("Particle", particles).Set("gameplayBtns", hud.DrivingControls)
-            .Set("failPnl", hud.FailPanel)
-            .Set("collisiontext", hud.HitCount).Set("collisiontextcom", hud.HitCountComplete)
-            .Set("collisiontextfail", hud.HitCountFail).Set("collisiontextpause", hud.HitCountPause)
-            .Set("collisionmusic", hit).Set("fireworknmusic", fireworks).Set("victory", victory).Set("Run", run);
+            .Set(nameof(PlayerScript.levels), courses.Levels).Set(nameof(PlayerScript.Particle), particles).Set(nameof(PlayerScript.gameplayBtns), hud.DrivingControls)
+            .Set(nameof(PlayerScript.failPnl), hud.FailPanel)
+            .Set(nameof(PlayerScript.collisiontext), hud.HitCount).Set(nameof(PlayerScript.collisiontextcom), hud.HitCountComplete)
+            .Set(nameof(PlayerScript.collisiontextfail), hud.HitCountFail).Set(nameof(PlayerScript.collisiontextpause), hud.HitCountPause)
+            .Set(nameof(PlayerScript.collisionmusic), hit).Set(nameof(PlayerScript.fireworknmusic), fireworks).Set(nameof(PlayerScript.victory), victory).Set(nameof(PlayerScript.Run), run);
         if (mode == LevelMode.Third)
-            scriptWiring.Set("Complete_Pnl", hud.CompletePanel).Set("StartBtn", hud.StartControl).Set("StartCam", startCam)
-                .Set("FinishCam", finishcam).Set("StartPos", courses.StartMarkers).Set("Car", player).Set("failtxt", hud.FailCaptionText);
+            scriptWiring.Set(nameof(PlayerScriptMode3.Complete_Pnl), hud.CompletePanel).Set(nameof(PlayerScriptMode3.StartBtn), hud.StartControl).Set(nameof(PlayerScriptMode3.StartCam), startCam)
+                .Set(nameof(PlayerScriptMode3.FinishCam), finishcam).Set(nameof(PlayerScriptMode3.StartPos), courses.StartMarkers).Set(nameof(PlayerScriptMode3.Car), player).Set(nameof(PlayerScriptMode3.failtxt), hud.FailCaptionText);
         else
-            scriptWiring.Set("Startposition", courses.StartMarkers).Set("WelPlayed", hud.PraiseCaptions).Set("failtxt", hud.FailCaptions)
-                .Set("finishcam", finishcam).Set("CompletePnl", hud.CompletePanel).Set("Image", hud.HitIndicator);
-        if (mode == LevelMode.Second) scriptWiring.Set("tyres", TyreArt.All).Set("tyreRenderer", tyreRenderers.ToArray());
+            scriptWiring.Set(nameof(PlayerScript.Startposition), courses.StartMarkers).Set(nameof(PlayerScript.WelPlayed), hud.PraiseCaptions).Set(nameof(PlayerScript.failtxt), hud.FailCaptions)
+                .Set(nameof(PlayerScript.finishcam), finishcam).Set(nameof(PlayerScript.CompletePnl), hud.CompletePanel).Set(nameof(PlayerScript.Image), hud.HitIndicator);
+        if (mode == LevelMode.Second) scriptWiring.Set(nameof(PlayerScriptHard.tyres), TyreArt.All).Set(nameof(PlayerScriptHard.tyreRenderer), tyreRenderers.ToArray());
         foreach (var root in player)
         {
             Behaviour script = mode switch
@@ -164,12 +161,12 @@ public static class LevelSceneBuilder
 
     private static void BindButtons(HudObjects hud, Behaviour controller)
     {
-        hud.EngineStartButton.OnClick.AddHandler(controller, "EngineStart");
-        hud.PauseButton.OnClick.AddHandler(controller, "Pause");
-        hud.ResumeButton.OnClick.AddHandler(controller, "resume");
-        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller, "restart");
-        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller, "Home");
-        hud.NextButton.OnClick.AddHandler(controller, "next");
+        hud.EngineStartButton.OnClick.AddHandler(controller, nameof(ControlButton.EngineStart));
+        hud.PauseButton.OnClick.AddHandler(controller, nameof(ControlButton.Pause));
+        hud.ResumeButton.OnClick.AddHandler(controller, nameof(ControlButton.resume));
+        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.restart));
+        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.Home));
+        hud.NextButton.OnClick.AddHandler(controller, nameof(ControlButton.next));
     }
 
     private static AudioSource Source(Scene scene, string name, AudioClip? clip, AudioBus bus, bool loop = false)

@@ -36,7 +36,7 @@ public static class LevelWorld
     public static SceneObject ChaseCamera(Scene scene, SceneObject car)
     {
         var o = scene.CreateObject("Main Camera");
-        o.Tag = "MainCamera";
+        o.Tag = Camera.MainCameraTag;
         o.AddComponent(new Camera { FieldOfView = 60f, FarClip = 600f });
         // Mode 3's intro flight ends at this distance and height behind the car, so the hand-over is seamless.
         o.AddComponent(new ChaseCamera { Target = car, Distance = CourseFlight.ChaseDistance, Height = CourseFlight.ChaseHeight });

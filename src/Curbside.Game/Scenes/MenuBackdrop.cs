@@ -54,12 +54,12 @@ public static class MenuBackdrop
 
         // The garage's choice, shown standing still: held kinematic and never driven here. Every car stands
         // ready in the bay, so the one parked there follows the garage while the menu is up.
-        int carNumber = Math.Clamp(store.carNumber, 1, LevelSceneBuilder.CarCount);
-        var cars = new SceneObject[LevelSceneBuilder.CarCount];
+        int carNumber = CarNumber.Clamp(store.carNumber);
+        var cars = new SceneObject[CarNumber.Count];
         CarRig car = null!;
         for (int i = 0; i < cars.Length; i++)
         {
-            var rig = CarBuilder.Build(scene, i, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
+            var rig = CarBuilder.Build(scene, i + 1, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
             rig.Body.IsKinematic = true;
             rig.EngineSound.Enabled = false;
             rig.Root.SetActive(i == carNumber - 1);
@@ -69,7 +69,7 @@ public static class MenuBackdrop
         world.AddComponent(new ChosenCarOnShow { Cars = cars });
 
         var camera = scene.CreateObject("Menu Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { FieldOfView = 40f, FarClip = 250f });
         // Aimed below the car's middle so the car sits between the title and the mode buttons.
         camera.AddComponent(new ShowroomOrbit { Focus = new Vector3(0f, 0.15f, 0f), Radius = 12f, Height = 2.6f, DegreesPerSecond = 6f, Heading = 35f });

@@ -27,17 +27,17 @@ public static class RunStateFallback
     }
 
     /// <summary>
-    /// Leaves a chosen car number from 1 to <paramref name="carCount"/> as it is; any other becomes the
-    /// nearest car, with one line on <paramref name="warnings"/> saying so. Returns the car driven.
+    /// Leaves a chosen car number of one of the cars as it is; any other becomes the nearest car
+    /// (<see cref="Vehicle.Cars.CarNumber.Clamp"/>), with one line on <paramref name="warnings"/> saying so. Returns the car driven.
     /// </summary>
-    public static int CarNumber(int carCount, TextWriter warnings)
+    public static int CarNumber(TextWriter warnings)
     {
         int chosen = store.carNumber;
-        if (chosen >= 1 && chosen <= carCount) return chosen;
-        int nearest = Math.Clamp(chosen, 1, carCount);
+        if (Vehicle.Cars.CarNumber.Contains(chosen)) return chosen;
+        int nearest = Vehicle.Cars.CarNumber.Clamp(chosen);
         store.carNumber = nearest;
         warnings.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"curbside: there is no car {chosen} (cars 1 to {carCount}); driving car {nearest}"));
+            $"curbside: there is no car {chosen} (cars 1 to {Vehicle.Cars.CarNumber.Count}); driving car {nearest}"));
         return nearest;
     }
 }

@@ -83,11 +83,11 @@ public static class ShowroomBuilder
         turntable.AddComponent(new camerarotator { speed = TurntableSpeed });
         Cylinder(scene, turntable, "Deck", 3.25f, DeckHeight, new Vector3(0f, DeckHeight * 0.5f, 0f), Deck);
 
-        var cars = new SceneObject[store.CarCount];
+        var cars = new SceneObject[CarNumber.Count];
         var tyres = new List<SpriteRenderer>();
         for (int i = 0; i < cars.Length; i++)
         {
-            var rig = CarBuilder.Build(scene, i, Origin + Vector3.UnitY * DeckHeight, 0f, turntable, "Showroom car " + (i + 1));
+            var rig = CarBuilder.Build(scene, i + 1, Origin + Vector3.UnitY * DeckHeight, 0f, turntable, "Showroom car " + (i + 1));
             // On show only: it rides the turntable and is never driven or heard.
             rig.Body.Enabled = false;
             rig.Controller.Enabled = false;

@@ -8,9 +8,6 @@ namespace Curbside.Game.Scenes;
 /// <summary>Builds the splash: the game's title card over the menu's sunlit lot, for the two seconds before the menu.</summary>
 public static class SplashSceneBuilder
 {
-    /// <summary>Name of the splash scene, the first the game loads.</summary>
-    public const string SceneName = "Splash";
-
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build(scene);

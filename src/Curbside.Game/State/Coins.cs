@@ -1,4 +1,5 @@
 using Curbside.Platform.Storage;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.State;
 
@@ -29,7 +30,7 @@ public static class Coins
     public static int CarPrice(int carNumber) =>
         (uint)(carNumber - 1) < (uint)CarPrices.Length
             ? CarPrices[carNumber - 1]
-            : throw new ArgumentOutOfRangeException(nameof(carNumber), carNumber, "Cars are numbered 1 to 6.");
+            : throw new ArgumentOutOfRangeException(nameof(carNumber), carNumber, $"Cars are numbered 1 to {CarNumber.Count}.");
 
     /// <summary>Adds <paramref name="amount"/> (0 or more) to the balance, stopping at int.MaxValue; returns the new balance.</summary>
     public static int Add(PrefStore prefs, int amount)

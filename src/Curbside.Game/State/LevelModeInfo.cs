@@ -10,12 +10,6 @@ namespace Curbside.Game.State;
 /// <param name="StartMarkerLevels">Level indices that start at a marker, in marker order; every level in mode 3.</param>
 public sealed record LevelModeInfo(LevelMode Mode, string SceneName, int LevelCount, int UnlockOffset, int[] StartMarkerLevels)
 {
-    /// <summary>Number of the first unlock key this mode writes ("l1", "l40", "l79").</summary>
-    public int FirstUnlockKey => UnlockOffset;
-
-    /// <summary>Number of the last unlock key this mode writes ("l39", "l78", "l97").</summary>
-    public int LastUnlockKey => UnlockOffset + LevelCount - 2;
-
     /// <summary>Index into the mode's start markers for this level, or −1 when the level starts where the scene put the car.</summary>
     public int MarkerIndexOf(int levelIndex) => Array.IndexOf(StartMarkerLevels, levelIndex);
 

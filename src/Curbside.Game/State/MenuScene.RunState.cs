@@ -1,7 +1,8 @@
 namespace Curbside.Game;
 
-// Run state carried across scene loads; the menu behaviour itself is the other half of this class
-// (Frontend/). Both halves live in namespace Curbside.Game so they form one class.
+// The menu's part of the run state: each mode's level index, kept for the process and never saved. The
+// menu's behaviour is the rest of this partial class, in Frontend/MenuScene.cs; a partial class has one
+// namespace, so both files declare Curbside.Game. RunState.Reset (this folder) puts these back.
 public partial class MenuScene
 {
     /// <summary>0-based <c>LevelIndex</c> of mode 1; lives for the process, never saved.</summary>

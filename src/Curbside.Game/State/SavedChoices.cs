@@ -26,9 +26,6 @@ public static class SavedChoices
     /// <summary>The saved music volume (0 to 1) when the player has set one, else <paramref name="fallback"/>.</summary>
     public static float MusicVolume(PrefStore prefs, float fallback) => Volume(prefs, PrefKeys.Music, PrefKeys.Music00, fallback);
 
-    /// <summary>The saved sound volume (0 to 1) when the player has set one, else <paramref name="fallback"/>.</summary>
-    public static float SoundVolume(PrefStore prefs, float fallback) => Volume(prefs, PrefKeys.Sound, PrefKeys.Sound00, fallback);
-
     private static float Volume(PrefStore prefs, string key, string marker, float fallback)
     {
         if (prefs.GetFloat(marker) != 1f) return fallback;

@@ -1,7 +1,9 @@
 namespace Curbside.Game;
 
-// The garage's run state; the garage behaviour is the other half of this class (Garage/). The
-// lower-case class name is the one the scene data binds to.
+// The garage's part of the run state: the chosen car and the last rim and tyre chosen, kept for the
+// process and never saved. The garage's behaviour is the rest of this partial class, in Garage/store.cs,
+// store.Rims.cs and store.Tyres.cs; a partial class has one namespace, so all declare Curbside.Game.
+// RunState.Reset (this folder) puts these back. The lower-case class name is the one the scene data binds to.
 #pragma warning disable CS8981
 public partial class store
 #pragma warning restore CS8981

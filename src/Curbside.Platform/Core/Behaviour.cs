@@ -10,12 +10,11 @@ namespace Curbside.Platform.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool Created;
-    internal bool Started;
-    internal bool Listed;
-    internal bool EnableRan;
-    internal bool HadFrameStep;
+    private bool _enableRan;
     internal long Sequence;
+
+    /// <summary>How far this behaviour's life has come; it only moves forward, through the step methods below.</summary>
+    internal BehaviourStage Stage { get; private set; }
     private Dictionary<string, Action>? _handlers;
 
     /// <summary>Lower runs earlier within each step; equal orders run in creation order.</summary>
@@ -45,6 +44,49 @@ public abstract class Behaviour : Component
     /// <summary>An overlap reported by <see cref="OnTriggerBegin"/> ended.</summary>
     protected internal virtual void OnTriggerEnd(Collider other) { }
 
+    /// <summary>The creation step, the first time only; <paramref name="sequence"/> orders it among equal execution orders.</summary>
+    internal void RunCreate(long sequence)
+    {
+        if (Stage != BehaviourStage.New) return;
+        Stage = BehaviourStage.Created;
+        Sequence = sequence;
+        OnCreate();
+    }
+
+    internal void RunEnable()
+    {
+        _enableRan = true;
+        OnEnable();
+    }
+
+    /// <summary>The disable step, only after an enable step: a creation step that deactivated its own object never enabled it.</summary>
+    internal void RunDisable()
+    {
+        if (!_enableRan) return;
+        _enableRan = false;
+        OnDisable();
+    }
+
+    /// <summary>The scene-start step, once.</summary>
+    internal void RunSceneStart()
+    {
+        if (Stage >= BehaviourStage.Started) return;
+        Stage = BehaviourStage.Started;
+        OnSceneStart();
+    }
+
+    internal void RunFrame()
+    {
+        Stage = BehaviourStage.Stepped;
+        OnFrame();
+    }
+
+    /// <summary>The late frame step; a behaviour that joined after the frame steps waits for its first frame step.</summary>
+    internal void RunLateFrame()
+    {
+        if (Stage == BehaviourStage.Stepped) OnLateFrame();
+    }
+
     protected internal sealed override void OnLive() => Engine.Lifecycle.BehaviourLive(this);
 
     protected internal sealed override void OnDead() => Engine.Lifecycle.BehaviourDead(this);
@@ -58,9 +100,6 @@ public abstract class Behaviour : Component
         if (!Object.ActiveInHierarchy || !Object.IsLoaded || Object.IsDestroyed) return null;
         return Engine.Routines.Start(this, steps);
     }
-
-    /// <summary>Stops one routine of this behaviour (null does nothing).</summary>
-    public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

@@ -10,11 +10,11 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _joining = new();
     private readonly List<Behaviour> _toStart = new();
+    // Behaviours in _live or _joining, so each is listed once however often it comes and goes between boundaries.
+    private readonly HashSet<Behaviour> _listed = new(ReferenceEqualityComparer.Instance);
     private bool _someWentDead;
     private long _sequence;
     private int _depth;
-
-    public int LiveCount => _live.Count + _joining.Count;
 
     public void RefreshComponent(Component c) => c.Refresh();
 
@@ -28,32 +28,20 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void BehaviourLive(Behaviour b)
     {
-        if (!b.Created)
+        if (b.Stage == BehaviourStage.New)
         {
-            b.Created = true;
-            b.Sequence = ++_sequence;
-            b.OnCreate();
+            b.RunCreate(++_sequence);
             if (!b.IsLive) return;
         }
-        b.EnableRan = true;
-        b.OnEnable();
+        b.RunEnable();
         if (!b.IsLive) return;
-        if (!b.Listed)
-        {
-            b.Listed = true;
-            _joining.Add(b);
-        }
-        if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+        if (_listed.Add(b)) _joining.Add(b);
+        if (b.Stage < BehaviourStage.Started && !_toStart.Contains(b)) _toStart.Add(b);
     }
 
     public void BehaviourDead(Behaviour b)
     {
-        // A creation step that deactivated its own object never enabled it: no disable step either.
-        if (b.EnableRan)
-        {
-            b.EnableRan = false;
-            b.OnDisable();
-        }
+        b.RunDisable();
         _someWentDead = true;
     }
 
@@ -92,9 +80,7 @@ internal sealed class Lifecycle(GameEngine engine)
             for (int i = 0; i < n; i++)
             {
                 var b = _toStart[i];
-                if (b.Started || !b.IsLive) continue;
-                b.Started = true;
-                b.OnSceneStart();
+                if (b.IsLive) b.RunSceneStart();
             }
             _toStart.RemoveRange(0, n);
         }
@@ -115,19 +101,17 @@ internal sealed class Lifecycle(GameEngine engine)
             for (int i = 0; i < _live.Count; i++)
             {
                 var b = _live[i];
-                if (!b.IsLive || !b.Started) continue;
+                if (!b.IsLive || b.Stage < BehaviourStage.Started) continue;
                 switch (step)
                 {
                     case Step.Fixed:
                         b.OnFixedStep();
                         break;
                     case Step.Frame:
-                        b.HadFrameStep = true;
-                        b.OnFrame();
+                        b.RunFrame();
                         break;
                     default:
-                        // A behaviour that joined after the frame steps waits for its first frame step.
-                        if (b.HadFrameStep) b.OnLateFrame();
+                        b.RunLateFrame();
                         break;
                 }
             }
@@ -155,14 +139,14 @@ internal sealed class Lifecycle(GameEngine engine)
         RemoveDead(_joining);
     }
 
-    private static void RemoveDead(List<Behaviour> list)
+    private void RemoveDead(List<Behaviour> list)
     {
         int kept = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
             if (b.IsLive) list[kept++] = b;
-            else b.Listed = false;
+            else _listed.Remove(b);
         }
         list.RemoveRange(kept, list.Count - kept);
     }

@@ -9,7 +9,6 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     public static float Rad(float degrees) => degrees * Deg2Rad;
-    public static float Deg(float radians) => radians * Rad2Deg;
 
     /// <summary>Rotation from pitch (X), yaw (Y), roll (Z) in degrees: roll first, then pitch, then yaw.</summary>
     public static Quaternion FromEulerDegrees(Vector3 e) =>
@@ -61,7 +60,6 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;

@@ -8,8 +8,6 @@ public sealed class SceneManager(GameEngine engine)
 
     /// <summary>The scene playing now.</summary>
     public Scene? Active { get; private set; }
-    /// <summary>The scene asked for with <see cref="Load"/> this frame, or null.</summary>
-    public string? PendingLoad => _pending;
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>

@@ -18,8 +18,11 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    /// <summary>Tag that game code looks objects up by ("hurdle", "finishline", ...); "Untagged" by default.</summary>
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string Untagged = "Untagged";
+
+    /// <summary>Tag that game code looks objects up by ("hurdle", "finishline", ...); <see cref="Untagged"/> by default.</summary>
+    public string Tag { get; set; } = Untagged;
     public Scene Scene { get; internal set; }
     public GameEngine Engine => Scene.Engine;
     public Transform Transform { get; }

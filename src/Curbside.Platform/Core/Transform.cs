@@ -87,13 +87,6 @@ public sealed class Transform
     /// <summary>Rotates about the object's own axes by pitch, yaw, roll in degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
-    /// <summary>Rotates about a world axis by an angle in degrees.</summary>
-    public void RotateAround(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathUtil.Rad(degrees)) * Rotation;
-
-    /// <summary>Moves by a world offset, metres.</summary>
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>, keeping world up.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
@@ -105,13 +98,6 @@ public sealed class Transform
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
-    }
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     private void Touch()
     {

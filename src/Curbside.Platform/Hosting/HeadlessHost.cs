@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
 
 namespace Curbside.Platform.Hosting;
 
@@ -167,6 +168,16 @@ public sealed class HeadlessHost : IDisposable
             if (done) return;
         }
     }
+
+    /// <summary>
+    /// Delivers a contact begin to <paramref name="receiver"/>'s live behaviours exactly as a physics step does
+    /// when its collider touches <paramref name="other"/>: for tests that place a touch instead of driving into it.
+    /// </summary>
+    public void SendContact(SceneObject receiver, Collider own, Collider other) =>
+        PhysicsWorld.SendContact(receiver, new Contact(own, other, Vector3.Zero, Vector3.UnitY, 1f));
+
+    /// <summary>Delivers a trigger begin (or, with <paramref name="begin"/> false, end) with <paramref name="other"/> to <paramref name="receiver"/>'s live behaviours, as a physics step does.</summary>
+    public void SendTrigger(SceneObject receiver, Collider other, bool begin = true) => PhysicsWorld.SendTrigger(receiver, other, begin);
 
     public void Dispose() => Engine.Dispose();
 }

@@ -152,13 +152,17 @@ public sealed partial class InputState
     /// <summary>Pointer movement per frame scaled like a mouse axis ("Mouse X" right, "Mouse Y" up).</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
-    /// <summary>Named axes: "Mouse X", "Mouse Y", "Horizontal", "Vertical". Unknown names read 0.</summary>
+    /// <summary>
+    /// The pointer's axes, "Mouse X" and "Mouse Y"; unknown names read 0. Axes bound to keys and sticks belong to
+    /// the game (see <see cref="VirtualAxis"/>).
+    /// </summary>
     public float GetAxis(string name) => name switch
     {
         "Mouse X" => PointerDelta.X * MouseAxisPerPixel,
         "Mouse Y" => -PointerDelta.Y * MouseAxisPerPixel,
-        "Horizontal" => Math.Clamp((GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f) + GetGamepadAxis(GamepadAxis.LeftX), -1f, 1f),
-        "Vertical" => Math.Clamp((GetKey(Key.Up) || GetKey(Key.W) ? 1f : 0f) - (GetKey(Key.Down) || GetKey(Key.S) ? 1f : 0f) - GetGamepadAxis(GamepadAxis.LeftY), -1f, 1f),
         _ => 0f,
     };
+
+    /// <summary>The composed axis <paramref name="axis"/> this frame, −1..1.</summary>
+    public float GetAxis(VirtualAxis axis) => axis.Read(this);
 }

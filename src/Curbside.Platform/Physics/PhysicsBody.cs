@@ -152,15 +152,6 @@ public sealed partial class PhysicsBody : Component
         set { _centerOfMass = value; MarkDirty(); }
     }
 
-    /// <summary>Returns <see cref="CenterOfMass"/> to the colliders' own centre.</summary>
-    public void ResetCenterOfMass()
-    {
-        _centerOfMass = null;
-        MarkDirty();
-    }
-
-    internal bool HasCenterOfMassOverride => _centerOfMass.HasValue;
-
     /// <summary>World position of the centre of mass, metres.</summary>
     public Vector3 WorldCenterOfMass => Rb is null ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation) : Rb.Position.ToNumerics();
 

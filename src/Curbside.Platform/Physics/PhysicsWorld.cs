@@ -168,14 +168,14 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private static void SendContact(SceneObject receiver, in Contact contact)
+    internal static void SendContact(SceneObject receiver, in Contact contact)
     {
         var components = receiver.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour { IsLive: true } b) b.OnContactBegin(in contact);
     }
 
-    private static void SendTrigger(SceneObject receiver, Collider other, bool begin)
+    internal static void SendTrigger(SceneObject receiver, Collider other, bool begin)
     {
         var components = receiver.Components;
         for (int i = 0; i < components.Count; i++)

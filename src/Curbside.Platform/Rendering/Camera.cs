@@ -10,6 +10,9 @@ namespace Curbside.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera the scene's billboards and look-ups take as the main one.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     private float _fov = 60f;
 
     /// <summary>Vertical field of view in degrees, 1 to 179.</summary>

@@ -36,9 +36,6 @@ public sealed partial class UISystem
     /// </summary>
     public bool PointerCaptured { get; private set; }
 
-    /// <summary>The object taking the current press, or null.</summary>
-    public SceneObject? PressedObject => _pressed;
-
     internal void AddCanvas(Canvas canvas)
     {
         canvas.LiveSequence = ++_canvasSequence;

@@ -57,14 +57,16 @@ public static class CarBuilder
     public const float DefaultDrag = 0.05f;
 
     /// <summary>
-    /// Builds car <paramref name="profileIndex"/> (0..5 for car numbers 1..6; out of range falls back to car 1)
+    /// Builds car number <paramref name="carNumber"/> (a number outside the cars is taken as the nearest, <see cref="CarNumber.Clamp"/>)
     /// standing on the road at <paramref name="position"/> (the point under the car's centre), turned
     /// <paramref name="yawDegrees"/> about the vertical.
     /// </summary>
-    public static CarRig Build(Scene scene, int profileIndex, Vector3 position, float yawDegrees = 0f, SceneObject? parent = null, string? name = null)
+    public static CarRig Build(Scene scene, int carNumber, Vector3 position, float yawDegrees = 0f, SceneObject? parent = null, string? name = null)
     {
-        var profile = CarProfile.ForCarNumber(profileIndex + 1);
-        var root = scene.CreateObject(name ?? "Car" + (profileIndex is >= 0 and < 6 ? profileIndex + 1 : 1), parent);
+        carNumber = CarNumber.Clamp(carNumber);
+        int profileIndex = carNumber - 1;
+        var profile = CarProfile.ForCarNumber(carNumber);
+        var root = scene.CreateObject(name ?? "Car" + carNumber, parent);
         root.Transform.Position = position + Vector3.UnitY * CarLayout.RideHeight;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
 
@@ -130,13 +132,14 @@ public static class CarBuilder
     }
 
     /// <summary>
-    /// A see-through copy of car <paramref name="profileIndex"/> for showing a drive: the drawn body and
+    /// A see-through copy of car number <paramref name="carNumber"/> for showing a drive: the drawn body and
     /// wheels only, <paramref name="opacity"/> opaque, casting no shadow, with no body or collider, so it
     /// touches nothing and nothing touches it.
     /// </summary>
-    public static SceneObject BuildGhost(Scene scene, int profileIndex, float opacity, string name)
+    public static SceneObject BuildGhost(Scene scene, int carNumber, float opacity, string name)
     {
-        var profile = CarProfile.ForCarNumber(profileIndex + 1);
+        int profileIndex = CarNumber.Clamp(carNumber) - 1;
+        var profile = CarProfile.ForCarNumber(carNumber);
         var root = scene.CreateObject(name);
         var model = scene.CreateObject("Model", root);
         var meshes = CarModel.Body(profileIndex);

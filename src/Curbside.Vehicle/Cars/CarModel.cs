@@ -39,9 +39,6 @@ public static class CarModel
     /// <summary>The centre locks' material of car <paramref name="profileIndex"/>, shared like <see cref="RimMaterial"/>.</summary>
     public static Material RimLockMaterial(int profileIndex) => RimLocks[ClampIndex(profileIndex)];
 
-    /// <summary>The rim picture the rim materials are made with.</summary>
-    public static Texture2D DefaultRimTexture => DefaultRim.Value;
-
     /// <summary>Glass, bumpers, grille, tail lamps and plate: their colours are in the mesh.</summary>
     public static readonly Material TrimMaterial = new("CarTrim");
     public static readonly Material TyreMaterial = new("Tyre") { Color = new Color(0.07f, 0.07f, 0.07f) };

@@ -38,9 +38,6 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Steering lock the speed-sensitive steering narrows to at high speed, degrees.</summary>
     public const float MinLockDegrees = 4f;
 
-    /// <summary>Radius of the tightest turn at parking speed, measured at the middle of the rear axle, metres.</summary>
-    public float MinTurningRadius => CarLayout.Wheelbase / MathF.Tan(_profile.MaxLockDegrees * MathUtil.Deg2Rad);
-
     /// <summary>Overall first-gear (and reverse) ratio, engine turns per wheel turn.</summary>
     public const float LaunchRatio = 11f;
 
@@ -157,9 +154,6 @@ public sealed partial class VehicleController : Behaviour
         _override = input;
         _useOverride = true;
     }
-
-    /// <summary>Returns control to the player's keyboard, gamepad and on-screen controls.</summary>
-    public void ClearOverride() => _useOverride = false;
 
     internal void SetWheelVisual(int wheel, SceneObject visual) => _wheels[wheel].Visual = visual;
 

@@ -6,8 +6,8 @@ using Curbside.Platform.UI;
 namespace Curbside.Vehicle.Controls;
 
 /// <summary>
-/// The on-screen driving controls. One call to <see cref="SelectScheme"/> picks the scheme for the rest of
-/// the run: <see cref="TouchButtons"/> (left, right, accelerate, brake/reverse buttons) or
+/// The on-screen driving controls. One call to <see cref="SelectScheme"/> picks an engine's scheme for the rest of
+/// its run: <see cref="TouchButtons"/> (left, right, accelerate, brake/reverse buttons) or
 /// <see cref="SteeringWheel"/> (a wheel turned by dragging, plus pedals). Both work with the mouse and add
 /// to the keyboard and gamepad, which always work.
 /// </summary>
@@ -22,17 +22,17 @@ public static class DrivingControls
     /// <summary>Name of the group object <see cref="Build"/> creates.</summary>
     public const string GroupName = "DrivingControls";
 
-    /// <summary>The scheme in use; the touch buttons until one is selected.</summary>
-    public static int Scheme { get; private set; } = TouchButtons;
+    /// <summary>The scheme in use in <paramref name="engine"/>; the touch buttons until one is selected.</summary>
+    public static int Scheme(GameEngine engine) => OnScreenDriving.For(engine).Scheme;
 
     /// <summary>
-    /// Selects the on-screen scheme for the rest of the run (0 touch buttons, 2 steering wheel). Any other value
-    /// is not a scheme of this game and leaves the current one; returns whether the value was taken.
+    /// Selects the on-screen scheme of <paramref name="engine"/> for the rest of its run (0 touch buttons, 2 steering
+    /// wheel). Any other value is not a scheme of this game and leaves the current one; returns whether the value was taken.
     /// </summary>
-    public static bool SelectScheme(int scheme)
+    public static bool SelectScheme(GameEngine engine, int scheme)
     {
         if (scheme != TouchButtons && scheme != SteeringWheel) return false;
-        Scheme = scheme;
+        OnScreenDriving.For(engine).Scheme = scheme;
         return true;
     }
 

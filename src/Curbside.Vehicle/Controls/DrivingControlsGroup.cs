@@ -18,7 +18,7 @@ public sealed class DrivingControlsGroup : Behaviour
 
     internal void ShowSelected()
     {
-        bool wheel = DrivingControls.Scheme == DrivingControls.SteeringWheel;
+        bool wheel = DrivingControls.Scheme(Engine) == DrivingControls.SteeringWheel;
         TouchButtons?.SetActive(!wheel);
         SteeringWheel?.SetActive(wheel);
     }

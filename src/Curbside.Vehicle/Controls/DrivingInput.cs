@@ -4,8 +4,8 @@ using Curbside.Platform.Input;
 namespace Curbside.Vehicle.Controls;
 
 /// <summary>
-/// Combines the driver's inputs: keyboard always (arrows and WASD, space for the handbrake), a gamepad when
-/// one is connected (left stick, triggers, south button for the handbrake) and the on-screen controls.
+/// Combines the driver's inputs: keyboard always, a gamepad when one is connected (both bound in
+/// <see cref="DrivingBindings"/>) and the on-screen controls.
 /// </summary>
 public static class DrivingInput
 {
@@ -14,14 +14,14 @@ public static class DrivingInput
     {
         var input = engine.Input;
         var screen = OnScreenDriving.For(engine);
-        // The named axes already join arrows, WASD and the gamepad's left stick.
-        float steer = input.GetAxis("Horizontal") + screen.Steer;
-        float drive = input.GetAxis("Vertical") + screen.Drive;
-        bool handbrake = input.GetKey(Key.Space);
+        // The axes already join arrows, WASD and the gamepad's left stick.
+        float steer = input.GetAxis(DrivingBindings.Horizontal) + screen.Steer;
+        float drive = input.GetAxis(DrivingBindings.Vertical) + screen.Drive;
+        bool handbrake = input.GetKey(DrivingBindings.Handbrake);
         if (input.GamepadConnected)
         {
-            drive += input.GetGamepadAxis(GamepadAxis.RightTrigger) - input.GetGamepadAxis(GamepadAxis.LeftTrigger);
-            handbrake |= input.GetGamepadButton(GamepadButton.South);
+            drive += input.GetGamepadAxis(DrivingBindings.Throttle) - input.GetGamepadAxis(DrivingBindings.Brake);
+            handbrake |= input.GetGamepadButton(DrivingBindings.HandbrakeButton);
         }
         return new DriverInput(Math.Clamp(steer, -1f, 1f), Math.Clamp(drive, -1f, 1f), handbrake);
     }

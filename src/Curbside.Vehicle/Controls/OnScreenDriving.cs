@@ -14,6 +14,9 @@ public sealed class OnScreenDriving
     /// <summary>The on-screen state of <paramref name="engine"/>.</summary>
     public static OnScreenDriving For(GameEngine engine) => PerEngine.GetValue(engine, static _ => new OnScreenDriving());
 
+    /// <summary>The on-screen scheme in use (<see cref="DrivingControls.TouchButtons"/> or <see cref="DrivingControls.SteeringWheel"/>); kept across scene loads, not let go by <see cref="ReleaseAll"/>.</summary>
+    public int Scheme { get; internal set; } = DrivingControls.TouchButtons;
+
     /// <summary>Left button held (touch-button scheme).</summary>
     public bool LeftHeld { get; set; }
     /// <summary>Right button held (touch-button scheme).</summary>

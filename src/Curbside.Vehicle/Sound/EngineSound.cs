@@ -28,7 +28,7 @@ public sealed class EngineSound : Behaviour
 
     protected override void OnFixedStep()
     {
-        if (!EngineSoundGate.IsOpen) return;
+        if (!EngineSoundGate.For(Engine).IsOpen) return;
         var car = Car;
         if (car is null) return;
         float load = car.EngineLoad;

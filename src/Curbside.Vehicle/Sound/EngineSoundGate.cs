@@ -1,16 +1,25 @@
+using System.Runtime.CompilerServices;
+using Curbside.Platform.Core;
+
 namespace Curbside.Vehicle.Sound;
 
 /// <summary>
-/// The game's say over the engine sound: while the installed check returns false, every car's engine-sound
-/// step returns at once and leaves its audio sources exactly as they are. With nothing installed the gate is open.
+/// The game's say over the engine sound of one engine: while the installed check returns false, every car's
+/// engine-sound step returns at once and leaves its audio sources exactly as they are. With nothing installed
+/// the gate is open.
 /// </summary>
-public static class EngineSoundGate
+public sealed class EngineSoundGate
 {
-    private static Func<bool>? _isOpen;
+    private static readonly ConditionalWeakTable<GameEngine, EngineSoundGate> PerEngine = new();
+
+    private Func<bool>? _isOpen;
+
+    /// <summary>The gate of <paramref name="engine"/>.</summary>
+    public static EngineSoundGate For(GameEngine engine) => PerEngine.GetValue(engine, static _ => new EngineSoundGate());
 
     /// <summary>Installs the check the engine sound asks every physics step; null opens the gate for good.</summary>
-    public static void Install(Func<bool>? isOpen) => _isOpen = isOpen;
+    public void Install(Func<bool>? isOpen) => _isOpen = isOpen;
 
     /// <summary>True when the engine sound may update this step.</summary>
-    public static bool IsOpen => _isOpen?.Invoke() ?? true;
+    public bool IsOpen => _isOpen?.Invoke() ?? true;
 }

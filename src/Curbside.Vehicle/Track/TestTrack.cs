@@ -59,10 +59,10 @@ public static class TestTrack
         BuildParkingBay(scene);
         BuildMarkings(scene);
 
-        var car = CarBuilder.Build(scene, 0, Vector3.Zero, 0f, name: "PlayerCar");
+        var car = CarBuilder.Build(scene, 1, Vector3.Zero, 0f, name: "PlayerCar");
 
         var cameraObject = scene.CreateObject("ChaseCamera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 3f, 7f);
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
         cameraObject.AddComponent<ChaseCamera>().Target = car.Root;

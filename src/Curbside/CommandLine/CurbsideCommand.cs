@@ -17,7 +17,7 @@ public static class CurbsideCommand
     public const int UsageError = 2;
 
     /// <summary>Every scene a run can start in: the game's own, then the renderer's showcase and the car's test track.</summary>
-    public static IReadOnlyList<string> StartScenes { get; } = [.. GameScenes.Names, ShowcaseScene.Name, TestTrack.SceneName];
+    public static IReadOnlyList<string> StartScenes { get; } = [.. SceneNames.All, ShowcaseScene.Name, TestTrack.SceneName];
 
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window for this run (the default unless fullscreen is saved in the settings)" };

@@ -1,11 +1,12 @@
 using Curbside.Game.Ads;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Ads;
 
 // The shared instance is class-wide: these tests must not run alongside each other.
-[Collection(nameof(AdsScriptTests))]
+[Collection(RunStateCollection.Name)]
 public sealed class AdsScriptTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.02f);

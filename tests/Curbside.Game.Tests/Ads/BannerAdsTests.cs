@@ -1,9 +1,11 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Input;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Ads;
 
+[Collection(RunStateCollection.Name)]
 public class BannerAdsTests
 {
     private static PlayedLevel Level(bool ads)

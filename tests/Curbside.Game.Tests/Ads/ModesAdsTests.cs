@@ -1,9 +1,11 @@
 using Curbside.Game.Ads;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Ads;
 
+[Collection(RunStateCollection.Name)]
 public class ModesAdsTests
 {
     private sealed class Strip : IDisposable

@@ -7,9 +7,11 @@ using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Ads;
 
+[Collection(RunStateCollection.Name)]
 public class PromotionTests
 {
     public static TheoryData<LevelMode, string, int> HudHandlers()
@@ -115,6 +117,6 @@ public class PromotionTests
 
         int[] pages = [8, 9, 10, 7, 11, 3, 4, 2];
         Assert.Equal(pages.Select(LinkAddresses.PromotedApp), game.Services.OpenedUrls);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
     }
 }

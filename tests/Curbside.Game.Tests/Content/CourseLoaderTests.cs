@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content;
+using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
@@ -64,10 +65,10 @@ public class CourseLoaderTests
         root.SetActive(true);
         host.RunFrame();
 
-        var finish = Assert.Single(Tagged(root, CourseTags.FinishLine));
+        var finish = Assert.Single(Tagged(root, Tags.FinishLine));
         Assert.True(finish.GetComponent<BoxCollider>()!.IsTrigger);
 
-        var hurdles = Tagged(root, CourseTags.Hurdle);
+        var hurdles = Tagged(root, Tags.Hurdle);
         Assert.Equal(course.HurdleCount, hurdles.Count);
         var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);
         foreach (var h in hurdles)
@@ -80,7 +81,7 @@ public class CourseLoaderTests
             Assert.Equal(loose, h.GetComponent<PhysicsBody>() is { IsKinematic: false });
         }
 
-        foreach (var stop in Tagged(root, CourseTags.TrafficStop))
+        foreach (var stop in Tagged(root, Tags.TrafficStop))
         {
             Assert.True(stop.GetComponent<BoxCollider>()!.IsTrigger);
             var blocker = stop.GetChild(0).GetComponent<BoxCollider>()!;
@@ -88,7 +89,7 @@ public class CourseLoaderTests
             Assert.False(blocker.IsTrigger);
         }
         int volumes = course.Items.Count(i => i.IsVolume);
-        Assert.Equal(volumes, Tagged(root, CourseTags.Park).Count + Tagged(root, CourseTags.TrafficStop).Count);
+        Assert.Equal(volumes, Tagged(root, Tags.Park).Count + Tagged(root, Tags.TrafficStop).Count);
         Assert.All(loaded.Levels.Where(l => l != root), l => Assert.Equal(0, l.ChildCount));
     }
 
@@ -98,7 +99,7 @@ public class CourseLoaderTests
         var (host, loaded) = Load(LevelMode.First);
         using var _ = host;
         loaded.Levels[0].SetActive(true);
-        var hurdles = Tagged(loaded.Levels[0], CourseTags.Hurdle);
+        var hurdles = Tagged(loaded.Levels[0], Tags.Hurdle);
         hurdles[0].GetComponent<MeshRenderer>()!.Material.Color = Color.Red;
         Assert.All(hurdles.Skip(1), h => Assert.Equal(Color.White, h.GetComponent<MeshRenderer>()!.Material.Color));
     }
@@ -111,7 +112,7 @@ public class CourseLoaderTests
         var level = loaded.Levels[2];
         level.SetActive(true);
         host.RunFrame();
-        var blocker = Tagged(level, CourseTags.TrafficStop)[0].GetChild(0);
+        var blocker = Tagged(level, Tags.TrafficStop)[0].GetChild(0);
         var arm = blocker.FindChild("Arm")!.Transform;
         Assert.NotEqual(Quaternion.Identity, arm.LocalRotation);
         blocker.GetComponent<BoxCollider>()!.Enabled = true;
@@ -126,7 +127,7 @@ public class CourseLoaderTests
         using var _ = host;
         var level = loaded.Levels[2];
         level.SetActive(true);
-        var stop = Tagged(level, CourseTags.TrafficStop)[0];
+        var stop = Tagged(level, Tags.TrafficStop)[0];
         var item = loaded.Courses[2].Items.First(i => i.Kind == CourseItemKind.Stop);
         var entryEdge = stop.Transform.Position - stop.Transform.Forward * (item.Depth * 0.5f);
         float gap = Vector3.Distance(entryEdge, stop.GetChild(0).Transform.Position);

@@ -41,7 +41,7 @@ internal sealed class ObstacleWorld : IDisposable
             LevelWorld.Build(scene);
             var course = CourseParser.Parse("test.course", courseLines + "\nfinish 0 400 0 8 3\n");
             CourseBuilder.Build(scene.CreateObject("Course"), course);
-            Rig = CarBuilder.Build(scene, car, Vector3.Zero);
+            Rig = CarBuilder.Build(scene, car + 1, Vector3.Zero);
             _counter = Rig.Root.AddComponent(new ContactCounter());
         });
         Host.Load("obstacles");

@@ -3,10 +3,12 @@ using Curbside.Game.Scenes;
 using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Docs;
 
 /// <summary>docs/input-script.md tells the truth: its example plays, and every object it names exists and can be pressed.</summary>
+[Collection(RunStateCollection.Name)]
 public partial class InputScriptDocTests
 {
     private static readonly string Doc = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "input-script.md"));

@@ -4,9 +4,11 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class AudioSettingsTests
 {
     private static AudioBus Bus(MenuGame game, string name) => game.Find(name).GetComponent<AudioBus>()!;
@@ -76,7 +78,7 @@ public class AudioSettingsTests
         game.Host.Load("2ndMode");
         game.Host.RunFrame();
         Assert.Equal(saved, Bus(game, "Music bus").Volume);
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         Assert.Equal(saved, Slider(game, "MusicSlider").Value);
     }

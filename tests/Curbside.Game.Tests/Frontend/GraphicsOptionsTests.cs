@@ -7,9 +7,11 @@ using Curbside.Platform.Display;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public sealed class GraphicsOptionsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("curbside-gfx-").FullName;

@@ -1,9 +1,12 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Frontend;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class LoadingPanelTests
 {
     [Theory]
@@ -25,7 +28,7 @@ public class LoadingPanelTests
             Assert.True(game.Ads.IsVisible(BannerPosition.BottomRightLarge));
         }
         game.Host.RunRealSeconds(1.94f);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
         game.Host.RunRealSeconds(0.06f);
         Assert.Equal("2ndMode", game.SceneName);
     }
@@ -40,13 +43,13 @@ public class LoadingPanelTests
         panel.SetActive(false);
         game.Ads.HideBottomLeftLargeBanner();
         game.Host.RunSeconds(1.5f);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
 
         panel.SetActive(true);
         game.Host.RunSeconds(0.12f);
         Assert.True(game.Ads.IsVisible(BannerPosition.BottomLeftLarge));   // the banner step ran again
         game.Host.RunSeconds(1.94f);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
         game.Host.RunSeconds(0.06f);
         Assert.Equal("3rdMode", game.SceneName);
     }
@@ -76,7 +79,7 @@ public class LoadingPanelTests
         panel.GetComponent<loading>()!.sceneName = sceneName;
         panel.SetActive(true);
         game.Host.RunSeconds(2.2f);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
         Assert.False(panel.ActiveSelf);
     }
 }

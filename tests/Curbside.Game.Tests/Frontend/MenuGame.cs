@@ -1,5 +1,6 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
 using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
@@ -14,15 +15,9 @@ namespace Curbside.Game.Tests.Frontend;
 /// The game's real scenes on a headless host, opened on the main menu (or <paramref name="scene"/>) with the
 /// saved data a test gives; run state and the driving scheme as in a fresh process.
 /// </summary>
-internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = GameScenes.MainMenu) : IDisposable
+internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = SceneNames.MainMenu) : IDisposable
 {
-    private readonly PlayedLevel _game = Start(saved, ads, scene);
-
-    private static PlayedLevel Start(Action<PrefStore>? saved, bool ads, string scene)
-    {
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        return new PlayedLevel(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
-    }
+    private readonly PlayedLevel _game = new(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
 
     public HeadlessHost Host => _game.Host;
     public StringWriter Log => _game.Log;
@@ -47,9 +42,5 @@ internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false
         }
     }
 
-    public void Dispose()
-    {
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -3,9 +3,11 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Controls;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class MenuHandlerTests
 {
     [Theory]
@@ -36,7 +38,7 @@ public class MenuHandlerTests
         using var game = new MenuGame();
         game.Click(button);
         Assert.Equal([address], game.Services.OpenedUrls);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
     }
 
     [Theory]
@@ -56,7 +58,7 @@ public class MenuHandlerTests
         game.Host.RunFrame();
         Assert.Equal([LinkAddresses.PromotedApp(page)], game.Services.OpenedUrls);
         Assert.Equal(coins, game.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
     }
 
     [Fact]
@@ -126,7 +128,7 @@ public class MenuHandlerTests
         Assert.Equal((0, 0, 0), (MenuScene.LevelNo, MenuScene.LevelNo1, MenuScene.LevelNo2));
 
         game.Prefs.SetInt(PrefKeys.Unlock(key == 2 ? 1 : key), 1);
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         OpenLevelPanelOf(game, button);
         game.Click(button);
@@ -167,9 +169,9 @@ public class MenuHandlerTests
     public void ControlButtons_SelectTheVehiclesOnScreenScheme(string button, int scheme)
     {
         using var game = new MenuGame();
-        DrivingControls.SelectScheme(scheme == DrivingControls.TouchButtons ? DrivingControls.SteeringWheel : DrivingControls.TouchButtons);
+        DrivingControls.SelectScheme(game.Host.Engine, scheme == DrivingControls.TouchButtons ? DrivingControls.SteeringWheel : DrivingControls.TouchButtons);
         game.Click("SettingsButton", button);
-        Assert.Equal(scheme, DrivingControls.Scheme);
+        Assert.Equal(scheme, DrivingControls.Scheme(game.Host.Engine));
         game.Host.RunFrame();
         var chosen = game.Find(button).GetComponent<Platform.UI.UIImage>()!.Color;
         Assert.Equal(MenuLook.Accent, chosen);
@@ -190,7 +192,7 @@ public class MenuHandlerTests
         game.Click("PlayButton", "GarageBack", "PlayButton", "SelectButton", "ModeBackButton", "PlayButton", "SelectButton", "Mode3Button", "Mode3Level01");
         game.Host.RunSeconds(2.2f);
         Assert.Equal("3rdMode", game.SceneName);
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         game.Click("ExitButton", "ExitYes");
         Assert.True(game.Services.QuitRequested);

@@ -8,10 +8,12 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Controls;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
 /// <summary>The menu and a level worked with the keyboard or the gamepad alone, on the game's real scenes.</summary>
+[Collection(RunStateCollection.Name)]
 public class MenuKeysTests
 {
     /// <summary>The keys of one device: what moves the focus, presses and goes back.</summary>
@@ -30,9 +32,9 @@ public class MenuKeysTests
     private static PlayedLevel Menu()
     {
         var game = new PlayedLevel(new GameLaunchOptions { Ads = false });
-        Assert.Equal(GameScenes.Splash, game.Host.Scene.Name);
+        Assert.Equal(SceneNames.Splash, game.Host.Scene.Name);
         game.Host.RunSeconds(LoadingImage.SplashSeconds + 0.1f);
-        Assert.Equal(GameScenes.MainMenu, game.Host.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, game.Host.Scene.Name);
         game.Host.RunFrame();
         return game;
     }
@@ -72,7 +74,7 @@ public class MenuKeysTests
         Assert.Equal("PauseHomeButton", Focused(game));
         keys.Press();
 
-        Assert.Equal(GameScenes.MainMenu, host.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
         host.RunFrame();
         Assert.True(game.Active("menupnl"));
         Assert.Equal("PlayButton", Focused(game));
@@ -86,9 +88,9 @@ public class MenuKeysTests
     [InlineData("l39", new[] { 1, 40 })]
     public void NoKeySequence_FocusesOrPressesALockedLevel(string? unlocked, int[] open)
     {
-        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = GameScenes.MainMenu });
+        using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = SceneNames.MainMenu });
         if (unlocked is not null) game.Host.Engine.Prefs.SetInt(unlocked, 1);
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         var host = game.Host;
         var menu = game.Find("Menu Canvas").GetComponent<MenuScene>()!;

@@ -2,9 +2,11 @@ using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class MenuStartTests
 {
     [Theory]
@@ -25,7 +27,7 @@ public class MenuStartTests
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Once));
 
         // The next start adds nothing; the label follows the balance every frame.
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         Assert.Equal(shown, game.Text("TotalCoins"));
         game.Prefs.SetInt(PrefKeys.Coins, 7);
@@ -93,7 +95,7 @@ public class MenuStartTests
     {
         using var game = new MenuGame(scene: "1stMode");
         game.Host.Engine.Time.TimeScale = 0.01f;
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         Assert.Equal(1f, game.Host.Engine.Time.TimeScale);
     }
@@ -112,7 +114,7 @@ public class MenuStartTests
         game.Host.Click("NextButton");
         game.Host.RunSeconds(1.1f);
 
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
         AssertOnModePanel(game);
         Assert.Equal(CanvasScaleMode.Expand, game.Canvas.ScaleMode);
         Assert.Equal(1f, game.Host.Engine.Audio.ListenerVolume);
@@ -126,7 +128,7 @@ public class MenuStartTests
             game.Host.Click("PauseButton");
             game.Host.Click("PauseHomeButton");
             game.Host.RunFrame();
-            Assert.Equal(GameScenes.MainMenu, game.SceneName);
+            Assert.Equal(SceneNames.MainMenu, game.SceneName);
             AssertOnModePanel(game);
         }
 
@@ -134,7 +136,7 @@ public class MenuStartTests
         RunState.SetLevelIndex(mode, 0);
         game.Host.Load(mode.Info().SceneName);
         game.Host.RunFrame();
-        game.Host.Load(GameScenes.MainMenu);
+        game.Host.Load(SceneNames.MainMenu);
         game.Host.RunFrame();
         Assert.True(game.Active("menupnl"));
         Assert.False(game.Active("modepnl"));
@@ -149,15 +151,15 @@ public class MenuStartTests
     [Fact]
     public void Splash_LoadsTheMenuTwoSecondsOfGameTimeLater_WhateverThePlayerDoes()
     {
-        using var game = new MenuGame(scene: GameScenes.Splash);
+        using var game = new MenuGame(scene: SceneNames.Splash);
         Assert.Equal("CURBSIDE", game.Text("Splash title"));
         game.Host.KeyDown(Platform.Input.Key.Escape);
         game.Host.RunSeconds(1.9f);
         game.Host.KeyUp(Platform.Input.Key.Escape);
         game.Host.Click("Splash title");
-        Assert.Equal(GameScenes.Splash, game.SceneName);
+        Assert.Equal(SceneNames.Splash, game.SceneName);
         game.Host.RunSeconds(0.1f);
-        Assert.Equal(GameScenes.MainMenu, game.SceneName);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
         Assert.Equal(["scene Splash", "scene MainMenu"], game.Log.ToString().Trim().Split('\n', StringSplitOptions.TrimEntries));
     }
 }

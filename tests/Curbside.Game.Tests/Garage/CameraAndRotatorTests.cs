@@ -2,9 +2,11 @@ using System.Numerics;
 using Curbside.Game.Garage;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Garage;
 
+[Collection(RunStateCollection.Name)]
 public class CameraAndRotatorTests
 {
     [Theory]

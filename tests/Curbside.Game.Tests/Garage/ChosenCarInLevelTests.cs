@@ -4,9 +4,11 @@ using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Vehicle.Cars;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Garage;
 
+[Collection(RunStateCollection.Name)]
 public class ChosenCarInLevelTests
 {
     [Theory]

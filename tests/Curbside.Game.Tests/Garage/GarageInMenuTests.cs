@@ -1,7 +1,9 @@
 using Curbside.Game.Tests.Scenes;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Garage;
 
+[Collection(RunStateCollection.Name)]
 public class GarageInMenuTests
 {
     [Fact]

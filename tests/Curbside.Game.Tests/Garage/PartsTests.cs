@@ -4,9 +4,11 @@ using Curbside.Game.Scenes;
 using Curbside.Platform.Animation;
 using Curbside.Platform.Rendering;
 using Curbside.Vehicle.Cars;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Garage;
 
+[Collection(RunStateCollection.Name)]
 public class PartsTests
 {
     private static Texture2D? Face(int car) => CarModel.RimMaterial(car - 1).Texture;

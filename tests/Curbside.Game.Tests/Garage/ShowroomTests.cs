@@ -1,8 +1,10 @@
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Garage;
 
+[Collection(RunStateCollection.Name)]
 public class ShowroomTests
 {
     [Theory]

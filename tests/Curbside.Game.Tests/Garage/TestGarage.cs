@@ -6,6 +6,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Cars;
+using Curbside.Game.State;
 
 namespace Curbside.Game.Tests.Garage;
 
@@ -36,7 +37,7 @@ internal sealed class TestGarage : IDisposable
     public static TestGarage Start(int car = 1, Action<PrefStore>? before = null, PrefStore? prefs = null, bool open = true)
     {
         var garage = new TestGarage(prefs);
-        TestLevel.ResetRunState();
+        RunState.Reset();
         store.SelectRims = store.selecttyre = 0;
         store.carNumber = car;
         before?.Invoke(garage.Prefs);
@@ -88,7 +89,7 @@ internal sealed class TestGarage : IDisposable
             CarModel.RimMaterial(i).Texture = _rimTextures[i];
             CarModel.RimLockMaterial(i).Texture = _rimTextures[6 + i];
         }
-        TestLevel.ResetRunState();
+        RunState.Reset();
         store.SelectRims = store.selecttyre = 0;
         Host.Dispose();
     }

@@ -6,9 +6,11 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class BrakeTests
 {
     public static TheoryData<bool, int, float> Drags => new()
@@ -29,7 +31,7 @@ public class BrakeTests
 
         public Rig(bool mode3, int car, bool lightsOn = false, float drag = 0.7f)
         {
-            TestLevel.ResetRunState();
+            RunState.Reset();
             store.carNumber = car;
             Host.Engine.Scenes.Register("brake", s =>
             {
@@ -53,7 +55,7 @@ public class BrakeTests
 
         public void Dispose()
         {
-            TestLevel.ResetRunState();
+            RunState.Reset();
             Host.Dispose();
         }
     }

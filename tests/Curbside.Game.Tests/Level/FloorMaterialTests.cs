@@ -6,9 +6,11 @@ using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class FloorMaterialTests
 {
     private static Material FloorAfterLoad(Material[] choices, int seed)

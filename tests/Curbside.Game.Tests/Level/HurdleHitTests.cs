@@ -3,9 +3,11 @@ using Curbside.Game.State;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class HurdleHitTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };
@@ -194,7 +196,7 @@ public class HurdleHitTests
             level.Host.RunSeconds(2.05f);
             seen.Add(level.Text("failtxt"));
         }
-        Assert.Equal(PlayerScriptMode3.FailCaptions.OrderBy(t => t), seen.OrderBy(t => t));
+        Assert.Equal(Captions.Fail.OrderBy(t => t), seen.OrderBy(t => t));
     }
 
     [Fact]

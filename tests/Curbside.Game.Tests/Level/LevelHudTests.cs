@@ -1,9 +1,11 @@
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Physics;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class LevelHudTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };
@@ -212,8 +214,8 @@ public class LevelHudTests
         Assert.True(level.Host.RunUntil(() => level.Engine.Scenes.Active != before || level.MenuLoads > 0, 0.1f));
         Assert.Equal(indexAfter, RunState.LevelIndex(mode));
         // Only the last level's return to the menu hides a banner; the next level's own start has not run yet.
-        Assert.Equal(scene == LevelHud.MenuScene ? "TopLeft TopRight BottomRightLarge" : "TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
-        if (scene == LevelHud.MenuScene)
+        Assert.Equal(scene == SceneNames.MainMenu ? "TopLeft TopRight BottomRightLarge" : "TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
+        if (scene == SceneNames.MainMenu)
         {
             Assert.Equal(1, level.MenuLoads);
             Assert.True(ContinueFlag(mode));

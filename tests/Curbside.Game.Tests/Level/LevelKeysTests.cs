@@ -6,10 +6,12 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
 using Curbside.Vehicle.Controls;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
 /// <summary>A level worked with the keyboard and the gamepad only, on the game's real scenes.</summary>
+[Collection(RunStateCollection.Name)]
 public class LevelKeysTests
 {
     private static PlayedLevel Level(string scene = "1stMode") => new(new GameLaunchOptions { Ads = false, StartScene = scene });
@@ -63,7 +65,7 @@ public class LevelKeysTests
         host.Tap(Key.Left);
         Assert.Equal("PauseHomeButton", Focused(game));
         host.Tap(Key.Enter);
-        Assert.Equal(GameScenes.MainMenu, host.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
     }
 
     [Fact]

@@ -2,9 +2,11 @@ using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.Tests.Scenes;
 using Curbside.Platform.Rendering;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class LevelPropsFrameTests
 {
     [Fact]

@@ -1,8 +1,10 @@
 using Curbside.Game.Level;
 using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class LevelRewardTests
 {
     [Theory]

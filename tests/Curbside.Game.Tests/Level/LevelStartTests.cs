@@ -2,9 +2,11 @@ using System.Numerics;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Animation;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class LevelStartTests
 {
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.Tests.Scenes;
@@ -7,13 +6,13 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class MirrorTests
 {
-    private static readonly MethodInfo TriggerBegin = typeof(Behaviour).GetMethod("OnTriggerBegin", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo TriggerEnd = typeof(Behaviour).GetMethod("OnTriggerEnd", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>
     /// Trigger events in order ("+name" begins an overlap with that volume, "-name" ends it) and whether
@@ -64,7 +63,7 @@ public class MirrorTests
         var seen = new List<string>();
         foreach (var e in events.Split(' '))
         {
-            (e[0] == '+' ? TriggerBegin : TriggerEnd).Invoke(script, [volumes[e[1..]]]);
+            host.SendTrigger(script.Object, volumes[e[1..]], begin: e[0] == '+');
             seen.Add(mirror.ActiveSelf ? "shown" : "hidden");
         }
         Assert.Equal(expected, string.Join(' ', seen));

@@ -2,10 +2,12 @@ using System.Numerics;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
 /// <summary>The parking check of a bay finish, in each mode's player script, through the real physics.</summary>
+[Collection(RunStateCollection.Name)]
 public class ParkingTests
 {
     /// <summary>How the car stands: metres along the bay's axis from its centre, degrees off its nose-in heading, speed along its nose.</summary>

@@ -1,9 +1,11 @@
 using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 
+[Collection(RunStateCollection.Name)]
 public class StarsTests
 {
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Level;
@@ -24,9 +23,6 @@ internal sealed class TestLevel : IDisposable
     public const int LevelsBuilt = 40;
     public static readonly Vector3 SceneCarPosition = new(0f, 0f, 0f);
 
-    private static readonly MethodInfo ContactHook = typeof(Behaviour).GetMethod("OnContactBegin", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo TriggerHook = typeof(Behaviour).GetMethod("OnTriggerBegin", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     public readonly HeadlessHost Host;
     public readonly LevelMode Mode;
     public readonly AudioClip[] Tracks = [Clip("track0", 30f), Clip("track1", 30f)];
@@ -37,9 +33,9 @@ internal sealed class TestLevel : IDisposable
     {
         Mode = mode;
         Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, frameTime: 0.01f);
-        ResetRunState();
+        RunState.Reset();
         foreach (var info in LevelModes.All) Host.Engine.Scenes.Register(info.SceneName, s => Build(s, info.Mode));
-        Host.Engine.Scenes.Register(LevelHud.MenuScene, _ => MenuLoads++);
+        Host.Engine.Scenes.Register(SceneNames.MainMenu, _ => MenuLoads++);
         if (withAds)
         {
             // The service lives in a scene of its own and survives every load after it.
@@ -67,16 +63,6 @@ internal sealed class TestLevel : IDisposable
         level.Press("EngineStart");
         level.Host.RunSeconds(0.6f);
         return level;
-    }
-
-    public static void ResetRunState()
-    {
-        MenuScene.LevelNo = MenuScene.LevelNo1 = MenuScene.LevelNo2 = 0;
-        store.carNumber = 1;
-        ControlButton.enginestart = ControlButtonHard.enginestart = GameManager.enginestart = false;
-        ControlButton.mode = ControlButtonHard.mode = GameManager.mode = false;
-        PlayerScript.countercollision = PlayerScriptHard.countercollision = PlayerScriptMode3.countercollision = 3;
-        AdsScript.instance = null;
     }
 
     public GameEngine Engine => Host.Engine;
@@ -114,30 +100,15 @@ internal sealed class TestLevel : IDisposable
     /// <summary>Calls a HUD handler by name, as its button would.</summary>
     public void Press(string handler) => HandlerBinding.ActionByName(Hud, handler)!();
 
-    /// <summary>The car's body starts touching <paramref name="other"/>'s collider.</summary>
-    public void Touch(string other)
-    {
-        var own = Car.GetComponent<Collider>()!;
-        var contact = new Contact(own, Find(other).GetComponent<Collider>()!, Vector3.Zero, Vector3.UnitY, 1f);
-        foreach (var b in LiveScripts()) ContactHook.Invoke(b, [contact]);
-    }
+    /// <summary>The car's body starts touching <paramref name="other"/>'s collider, as the physics step reports it.</summary>
+    public void Touch(string other) => Host.SendContact(Car, Car.GetComponent<Collider>()!, Find(other).GetComponent<Collider>()!);
 
-    /// <summary>The car enters the trigger volume <paramref name="volume"/>.</summary>
-    public void Enter(string volume)
-    {
-        var collider = Find(volume).GetComponent<Collider>()!;
-        foreach (var b in LiveScripts()) TriggerHook.Invoke(b, [collider]);
-    }
-
-    private IEnumerable<Behaviour> LiveScripts()
-    {
-        foreach (var c in Car.Components)
-            if (c is Behaviour { IsLive: true } b && b is PlayerScript or PlayerScriptHard or PlayerScriptMode3) yield return b;
-    }
+    /// <summary>The car enters the trigger volume <paramref name="volume"/>, as the physics step reports it.</summary>
+    public void Enter(string volume) => Host.SendTrigger(Car, Find(volume).GetComponent<Collider>()!);
 
     public void Dispose()
     {
-        ResetRunState();
+        RunState.Reset();
         Host.Dispose();
     }
 

@@ -4,10 +4,12 @@ using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
 /// <summary>The on-screen driving controls are never drawn over an open panel, and their group keeps the active state the level's steps give it.</summary>
+[Collection(RunStateCollection.Name)]
 public class DrivingControlsCoverTests
 {
     public static TheoryData<string> Scenes => new() { "1stMode", "2ndMode", "3rdMode" };

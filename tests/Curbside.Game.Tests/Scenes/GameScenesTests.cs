@@ -5,9 +5,11 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Sound;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class GameScenesTests
 {
     [Theory]
@@ -90,7 +92,7 @@ public class GameScenesTests
     {
         using var game = new PlayedLevel(new GameLaunchOptions { Ads = false, StartScene = scene });
         // The vehicle's engine sound stays shut until this mode's engine runs.
-        Assert.False(EngineSoundGate.IsOpen);
+        Assert.False(EngineSoundGate.For(game.Host.Engine).IsOpen);
         if (scene == "3rdMode")
         {
             // Mode 3 ends in a bay: the car must stop parked in it, as docs/park-mode3.txt does.
@@ -102,7 +104,7 @@ public class GameScenesTests
         {
             game.Host.Click("engnbtn");
             game.Host.RunSeconds(0.6f);
-            Assert.True(EngineSoundGate.IsOpen);
+            Assert.True(EngineSoundGate.For(game.Host.Engine).IsOpen);
             Assert.True(game.Active("DrivingControls"));
             game.Host.KeyDown(Key.Up);
             bool done = game.Host.RunUntil(() => game.Active("completepanel"), 40f);

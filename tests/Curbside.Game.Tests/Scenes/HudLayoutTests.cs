@@ -4,9 +4,12 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
 using Curbside.Game.Tests.Level;
+using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class HudLayoutTests
 {
     [Theory]
@@ -17,7 +20,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 800, 600)]
     public void LevelHud_PanelButtonsStayOutOfEveryBannersCorner_DrivingControlsStandInTheBottomCornersClearOfTheBannersShownWithThem(string scene, int width, int height)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
         host.Load(scene);
@@ -68,7 +71,7 @@ public class HudLayoutTests
                 Assert.True(rect.Y >= height * 0.5f && rect.Max.Y <= height, $"{control.Name} is not in the lower half");
             }
         }
-        TestLevel.ResetRunState();
+        RunState.Reset();
     }
 
     [Theory]
@@ -77,7 +80,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 1280, 1024)]
     public void PraiseCaption_WithTheCompletionAndFailPanelsOpen_DrawsOverThemClearOfTheirBoxes(string scene, int width, int height)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = false });
         host.Load(scene);
@@ -97,7 +100,7 @@ public class HudLayoutTests
             var box = host.Engine.UI.ScreenRectOf(host.Find(panel + " box"));
             Assert.False(Overlap(items[praise].ScreenRect, box), $"the praise lies on the {panel} box");
         }
-        TestLevel.ResetRunState();
+        RunState.Reset();
     }
 
     [Theory]
@@ -108,7 +111,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 1280, 1024)]
     public void FailPanelPromotions_LieOnScreenClearOfTheHudLabelsTheBoxAndTheBanners(string scene, int width, int height)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
         host.Load(scene);
@@ -134,7 +137,7 @@ public class HudLayoutTests
             foreach (var (name, other) in others)
                 Assert.False(Overlap(rect, other), $"{item.Name} covers {name}");
         }
-        TestLevel.ResetRunState();
+        RunState.Reset();
     }
 
     [Theory]
@@ -143,7 +146,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 800, 600)]
     public void InterstitialCard_OverTheCompletionPanelAndItsPraise_CoversTheWholeScreenOpaquelyAndDrawsLast(string scene, int width, int height)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
         host.Load(scene);
@@ -166,7 +169,7 @@ public class HudLayoutTests
         for (int i = 0; i < backdrop; i++) Assert.False(IsWithin(items[i].Graphic.Object, "Interstitial"));
         for (int i = backdrop + 1; i < items.Count; i++)
             Assert.True(IsWithin(items[i].Graphic.Object, "Interstitial"), $"{items[i].Graphic.Object.Name} draws over the card");
-        TestLevel.ResetRunState();
+        RunState.Reset();
     }
 
     private static bool IsWithin(SceneObject o, string ancestor)

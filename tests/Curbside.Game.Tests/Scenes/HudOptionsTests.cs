@@ -1,9 +1,11 @@
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class HudOptionsTests
 {
     [Theory]

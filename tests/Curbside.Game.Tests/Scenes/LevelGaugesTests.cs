@@ -4,9 +4,11 @@ using Curbside.Game.State;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Cars;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class LevelGaugesTests
 {
     [Fact]

@@ -4,9 +4,12 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
 using Curbside.Game.Tests.Level;
+using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class MenuDialogMarginsTests
 {
     public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1280, 1024 } };
@@ -58,7 +61,7 @@ public class MenuDialogMarginsTests
 
     private static HeadlessHost MenuAt(int width, int height)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = "MainMenu" });
         host.Load("MainMenu");

@@ -5,9 +5,11 @@ using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Vehicle.Cars;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
+[Collection(RunStateCollection.Name)]
 public class MenuSceneTests
 {
     [Theory]

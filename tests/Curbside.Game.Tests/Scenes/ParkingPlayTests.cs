@@ -6,10 +6,12 @@ using Curbside.Game.Tests.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
 /// <summary>docs/park-mode3.txt parks car 1 in mode 3's first bay, in the real scenes, at any frame rate.</summary>
+[Collection(RunStateCollection.Name)]
 public class ParkingPlayTests
 {
     public static readonly string ScriptPath = Path.Combine(Docs.InputScriptDocTests.RepositoryRoot(), "docs", "park-mode3.txt");
@@ -20,7 +22,7 @@ public class ParkingPlayTests
     [InlineData(1f / 20f)]
     public void ParkingScript_ParksInTheBay_ThreeStarsShownSavedAndOnTheLevelButton(float frameTime)
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: frameTime);
         GameScenes.Register(host.Engine, new GameLaunchOptions { Ads = false, StartScene = "3rdMode" });
         host.Load("3rdMode");
@@ -42,7 +44,7 @@ public class ParkingPlayTests
         Assert.True(host.Find(LevelPanels.StarsName(LevelMode.Third, 0)).ActiveInHierarchy);
         Assert.False(host.Find(LevelPanels.StarsName(LevelMode.Third, 1)).ActiveInHierarchy);
         Assert.Same(MenuIcons.Star, host.Find(LevelPanels.StarsName(LevelMode.Third, 0) + " star3").GetComponent<UIImage>()!.Sprite);
-        TestLevel.ResetRunState();
+        RunState.Reset();
     }
 
     private static string Text(HeadlessHost host, string name) => host.Find(name).GetComponent<UIText>()!.Text;

@@ -3,6 +3,7 @@ using Curbside.Game.Tests.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
+using Curbside.Game.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -15,8 +16,8 @@ internal sealed class PlayedLevel : IDisposable
     /// <summary>Registers the scenes, lets <paramref name="saved"/> write the saved data, then loads the first scene and runs a frame.</summary>
     public PlayedLevel(GameLaunchOptions? options = null, Action<PrefStore>? saved = null)
     {
-        TestLevel.ResetRunState();
-        options = (options ?? new GameLaunchOptions { Ads = false, StartScene = GameScenes.MainMenu }) with { SceneLog = Log };
+        RunState.Reset();
+        options = (options ?? new GameLaunchOptions { Ads = false, StartScene = SceneNames.MainMenu }) with { SceneLog = Log };
         GameScenes.Register(Host.Engine, options);
         saved?.Invoke(Host.Engine.Prefs);
         Host.Load(options.FirstScene);
@@ -28,7 +29,7 @@ internal sealed class PlayedLevel : IDisposable
 
     public void Dispose()
     {
-        TestLevel.ResetRunState();
+        RunState.Reset();
         Host.Dispose();
     }
 }

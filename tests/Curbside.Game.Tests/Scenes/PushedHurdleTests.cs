@@ -6,10 +6,12 @@ using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 using Xunit.Abstractions;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
 /// <summary>A hurdle pushed along by the car in the real level scenes: one touch is one hit, in mode 3 too.</summary>
+[Collection(RunStateCollection.Name)]
 public class PushedHurdleTests(ITestOutputHelper output)
 {
     [Theory]
@@ -28,7 +30,7 @@ public class PushedHurdleTests(ITestOutputHelper output)
         var t = car.Transform;
         var at = t.Position + t.Forward * 5f;
         var hurdle = game.Host.Scene.CreateObject("Pushed hurdle");
-        hurdle.Tag = CourseTags.Hurdle;
+        hurdle.Tag = Tags.Hurdle;
         hurdle.Transform.Position = at with { Y = 0f };
         hurdle.Transform.Rotation = t.Rotation;
         var item = CourseParser.Parse("t", $"{kind.ToString().ToLowerInvariant()} 0 0\nfinish 0 50 0 8 3\n").Items[0];

@@ -4,10 +4,12 @@ using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
 /// <summary>SHOW ME on the pause panel of the real level scenes: the planner's drive as a ghost.</summary>
+[Collection(RunStateCollection.Name)]
 public class ShowMeTests
 {
     private static (PlayedLevel Game, ShowMe Show) Pressed(string sceneName)

@@ -38,9 +38,11 @@ public class FrameAllocationTests
 
         private void Tick() => Ticks++;
 
+        private static readonly VirtualAxis Steer = new("Steer", Key.Left, Key.Right, Key.A, Key.D, GamepadAxis.LeftX);
+
         protected internal override void OnFrame()
         {
-            Axis += Engine.Input.GetAxis("Mouse X") + Engine.Input.GetAxis("Horizontal");
+            Axis += Engine.Input.GetAxis("Mouse X") + Engine.Input.GetAxis(Steer);
             if (Engine.Input.GetKeyDown(Key.Space)) Ticks++;
             Transform.Position += new Vector3(0, 0, Engine.Time.DeltaTime);
         }

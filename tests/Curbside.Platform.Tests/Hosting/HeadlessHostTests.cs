@@ -1,5 +1,6 @@
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
 
 namespace Curbside.Platform.Tests.Hosting;
 
@@ -77,5 +78,36 @@ public class HeadlessHostTests
         Assert.Equal("FailPanel", host.Find("restart").Parent!.Name);
         host.Find("FailPanel").SetActive(false);
         Assert.Equal("PausePanel", host.Find("restart").Parent!.Name);
+    }
+
+    private sealed class TouchWatch : Behaviour
+    {
+        public readonly List<string> Seen = [];
+        protected internal override void OnContactBegin(in Contact contact) => Seen.Add($"contact {contact.Collider.Object.Name}>{contact.OtherObject.Name}");
+        protected internal override void OnTriggerBegin(Collider other) => Seen.Add("enter " + other.Object.Name);
+        protected internal override void OnTriggerEnd(Collider other) => Seen.Add("leave " + other.Object.Name);
+    }
+
+    [Fact]
+    public void SendContactAndTrigger_ReachTheLiveBehavioursOfTheReceiverOnly()
+    {
+        TouchWatch live = null!, disabled = null!;
+        Collider car = null!, cone = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            var o = s.CreateObject("car");
+            car = o.AddComponent<BoxCollider>();
+            live = o.AddComponent<TouchWatch>();
+            disabled = o.AddComponent<TouchWatch>();
+            disabled.Enabled = false;
+            cone = s.CreateObject("cone").AddComponent<BoxCollider>();
+        });
+
+        host.SendContact(car.Object, car, cone);
+        host.SendTrigger(car.Object, cone);
+        host.SendTrigger(car.Object, cone, begin: false);
+
+        Assert.Equal(["contact car>cone", "enter cone", "leave cone"], live.Seen);
+        Assert.Empty(disabled.Seen);
     }
 }

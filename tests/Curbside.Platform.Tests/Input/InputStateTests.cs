@@ -87,27 +87,30 @@ public class InputStateTests
         Assert.Equal(0f, input.GetAxis("No Such Axis"));
     }
 
+    private static readonly VirtualAxis Horizontal = new("Horizontal", Key.Left, Key.Right, Key.A, Key.D, GamepadAxis.LeftX);
+    private static readonly VirtualAxis Vertical = new("Vertical", Key.Down, Key.Up, Key.S, Key.W, GamepadAxis.LeftY, StickSign: -1f);
+
     [Fact]
-    public void Gamepad_ReadsOnlyWhenConnected_AndFeedsTheDrivingAxes()
+    public void Gamepad_ReadsOnlyWhenConnected_AndFeedsComposedAxes()
     {
         var input = new InputState();
         input.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
         input.SetGamepadAxis(GamepadAxis.LeftY, -3f); // clamped; stick up is negative
         input.SetGamepadButton(GamepadButton.South, true);
         input.BeginFrame();
-        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis(Horizontal));
         Assert.False(input.GetGamepadButton(GamepadButton.South));
 
         input.SetGamepadConnected(true);
         input.BeginFrame();
-        Assert.Equal(0.5f, input.GetAxis("Horizontal"));
-        Assert.Equal(1f, input.GetAxis("Vertical"));
+        Assert.Equal(0.5f, input.GetAxis(Horizontal));
+        Assert.Equal(1f, input.GetAxis(Vertical));
         Assert.True(input.GetGamepadButton(GamepadButton.South));
 
         input.SetKey(Key.Right, true);
         input.SetGamepadButton(GamepadButton.South, false);
         input.BeginFrame();
-        Assert.Equal(1f, input.GetAxis("Horizontal")); // key and stick together stay within [-1, 1]
+        Assert.Equal(1f, input.GetAxis(Horizontal)); // key and stick together stay within [-1, 1]
         Assert.True(input.GetGamepadButtonUp(GamepadButton.South));
     }
 }

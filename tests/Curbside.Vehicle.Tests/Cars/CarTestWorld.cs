@@ -20,7 +20,7 @@ internal sealed class CarTestWorld : IDisposable
             ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
             ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 0f), ground.Transform.Rotation);
             ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
-            Rig = CarBuilder.Build(scene, profileIndex, Vector3.Zero, carYawDegrees);
+            Rig = CarBuilder.Build(scene, profileIndex + 1, Vector3.Zero, carYawDegrees);
             Rig.Root.Transform.Position = Vector3.Transform(Rig.Root.Transform.Position, ground.Transform.Rotation);
             Rig.Root.Transform.Rotation = ground.Transform.Rotation * Rig.Root.Transform.Rotation;
             addToScene?.Invoke(scene);

@@ -8,14 +8,12 @@ using Curbside.Vehicle.Track;
 
 namespace Curbside.Vehicle.Tests.Controls;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class DrivingControlsTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
     public DrivingControlsTests()
     {
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
         _host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         TestTrack.Register(_host.Engine);
     }
@@ -23,7 +21,6 @@ public sealed class DrivingControlsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        DrivingControls.SelectScheme(DrivingControls.TouchButtons);
     }
 
     private VehicleController LoadTrack()
@@ -71,7 +68,7 @@ public sealed class DrivingControlsTests : IDisposable
     [Fact]
     public void SteeringWheel_DraggedClockwiseAndLetGo_SteersRightThenCentres()
     {
-        DrivingControls.SelectScheme(DrivingControls.SteeringWheel);
+        DrivingControls.SelectScheme(_host.Engine, DrivingControls.SteeringWheel);
         var car = LoadTrack();
         Assert.True(_host.Find("SteeringWheelControls").ActiveInHierarchy);
         Assert.False(_host.Find("TouchButtons").ActiveInHierarchy);
@@ -120,8 +117,8 @@ public sealed class DrivingControlsTests : IDisposable
     [InlineData(3)]
     public void SelectScheme_ValueThatIsNoScheme_KeepsTheCurrentOne(int value)
     {
-        DrivingControls.SelectScheme(DrivingControls.SteeringWheel);
-        Assert.False(DrivingControls.SelectScheme(value));
-        Assert.Equal(DrivingControls.SteeringWheel, DrivingControls.Scheme);
+        DrivingControls.SelectScheme(_host.Engine, DrivingControls.SteeringWheel);
+        Assert.False(DrivingControls.SelectScheme(_host.Engine, value));
+        Assert.Equal(DrivingControls.SteeringWheel, DrivingControls.Scheme(_host.Engine));
     }
 }

@@ -5,10 +5,8 @@ using Curbside.Vehicle.Tests.Cars;
 
 namespace Curbside.Vehicle.Tests.Sound;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class EngineSoundTests : IDisposable
+public sealed class EngineSoundTests
 {
-    public void Dispose() => EngineSoundGate.Install(null);
 
     private static (float Volume, float Pitch, bool Playing) StateOf(AudioSource s) => (s.Volume, s.Pitch, s.IsPlaying);
 
@@ -17,8 +15,7 @@ public sealed class EngineSoundTests : IDisposable
     [InlineData(true)]
     public void GateClosed_TenSecondsOfDriving_LeavesTheEngineSourcesAsTheyWere(bool playingBefore)
     {
-        EngineSoundGate.Install(static () => false);
-        using var world = new CarTestWorld(0);
+        using var world = new CarTestWorld(0, addToScene: static s => EngineSoundGate.For(s.Engine).Install(static () => false));
         var low = world.Rig.EngineSound.Low!;
         var high = world.Rig.EngineSound.High!;
         low.Volume = 0.123f; low.Pitch = 1.7f;
@@ -40,8 +37,7 @@ public sealed class EngineSoundTests : IDisposable
     public void GateOpen_RevvingUp_PlaysBothLayersAndRaisesPitchAndVolume()
     {
         bool open = false;
-        EngineSoundGate.Install(() => open);
-        using var world = new CarTestWorld(0);
+        using var world = new CarTestWorld(0, addToScene: s => EngineSoundGate.For(s.Engine).Install(() => open));
         var low = world.Rig.EngineSound.Low!;
         var high = world.Rig.EngineSound.High!;
         world.Settle();

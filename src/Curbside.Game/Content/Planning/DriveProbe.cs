@@ -1,3 +1,4 @@
+using Curbside.Game.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
 
@@ -32,7 +33,7 @@ public sealed class DriveProbe : Behaviour
 
     protected override void OnContactBegin(in Contact contact)
     {
-        if (!contact.OtherObject.CompareTag(CourseTags.Hurdle)) return;
+        if (!contact.OtherObject.CompareTag(Tags.Hurdle)) return;
         // Where the car stood, on the course plane, says at once which part of the path went wrong.
         var p = Transform.Position;
         var f = Transform.Forward;
@@ -42,12 +43,12 @@ public sealed class DriveProbe : Behaviour
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Object.CompareTag(CourseTags.FinishLine) && !Finished)
+        if (other.Object.CompareTag(Tags.FinishLine) && !Finished)
         {
             Finished = true;
             FinishedAt = _time;
         }
-        if (other.Object.CompareTag(CourseTags.Park)) Object.GetComponent<PhysicsBody>()!.Drag = 1.5f;
-        if (other.Object.CompareTag(CourseTags.TrafficStop)) other.Object.GetChild(0).GetComponent<BoxCollider>()!.Enabled = true;
+        if (other.Object.CompareTag(Tags.Park)) Object.GetComponent<PhysicsBody>()!.Drag = 1.5f;
+        if (other.Object.CompareTag(Tags.TrafficStop)) other.Object.GetChild(0).GetComponent<BoxCollider>()!.Enabled = true;
     }
 }

@@ -76,7 +76,7 @@ public static class PlannedDrive
             ground.AddComponent<BoxCollider>().Size = new Vector3(1200f, 1f, 1200f);
             var loaded = build(scene);
             var start = course.StartPose;
-            var rig = CarBuilder.Build(scene, car, start.WorldPosition, -start.Heading);
+            var rig = CarBuilder.Build(scene, car + 1, start.WorldPosition, -start.Heading);
             loaded.Watch(rig.Root);
             loaded.Levels[levelIndex].SetActive(true);
             probe = rig.Root.AddComponent(new DriveProbe { Record = recordPoses });

@@ -12,9 +12,6 @@ public static class GameSounds
     /// <summary>Sample rate of every clip, hertz.</summary>
     public const int SampleRate = 22050;
 
-    /// <summary>Number of music tracks.</summary>
-    public const int MusicTrackCount = 2;
-
     private static readonly Lazy<AudioClip>[] Tracks = [new(() => BuildTrack0()), new(() => BuildTrack1())];
     private static readonly Lazy<AudioClip> HitClip = new(BuildHit);
     private static readonly Lazy<AudioClip> VictoryClip = new(BuildVictory);
