@@ -29,4 +29,8 @@ public enum CourseItemKind
     Park,
     /// <summary>Traffic stop (mode 3): a trigger tagged "TrafficStop" whose first child is a blocker that closes behind the car.</summary>
     Stop,
+    /// <summary>Raised floor: a solid block from the ground to its height, driven on at its top, with parapets round it.</summary>
+    Deck,
+    /// <summary>Driveable slope from one floor height to another, with parapets along its sides.</summary>
+    Ramp,
 }
