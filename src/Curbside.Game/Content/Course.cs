@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 public sealed class Course
 {
     internal Course(string file, CoursePose? start, int startLine, CourseFinish finish, IReadOnlyList<CourseItem> items,
-        IReadOnlyList<(Vector2 Point, int Line)> route, int lineCount, IReadOnlyList<FloorKind>? floors = null, int floorLine = 0)
+        IReadOnlyList<RoutePoint> route, int lineCount, IReadOnlyList<FloorKind>? floors = null, int floorLine = 0)
     {
         Floors = floors ?? [];
         FloorLine = floorLine;
@@ -39,8 +39,8 @@ public sealed class Course
     /// <summary>Obstacles, scenery and volumes in file order.</summary>
     public IReadOnlyList<CourseItem> Items { get; }
 
-    /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines.</summary>
-    public IReadOnlyList<(Vector2 Point, int Line)> Route { get; }
+    /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines, corner radii and turning places.</summary>
+    public IReadOnlyList<RoutePoint> Route { get; }
 
     /// <summary>The materials the lot's floor picks from at each load, as its 'floor' line names them; empty when it has none.</summary>
     public IReadOnlyList<FloorKind> Floors { get; }

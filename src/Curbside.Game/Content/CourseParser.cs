@@ -23,7 +23,7 @@ public static class CourseParser
         ["start"] = new("X F HEADING", 3, 0),
         ["finish"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["bay"] = new("X F HEADING WIDTH DEPTH [nose|tail]", 5, 0),
-        ["via"] = new("X F", 2, 0),
+        ["via"] = new("X F [RADIUS] [turn]", 2, 1),
         ["cone"] = new("X F", 2, 0),
         ["barrel"] = new("X F", 2, 0),
         ["pole"] = new("X F", 2, 0),
@@ -50,7 +50,7 @@ public static class CourseParser
         int startLine = 0;
         CourseFinish? finish = null;
         var items = new List<CourseItem>();
-        var route = new List<(Vector2, int)>();
+        var route = new List<RoutePoint>();
         List<FloorKind>? floors = null;
         int floorLine = 0;
         var values = new float[7];
@@ -79,6 +79,9 @@ public static class CourseParser
                 };
                 Array.Resize(ref tokens, 6);
             }
+            // A 'via' may end in the word 'turn': the driver turns the car round there.
+            bool turn = keyword == "via" && tokens.Length > 3 && tokens[^1] == "turn";
+            if (turn) Array.Resize(ref tokens, tokens.Length - 1);
             int count = tokens.Length - 1;
             if (count < syntax.Required || count > syntax.Required + syntax.Optional)
                 throw new CourseFormatException(file, lineNo,
@@ -93,7 +96,7 @@ public static class CourseParser
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
             var reader = new Values(file, lineNo, keyword, values, count);
-            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 ? reader.Heading(2) : 0f);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword != "via" ? reader.Heading(2) : 0f);
             switch (keyword)
             {
                 case "start":
@@ -108,7 +111,8 @@ public static class CourseParser
                         reader.Size(3, "WIDTH", 1f, 60f), reader.Size(4, "DEPTH", 0.5f, 60f), lineNo, entry);
                     break;
                 case "via":
-                    route.Add((new Vector2(pose.X, pose.F), lineNo));
+                    route.Add(new RoutePoint(new Vector2(pose.X, pose.F), lineNo,
+                        count > 2 ? reader.Size(2, "RADIUS", RoutePoint.MinRadius, RoutePoint.MaxRadius) : RoutePoint.DefaultRadius, turn));
                     break;
                 default:
                     items.Add(Item(keyword, pose, reader, lineNo));

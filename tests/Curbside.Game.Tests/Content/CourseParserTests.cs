@@ -40,6 +40,11 @@ public class CourseParserTests
     [InlineData("ramp 0 20 0 4 18 3 3\n" + Finish, 1, "'ramp' FROM 3 must be below HEIGHT 3")]
     [InlineData("ramp 0 20 0 2.5 18 3\n" + Finish, 1, "'ramp' WIDTH 2.5 is out of range (3 to 30)")]
     [InlineData("ramp 0 20 0 4 18 3 1 2\n" + Finish, 1, "'ramp' takes 6 or 7 values")]
+    [InlineData("via 0 10 3.9\n" + Finish, 1, "'via' RADIUS 3.9 is out of range (4 to 30)")]
+    [InlineData("via 0 10 31\n" + Finish, 1, "'via' RADIUS 31 is out of range (4 to 30)")]
+    [InlineData("via 0 10 6 7\n" + Finish, 1, "'via' takes 2 or 3 values (X F [RADIUS] [turn]), got 4")]
+    [InlineData("via 0 10 turn 6\n" + Finish, 1, "'via' takes 2 or 3 values")]
+    [InlineData("via 0 10 Turn\n" + Finish, 1, "not a plain decimal number: 'Turn'")]
     public void Parse_MalformedFile_NamesFileLineAndProblem(string text, int line, string problem)
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseParser.Parse("mode1/level07.course", text));
@@ -64,6 +69,17 @@ public class CourseParserTests
         // The police car is a hurdle like any parked car.
         Assert.Equal(4, course.HurdleCount);
         Assert.Single(course.Route);
+    }
+
+    [Theory]
+    [InlineData("via 1 10", 6f, false)]
+    [InlineData("via 1 10 4", 4f, false)]
+    [InlineData("via 1 10 30 turn", 30f, true)]
+    [InlineData("via 1 10 turn # U-turn", 6f, true)]
+    public void Parse_Via_ReadsItsRadiusAndTurningPlace(string line, float radius, bool turn)
+    {
+        var via = Assert.Single(CourseParser.Parse("t.course", line + "\n" + Finish).Route);
+        Assert.Equal(new RoutePoint(new System.Numerics.Vector2(1f, 10f), 1, radius, turn), via);
     }
 
     [Theory]
