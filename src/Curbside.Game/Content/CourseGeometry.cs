@@ -53,15 +53,18 @@ public static class CourseGeometry
     }
 
     /// <summary>
-    /// Every solid footprint of a course: its solid items, the finish gate's posts, the traffic stops' posts and
-    /// the parapets round its decks and ramps (which also stand for a deck's sides; its top is free to drive on).
+    /// Every solid footprint of a course: its solid items (a garage as its three walls), the finish gate's posts, the traffic
+    /// stops' posts and the parapets round its decks and ramps (which also stand for a deck's sides; its top is free to drive on).
     /// </summary>
     public static List<Footprint> Solids(Course course)
     {
         var list = new List<Footprint>();
         foreach (var item in course.Items)
         {
-            if (item.IsSolid)
+            if (item.Kind == CourseItemKind.Garage)
+                foreach (var w in GarageGeometry.Walls(item))
+                    list.Add(new Footprint(new Vector2(w.Pose.X, w.Pose.F), w.Pose.Heading, w.Across * 0.5f, w.Along * 0.5f, item.Line));
+            else if (item.IsSolid)
                 list.Add(new Footprint(new Vector2(item.Pose.X, item.Pose.F), item.Pose.Heading, item.Width * 0.5f, item.Depth * 0.5f, item.Line));
             else if (item.Kind == CourseItemKind.Stop)
                 AddPosts(list, item.Pose, item.Width, StopPostGap, BlockerAhead(item), item.Line);
