@@ -37,7 +37,7 @@ public static class BypassCheck
         int stamp = 0;
         for (int k = Stride; k + Stride < n; k += Stride)
         {
-            if (Straddles(kinks, k - Stride, k + Stride)) continue;
+            if (!sections.HasSection(k) || Straddles(kinks, k - Stride, k + Stride)) continue;
             stamp++;
             Block(grid, sections, k, blocked, stamp);
             if (Floods(grid, grid.CellOf(sections.Samples[k - Stride].Position), grid.CellOf(sections.Samples[k + Stride].Position), blocked, seen, queue, stamp))

@@ -46,7 +46,7 @@ public static class CourseSurvey
         {
             var sections = RouteSections.Measure(grid, RouteCheck.Path(course));
             lane = sections.LaneWidth;
-            lanePlace = sections.Samples[sections.NarrowestIndex].Position;
+            if (sections.NarrowestIndex >= 0) lanePlace = sections.Samples[sections.NarrowestIndex].Position;
             foreach (int k in BypassCheck.Find(grid, sections)) bypasses.Add(sections.Samples[k].Position);
         }
         catch (CourseFormatException e)

@@ -5,20 +5,25 @@ namespace Curbside.Game.Content.Survey;
 /// <summary>
 /// Cross-sections of a course's designed route: at each sample of the rounded route (every quarter
 /// metre), the distances along both normals to the first solid cell, at most <see cref="MaxRay"/> each.
+/// A sample inside a solid (the parking leg into a bay or a turning place, which the route check
+/// spares, may cross a parked car's corner) has no section.
 /// </summary>
 public sealed class RouteSections
 {
     /// <summary>Farthest a section looks to each side, metres.</summary>
     public const float MaxRay = 40f;
 
-    private RouteSections(List<(Vector2 Position, Vector2 Direction)> samples, float[] left, float[] right)
+    private readonly bool[] _inSolid;
+
+    private RouteSections(List<(Vector2 Position, Vector2 Direction)> samples, float[] left, float[] right, bool[] inSolid)
     {
         Samples = samples;
         Left = left;
         Right = right;
-        int narrowest = 0;
-        for (int i = 1; i < samples.Count; i++)
-            if (Width(i) < Width(narrowest)) narrowest = i;
+        _inSolid = inSolid;
+        int narrowest = -1;
+        for (int i = 0; i < samples.Count; i++)
+            if (!inSolid[i] && (narrowest < 0 || Width(i) < Width(narrowest))) narrowest = i;
         NarrowestIndex = narrowest;
     }
 
@@ -33,11 +38,14 @@ public sealed class RouteSections
 
     public int Count => Samples.Count;
 
-    /// <summary>Index of the narrowest section.</summary>
+    /// <summary>Index of the narrowest section, −1 when every sample lies in a solid.</summary>
     public int NarrowestIndex { get; }
 
-    /// <summary>The designed lane width L: the narrowest section, metres.</summary>
-    public float LaneWidth => Width(NarrowestIndex);
+    /// <summary>The designed lane width L: the narrowest section, metres (NaN without a section).</summary>
+    public float LaneWidth => NarrowestIndex < 0 ? float.NaN : Width(NarrowestIndex);
+
+    /// <summary>True when sample <paramref name="i"/> has a section (it does not lie in a solid).</summary>
+    public bool HasSection(int i) => !_inSolid[i];
 
     /// <summary>Width of section <paramref name="i"/>: both rays together, metres.</summary>
     public float Width(int i) => Left[i] + Right[i];
@@ -50,13 +58,15 @@ public sealed class RouteSections
     {
         var left = new float[route.Count];
         var right = new float[route.Count];
+        var inSolid = new bool[route.Count];
         for (int i = 0; i < route.Count; i++)
         {
             var (p, d) = route[i];
+            inSolid[i] = grid.IsSolidAt(p);
             var normal = LeftOf(d);
             left[i] = grid.RayToSolid(p, normal, MaxRay);
             right[i] = grid.RayToSolid(p, -normal, MaxRay);
         }
-        return new RouteSections(route, left, right);
+        return new RouteSections(route, left, right, inSolid);
     }
 }
