@@ -48,8 +48,7 @@ public static class CourseCatalogue
         var end = CentreOf(path.End);
         if (!Inside(bay, end, InBayTolerance)) return CourseKinds.None;
 
-        foreach (var garage in CourseSeams.Garages(course))
-            if (garage.DistanceTo(centre) <= 0f) return CourseKinds.GarageEntry;
+        if (GarageGeometry.InAnyGarage(course, centre)) return CourseKinds.GarageEntry;
 
         int lastIndex = path.Segments.Count - 1;
         while (lastIndex > 0 && SegmentLength(path.Segments[lastIndex]) < Adjustment && Inside(bay, CentreOf(path.Segments[lastIndex][0].Pose), InBayTolerance))
