@@ -11,6 +11,8 @@ public class CourseCatalogueTests
     [InlineData("car 5 27.2 90\ncar 5 32.8 90\nwall 8 30 0 20\nvia 0 34 turn\nbay 5 30 90 2.6 5 tail", CourseKinds.ReverseBay)]
     // The same bay, driven into nose first.
     [InlineData("car 5 27.2 90\ncar 5 32.8 90\nwall 8 30 0 20\nvia 0 30 4\nbay 5 30 90 2.6 5 nose", CourseKinds.ForwardBay)]
+    // A lock-up garage straight ahead with the bay inside it: a garage entry, not a forward bay.
+    [InlineData("garage 0 20 0 3.4 6.5\nbay 0 20 0 2.6 5", CourseKinds.GarageEntry)]
     // A walled dead end, closed behind the start: up it, turn round at its end, back to the bay facing the other way.
     [InlineData("wall 3.6 6.5 0 19\nwall -3.6 6.5 0 19\nwall 0 16 90 7.5\nwall 0 -3 90 7.5\nvia 0 10 turn\nbay 0 4 180 2.6 5", CourseKinds.DeadEndTurn)]
     // A gate at the end of a lane is none of them.
