@@ -62,10 +62,10 @@ public class SurveyMeasuresTests
     public void Bypass_AtATurningPlace_IsNotTriedAcrossTheTurn()
     {
         // A U-turn at the end of a walled dead end: the way in and the way back lie side by side, so a
-        // section at the turn has both its samples on one side; the sections are still tried elsewhere.
+        // section at the turn would have both its samples on one side; the lane has no section there.
         var course = SurveyFixtures.Parse("wall 4.5 20 0 46\nwall -4.5 20 0 46\nwall 0 43 90 9\nwall 0 -3 90 9\nvia 0 38 turn\nfinish 2 10 180 3 2");
         var grid = ClearanceGrid.For(course);
-        var sections = RouteSections.Measure(grid, RouteCheck.Path(course));
+        var sections = RouteSections.Measure(grid, RouteCheck.Lane(course));
         Assert.Empty(BypassCheck.Find(grid, sections));
     }
 }
