@@ -101,7 +101,7 @@ public static class CourseParser
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
             var reader = new Values(file, lineNo, keyword, values, count);
-            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword != "via" && keyword != "tree" ? reader.Heading(2) : 0f);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword is not ("via" or "tree") ? reader.Heading(2) : 0f);
             switch (keyword)
             {
                 case "start":

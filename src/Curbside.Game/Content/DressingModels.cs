@@ -24,18 +24,27 @@ public static class DressingModels
     private static readonly Color Brick = new(0.6f, 0.4f, 0.32f), Inside = new(0.86f, 0.84f, 0.78f), InsideLow = new(0.64f, 0.62f, 0.58f);
     private static readonly Color InsideFloor = new(0.58f, 0.58f, 0.56f), Strip = new(1f, 0.98f, 0.9f);
 
-    /// <summary>Adds the sunlit model of a dressing item to the scenery mesh; false when the item is not dressing.</summary>
-    public static bool AddScenery(MeshBuilder b, CourseItem item)
+    // Near the kerb first, the big facades last: what stands in front is drawn before what it hides, so the hidden part costs no shading.
+    private static readonly CourseItemKind[] DrawOrder = [CourseItemKind.Lamp, CourseItemKind.Tree, CourseItemKind.Fence, CourseItemKind.Garage, CourseItemKind.Building];
+
+    /// <summary>Adds the sunlit models of the course's dressing to its scenery mesh.</summary>
+    public static void AddScenery(MeshBuilder b, Course course)
+    {
+        foreach (var kind in DrawOrder)
+            foreach (var item in course.Items)
+                if (item.Kind == kind) AddItem(b, item);
+    }
+
+    private static void AddItem(MeshBuilder b, CourseItem item)
     {
         var s = new DressingShapes(b, item.Pose);
         switch (item.Kind)
         {
-            case CourseItemKind.Building: Building(s, item); return true;
-            case CourseItemKind.Fence: Fence(s, item); return true;
-            case CourseItemKind.Tree: Tree(s, item); return true;
-            case CourseItemKind.Lamp: Lamp(s); return true;
-            case CourseItemKind.Garage: Garage(s, item); return true;
-            default: return false;
+            case CourseItemKind.Building: Building(s, item); break;
+            case CourseItemKind.Fence: Fence(s, item); break;
+            case CourseItemKind.Tree: Tree(s, item); break;
+            case CourseItemKind.Lamp: Lamp(s); break;
+            case CourseItemKind.Garage: Garage(s, item); break;
         }
     }
 
@@ -73,7 +82,6 @@ public static class DressingModels
         int storeys = Math.Max(1, (int)((height - 0.5f) / storey));
         float band = storey * (0.38f + 0.06f * ((h >> 10) % 3));
 
-        s.Box(Vector3.Zero, new Vector3(w, height, d), facade);
         for (int i = 0; i < storeys; i++)
             s.Box(new Vector3(0f, i * storey + storey * 0.62f - band * 0.5f, 0f), new Vector3(w + 0.06f, band, d + 0.06f), glass);
         s.Box(new Vector3(0f, height - 0.35f, 0f), new Vector3(w + 0.2f, 0.35f, d + 0.2f), Trim);
@@ -85,6 +93,7 @@ public static class DressingModels
         float doorW = MathF.Min(1.4f, w * 0.4f);
         s.Box(new Vector3(doorX, 0f, -d * 0.5f), new Vector3(doorW, MathF.Min(2.3f, height * 0.8f), 0.2f), Door);
         s.Box(new Vector3(doorX, MathF.Min(2.3f, height * 0.8f), -d * 0.5f - 0.25f), new Vector3(doorW + 0.6f, 0.1f, 0.5f), Trim);
+        s.Box(Vector3.Zero, new Vector3(w, height, d), facade);
     }
 
     // A close-boarded panel on a concrete footing between posts about every 2.4 m, a cap rail on top.
@@ -113,15 +122,15 @@ public static class DressingModels
         float twist = (h >> 8) % 100 * 0.01f;
         if (h % 3 == 0)
         {
-            s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 1.8f * k, Bark);
             s.Frustum(new Vector3(0f, 1.2f * k, 0f), 7, 1.55f * k, 0.3f * k, 3.2f * k, green, bottomCap: true, twist: twist);
             s.Frustum(new Vector3(0f, 3.1f * k, 0f), 7, 1.1f * k, 0f, 2.9f * k, green * new Color(1.08f, 1.08f, 1.08f), bottomCap: true, twist: twist + 0.4f);
+            s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 1.8f * k, Bark);
             return;
         }
-        s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 2.6f * k, Bark);
         s.Frustum(new Vector3(0f, 2f * k, 0f), 7, 0f, 1.6f * k, 1.2f * k, green * new Color(0.85f, 0.85f, 0.85f), twist: twist);
         s.Frustum(new Vector3(0f, 3.2f * k, 0f), 7, 1.6f * k, 1.35f * k, 1.3f * k, green, twist: twist);
         s.Frustum(new Vector3(0f, 4.5f * k, 0f), 7, 1.35f * k, 0f, 1.5f * k, green * new Color(1.1f, 1.1f, 1.1f), twist: twist);
+        s.Frustum(Vector3.Zero, 6, r, r * 0.7f, 2.6f * k, Bark);
     }
 
     // A tapered pole, an arm reaching ahead along HEADING and a flat head over the road.

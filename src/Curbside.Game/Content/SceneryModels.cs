@@ -52,15 +52,13 @@ public static class SceneryModels
                 case CourseItemKind.Ramp:
                     FloorModels.Ramp(b, item, PaintHeight);
                     break;
-                default:
-                    DressingModels.AddScenery(b, item);
-                    break;
             }
         }
         foreach (var parapet in course.Heights.Parapets) FloorModels.Parapet(b, parapet);
         var f = course.Finish;
         Finish(b, f, course.GroundHeight(f.Pose.X, f.Pose.F));
         RoadPaint.Add(b, course, RoadPaintHeight);
+        DressingModels.AddScenery(b, course);
         return b.Build("Scenery " + course.File);
     }
 

@@ -2,19 +2,9 @@ using Curbside.Game.Content.Planning;
 
 namespace Curbside.Game.Content.Survey;
 
-/// <summary>
-/// What the catalogue needs from the dressing and floor lines: the footprints of garages and whether a
-/// plan climbs a ramp to another floor.
-/// </summary>
+/// <summary>What the catalogue needs from the floor lines: whether a plan climbs a ramp to another floor.</summary>
 public static class CourseSeams
 {
-    /// <summary>Footprints of the course's garages (the bay counts as in one when its centre lies inside).</summary>
-    public static List<Footprint> Garages(Course course)
-    {
-        _ = course;
-        return [];
-    }
-
     /// <summary>True when <paramref name="path"/> drives over a ramp and ends on another floor height than it starts on.</summary>
     public static bool ClimbsARamp(Course course, PlannedPath path)
     {
