@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 public sealed class Course
 {
     internal Course(string file, CoursePose? start, int startLine, CourseFinish finish, IReadOnlyList<CourseItem> items,
-        IReadOnlyList<(Vector2 Point, int Line)> route, int lineCount, IReadOnlyList<FloorKind>? floors = null, int floorLine = 0)
+        IReadOnlyList<RoutePoint> route, int lineCount, IReadOnlyList<FloorKind>? floors = null, int floorLine = 0)
     {
         Floors = floors ?? [];
         FloorLine = floorLine;
@@ -18,6 +18,7 @@ public sealed class Course
         Route = route;
         LineCount = lineCount;
         Bounds = MeasureBounds();
+        Heights = new CourseHeights(items);
     }
 
     /// <summary>The file it was read from, as named in the library.</summary>
@@ -38,8 +39,8 @@ public sealed class Course
     /// <summary>Obstacles, scenery and volumes in file order.</summary>
     public IReadOnlyList<CourseItem> Items { get; }
 
-    /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines.</summary>
-    public IReadOnlyList<(Vector2 Point, int Line)> Route { get; }
+    /// <summary>Waypoints of a drivable way from the start to the finish (course plane), with their lines, corner radii and turning places.</summary>
+    public IReadOnlyList<RoutePoint> Route { get; }
 
     /// <summary>The materials the lot's floor picks from at each load, as its 'floor' line names them; empty when it has none.</summary>
     public IReadOnlyList<FloorKind> Floors { get; }
@@ -62,6 +63,15 @@ public sealed class Course
             return new Vector3(c.X, 0f, -c.Y);
         }
     }
+
+    /// <summary>The course's decks and ramps: floor heights and the parapets round them.</summary>
+    public CourseHeights Heights { get; }
+
+    /// <summary>Height of the floor the car drives on at course point (<paramref name="x"/>, <paramref name="f"/>): a deck's or ramp's surface, else 0 (the ground).</summary>
+    public float GroundHeight(float x, float f) => Heights.At(x, f);
+
+    /// <summary>World position of <paramref name="pose"/> on the floor under it (a deck or ramp, or the ground).</summary>
+    public Vector3 WorldOnFloor(CoursePose pose) => new(pose.X, GroundHeight(pose.X, pose.F), -pose.F);
 
     /// <summary>Number of hurdles.</summary>
     public int HurdleCount

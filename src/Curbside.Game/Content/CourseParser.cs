@@ -23,7 +23,7 @@ public static class CourseParser
         ["start"] = new("X F HEADING", 3, 0),
         ["finish"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["bay"] = new("X F HEADING WIDTH DEPTH [nose|tail]", 5, 0),
-        ["via"] = new("X F", 2, 0),
+        ["via"] = new("X F [RADIUS] [turn]", 2, 1),
         ["cone"] = new("X F", 2, 0),
         ["barrel"] = new("X F", 2, 0),
         ["pole"] = new("X F", 2, 0),
@@ -37,6 +37,8 @@ public static class CourseParser
         ["line"] = new("X F HEADING LENGTH", 4, 0),
         ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["deck"] = new("X F HEADING WIDTH DEPTH HEIGHT", 6, 0),
+        ["ramp"] = new("X F HEADING WIDTH LENGTH HEIGHT [FROM]", 6, 1),
         ["building"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
         ["fence"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
         ["tree"] = new("X F [SIZE]", 2, 1),
@@ -53,10 +55,10 @@ public static class CourseParser
         int startLine = 0;
         CourseFinish? finish = null;
         var items = new List<CourseItem>();
-        var route = new List<(Vector2, int)>();
+        var route = new List<RoutePoint>();
         List<FloorKind>? floors = null;
         int floorLine = 0;
-        var values = new float[6];
+        var values = new float[7];
 
         for (int i = 0; i < lines.Length; i++)
         {
@@ -82,6 +84,9 @@ public static class CourseParser
                 };
                 Array.Resize(ref tokens, 6);
             }
+            // A 'via' may end in the word 'turn': the driver turns the car round there.
+            bool turn = keyword == "via" && tokens.Length > 3 && tokens[^1] == "turn";
+            if (turn) Array.Resize(ref tokens, tokens.Length - 1);
             int count = tokens.Length - 1;
             if (count < syntax.Required || count > syntax.Required + syntax.Optional)
                 throw new CourseFormatException(file, lineNo,
@@ -96,7 +101,7 @@ public static class CourseParser
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
             var reader = new Values(file, lineNo, keyword, values, count);
-            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword != "tree" ? reader.Heading(2) : 0f);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword is not ("via" or "tree") ? reader.Heading(2) : 0f);
             switch (keyword)
             {
                 case "start":
@@ -111,7 +116,8 @@ public static class CourseParser
                         reader.Size(3, "WIDTH", 1f, 60f), reader.Size(4, "DEPTH", 0.5f, 60f), lineNo, entry);
                     break;
                 case "via":
-                    route.Add((new Vector2(pose.X, pose.F), lineNo));
+                    route.Add(new RoutePoint(new Vector2(pose.X, pose.F), lineNo,
+                        count > 2 ? reader.Size(2, "RADIUS", RoutePoint.MinRadius, RoutePoint.MaxRadius) : RoutePoint.DefaultRadius, turn));
                     break;
                 default:
                     items.Add(Item(keyword, pose, reader, lineNo));
@@ -145,6 +151,8 @@ public static class CourseParser
             "line" => Fixed(CourseItemKind.Line, ObstacleSizes.LineWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.LineHeight),
             "park" => Fixed(CourseItemKind.Park, v.Size(3, "WIDTH", 1f, 60f), v.Size(4, "DEPTH", 1f, 60f), ObstacleSizes.VolumeHeight),
             "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
+            "deck" => Fixed(CourseItemKind.Deck, v.Size(3, "WIDTH", 2f, 200f), v.Size(4, "DEPTH", 2f, 200f), v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight)),
+            "ramp" => Ramp(pose, v, line),
             "building" => Fixed(CourseItemKind.Building, v.Size(3, "WIDTH", 2f, 80f), v.Size(4, "DEPTH", 2f, 80f),
                 v.Count > 5 ? v.Size(5, "HEIGHT", 2.5f, 40f) : DressingSizes.BuildingHeight),
             "fence" => Fixed(CourseItemKind.Fence, DressingSizes.FenceThickness, v.Size(3, "LENGTH", 0.5f, 200f),
@@ -157,6 +165,20 @@ public static class CourseParser
         };
     }
 
+    // A ramp climbs from FROM to HEIGHT over its LENGTH, no steeper than every car can climb from rest.
+    private static CourseItem Ramp(CoursePose pose, Values v, int line)
+    {
+        float width = v.Size(3, "WIDTH", CourseHeights.MinRampWidth, 30f), length = v.Size(4, "LENGTH", 2f, 120f);
+        float height = v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight);
+        float from = v.Count > 6 ? v.Size(6, "FROM", 0f, CourseHeights.MaxHeight) : 0f;
+        if (from >= height) throw v.Error($"FROM {Text(from)} must be below HEIGHT {Text(height)} (a ramp rises along its heading)");
+        float slope = (height - from) / length;
+        if (slope > CourseHeights.MaxRampSlope + 1e-4f)
+            throw v.Error($"slope 1 in {Text(MathF.Round(1f / slope, 2))} is too steep (at most 1 in {Text(1f / CourseHeights.MaxRampSlope)}: LENGTH at least {Text(MathF.Ceiling((height - from) / CourseHeights.MaxRampSlope * 10f) / 10f)})");
+        return new CourseItem(CourseItemKind.Ramp, pose, width, length, height, 0, line, from);
+    }
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
     // A tree's SIZE scales the whole tree; its footprint is the trunk. A tree has no heading: its third value is the size.
     private static CourseItem Tree(CoursePose pose, float size, int line) =>
         new(CourseItemKind.Tree, pose, DressingSizes.TrunkDiameter * size, DressingSizes.TrunkDiameter * size,
@@ -201,7 +223,7 @@ public static class CourseParser
         {
             float v = values[i];
             if (v != MathF.Floor(v) || v < 0 || v >= count)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {Text(v)}");
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {CourseParser.Text(v)}");
             return (int)v;
         }
 
@@ -209,10 +231,11 @@ public static class CourseParser
         {
             float v = values[i];
             if (v < min || v > max)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} {Text(v)} is out of range ({Text(min)} to {Text(max)})");
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} {CourseParser.Text(v)} is out of range ({CourseParser.Text(min)} to {CourseParser.Text(max)})");
             return v;
         }
 
-        private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+        /// <summary>A format error on this line of this keyword.</summary>
+        public CourseFormatException Error(string problem) => new(file, line, $"'{keyword}' {problem}");
     }
 }

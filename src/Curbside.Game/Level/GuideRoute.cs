@@ -6,7 +6,8 @@ namespace Curbside.Game.Level;
 /// <summary>
 /// The points the HUD's guide arrow leads the player through: each turn of the course's route and
 /// then the finish's centre. A point counts as reached within <see cref="ReachedWithin"/> metres, or
-/// once the car is nearer the leg after it than the leg before; the arrow never points back.
+/// once the car is nearer the leg after it than the leg before; the arrow never points back. A
+/// turning place (where the car turns round) counts only once the car has come within reach of it.
 /// </summary>
 public sealed class GuideRoute
 {
@@ -14,13 +15,15 @@ public sealed class GuideRoute
     public const float ReachedWithin = 6f;
 
     private readonly Vector2[] _points;
+    private readonly bool[] _turns;
     private readonly Vector2 _start;
 
     /// <summary>The guide for <paramref name="course"/>: its route's points, then the finish.</summary>
     public GuideRoute(Course course)
     {
         _points = new Vector2[course.Route.Count + 1];
-        for (int i = 0; i < course.Route.Count; i++) _points[i] = course.Route[i].Point;
+        _turns = new bool[_points.Length];
+        for (int i = 0; i < course.Route.Count; i++) (_points[i], _turns[i]) = (course.Route[i].Point, course.Route[i].Turn);
         _points[^1] = new Vector2(course.Finish.Pose.X, course.Finish.Pose.F);
         _start = new Vector2(course.StartPose.X, course.StartPose.F);
     }
@@ -39,8 +42,9 @@ public sealed class GuideRoute
             var point = _points[Next];
             var from = Next == 0 ? _start : _points[Next - 1];
             bool near = Vector2.DistanceSquared(car, point) <= ReachedWithin * ReachedWithin;
-            // Round the turn: nearer the leg after it than the leg that leads to it.
-            bool past = ToSegment(car, point, _points[Next + 1]) < ToSegment(car, from, point);
+            // Round the corner: nearer the leg after it than the leg that leads to it. At a turning place
+            // the legs lie side by side, so only reaching it counts.
+            bool past = !_turns[Next] && ToSegment(car, point, _points[Next + 1]) < ToSegment(car, from, point);
             if (!near && !past) break;
             Next++;
         }

@@ -34,6 +34,17 @@ public class CourseParserTests
     [InlineData("floor paving paving\n" + Finish, 1, "'floor' names 'paving' twice")]
     [InlineData("floor asphalt\n" + Finish + "floor concrete\n", 3, "a second 'floor' (the first is on line 1)")]
     [InlineData("police 1 2\n" + Finish, 1, "'police' takes 3 values (X F HEADING), got 2")]
+    [InlineData("deck 0 20 0 10 10\n" + Finish, 1, "'deck' takes 6 values (X F HEADING WIDTH DEPTH HEIGHT), got 5")]
+    [InlineData("deck 0 20 0 10 10 13\n" + Finish, 1, "'deck' HEIGHT 13 is out of range (0.2 to 12)")]
+    [InlineData("ramp 0 20 0 4 12 3\n" + Finish, 1, "'ramp' slope 1 in 4 is too steep (at most 1 in 6: LENGTH at least 18)")]
+    [InlineData("ramp 0 20 0 4 18 3 3\n" + Finish, 1, "'ramp' FROM 3 must be below HEIGHT 3")]
+    [InlineData("ramp 0 20 0 2.5 18 3\n" + Finish, 1, "'ramp' WIDTH 2.5 is out of range (3 to 30)")]
+    [InlineData("ramp 0 20 0 4 18 3 1 2\n" + Finish, 1, "'ramp' takes 6 or 7 values")]
+    [InlineData("via 0 10 3.9\n" + Finish, 1, "'via' RADIUS 3.9 is out of range (4 to 30)")]
+    [InlineData("via 0 10 31\n" + Finish, 1, "'via' RADIUS 31 is out of range (4 to 30)")]
+    [InlineData("via 0 10 6 7\n" + Finish, 1, "'via' takes 2 or 3 values (X F [RADIUS] [turn]), got 4")]
+    [InlineData("via 0 10 turn 6\n" + Finish, 1, "'via' takes 2 or 3 values")]
+    [InlineData("via 0 10 Turn\n" + Finish, 1, "not a plain decimal number: 'Turn'")]
     public void Parse_MalformedFile_NamesFileLineAndProblem(string text, int line, string problem)
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseParser.Parse("mode1/level07.course", text));
@@ -58,6 +69,17 @@ public class CourseParserTests
         // The police car is a hurdle like any parked car.
         Assert.Equal(4, course.HurdleCount);
         Assert.Single(course.Route);
+    }
+
+    [Theory]
+    [InlineData("via 1 10", 6f, false)]
+    [InlineData("via 1 10 4", 4f, false)]
+    [InlineData("via 1 10 30 turn", 30f, true)]
+    [InlineData("via 1 10 turn # U-turn", 6f, true)]
+    public void Parse_Via_ReadsItsRadiusAndTurningPlace(string line, float radius, bool turn)
+    {
+        var via = Assert.Single(CourseParser.Parse("t.course", line + "\n" + Finish).Route);
+        Assert.Equal(new RoutePoint(new System.Numerics.Vector2(1f, 10f), 1, radius, turn), via);
     }
 
     [Theory]

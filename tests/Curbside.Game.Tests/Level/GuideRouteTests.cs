@@ -36,4 +36,16 @@ public class GuideRouteTests
         guide.Update(new Vector2(0f, 10f));
         Assert.Equal(1, guide.Next);
     }
+
+    [Theory]
+    // A U-turn at the end of a dead end, back down a lane 4 m to the right: the car drifting towards
+    // the way back has not turned yet; only reaching the turning place moves the arrow on.
+    [InlineData(2.2f, 30f, 0)]
+    [InlineData(1f, 45f, 1)]
+    public void Arrow_AtATurningPlace_WaitsUntilTheCarGetsThere(float x, float f, int next)
+    {
+        var guide = new GuideRoute(CourseParser.Parse("t.course", "via 0 50 turn\nfinish 4 10 180 6 3\n"));
+        guide.Update(new Vector2(x, f));
+        Assert.Equal(next, guide.Next);
+    }
 }
