@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
     private bool _open;
     private DisplaySettings _current;
     private DisplaySettings? _pending;
+    private readonly FrameTimingLog? _timing;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
     {
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _options = options;
         _log = log ?? Console.Error;
         _current = options.Display;
+        _timing = options.TimingLog is { } timingLog ? new FrameTimingLog(timingLog) : null;
         engine.Display = this;
     }
 
@@ -142,6 +144,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         Draw();
         if (timeUp && _options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        _timing?.Presented(Engine.Scenes);
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         return !timeUp;
     }

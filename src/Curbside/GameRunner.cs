@@ -97,6 +97,7 @@ public static class GameRunner
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
             ExitAfterSeconds = settings.ExitAfterSeconds,
+            TimingLog = settings.LogTiming ? Console.Out : null,
         });
         try
         {

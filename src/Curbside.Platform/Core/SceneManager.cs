@@ -5,12 +5,20 @@ public sealed class SceneManager(GameEngine engine)
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
+    private readonly TimeProvider _clock = TimeProvider.System;
 
     /// <summary>The scene playing now.</summary>
     public Scene? Active { get; private set; }
     /// <summary>The scene asked for with <see cref="Load"/> this frame, or null.</summary>
     public string? PendingLoad => _pending;
     public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>
+    /// The <see cref="TimeProvider.GetTimestamp"/> of the request that built <see cref="Active"/>:
+    /// the <see cref="Load"/> call, or the start of <see cref="LoadNow"/> when no request came first.
+    /// </summary>
+    public long ActiveRequestedAt { get; private set; }
+    private long _pendingAt;
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
     public event Action<Scene>? Loaded;
@@ -24,6 +32,7 @@ public sealed class SceneManager(GameEngine engine)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         _pending = name;
+        _pendingAt = _clock.GetTimestamp();
     }
 
     internal void ApplyPending()
@@ -31,11 +40,13 @@ public sealed class SceneManager(GameEngine engine)
         if (_pending is null) return;
         var name = _pending;
         _pending = null;
-        LoadNow(name);
+        Build(name, _pendingAt);
     }
 
     /// <summary>Replaces the active scene at once. Hosts use it for the first scene; game code uses <see cref="Load"/>.</summary>
-    public Scene LoadNow(string name)
+    public Scene LoadNow(string name) => Build(name, _clock.GetTimestamp());
+
+    private Scene Build(string name, long requestedAt)
     {
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         var next = new Scene(engine, name);
@@ -51,6 +62,7 @@ public sealed class SceneManager(GameEngine engine)
             engine.Delayed.CancelScene(old);
         }
         Active = next;
+        ActiveRequestedAt = requestedAt;
         build(next);
         next.IsLoaded = true;
         // Creation and enable steps of every active object run before any scene-start step.
