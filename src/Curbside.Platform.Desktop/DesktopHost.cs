@@ -82,6 +82,8 @@ public sealed class DesktopHost : IDisplay, IDisposable
         // Held until the window is open (see XDisplayProbe).
         using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
         if (problem is not null) throw new InvalidOperationException(problem);
+        // Fonts are found and rasterised while the window opens; only their upload needs the window.
+        var fonts = UI.UiFontAtlas.PrepareInBackground(UI.UiFont.BaseSize, _log);
         var flags = ConfigFlags.ResizableWindow;
         if (_current.FrameCap.IsDisplay) flags |= ConfigFlags.VSyncHint;
         if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -97,7 +99,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(_textures, _current.Shadows);
-        _ui = new UiRenderer(_textures, _log);
+        _ui = new UiRenderer(_textures, fonts.GetAwaiter().GetResult());
         _audio = new AudioOutput(_options.Audio, _log);
         _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
