@@ -7,7 +7,8 @@ namespace Curbside.Platform.Desktop;
 /// <summary>
 /// Writes when frames reach the screen, for launch and load figures: once the first frame is
 /// presented, its wall-clock time and the seconds since the process started; after that, for every
-/// scene, the milliseconds from the request that loaded it to its first presented frame.
+/// scene, the milliseconds from the request that loaded it to its first presented frame, and how
+/// many of them building it took.
 /// </summary>
 public sealed class FrameTimingLog(TextWriter output)
 {
@@ -29,7 +30,8 @@ public sealed class FrameTimingLog(TextWriter output)
         if (scene is not null && !ReferenceEquals(scene, _lastPresented))
         {
             double ms = Stopwatch.GetElapsedTime(scenes.ActiveRequestedAt).TotalMilliseconds;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timing scene {scene.Name} {ms:F1} ms"));
+            double built = Stopwatch.GetElapsedTime(scenes.ActiveRequestedAt, scenes.ActiveBuiltAt).TotalMilliseconds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timing scene {scene.Name} {ms:F1} ms (built in {built:F1} ms)"));
         }
         _lastPresented = scene;
         output.Flush();

@@ -20,6 +20,9 @@ public sealed class SceneManager(GameEngine engine)
     public long ActiveRequestedAt { get; private set; }
     private long _pendingAt;
 
+    /// <summary>The <see cref="TimeProvider.GetTimestamp"/> at which <see cref="Active"/> had been built and had run its creation and enable steps.</summary>
+    public long ActiveBuiltAt { get; private set; }
+
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
     public event Action<Scene>? Loaded;
 
@@ -68,6 +71,7 @@ public sealed class SceneManager(GameEngine engine)
         // Creation and enable steps of every active object run before any scene-start step.
         var roots = new List<SceneObject>(next.Roots);
         foreach (var r in roots) if (!r.IsDestroyed) r.RefreshTree();
+        ActiveBuiltAt = _clock.GetTimestamp();
         Loaded?.Invoke(next);
         return next;
     }
