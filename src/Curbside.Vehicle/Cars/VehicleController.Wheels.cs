@@ -201,11 +201,10 @@ public sealed partial class VehicleController
             if (w.Visual is null) continue;
             var mount = CarLayout.Mount(i);
             float drop = _restLength - w.Compression;
-            w.Visual.Transform.LocalPosition = mount with { Y = mount.Y - drop };
             w.SpinAngle %= 2f * MathF.PI;
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle);
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
-            w.Visual.Transform.LocalRotation = steer * spin;
+            w.Visual.Transform.SetLocalPositionAndRotation(mount with { Y = mount.Y - drop }, steer * spin);
         }
     }
 }
