@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisplay, IDisposable
     private DisplaySettings _current;
     private DisplaySettings? _pending;
     private readonly FrameTimingLog? _timing;
+    private int _fullFps;
+    private int _appliedFps;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
     {
@@ -94,7 +96,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(FramePacing.TargetFps(_current.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        SetFullRate(_current.FrameCap);
         if (_current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _textures = new GpuTextureCache();
@@ -137,6 +139,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
+        PaceNextFrame();
 
         long drawStart = Stopwatch.GetTimestamp();
         LastEngineMilliseconds = Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds;
@@ -151,6 +154,22 @@ public sealed class DesktopHost : IDisplay, IDisposable
         return !timeUp;
     }
 
+    private void SetFullRate(FrameCap cap)
+    {
+        _fullFps = FramePacing.TargetFps(cap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        _appliedFps = _fullFps;
+        Raylib.SetTargetFPS(_fullFps);
+    }
+
+    /// <summary>A still screen is drawn less often (see <see cref="IdlePacing"/>); raylib waits for the limit after this frame is drawn.</summary>
+    private void PaceNextFrame()
+    {
+        int target = Engine.Pacing.NextTarget(_fullFps, Engine.Input.HadInput, Elapsed);
+        if (target == _appliedFps) return;
+        _appliedFps = target;
+        Raylib.SetTargetFPS(target);
+    }
+
     private void ApplyPending()
     {
         if (_pending is not { } wanted) return;
@@ -161,7 +180,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         {
             if (wanted.FrameCap.IsDisplay) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(FramePacing.TargetFps(wanted.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            SetFullRate(wanted.FrameCap);
         }
         _current = wanted;
     }
