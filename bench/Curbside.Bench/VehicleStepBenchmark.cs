@@ -100,7 +100,7 @@ public class VehicleStepBenchmark
     /// <summary>
     /// The game's car step beside <see cref="RawJitterCar"/> in one run, in blocks of 250 steps taking
     /// turns so a change in the machine's load falls on both alike: mean cost per step of each, their
-    /// ratio, and managed bytes per step of the game's.
+    /// ratio (of the totals, and the median of the blocks' ratios), and managed bytes per step of the game's.
     /// </summary>
     public static void RunBesideReference(TextWriter output, int steps = 20000)
     {
@@ -110,6 +110,7 @@ public class VehicleStepBenchmark
         using var raw = new RawJitterCar();
         for (int i = 0; i < 500; i++) raw.Step();
         long gameTicks = 0, rawTicks = 0, bytes = 0;
+        var blockRatios = new List<double>();
         for (int done = 0; done < steps; done += block)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -121,12 +122,15 @@ public class VehicleStepBenchmark
             long t2 = Stopwatch.GetTimestamp();
             gameTicks += t1 - t0;
             rawTicks += t2 - t1;
+            blockRatios.Add((double)(t1 - t0) / Math.Max(1, t2 - t1));
         }
         double gameMs = gameTicks * 1000.0 / Stopwatch.Frequency / steps, rawMs = rawTicks * 1000.0 / Stopwatch.Frequency / steps;
         output.WriteLine($"Vehicle step among 300 static obstacles, side by side ({steps} steps each, blocks of {block}):");
         output.WriteLine($"  game car:      {gameMs:F4} ms per step, {(double)bytes / steps:F2} bytes allocated per step (at {bench._car.SpeedKmh:F0} km/h, {Vector2.Distance(new Vector2(bench._car.Transform.Position.X, bench._car.Transform.Position.Z), CircleCentre):F1} m from the circle's centre)");
         output.WriteLine($"  raw Jitter2:   {rawMs:F4} ms per step (at {raw.Speed * 3.6f:F0} km/h, {raw.DistanceFromCentre:F1} m from the circle's centre)");
-        output.WriteLine($"  ratio:         {gameMs / rawMs:F3}");
+        blockRatios.Sort();
+        // The median of the blocks' ratios shrugs off a block that another process interrupted.
+        output.WriteLine($"  ratio:         {gameMs / rawMs:F3} (total times), {blockRatios[blockRatios.Count / 2]:F3} (median of the {blockRatios.Count} blocks' ratios)");
         bench.Cleanup();
     }
 }
