@@ -2,6 +2,7 @@
 # Launch time as a player sees it: from starting the game to its first frame on the screen (the
 # splash), under Xvfb, RUNS times (default 5) after one warm-up run; prints each run and the median.
 #   tools/launch-time.sh [RUNS] [SIZE]
+# GAME=PATH runs another build of the game instead (for a figure before and after, side by side).
 set -euo pipefail
 runs=${1:-5}
 size=${2:-1280x720}
@@ -12,7 +13,7 @@ if [ -z "${LAUNCH_TIME_INNER:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" env LAUNCH_TIME_INNER=1 "$0" "$runs" "$size"
 fi
 
-game="$root/src/Curbside/bin/Release/net10.0/curbside"
+game=${GAME:-"$root/src/Curbside/bin/Release/net10.0/curbside"}
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 

@@ -4,6 +4,7 @@
 # run and the median. The menu is played by an input script (PLAY, SELECT, the mode, the level) on
 # a fresh data folder with that level unlocked.
 #   tools/level-load-time.sh [MODE] [LEVEL] [RUNS] [SIZE]      (default: mode 3, level 10, 5 runs, 1280x720)
+# GAME=PATH runs another build of the game instead (for a figure before and after, side by side).
 set -euo pipefail
 mode=${1:-3}
 level=${2:-10}
@@ -23,7 +24,7 @@ if [ -z "${LEVEL_LOAD_INNER:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" env LEVEL_LOAD_INNER=1 "$0" "$mode" "$level" "$runs" "$size"
 fi
 
-game="$root/src/Curbside/bin/Release/net10.0/curbside"
+game=${GAME:-"$root/src/Curbside/bin/Release/net10.0/curbside"}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 printf '2.6 click PlayButton\n3.2 click SelectButton\n3.8 click Mode%dButton\n4.4 click Mode%dLevel%02d\n' "$mode" "$mode" "$level" >"$work/script.txt"
