@@ -43,7 +43,7 @@ public sealed class Wheel
     private float _steerAngle;
 
     /// <summary>The turn of <see cref="SteerAngle"/> about the car's up axis, worked out once per change (a step reads it three times).</summary>
-    public Quaternion SteerRotation { get; private set; } = Quaternion.Identity;
+    public Quaternion SteerRotation { get; private set; } = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0f);
 
     /// <summary>Difference between tyre surface speed and road speed at the last step, m/s.</summary>
     public float SlipSpeed { get; internal set; }
