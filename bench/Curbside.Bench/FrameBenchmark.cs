@@ -23,7 +23,7 @@ public static class FrameBenchmark
         string scene = ShowcaseScene.Name;
         int frames = 600, warmup = 300, width = 1280, height = 720, msaa = 0;
         int? level = null;
-        bool mirror = false, reference = false;
+        bool mirror = false, reference = false, survey = false;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
         {
@@ -35,6 +35,7 @@ public static class FrameBenchmark
                 case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--mirror": mirror = true; break;
                 case "--reference": reference = true; break;
+                case "--survey": survey = true; break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--msaa": msaa = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shadows": shadows = Enum.Parse<ShadowQuality>(Next(), ignoreCase: true); break;
@@ -54,6 +55,7 @@ public static class FrameBenchmark
         GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
         using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false });
         host.Open();
+        if (survey) return Survey(host, engine, scene, warmup, output);
         engine.Scenes.LoadNow(scene);
         for (int i = 0; i < warmup; i++) host.Step();
 
@@ -88,6 +90,25 @@ public static class FrameBenchmark
             output.WriteLine($"Frames of {where}, rear mirror view: {with.Text} (in blocks of {MirrorBlock} taking turns)");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Mirror view cost: median {with.Median - without.Median:+0.00;-0.00} ms, drawing median {with.DrawMedian - without.DrawMedian:+0.00;-0.00} ms, processor {with.Processor - without.Processor:+0.0;-0.0} ms a frame"));
+        }
+        host.Close();
+        return 0;
+    }
+
+    /// <summary>
+    /// Loads every level of a gameplay scene in turn and prints what its view draws after the warm-up
+    /// frames ("survey SCENE LEVEL DRAWS TRIANGLES"), to find the heaviest level of a mode.
+    /// </summary>
+    private static int Survey(DesktopHost host, GameEngine engine, string scene, int warmup, TextWriter output)
+    {
+        var mode = LevelModes.FromSceneName(scene) ?? throw new ArgumentException($"--survey needs a gameplay scene, not '{scene}'");
+        for (int level = 0; level < mode.Info().LevelCount; level++)
+        {
+            RunState.SetLevelIndex(mode, level);
+            engine.Scenes.LoadNow(scene);
+            for (int i = 0; i < warmup; i++) host.Step();
+            var (draws, triangles) = host.LastView;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"survey {scene} {level + 1} {draws} {triangles}"));
         }
         host.Close();
         return 0;

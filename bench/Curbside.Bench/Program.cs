@@ -13,6 +13,7 @@ if (args.Length > 0 && args[0] == "vehicle")
 {
     VehicleStepBenchmark.RunQuick(Console.Out);
     VehicleStepBenchmark.RunQuick(Console.Out, loose: true);
+    VehicleStepBenchmark.RunBesideReference(Console.Out);
     return 0;
 }
 if (args.Length == 0)

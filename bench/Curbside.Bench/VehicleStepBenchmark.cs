@@ -45,8 +45,8 @@ public class VehicleStepBenchmark
         _engine.RunFrame(GameTime.FixedDeltaTime);
     }
 
-    private const float CircleSpeed = 8f;
-    private static readonly Vector2 CircleCentre = new(-12.8f, 0f);
+    private const float CircleSpeed = ObstacleLot.CircleSpeed;
+    private static readonly Vector2 CircleCentre = ObstacleLot.CircleCentre;
 
     private static (GameEngine, VehicleController) Build(bool loose)
     {
@@ -56,20 +56,16 @@ public class VehicleStepBenchmark
         {
             var ground = scene.CreateObject("ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(300f, 1f, 300f) });
+            ground.AddComponent(new BoxCollider { Size = ObstacleLot.GroundSize });
             // Posts on a 6 m grid around the circle the car drives, never on it.
             int placed = 0;
-            for (int gx = -15; gx <= 15 && placed < 299; gx++)
-                for (int gz = -15; gz <= 15 && placed < 299; gz++)
-                {
-                    var p = new Vector3(gx * 6f + 3f, 0.5f, gz * 6f + 3f);
-                    float r = Vector2.Distance(new Vector2(p.X, p.Z), CircleCentre);
-                    if (r > 7f && r < 19f) continue;
-                    var post = scene.CreateObject("post" + placed++);
-                    post.Transform.Position = p;
-                    post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1f, 0.5f) });
-                    if (loose) post.AddComponent(new PhysicsBody { Mass = 4f });
-                }
+            foreach (var p in ObstacleLot.Posts())
+            {
+                var post = scene.CreateObject("post" + placed++);
+                post.Transform.Position = p;
+                post.AddComponent(new BoxCollider { Size = ObstacleLot.PostSize });
+                if (loose) post.AddComponent(new PhysicsBody { Mass = 4f });
+            }
             // Cones on the circle itself, knocked about lap after lap.
             for (int i = 0; loose && i < 8; i++)
             {
@@ -98,6 +94,43 @@ public class VehicleStepBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"Vehicle step, 1 car among 300 {(loose ? "loose (4 kg, asleep) obstacles and 8 knocked cones" : "static obstacles")}, 50 Hz: {watch.Elapsed.TotalMilliseconds / steps:F4} ms per step, " +
                          $"{(double)bytes / steps:F2} bytes allocated per step ({steps} steps; car at {bench._car.SpeedKmh:F0} km/h, {bench._car.Transform.Position.Length():F1} m from the start)");
+        bench.Cleanup();
+    }
+
+    /// <summary>
+    /// The game's car step beside <see cref="RawJitterCar"/> in one run, in blocks of 250 steps taking
+    /// turns so a change in the machine's load falls on both alike: mean cost per step of each, their
+    /// ratio (of the totals, and the median of the blocks' ratios), and managed bytes per step of the game's.
+    /// </summary>
+    public static void RunBesideReference(TextWriter output, int steps = 20000)
+    {
+        const int block = 250;
+        var bench = new VehicleStepBenchmark { Loose = false };
+        bench.Setup();
+        using var raw = new RawJitterCar();
+        for (int i = 0; i < 500; i++) raw.Step();
+        long gameTicks = 0, rawTicks = 0, bytes = 0;
+        var blockRatios = new List<double>();
+        for (int done = 0; done < steps; done += block)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < block; i++) bench.Frame();
+            long t1 = Stopwatch.GetTimestamp();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < block; i++) raw.Step();
+            long t2 = Stopwatch.GetTimestamp();
+            gameTicks += t1 - t0;
+            rawTicks += t2 - t1;
+            blockRatios.Add((double)(t1 - t0) / Math.Max(1, t2 - t1));
+        }
+        double gameMs = gameTicks * 1000.0 / Stopwatch.Frequency / steps, rawMs = rawTicks * 1000.0 / Stopwatch.Frequency / steps;
+        output.WriteLine($"Vehicle step among 300 static obstacles, side by side ({steps} steps each, blocks of {block}):");
+        output.WriteLine($"  game car:      {gameMs:F4} ms per step, {(double)bytes / steps:F2} bytes allocated per step (at {bench._car.SpeedKmh:F0} km/h, {Vector2.Distance(new Vector2(bench._car.Transform.Position.X, bench._car.Transform.Position.Z), CircleCentre):F1} m from the circle's centre)");
+        output.WriteLine($"  raw Jitter2:   {rawMs:F4} ms per step (at {raw.Speed * 3.6f:F0} km/h, {raw.DistanceFromCentre:F1} m from the circle's centre)");
+        blockRatios.Sort();
+        // The median of the blocks' ratios shrugs off a block that another process interrupted.
+        output.WriteLine($"  ratio:         {gameMs / rawMs:F3} (total times), {blockRatios[blockRatios.Count / 2]:F3} (median of the {blockRatios.Count} blocks' ratios)");
         bench.Cleanup();
     }
 }

@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisplay, IDisposable
     private bool _open;
     private DisplaySettings _current;
     private DisplaySettings? _pending;
+    private readonly FrameTimingLog? _timing;
+    private int _fullFps;
+    private int _appliedFps;
 
     public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
     {
@@ -37,6 +40,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _options = options;
         _log = log ?? Console.Error;
         _current = options.Display;
+        _timing = options.TimingLog is { } timingLog ? new FrameTimingLog(timingLog) : null;
         engine.Display = this;
     }
 
@@ -80,6 +84,8 @@ public sealed class DesktopHost : IDisplay, IDisposable
         // Held until the window is open (see XDisplayProbe).
         using var probe = OperatingSystem.IsLinux() ? Interop.XDisplayProbe.Connect(out problem) : null;
         if (problem is not null) throw new InvalidOperationException(problem);
+        // Fonts are found and rasterised while the window opens; only their upload needs the window.
+        var fonts = UI.UiFontAtlas.PrepareInBackground(UI.UiFont.BaseSize, _log);
         var flags = ConfigFlags.ResizableWindow;
         if (_current.FrameCap.IsDisplay) flags |= ConfigFlags.VSyncHint;
         if (_current.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -90,12 +96,12 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(FramePacing.TargetFps(_current.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        SetFullRate(_current.FrameCap);
         if (_current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(_textures, _current.Shadows);
-        _ui = new UiRenderer(_textures, _log);
+        _ui = new UiRenderer(_textures, fonts.GetAwaiter().GetResult());
         _audio = new AudioOutput(_options.Audio, _log);
         _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -133,6 +139,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         BeforeFrame?.Invoke(dt);
         Engine.RunFrame(dt);
         _audio!.Update(Engine.Audio);
+        PaceNextFrame();
 
         long drawStart = Stopwatch.GetTimestamp();
         LastEngineMilliseconds = Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds;
@@ -142,8 +149,25 @@ public sealed class DesktopHost : IDisplay, IDisposable
         Draw();
         if (timeUp && _options.ScreenshotPath is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        _timing?.Presented(Engine.Scenes);
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         return !timeUp;
+    }
+
+    private void SetFullRate(FrameCap cap)
+    {
+        _fullFps = FramePacing.TargetFps(cap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        _appliedFps = _fullFps;
+        Raylib.SetTargetFPS(_fullFps);
+    }
+
+    /// <summary>A still screen is drawn less often (see <see cref="IdlePacing"/>); raylib waits for the limit after this frame is drawn.</summary>
+    private void PaceNextFrame()
+    {
+        int target = Engine.Pacing.NextTarget(_fullFps, Engine.Input.HadInput, Elapsed);
+        if (target == _appliedFps) return;
+        _appliedFps = target;
+        Raylib.SetTargetFPS(target);
     }
 
     private void ApplyPending()
@@ -156,7 +180,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         {
             if (wanted.FrameCap.IsDisplay) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(FramePacing.TargetFps(wanted.FrameCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            SetFullRate(wanted.FrameCap);
         }
         _current = wanted;
     }

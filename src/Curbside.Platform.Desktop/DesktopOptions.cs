@@ -17,4 +17,6 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Seconds of real time after which the run ends (0: run until closed).</summary>
     public float ExitAfterSeconds { get; init; }
+    /// <summary>Where to write when frames are presented (see <see cref="FrameTimingLog"/>); null writes nothing.</summary>
+    public TextWriter? TimingLog { get; init; }
 }

@@ -1,4 +1,5 @@
 using Curbside.CommandLine;
+using Curbside.Game.Content.Sounds;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
@@ -97,6 +98,7 @@ public static class GameRunner
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
             ExitAfterSeconds = settings.ExitAfterSeconds,
+            TimingLog = settings.LogTiming ? Console.Out : null,
         });
         try
         {
@@ -120,6 +122,9 @@ public static class GameRunner
                     script.Apply(engine, scriptTime);
                 };
             }
+            if (!host.Step()) return 0;
+            // After the first frame, not to delay it: ready well before the first level, whose loading card would otherwise wait for its music.
+            _ = GameSounds.PrepareInBackground();
             while (host.Step()) { }
         }
         catch (IOException e)

@@ -103,6 +103,11 @@ public static class MenuSceneBuilder
         exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
 
         MenuFocus.Wire(main, mainButtons, modes, modeButtons, modeBack, levelPanels, settings, exit);
+        canvasObject.AddComponent(new MenuCalm
+        {
+            Still = [main, .. levelPanels.Select(p => p.Panel)],
+            Moving = [garage, modes, .. loadingPanels],
+        });
         HowToPlayPanel.Build(canvasObject, mainButtons.Help);
     }
 

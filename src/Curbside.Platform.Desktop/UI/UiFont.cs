@@ -11,21 +11,26 @@ internal sealed unsafe class UiFont : IDisposable
 
     private readonly bool _loaded;
 
-    public UiFont(string? trueTypePath)
+    /// <summary>Takes <paramref name="atlas"/> (rasterised off the GL thread) onto the GPU; raylib's built-in font without one.</summary>
+    public UiFont(UiFontAtlas? atlas)
     {
-        if (trueTypePath is not null)
+        if (atlas is not null)
         {
-            // Latin-1 plus the few typographic signs texts use (dashes, quotes, ellipsis, euro, arrows).
-            var codepoints = new List<int>();
-            for (int c = 32; c < 256; c++) codepoints.Add(c);
-            codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 });
-            var cps = codepoints.ToArray();
-            Font = Raylib.LoadFontEx(trueTypePath, BaseSize, cps, cps.Length);
-            _loaded = Font.GlyphCount > 0 && Font.Texture.Id != 0;
-            if (_loaded)
+            var texture = Raylib.LoadTextureFromImage(atlas.Image);
+            Raylib.UnloadImage(atlas.Image);
+            if (texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref Font.Texture);
+                Font = new Font
+                {
+                    BaseSize = BaseSize, GlyphCount = atlas.Count, GlyphPadding = 4, Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs,
+                };
+                _loaded = true;
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Raylib.UnloadFontData(atlas.Glyphs, atlas.Count);
+                Raylib.MemFree(atlas.Recs);
             }
         }
         if (!_loaded) Font = Raylib.GetFontDefault();

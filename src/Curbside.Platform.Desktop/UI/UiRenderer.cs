@@ -30,11 +30,12 @@ internal sealed class UiRenderer : IDisposable
     private readonly Curbside.Platform.Rendering.ResourceCache<UIText, TextEntry> _texts = new(static e => e.Dispose());
     private readonly Vector2[] _fan = new Vector2[80];
 
-    public UiRenderer(GpuTextureCache textures, TextWriter log)
+    /// <summary>Takes the fonts rasterised by <see cref="UiFontAtlas.PrepareInBackground"/> onto the GPU (call on the GL thread).</summary>
+    public UiRenderer(GpuTextureCache textures, (UiFontAtlas? Regular, UiFontAtlas? Bold) fonts)
     {
         _textures = textures;
-        _regular = new UiFont(FontLocator.FindTrueType(bold: false, log));
-        _bold = new UiFont(FontLocator.FindTrueType(bold: true, log));
+        _regular = new UiFont(fonts.Regular);
+        _bold = new UiFont(fonts.Bold);
     }
 
     public void Draw(GameEngine engine)

@@ -83,6 +83,9 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public IDisplay Display { get; set; }
 
+    /// <summary>Whether the screen may be drawn at a slower rate while it stands still (see <see cref="IdlePacing"/>).</summary>
+    public IdlePacing Pacing { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
     internal DelayedCalls Delayed { get; }

@@ -5,10 +5,21 @@ public sealed class SceneManager(GameEngine engine)
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
+    private readonly TimeProvider _clock = TimeProvider.System;
 
     /// <summary>The scene playing now.</summary>
     public Scene? Active { get; private set; }
     public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>
+    /// The <see cref="TimeProvider.GetTimestamp"/> of the request that built <see cref="Active"/>:
+    /// the <see cref="Load"/> call, or the start of <see cref="LoadNow"/> when no request came first.
+    /// </summary>
+    public long ActiveRequestedAt { get; private set; }
+    private long _pendingAt;
+
+    /// <summary>The <see cref="TimeProvider.GetTimestamp"/> at which <see cref="Active"/> had been built and had run its creation and enable steps.</summary>
+    public long ActiveBuiltAt { get; private set; }
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable steps.</summary>
     public event Action<Scene>? Loaded;
@@ -22,6 +33,7 @@ public sealed class SceneManager(GameEngine engine)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         _pending = name;
+        _pendingAt = _clock.GetTimestamp();
     }
 
     internal void ApplyPending()
@@ -29,11 +41,13 @@ public sealed class SceneManager(GameEngine engine)
         if (_pending is null) return;
         var name = _pending;
         _pending = null;
-        LoadNow(name);
+        Build(name, _pendingAt);
     }
 
     /// <summary>Replaces the active scene at once. Hosts use it for the first scene; game code uses <see cref="Load"/>.</summary>
-    public Scene LoadNow(string name)
+    public Scene LoadNow(string name) => Build(name, _clock.GetTimestamp());
+
+    private Scene Build(string name, long requestedAt)
     {
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         var next = new Scene(engine, name);
@@ -49,11 +63,13 @@ public sealed class SceneManager(GameEngine engine)
             engine.Delayed.CancelScene(old);
         }
         Active = next;
+        ActiveRequestedAt = requestedAt;
         build(next);
         next.IsLoaded = true;
         // Creation and enable steps of every active object run before any scene-start step.
         var roots = new List<SceneObject>(next.Roots);
         foreach (var r in roots) if (!r.IsDestroyed) r.RefreshTree();
+        ActiveBuiltAt = _clock.GetTimestamp();
         Loaded?.Invoke(next);
         return next;
     }

@@ -70,6 +70,7 @@ public sealed class SceneObject
         _parent = parent;
         if (parent is not null) parent._children.Add(this);
         else Scene.AddRoot(this);
+        ForgetWorldPoses();
         if (keepWorldPose)
         {
             Transform.Position = worldPos;
@@ -167,8 +168,16 @@ public sealed class SceneObject
 
     internal void NotifyTransformChanged()
     {
+        Transform.Invalidate();
         for (int i = 0; i < _components.Count; i++) _components[i].OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].NotifyTransformChanged();
+    }
+
+    /// <summary>Drops the cached world pose of this object and its descendants (after a change of parent).</summary>
+    private void ForgetWorldPoses()
+    {
+        if (!Transform.Invalidate()) return;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPoses();
     }
 
     public override string ToString() => Name;

@@ -12,6 +12,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world pose, worked out from the parent's when first read after a change here or above.
+    // A clean transform has clean ancestors, so invalidating a subtree can stop at a dirty node.
+    private bool _worldValid;
+    private bool _matrixValid;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+    private Matrix4x4 _worldMatrix;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -27,6 +36,27 @@ public sealed class Transform
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
+    /// <summary>Sets the local position and rotation as one change (one notice to the subtree, not two).</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        Touch();
+    }
+
+    /// <summary>Sets the world position and rotation as one change (one notice to the subtree, not two).</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+        var inverse = Quaternion.Inverse(parent.Rotation);
+        SetLocalPositionAndRotation(Vector3.Transform(position - parent.Position, inverse) / parent.LossyScale, inverse * rotation);
+    }
+
     /// <summary>Local rotation as pitch (X), yaw (Y), roll (Z) in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEulerDegrees(_localRotation); set => LocalRotation = MathUtil.FromEulerDegrees(value); }
 
@@ -35,8 +65,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? _localPosition : Vector3.Transform(_localPosition * parent.LossyScale, parent.Rotation) + parent.Position;
+            if (!_worldValid) UpdateWorld();
+            return _worldPosition;
         }
         set
         {
@@ -52,8 +82,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+            if (!_worldValid) UpdateWorld();
+            return _worldRotation;
         }
         set
         {
@@ -65,7 +95,14 @@ public sealed class Transform
     /// <summary>World rotation as pitch (X), yaw (Y), roll (Z) in degrees.</summary>
     public Vector3 EulerAngles { get => MathUtil.ToEulerDegrees(Rotation); set => Rotation = MathUtil.FromEulerDegrees(value); }
 
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!_worldValid) UpdateWorld();
+            return _worldScale;
+        }
+    }
 
     /// <summary>World direction of local −Z.</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
@@ -79,8 +116,13 @@ public sealed class Transform
     {
         get
         {
+            if (_matrixValid) return _worldMatrix;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is { } p ? local * p.LocalToWorld : local;
+            _worldMatrix = Parent is { } p ? local * p.LocalToWorld : local;
+            // Valid only while the world pose is: both are dropped together.
+            if (!_worldValid) UpdateWorld();
+            _matrixValid = true;
+            return _worldMatrix;
         }
     }
 
@@ -103,5 +145,35 @@ public sealed class Transform
     {
         Version++;
         Object.NotifyTransformChanged();
+    }
+
+    private void UpdateWorld()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            var parentScale = parent.LossyScale;
+            var parentRotation = parent.Rotation;
+            _worldPosition = Vector3.Transform(_localPosition * parentScale, parentRotation) + parent.Position;
+            _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+            _worldScale = parentScale * _localScale;
+        }
+        _worldValid = true;
+    }
+
+    /// <summary>Forgets the cached world pose of this transform (its children are the caller's to walk).</summary>
+    /// <returns>False when it was already forgotten, and so was every descendant's.</returns>
+    internal bool Invalidate()
+    {
+        if (!_worldValid && !_matrixValid) return false;
+        _worldValid = false;
+        _matrixValid = false;
+        return true;
     }
 }

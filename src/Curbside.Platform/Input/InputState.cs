@@ -73,8 +73,29 @@ public sealed partial class InputState
         PointerPosition = _rawPointerPos;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        bool focusChanged = WindowFocused != _rawWindowFocused;
         WindowFocused = _rawWindowFocused;
         LatchTouches();
+        HadInput = focusChanged || PointerDelta != Vector2.Zero || Wheel != 0f || TouchCount > 0
+            || AnySet(_keys, _prevKeys) || AnySet(_pointer, _prevPointer) || (GamepadConnected && (AnySet(_pad, _prevPad) || AnyAxis()));
+    }
+
+    /// <summary>
+    /// True when this frame saw the player do anything: a key, button or touch held or let go, the
+    /// pointer or the wheel moved, a stick off centre, the window's focus gained or lost.
+    /// </summary>
+    public bool HadInput { get; private set; }
+
+    private static bool AnySet(bool[] current, bool[] previous)
+    {
+        for (int i = 0; i < current.Length; i++) if (current[i] || previous[i]) return true;
+        return false;
+    }
+
+    private bool AnyAxis()
+    {
+        for (int i = 0; i < _padAxes.Length; i++) if (MathF.Abs(_padAxes[i]) > 0.15f) return true;
+        return false;
     }
 
     /// <summary>Each key or button takes the oldest change written since it last changed; without one it stays.</summary>

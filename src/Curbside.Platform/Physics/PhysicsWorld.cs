@@ -141,9 +141,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var rb = body.Rb!;
                 if (!rb.IsActive || rb.MotionType == Jitter2.Dynamics.MotionType.Static) continue;
                 var rotation = rb.Orientation.ToNumerics();
-                var t = body.Transform;
-                t.Rotation = rotation;
-                t.Position = rb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+                body.Transform.SetPositionAndRotation(rb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation), rotation);
             }
         }
         finally { _writingPoses = false; }

@@ -30,7 +30,7 @@ public sealed partial class VehicleController
         {
             var w = _wheels[i];
             Vector3 mount = position + Vector3.Transform(CarLayout.Mount(i), rotation);
-            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
+            var steer = w.SteerRotation;
             // The whole tyre is swept down its suspension, not one ray under the axle: a kerb or an edge is
             // met by the tyre's front or back, so the wheel rides up it instead of sinking in.
             float best = float.MaxValue;
@@ -111,7 +111,7 @@ public sealed partial class VehicleController
         w.SteerAngle = front
             ? SteeringModel.WheelAngle(SteerAngle, CarLayout.Wheelbase, CarLayout.Track, CarLayout.Side(i))
             : 0f;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
+        var steer = w.SteerRotation;
         Vector3 wheelForward = Vector3.Transform(-Vector3.UnitZ, rotation * steer);
         Vector3 f = wheelForward - Vector3.Dot(wheelForward, normal) * normal;
         float fLength = f.Length();
@@ -201,11 +201,9 @@ public sealed partial class VehicleController
             if (w.Visual is null) continue;
             var mount = CarLayout.Mount(i);
             float drop = _restLength - w.Compression;
-            w.Visual.Transform.LocalPosition = mount with { Y = mount.Y - drop };
             w.SpinAngle %= 2f * MathF.PI;
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle);
-            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -w.SteerAngle * MathUtil.Deg2Rad);
-            w.Visual.Transform.LocalRotation = steer * spin;
+            w.Visual.Transform.SetLocalPositionAndRotation(mount with { Y = mount.Y - drop }, w.SteerRotation * spin);
         }
     }
 }

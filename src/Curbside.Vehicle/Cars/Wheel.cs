@@ -29,7 +29,21 @@ public sealed class Wheel
     public float SpinAngle { get; internal set; }
 
     /// <summary>Steering angle, degrees, positive to the right.</summary>
-    public float SteerAngle { get; internal set; }
+    public float SteerAngle
+    {
+        get => _steerAngle;
+        internal set
+        {
+            if (value == _steerAngle) return;
+            _steerAngle = value;
+            SteerRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -value * MathUtil.Deg2Rad);
+        }
+    }
+
+    private float _steerAngle;
+
+    /// <summary>The turn of <see cref="SteerAngle"/> about the car's up axis, worked out once per change (a step reads it three times).</summary>
+    public Quaternion SteerRotation { get; private set; } = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0f);
 
     /// <summary>Difference between tyre surface speed and road speed at the last step, m/s.</summary>
     public float SlipSpeed { get; internal set; }

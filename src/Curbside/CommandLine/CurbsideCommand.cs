@@ -35,6 +35,7 @@ public static class CurbsideCommand
     private static readonly Option<string?> Fps = new("--fps") { Description = "Most frames a second for this run, 0 for no cap (default: the saved setting, the display's refresh; 60 where it is not known)", HelpName = "N" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", HelpName = "0|4" };
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
+    private static readonly Option<bool> LogTiming = new("--log-timing") { Description = "Print on standard output when the first frame, and each scene's first frame, reach the screen" };
     private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality for this run: off, low or high (default: the saved setting, high)", HelpName = "off|low|high" };
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
@@ -42,7 +43,7 @@ public static class CurbsideCommand
     {
         var root = new RootCommand("Curbside: drive and park.")
         {
-            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes,
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes, LogTiming,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
@@ -177,6 +178,7 @@ public static class CurbsideCommand
             StartScene = startScene,
             Level = level,
             LogScenes = r.GetValue(LogScenes),
+            LogTiming = r.GetValue(LogTiming),
         };
     }
 }

@@ -23,6 +23,8 @@ public sealed class LaunchSettings
     public int? Level { get; init; }
     /// <summary>Print "scene NAME" (and "level N" for a gameplay scene) on standard output at every scene load.</summary>
     public bool LogScenes { get; init; }
+    /// <summary>Print on standard output when the first frame and each scene's first frame are presented.</summary>
+    public bool LogTiming { get; init; }
 
     /// <summary>Reads "1280x720" (or with a capital X or ×).</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -94,4 +94,47 @@ public class TransformTests
         Near(Vector3.UnitY, parent.Transform.Right);
         Near(-Vector3.UnitX, parent.Transform.Forward);
     }
+
+    [Fact]
+    public void CachedWorldPoses_FollowEveryChangeAboveThem()
+    {
+        var (parent, child) = Pair();
+        var grandchild = child.Scene.CreateObject("grandchild", child);
+        grandchild.Transform.LocalPosition = new Vector3(0, 0, -1);
+        // Read first, so every level holds a cached pose that the changes below must drop.
+        Near(new Vector3(0, 0, -1), grandchild.Transform.Position);
+        _ = grandchild.Transform.LocalToWorld;
+
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, -1), grandchild.Transform.Position);
+        Near(new Vector3(5, 0, -1), grandchild.Transform.TransformPoint(Vector3.Zero));
+
+        child.Transform.SetLocalPositionAndRotation(new Vector3(0, 1, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        Near(new Vector3(4, 1, 0), grandchild.Transform.Position);
+        Near(new Vector3(4, 1, 0), grandchild.Transform.TransformPoint(Vector3.Zero));
+
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(3, 2, 0), grandchild.Transform.Position);
+        Near(new Vector3(2, 2, 2), grandchild.Transform.LossyScale);
+
+        // A new parent above: the cached pose under the old one is dropped.
+        var other = parent.Scene.CreateObject("other");
+        other.Transform.Position = new Vector3(0, 10, 0);
+        child.SetParent(other);
+        Near(new Vector3(-1, 11, 0), grandchild.Transform.Position);
+        child.SetParent(null);
+        Near(new Vector3(-1, 1, 0), grandchild.Transform.Position);
+    }
+
+    [Fact]
+    public void SetPositionAndRotation_UnderATurnedParent_LandsWhereBothSettersWould()
+    {
+        var (parent, child) = Pair();
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        child.Transform.SetPositionAndRotation(new Vector3(4, 5, 6), rotation);
+        Near(new Vector3(4, 5, 6), child.Transform.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, child.Transform.Rotation)) > 0.9999f);
+    }
 }

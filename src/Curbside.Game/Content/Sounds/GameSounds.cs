@@ -18,6 +18,19 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> FireworksClip = new(BuildFireworks);
     private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
 
+    /// <summary>
+    /// Synthesises every clip not made yet, on a worker thread, so the first level does not wait for
+    /// its music while it loads. A clip asked for meanwhile waits for that one only, never twice.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        foreach (var track in Tracks) _ = track.Value;
+        _ = HitClip.Value;
+        _ = VictoryClip.Value;
+        _ = FireworksClip.Value;
+        _ = ClickClip.Value;
+    });
+
     /// <summary>Music track 0 or 1, a loop of 16 s (track 0) or 15 s (track 1).</summary>
     public static AudioClip Music(int track) =>
         (uint)track < (uint)Tracks.Length ? Tracks[track].Value : throw new ArgumentOutOfRangeException(nameof(track), track, "There are two music tracks, 0 and 1.");
