@@ -5,7 +5,7 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings,
+/// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings, the dressing,
 /// the finish's chequers and posts, the lot's edge and guide lines): one draw call per course. Built once per course and kept.
 /// </summary>
 public static class SceneryModels
@@ -48,6 +48,7 @@ public static class SceneryModels
         }
         Finish(b, course.Finish);
         RoadPaint.Add(b, course, RoadPaintHeight);
+        DressingModels.AddScenery(b, course);
         return b.Build("Scenery " + course.File);
     }
 
