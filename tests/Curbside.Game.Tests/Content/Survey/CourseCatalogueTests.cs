@@ -15,6 +15,8 @@ public class CourseCatalogueTests
     [InlineData("garage 0 20 0 3.4 6.5\nbay 0 20 0 2.6 5", CourseKinds.GarageEntry)]
     // A walled dead end, closed behind the start: up it, turn round at its end, back to the bay facing the other way.
     [InlineData("wall 3.6 6.5 0 19\nwall -3.6 6.5 0 19\nwall 0 16 90 7.5\nwall 0 -3 90 7.5\nvia 0 10 turn\nbay 0 4 180 2.6 5", CourseKinds.DeadEndTurn)]
+    // Up a ramp onto a deck 2 m high and into a bay on it.
+    [InlineData("ramp 0 15 0 4 12 2\ndeck 0 31 0 16 20 2\nbay 0 33 0 2.6 5", CourseKinds.RampCourse)]
     // A gate at the end of a lane is none of them.
     [InlineData(SurveyFixtures.WalledLane, CourseKinds.None)]
     public void Classify_FromThePlannersSolution_FindsTheKind(string text, CourseKinds kind)
