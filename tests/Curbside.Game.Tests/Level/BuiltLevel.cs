@@ -115,10 +115,16 @@ internal sealed class BuiltLevel : IDisposable
     /// <summary>The loaded level's finish volume.</summary>
     public SceneObject Finish => Tagged(Tags.FinishLine).Single();
 
-    /// <summary>A solid of the loaded level's scenery that is no hurdle.</summary>
+    /// <summary>A fixed solid of the scene that is no hurdle: scenery of the loaded level, or else the ground.</summary>
     public SceneObject Solid
     {
-        get => LevelObjects().First(o => o.CompareTag(SceneObject.Untagged) && o.GetComponent<Collider>() is { IsTrigger: false });
+        get
+        {
+            var all = LevelObjects();
+            Scene.CollectAll(all);
+            return all.First(o => o.ActiveInHierarchy && o.CompareTag(SceneObject.Untagged)
+                && o.GetComponent<PhysicsBody>() is null && o.GetComponent<Collider>() is { IsTrigger: false });
+        }
     }
 
     public Color HurdleColour(SceneObject hurdle) => hurdle.GetComponent<MeshRenderer>()!.SharedMaterial.Color;
