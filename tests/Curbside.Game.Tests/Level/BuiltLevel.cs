@@ -63,8 +63,6 @@ internal sealed class BuiltLevel : IDisposable
 
     public GameEngine Engine => Host.Engine;
     public Scene Scene => Host.Scene;
-    public SceneObject Find(string name) => Host.Find(name);
-    public bool Active(SceneObject o) => o.ActiveInHierarchy;
     public AdsScript Ads => AdsScript.instance!;
 
     /// <summary>The mode's HUD controller (<see cref="ControlButton"/>, <see cref="ControlButtonHard"/> or <see cref="GameManager"/>).</summary>
@@ -84,8 +82,16 @@ internal sealed class BuiltLevel : IDisposable
     public string ScriptText(string field) => ScriptField<UIText>(field).Text;
     public AudioSource Sound(string field) => ScriptField<AudioSource>(field);
 
-    /// <summary>The completion panel's level lock.</summary>
-    public UIText Coin => Field<UIText>(HudObject(nameof(ControlButton.completepanel)).GetComponent<LevelLock>() ?? (Behaviour?)HudObject(nameof(ControlButton.completepanel)).GetComponent<LevelLockHard>() ?? HudObject(nameof(ControlButton.completepanel)).GetComponent<LevelLockMode3>()!, nameof(LevelLock.Coin));
+    /// <summary>The reward line the completion panel's level lock writes.</summary>
+    public UIText Coin
+    {
+        get
+        {
+            var panel = HudObject(nameof(ControlButton.completepanel));
+            Behaviour levelLock = panel.GetComponent<LevelLock>() ?? (Behaviour?)panel.GetComponent<LevelLockHard>() ?? panel.GetComponent<LevelLockMode3>()!;
+            return Field<UIText>(levelLock, nameof(LevelLock.Coin));
+        }
+    }
 
     /// <summary>The object the chosen car drives as: its root among the HUD's six.</summary>
     public SceneObject Car => HudField<SceneObject[]>(nameof(ControlButton.Player))[store.carNumber - 1];
