@@ -1,4 +1,5 @@
 using Curbside.Game.Ads;
+using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Frontend;
@@ -41,7 +42,7 @@ public class PromotionTests
     [MemberData(nameof(HudHandlers))]
     public void HudPromotionHandler_OpensItsPage_AndChangesNothingElse(LevelMode mode, string handler, int page)
     {
-        using var level = TestLevel.Start(mode);
+        using var level = BuiltLevel.Start(mode);
         level.Host.RunFrame();
         int coins = level.Engine.Prefs.GetInt(PrefKeys.Coins);
         level.Press(handler);
@@ -56,9 +57,9 @@ public class PromotionTests
     public void PromoFive_InALevelAndInTheMenu_OpensTwoDifferentPages()
     {
         string inLevel, inMenu;
-        using (var level = TestLevel.Start(LevelMode.Second))
+        using (var level = BuiltLevel.Start(LevelMode.Second))
         {
-            level.Press("PromoFive");
+            level.Press(nameof(ControlButton.PromoFive));
             inLevel = Assert.Single(((NullServices)level.Engine.Services).OpenedUrls);
         }
         using (var menu = new MenuGame())

@@ -1,5 +1,6 @@
 using Curbside.Game.Level;
 using Curbside.Game.State;
+using Curbside.Platform.Core;
 using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
@@ -9,9 +10,9 @@ public class CompletionTests
 {
     public static TheoryData<LevelMode> Modes => new() { LevelMode.First, LevelMode.Second, LevelMode.Third };
 
-    private static TestLevel Driving(LevelMode mode, int levelIndex = 0)
+    private static BuiltLevel Driving(LevelMode mode, int levelIndex = 0)
     {
-        var level = TestLevel.StartDriving(mode, levelIndex);
+        var level = BuiltLevel.StartDriving(mode, levelIndex);
         level.Body.Velocity = new System.Numerics.Vector3(0f, 0f, -8f);
         return level;
     }
@@ -21,34 +22,37 @@ public class CompletionTests
     public void FinishLine_Entered_CelebrationRunsItsTimelineAndThePanelOpensAtThreePointThreeSeconds(LevelMode mode)
     {
         using var level = Driving(mode);
-        level.Enter("finish");
-        Assert.True(level.Source("victory").IsPlaying);
-        Assert.False(level.Active("Gameplaybtns"));
+        level.Enter(level.Finish);
+        Assert.True(level.Sound(nameof(PlayerScript.victory)).IsPlaying);
+        Assert.False(level.ScriptField<SceneObject>(nameof(PlayerScript.gameplayBtns)).ActiveSelf);
         if (mode == LevelMode.Third) Assert.True(level.Body.IsKinematic);
         else Assert.Equal(LevelEnd.FinishDrag, level.Body.Drag);
 
         // (seconds after the line, object that comes on then)
-        var timeline = new (float At, string Object)[] { (0.4f, "finishcam"), (0.4f, "Particle0"), (0.8f, "Particle1"), (1.3f, "Particle2"), (1.8f, "Particle3"), (3.3f, "completepanel") };
+        var particles = level.ScriptField<SceneObject[]>(nameof(PlayerScript.Particle));
+        var finishCamera = level.ScriptField<SceneObject>(mode == LevelMode.Third ? nameof(PlayerScriptMode3.FinishCam) : nameof(PlayerScript.finishcam));
+        var completePanel = level.HudObject(nameof(ControlButton.completepanel));
+        var timeline = new (float At, SceneObject Object)[] { (0.4f, finishCamera), (0.4f, particles[0]), (0.8f, particles[1]), (1.3f, particles[2]), (1.8f, particles[3]), (3.3f, completePanel) };
         double line = level.Engine.Time.Time;
         float previous = 0f;
-        foreach (var (at, name) in timeline)
+        foreach (var (at, shown) in timeline)
         {
             if (at > previous)
             {
                 RunTo(level, line + at - 0.02);
-                Assert.False(level.Active(name), name + " early");
+                Assert.False(shown.ActiveInHierarchy, shown.Name + " early");
             }
             previous = at;
             RunTo(level, line + at + 0.02);
-            Assert.True(level.Active(name), name + " on time");
-            if (name == "Particle1") Assert.True(level.Source("fireworknmusic").IsPlaying);
+            Assert.True(shown.ActiveInHierarchy, shown.Name + " on time");
+            if (shown == particles[1]) Assert.True(level.Sound(nameof(PlayerScript.fireworknmusic)).IsPlaying);
         }
-        Assert.False(level.Source("victory").IsPlaying);
-        Assert.False(level.Source("fireworknmusic").IsPlaying);
+        Assert.False(level.Sound(nameof(PlayerScript.victory)).IsPlaying);
+        Assert.False(level.Sound(nameof(PlayerScript.fireworknmusic)).IsPlaying);
         Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
-        Assert.Equal("LEVEL REWARD:500", level.Text("Coin"));
+        Assert.Equal("LEVEL REWARD:500", level.Coin.Text);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal("3", level.Text("collisiontext"));
+        Assert.Equal("3", level.ScriptText(nameof(PlayerScript.collisiontext)));
     }
 
     [Theory]
@@ -56,12 +60,12 @@ public class CompletionTests
     public void FinishLine_TwoEnterEventsInOneFrame_OneCaptionOneRewardSameEndState(LevelMode mode)
     {
         using var level = Driving(mode);
-        level.Enter("finish");
-        level.Enter("finish");
+        level.Enter(level.Finish);
+        level.Enter(level.Finish);
         level.Host.RunSeconds(1f);
-        if (mode != LevelMode.Third) Assert.Single(Enumerable.Range(0, 3), i => level.Active("WelPlayed" + i));
+        if (mode != LevelMode.Third) Assert.Single(level.ScriptField<SceneObject[]>(nameof(PlayerScript.WelPlayed)), c => c.ActiveInHierarchy);
         level.Host.RunSeconds(2.4f);
-        Assert.True(level.Active("completepanel"));
+        Assert.True(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(1, level.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(mode, 0)!));
     }
@@ -72,21 +76,22 @@ public class CompletionTests
     public void FinishLine_CrossedAgainOneSecondLater_VictoryRestartsCaptionStaysPanelPaysOnce(LevelMode mode)
     {
         using var level = Driving(mode);
-        level.Enter("finish");
+        level.Enter(level.Finish);
         level.Host.RunSeconds(1f);
-        string caption = "WelPlayed" + Enumerable.Range(0, 3).Single(i => level.Active("WelPlayed" + i));
-        level.Enter("finish");
-        Assert.Equal(0f, level.Source("victory").Time);
+        var praise = level.ScriptField<SceneObject[]>(nameof(PlayerScript.WelPlayed));
+        var caption = praise.Single(c => c.ActiveInHierarchy);
+        level.Enter(level.Finish);
+        Assert.Equal(0f, level.Sound(nameof(PlayerScript.victory)).Time);
         level.Host.RunSeconds(2.4f);
-        Assert.True(level.Active("completepanel"));
+        Assert.True(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
         level.Host.RunSeconds(1f);
-        Assert.True(level.Active(caption));
-        Assert.Single(Enumerable.Range(0, 3), i => level.Active("WelPlayed" + i));
+        Assert.True(caption.ActiveInHierarchy);
+        Assert.Single(praise, c => c.ActiveInHierarchy);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
     }
 
     /// <summary>Runs frames until the game clock reads <paramref name="time"/> seconds.</summary>
-    private static void RunTo(TestLevel level, double time)
+    private static void RunTo(BuiltLevel level, double time)
     {
         while (level.Engine.Time.Time < time) level.Host.RunFrame();
     }

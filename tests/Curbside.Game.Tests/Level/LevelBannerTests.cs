@@ -1,4 +1,5 @@
 using Curbside.Game.Ads;
+using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Game.Tests.State;
 
@@ -13,25 +14,25 @@ public class LevelBannerTests
     [MemberData(nameof(Modes))]
     public void HudScreens_WithTheService_ShowAndHideTheirBanners(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode, withAds: true, before: l => l.ShowAllBanners());
+        using var level = BuiltLevel.Start(mode, withAds: true, before: l => l.ShowAllBanners());
         level.Host.RunFrame();
         // The level keeps the top-left banner alone.
         Assert.Equal("TopLeft", level.VisibleBanners());
 
         level.ShowAllBanners();
-        level.Press("Pause");
+        level.Press(nameof(ControlButton.Pause));
         Assert.Equal("TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
-        level.Press("resume");
+        level.Press(nameof(ControlButton.resume));
         Assert.Equal("TopLeft BottomRightLarge", level.VisibleBanners());
 
         level.ShowAllBanners();
-        level.Press("restart");
+        level.Press(nameof(ControlButton.restart));
         Assert.Equal("TopLeft TopRight BottomLeftLarge BottomRightLarge", level.VisibleBanners());
         level.Host.RunFrames(2);
         Assert.Equal("TopLeft", level.VisibleBanners());
 
         level.ShowAllBanners();
-        level.Press("Home");
+        level.Press(nameof(ControlButton.Home));
         Assert.Equal("TopLeft BottomRightLarge", level.VisibleBanners());
     }
 
@@ -39,19 +40,19 @@ public class LevelBannerTests
     [MemberData(nameof(Modes))]
     public void HudScreens_WithoutTheService_WorkTheSameWithoutCalls(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode, levelIndex: mode.Info().LevelCount - 1);
+        using var level = BuiltLevel.Start(mode, levelIndex: mode.Info().LevelCount - 1);
         level.Host.RunFrame();
         Assert.False(AdsScript.Exists);
-        level.Press("Pause");
-        level.Press("resume");
+        level.Press(nameof(ControlButton.Pause));
+        level.Press(nameof(ControlButton.resume));
         Assert.Equal(1f, level.Engine.Time.TimeScale);
-        level.Press("next");
+        level.Press(nameof(ControlButton.next));
         level.Host.RunSeconds(1.1f);
         Assert.Equal(1, level.MenuLoads);
         RunState.SetLevelIndex(mode, 0);
         level.Engine.Scenes.Load(mode.Info().SceneName);
         level.Host.RunFrames(2);
-        level.Press("Home");
+        level.Press(nameof(ControlButton.Home));
         level.Host.RunFrame();
         Assert.Equal(2, level.MenuLoads);
     }

@@ -1,6 +1,10 @@
+using Curbside.Game.Garage;
 using Curbside.Game.Level;
 using Curbside.Game.State;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
@@ -17,12 +21,12 @@ public class LevelHudTests
     [InlineData(LevelMode.Third, 19, "LEVEL NO:20", "LEVEL:20")]
     public void SceneStart_LevelIndex_WritesLevelAndHitLabels(LevelMode mode, int levelIndex, string inPlay, string panel)
     {
-        using var level = TestLevel.Start(mode, levelIndex);
+        using var level = BuiltLevel.Start(mode, levelIndex);
         level.Host.RunFrame();
-        Assert.Equal(inPlay, level.Text("LevelText"));
-        Assert.All(new[] { "LevelTextfail", "LevelTextpause", "LevelTextcom" }, n => Assert.Equal(panel, level.Text(n)));
-        Assert.Equal("3", level.Text("collisiontext"));
-        Assert.All(new[] { "collisiontextcom", "collisiontextfail", "collisiontextpause" }, n => Assert.Equal("HITS:3", level.Text(n)));
+        Assert.Equal(inPlay, level.HudText(nameof(ControlButton.LevelText)));
+        Assert.All(new[] { nameof(ControlButton.LevelTextfail), nameof(ControlButton.LevelTextpause), nameof(ControlButton.LevelTextcom) }, n => Assert.Equal(panel, level.HudText(n)));
+        Assert.Equal("3", level.ScriptText(nameof(PlayerScript.collisiontext)));
+        Assert.All(new[] { nameof(PlayerScript.collisiontextcom), nameof(PlayerScript.collisiontextfail), nameof(PlayerScript.collisiontextpause) }, n => Assert.Equal("HITS:3", level.ScriptText(n)));
     }
 
     [Theory]
@@ -31,7 +35,7 @@ public class LevelHudTests
     [InlineData(LevelMode.Third, 6)]
     public void SceneStart_AfterAPausedLevel_ChosenCarHeldStillOneTrackPlayingSoundOnNormalTime(LevelMode mode, int car)
     {
-        using var level = TestLevel.Start(mode, car: car, before: l =>
+        using var level = BuiltLevel.Start(mode, car: car, before: l =>
         {
             l.Engine.Time.TimeScale = 0.01f;
             l.Engine.Audio.ListenerVolume = 0f;
@@ -41,10 +45,10 @@ public class LevelHudTests
         Assert.True(level.Car.ActiveInHierarchy);
         Assert.True(level.Body.IsKinematic);
         if (mode != LevelMode.Third)
-            for (int i = 1; i <= 6; i++) Assert.Equal(i == car, level.Active("Car" + i));
-        var music = level.Source("musicplay");
+            for (int i = 1; i <= 6; i++) Assert.Equal(i == car, level.HudField<SceneObject[]>(nameof(ControlButton.Player))[i - 1].ActiveInHierarchy);
+        var music = level.HudField<AudioSource>(nameof(ControlButton.musicplay));
         Assert.True(music.IsPlaying);
-        Assert.Contains(music.Clip, level.Tracks);
+        Assert.Contains(music.Clip, level.HudField<AudioClip[]>(nameof(ControlButton.audios)));
         Assert.Equal(1f, level.Engine.Time.TimeScale);
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
         Assert.False(EngineFlags.Of(mode));
@@ -52,46 +56,46 @@ public class LevelHudTests
         Assert.Equal(mode != LevelMode.First, ControlButton.mode);
         Assert.Equal(mode != LevelMode.Second, ControlButtonHard.mode);
         Assert.Equal(mode != LevelMode.Third, GameManager.mode);
-        Assert.True(level.Active("level0"));
-        Assert.False(level.Active("level1"));
+        Assert.True(level.LevelRoot(0).ActiveInHierarchy);
+        Assert.False(level.LevelRoot(1).ActiveInHierarchy);
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
     public void EngineStart_ReleasesTheCarAtOnce_EngineRunsHalfASecondLater(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode);
+        using var level = BuiltLevel.Start(mode);
         level.Host.RunFrame();
-        level.Press("EngineStart");
+        level.Press(nameof(ControlButton.EngineStart));
         Assert.False(level.Body.IsKinematic);
         level.Host.RunSeconds(0.48f);
         Assert.False(EngineFlags.Of(mode));
-        Assert.True(level.Active("engnbtn"));
-        Assert.False(level.Active("Gameplaybtns"));
+        Assert.True(level.HudObject(nameof(ControlButton.engnbtn)).ActiveSelf);
+        Assert.False(level.HudObject(nameof(ControlButton.Gameplaybtns)).ActiveSelf);
         level.Host.RunSeconds(0.03f);
         Assert.True(EngineFlags.Of(mode));
-        Assert.False(level.Active("engnbtn"));
-        Assert.True(level.Active("Gameplaybtns"));
+        Assert.False(level.HudObject(nameof(ControlButton.engnbtn)).ActiveSelf);
+        Assert.True(level.HudObject(nameof(ControlButton.Gameplaybtns)).ActiveSelf);
     }
 
     [Fact]
     public void EngineStart_PressedTwiceWithinHalfASecond_TheSecondCallChangesNothing()
     {
-        using var level = TestLevel.Start(LevelMode.Second);
+        using var level = BuiltLevel.Start(LevelMode.Second);
         level.Host.RunFrame();
-        level.Press("EngineStart");
+        level.Press(nameof(ControlButton.EngineStart));
         level.Host.RunSeconds(0.2f);
-        level.Press("EngineStart");
+        level.Press(nameof(ControlButton.EngineStart));
         level.Host.RunSeconds(0.35f);
         Assert.True(ControlButtonHard.enginestart);
         Assert.Equal(1, level.Engine.PendingDelayedCalls);
-        level.Press("Pause");
-        level.Press("resume");
+        level.Press(nameof(ControlButton.Pause));
+        level.Press(nameof(ControlButton.resume));
         level.Host.RunSeconds(0.3f);
         Assert.Equal(0, level.Engine.PendingDelayedCalls);
         Assert.True(ControlButtonHard.enginestart);
-        Assert.False(level.Active("engnbtn"));
-        Assert.True(level.Active("Gameplaybtns"));
+        Assert.False(level.HudObject(nameof(ControlButton.engnbtn)).ActiveSelf);
+        Assert.True(level.HudObject(nameof(ControlButton.Gameplaybtns)).ActiveSelf);
     }
 
     [Theory]
@@ -99,12 +103,12 @@ public class LevelHudTests
     [InlineData(0.2f, 30f)]
     public void EngineStart_PausedWithinHalfASecond_EngineStartsHalfAGameSecondLaterInRealSeconds(float playedBeforePause, float expectedRealSeconds)
     {
-        using var level = TestLevel.Start(LevelMode.First);
+        using var level = BuiltLevel.Start(LevelMode.First);
         level.Host.RunFrame();
-        level.Press("EngineStart");
+        level.Press(nameof(ControlButton.EngineStart));
         double pressed = level.Engine.Time.Time;
         if (playedBeforePause > 0f) level.Host.RunSeconds(playedBeforePause);
-        level.Press("Pause");
+        level.Press(nameof(ControlButton.Pause));
         // What is left of the 0.5 s of game time passes a hundred times slower.
         float realLeft = (float)(0.5 - (level.Engine.Time.Time - pressed)) * 100f;
         Assert.InRange(realLeft, expectedRealSeconds - 1.5f, expectedRealSeconds + 0.01f);
@@ -112,67 +116,68 @@ public class LevelHudTests
         Assert.False(ControlButton.enginestart);
         level.Host.RunRealSeconds(1f);
         Assert.True(ControlButton.enginestart);
-        Assert.True(level.Active("Gameplaybtns"));
-        Assert.False(level.Active("engnbtn"));
-        Assert.True(level.Active("pausepnl"));
+        Assert.True(level.HudObject(nameof(ControlButton.Gameplaybtns)).ActiveSelf);
+        Assert.False(level.HudObject(nameof(ControlButton.engnbtn)).ActiveSelf);
+        Assert.True(level.HudObject(nameof(ControlButton.pausepnl)).ActiveInHierarchy);
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
     public void PauseThenResume_BeforeTheEngineStarted_SlowsMutesThenSetsTheEngineFlag(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode);
+        using var level = BuiltLevel.Start(mode);
         level.Host.RunFrame();
-        level.Press("Pause");
+        level.Press(nameof(ControlButton.Pause));
         Assert.Equal(0.01f, level.Engine.Time.TimeScale);
         Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
-        Assert.True(level.Active("pausepnl"));
+        Assert.True(level.HudObject(nameof(ControlButton.pausepnl)).ActiveInHierarchy);
         Assert.False(EngineFlags.Of(mode));
-        level.Press("resume");
+        level.Press(nameof(ControlButton.resume));
         Assert.Equal(1f, level.Engine.Time.TimeScale);
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
-        Assert.False(level.Active("pausepnl"));
+        Assert.False(level.HudObject(nameof(ControlButton.pausepnl)).ActiveInHierarchy);
         Assert.True(EngineFlags.Of(mode));
         Assert.True(level.Body.IsKinematic);
-        Assert.True(level.Active("engnbtn"));
+        Assert.True(level.HudObject(nameof(ControlButton.engnbtn)).ActiveSelf);
     }
 
     [Theory]
     [MemberData(nameof(Modes))]
     public void Restart_FromThePausePanelAfterAFail_ReloadsTheLevelAtNormalSpeedWithThreeHits(LevelMode mode)
     {
-        using var level = TestLevel.Start(mode, levelIndex: 5);
+        using var level = BuiltLevel.Start(mode, levelIndex: 5);
         level.Host.RunFrame();
+        var hurdle = level.Hurdles[0];
         for (int i = 0; i < 3; i++)
         {
-            level.Touch("hurdleA");
-            level.Find("hurdleA").Tag = Tags.Hurdle;
+            level.Touch(hurdle);
+            hurdle.Tag = Tags.Hurdle;
         }
         level.Host.RunSeconds(2.1f);
-        Assert.True(level.Active("failPnl"));
-        level.Press("Pause");
-        level.Press("restart");
+        Assert.True(level.ScriptField<SceneObject>(nameof(PlayerScript.failPnl)).ActiveInHierarchy);
+        level.Press(nameof(ControlButton.Pause));
+        level.Press(nameof(ControlButton.restart));
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
         level.Host.RunFrame();
         Assert.Equal(mode.Info().SceneName, level.Scene.Name);
         level.Host.RunFrame();
-        Assert.False(level.Active("failPnl"));
+        Assert.False(level.ScriptField<SceneObject>(nameof(PlayerScript.failPnl)).ActiveInHierarchy);
         Assert.Equal(1f, level.Engine.Time.TimeScale);
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
-        Assert.Equal("3", level.Text("collisiontext"));
-        Assert.Equal("HITS:3", level.Text("collisiontextfail"));
-        Assert.Equal("LEVEL NO:6", level.Text("LevelText"));
+        Assert.Equal("3", level.ScriptText(nameof(PlayerScript.collisiontext)));
+        Assert.Equal("HITS:3", level.ScriptText(nameof(PlayerScript.collisiontextfail)));
+        Assert.Equal("LEVEL NO:6", level.HudText(nameof(ControlButton.LevelText)));
     }
 
     [Fact]
     public void Home_WithTheEngineRunning_LoadsTheMenuAndTheFlagKeepsTheGateOpenInOtherModes()
     {
-        using var level = TestLevel.Start(LevelMode.First);
+        using var level = BuiltLevel.Start(LevelMode.First);
         level.Host.RunFrame();
-        level.Press("EngineStart");
+        level.Press(nameof(ControlButton.EngineStart));
         level.Host.RunSeconds(0.6f);
         level.Engine.Audio.ListenerVolume = 0f;
-        level.Press("Home");
+        level.Press(nameof(ControlButton.Home));
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
         level.Host.RunFrame();
         Assert.Equal(1, level.MenuLoads);
@@ -180,12 +185,12 @@ public class LevelHudTests
         Assert.True(EngineFlags.AnyRunning());
 
         // A mode-2 level starts with its own flag cleared, but the mode-1 flag holds the gate open.
-        level.Engine.Scenes.Load("2ndMode");
+        level.Engine.Scenes.Load(LevelMode.Second.Info().SceneName);
         level.Host.RunFrames(2);
         Assert.False(ControlButtonHard.enginestart);
         Assert.True(EngineFlags.AnyRunning());
         // Back in mode 1 the flag clears and the gate closes.
-        level.Engine.Scenes.Load("1stMode");
+        level.Engine.Scenes.Load(LevelMode.First.Info().SceneName);
         level.Host.RunFrames(2);
         Assert.False(EngineFlags.AnyRunning());
     }
@@ -199,13 +204,13 @@ public class LevelHudTests
     [InlineData(LevelMode.Third, 19, "MainMenu", 20)]
     public void Next_FromTheCompletionPanel_LoadsTheNextLevelOrTheMenuOneSecondLater(LevelMode mode, int levelIndex, string scene, int indexAfter)
     {
-        using var level = TestLevel.Start(mode, levelIndex, withAds: true);
+        using var level = BuiltLevel.Start(mode, levelIndex, withAds: true);
         level.Host.RunFrame();
-        level.Find("completepanel").SetActive(true);
+        level.HudObject(nameof(ControlButton.completepanel)).SetActive(true);
         level.ShowAllBanners();
-        level.Press("next");
-        Assert.True(level.Active("Loadingpanel"));
-        Assert.False(level.Active("completepanel"));
+        level.Press(nameof(ControlButton.next));
+        Assert.True(level.HudObject(nameof(ControlButton.Loadingpanel)).ActiveInHierarchy);
+        Assert.False(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
         Assert.True(ContinueFlag(mode));
         level.Host.RunSeconds(0.95f);
         Assert.Equal(mode.Info().SceneName, level.Scene.Name);
@@ -225,25 +230,26 @@ public class LevelHudTests
             Assert.Equal(0, level.MenuLoads);
             level.Host.RunFrame();
             Assert.False(ContinueFlag(mode));
-            Assert.Equal("LEVEL NO:" + (indexAfter + 1), level.Text("LevelText"));
-            Assert.True(level.Active("level" + indexAfter));
+            Assert.Equal("LEVEL NO:" + (indexAfter + 1), level.HudText(nameof(ControlButton.LevelText)));
+            Assert.True(level.LevelRoot(indexAfter).ActiveInHierarchy);
         }
     }
 
     [Theory]
-    [InlineData(false, -1, "tyre0")]
-    [InlineData(true, 2, "tyre2")]
-    [InlineData(true, 3, "tyre0")]
-    [InlineData(true, -4, "tyre0")]
-    [InlineData(true, 17, "tyre0")]
-    public void SceneStart_SavedTyre_PaintsItOrTyreZeroWhenOutOfRangeAndKeepsTheSavedValue(bool written, int saved, string shown)
+    [InlineData(false, -1, 0)]
+    [InlineData(true, 2, 2)]
+    [InlineData(true, TyreArt.Count, 0)]
+    [InlineData(true, -4, 0)]
+    [InlineData(true, TyreArt.Count - 1, TyreArt.Count - 1)]
+    public void SceneStart_SavedTyre_PaintsItOrTyreZeroWhenOutOfRangeAndKeepsTheSavedValue(bool written, int saved, int shown)
     {
         foreach (var mode in new[] { LevelMode.First, LevelMode.Second, LevelMode.Third })
         {
-            using var level = TestLevel.Start(mode, before: l => { if (written) l.Engine.Prefs.SetInt(PrefKeys.TyreSprite, saved); });
+            using var level = BuiltLevel.Start(mode, before: l => { if (written) l.Engine.Prefs.SetInt(PrefKeys.TyreSprite, saved); });
             level.Host.RunFrame();
-            Assert.Equal(shown, level.Find("tyreA").GetComponent<Curbside.Platform.Rendering.SpriteRenderer>()!.Sprite!.Name);
-            Assert.Equal(shown, level.Find("tyreB").GetComponent<Curbside.Platform.Rendering.SpriteRenderer>()!.Sprite!.Name);
+            var renderers = level.HudField<SpriteRenderer[]>(nameof(ControlButton.tyreRenderer));
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.Same(TyreArt.All[shown], r.Sprite));
             Assert.Equal(written ? saved : 0, level.Engine.Prefs.GetInt(PrefKeys.TyreSprite));
         }
     }

@@ -19,17 +19,17 @@ public class LevelRewardTests
     [InlineData(LevelMode.Third, 19, null)]
     public void CompletionPanel_Opened_PaysFiveHundredAndWritesTheModesUnlockKey(LevelMode mode, int levelIndex, string? key)
     {
-        using var level = TestLevel.Start(mode, levelIndex);
+        using var level = BuiltLevel.Start(mode, levelIndex);
         level.Host.RunFrame();
-        level.Find("completepanel").SetActive(true);
+        level.HudObject(nameof(ControlButton.completepanel)).SetActive(true);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal("LEVEL REWARD:500", level.Text("Coin"));
+        Assert.Equal("LEVEL REWARD:500", level.Coin.Text);
         for (int n = 1; n <= PrefKeys.UnlockKeyCount; n++)
             Assert.Equal(PrefKeys.Unlock(n) == key ? 1 : 0, level.Engine.Prefs.GetInt(PrefKeys.Unlock(n)));
 
         // A replay of the level pays again and leaves the key at 1.
-        level.Find("completepanel").SetActive(false);
-        level.Find("completepanel").SetActive(true);
+        level.HudObject(nameof(ControlButton.completepanel)).SetActive(false);
+        level.HudObject(nameof(ControlButton.completepanel)).SetActive(true);
         Assert.Equal(1000, level.Engine.Prefs.GetInt(PrefKeys.Coins));
         if (key is not null) Assert.Equal(1, level.Engine.Prefs.GetInt(key));
     }
@@ -37,10 +37,10 @@ public class LevelRewardTests
     [Fact]
     public void CompletionPanel_NearTheLargestBalance_StopsThereInsteadOfWrapping()
     {
-        using var level = TestLevel.Start(LevelMode.First, before: l => l.Engine.Prefs.SetInt(PrefKeys.Coins, int.MaxValue - 100));
+        using var level = BuiltLevel.Start(LevelMode.First, before: l => l.Engine.Prefs.SetInt(PrefKeys.Coins, int.MaxValue - 100));
         level.Host.RunFrame();
-        level.Find("completepanel").SetActive(true);
+        level.HudObject(nameof(ControlButton.completepanel)).SetActive(true);
         Assert.Equal(int.MaxValue, level.Engine.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal("LEVEL REWARD:500", level.Text("Coin"));
+        Assert.Equal("LEVEL REWARD:500", level.Coin.Text);
     }
 }

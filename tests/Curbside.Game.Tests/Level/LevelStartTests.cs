@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Animation;
+using Curbside.Platform.Core;
 using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
@@ -21,13 +22,14 @@ public class LevelStartTests
     [InlineData(LevelMode.Third, 13, true)]
     public void SceneStart_Level_CarStartsAtItsMarkerOrWhereTheSceneHasIt(LevelMode mode, int levelIndex, bool atMarker)
     {
-        using var level = TestLevel.Start(mode, levelIndex, car: 2);
+        using var level = BuiltLevel.Start(mode, levelIndex, car: 2);
         level.Host.RunFrame();
-        var marker = level.Find("marker" + levelIndex).Transform;
-        var expected = atMarker ? marker.Position : TestLevel.SceneCarPosition;
+        var marker = level.Marker(levelIndex)?.Transform;
+        Assert.Equal(atMarker, marker is not null);
+        var expected = marker?.Position ?? level.SceneCarPosition;
         Assert.True(Vector3.Distance(expected, level.Car.Transform.Position) < 1e-3f);
-        if (atMarker) Assert.True(Quaternion.Dot(marker.Rotation, level.Car.Transform.Rotation) > 0.9999f);
-        Assert.True(level.Active("level" + levelIndex));
+        if (marker is not null) Assert.True(Quaternion.Dot(marker.Rotation, level.Car.Transform.Rotation) > 0.9999f);
+        Assert.True(level.LevelRoot(levelIndex).ActiveInHierarchy);
     }
 
     [Theory]
@@ -35,9 +37,9 @@ public class LevelStartTests
     [InlineData(19, "CamL20")]
     public void ModeThree_SceneStart_SetsOnlyItsLevelsIntroParameter(int levelIndex, string parameter)
     {
-        using var level = TestLevel.Start(LevelMode.Third, levelIndex);
+        using var level = BuiltLevel.Start(LevelMode.Third, levelIndex);
         level.Host.RunFrame();
-        var animator = level.Find("StartCam").GetComponent<Animator>()!;
+        var animator = level.ScriptField<SceneObject>(nameof(PlayerScriptMode3.StartCam)).GetComponent<Animator>()!;
         for (int n = 1; n <= 20; n++) Assert.Equal(IntroClips.Name(n) == parameter, animator.GetBool(IntroClips.Name(n)));
     }
 
@@ -46,16 +48,19 @@ public class LevelStartTests
     [InlineData(0.01f, 300f)]
     public void ModeThree_Intro_StartControlShowsAfterThreeGameSeconds(float timeScale, float realSeconds)
     {
-        using var level = TestLevel.Start(LevelMode.Third, car: 5);
+        using var level = BuiltLevel.Start(LevelMode.Third, car: 5);
         level.Host.RunFrame();
-        Assert.True(level.Find("Model5").ActiveSelf);
-        Assert.False(level.Find("Model1").ActiveSelf);
-        Assert.True(level.Active("StartCam"));
+        var cars = level.ScriptField<SceneObject[]>(nameof(PlayerScriptMode3.Car));
+        var startCam = level.ScriptField<SceneObject>(nameof(PlayerScriptMode3.StartCam));
+        var startControl = level.ScriptField<SceneObject>(nameof(PlayerScriptMode3.StartBtn));
+        Assert.True(cars[4].ActiveSelf);
+        Assert.False(cars[0].ActiveSelf);
+        Assert.True(startCam.ActiveInHierarchy);
         level.Engine.Time.TimeScale = timeScale;
         level.Host.RunRealSeconds(realSeconds - 0.05f);
-        Assert.False(level.Active("StartBtn"));
+        Assert.False(startControl.ActiveInHierarchy);
         level.Host.RunRealSeconds(0.1f);
-        Assert.False(level.Active("StartCam"));
-        Assert.True(level.Active("StartBtn"));
+        Assert.False(startCam.ActiveInHierarchy);
+        Assert.True(startControl.ActiveInHierarchy);
     }
 }

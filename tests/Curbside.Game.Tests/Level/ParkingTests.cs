@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
@@ -10,10 +11,10 @@ namespace Curbside.Game.Tests.Level;
 [Collection(RunStateCollection.Name)]
 public class ParkingTests
 {
-    /// <summary>How the car stands: metres along the bay's axis from its centre, degrees off its nose-in heading, speed along its nose.</summary>
-    public sealed record Stance(string Name, float Along, float Degrees, float Speed);
+    /// <summary>How the car stands: metres (and bay depths) along the bay's axis from its centre, degrees off its nose-in heading, speed along its nose.</summary>
+    public sealed record Stance(string Name, float Along, float Degrees, float Speed, float AlongDepths = 0f);
 
-    private static readonly Stance HalfIn = new("half in", TestLevel.BayDepth * 0.5f, 0f, 0f);
+    private static readonly Stance HalfIn = new("half in", 0f, 0f, 0f, AlongDepths: 0.5f);
     private static readonly Stance Crooked = new("in, 15 degrees crooked", 0f, 15f, 0f);
     private static readonly Stance Rolling = new("in, straight, rolling at 1 m/s", -0.5f, 0f, 1f);
     private static readonly Stance Parked = new("in, straight, stopped", 0f, 0f, 0f);
@@ -39,10 +40,10 @@ public class ParkingTests
         var bay = Bay(level);
         Hold(level, Named(stance), 2f);
         Assert.False(bay.Finish.Enabled);
-        Assert.False(level.Source("victory").IsPlaying);
+        Assert.False(level.Sound(nameof(PlayerScript.victory)).IsPlaying);
         Assert.Equal(BayState.Partly, bay.State);
         level.Host.RunSeconds(3.5f);
-        Assert.False(level.Active("completepanel"));
+        Assert.False(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
     }
 
     [Theory]
@@ -57,13 +58,13 @@ public class ParkingTests
         Hold(level, Parked, 0.1f);
         Assert.Equal(BayState.Parked, bay.State);
         level.Host.RunFrame();
-        Assert.True(level.Source("victory").IsPlaying);
+        Assert.True(level.Sound(nameof(PlayerScript.victory)).IsPlaying);
         double started = level.Engine.Time.Time;
         // One start only: the victory sound is not restarted while the car stays in the bay.
         level.Host.RunSeconds(1f);
-        Assert.InRange(level.Source("victory").Time, 0.9f, 1.1f);
+        Assert.InRange(level.Sound(nameof(PlayerScript.victory)).Time, 0.9f, 1.1f);
         level.Host.RunSeconds(2.5f);
-        Assert.True(level.Active("completepanel"));
+        Assert.True(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
         Assert.True(level.Engine.Time.Time - started > 3.2);
     }
@@ -82,7 +83,7 @@ public class ParkingTests
         bay.TailIn = tailIn;
         Hold(level, Named(stance), 1f);
         level.Host.RunFrame();
-        Assert.Equal(completes, level.Source("victory").IsPlaying);
+        Assert.Equal(completes, level.Sound(nameof(PlayerScript.victory)).IsPlaying);
         Assert.Equal(completes ? BayState.Parked : BayState.Partly, bay.State);
     }
 
@@ -93,17 +94,19 @@ public class ParkingTests
         Assert.Equal(BayState.Outside, Bay(level).State);
     }
 
-    private static TestLevel Driving(LevelMode mode) => TestLevel.StartDriving(mode);
+    /// <summary>The mode's first level that finishes in a bay, the engine started.</summary>
+    private static BuiltLevel Driving(LevelMode mode) => BuiltLevel.StartDriving(mode, BuiltLevel.FirstLevel(mode, c => c.Finish.Style != FinishStyle.Gate));
 
-    private static ParkingBay Bay(TestLevel level) => level.Find("bay").GetComponent<ParkingBay>()!;
+    private static ParkingBay Bay(BuiltLevel level) => level.Finish.GetComponent<ParkingBay>()!;
 
     // Stands the car as asked and keeps it so (speed included) for the given seconds of game time.
-    private static void Hold(TestLevel level, Stance s, float seconds)
+    private static void Hold(BuiltLevel level, Stance s, float seconds)
     {
-        var bay = level.Find("bay").Transform;
+        var parking = Bay(level);
+        var bay = parking.Object.Transform;
         var rotation = bay.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, s.Degrees * MathUtil.Deg2Rad);
         var nose = Vector3.Transform(-Vector3.UnitZ, rotation);
-        var position = bay.Position + bay.Forward * s.Along;
+        var position = bay.Position + bay.Forward * (s.Along + s.AlongDepths * parking.Depth);
         double end = level.Engine.Time.Time + seconds;
         while (level.Engine.Time.Time < end - 1e-6)
         {

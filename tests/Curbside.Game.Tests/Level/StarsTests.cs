@@ -46,7 +46,7 @@ public class StarsTests
         // Three completions of mode 3 level 4 in separate runs of the level: 2 stars, then 1 (kept 2), then 3.
         int[] ratings = [2, 1, 3];
         int[] kept = [2, 2, 3];
-        using var first = TestLevel.Start(LevelMode.Third, levelIndex: 3);
+        using var first = BuiltLevel.Start(LevelMode.Third, levelIndex: 3);
         var prefs = first.Engine.Prefs;
         var key = LevelModes.StarsKeyOf(LevelMode.Third, 3)!;
         Assert.Equal("stars84", key);

@@ -29,6 +29,7 @@ public sealed class RunStateTests : IDisposable
         "ObstacleModels.Cache",      // meshes by kind, variant and length
         "PavementModels.Cache",      // a course's pavement mesh, by course
         "SceneryModels.Cache",       // a course's scenery mesh, by course
+        "DressingModels.GlowCache",  // a course's lit-insides mesh, by course
         "ReedsShepp.TurnCache",      // turn sequences by their letters
         "ReedsShepp.FlipCache",      // mirrored letters by letters
     ];
