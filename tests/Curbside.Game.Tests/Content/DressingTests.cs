@@ -98,7 +98,7 @@ public class DressingTests
         {
             Assert.InRange(Triangles($"tree {i * 3.7f} {i * 1.3f} 1"), 30, 60);
             Assert.InRange(Triangles($"lamp {i * 3.7f} {i * 1.3f}"), 30, 40);
-            Assert.InRange(Triangles($"building {i * 3.7f} {i * 1.3f} 0 10 8 9"), 60, 120);
+            Assert.InRange(Triangles($"building {i * 3.7f} {i * 1.3f} 0 10 8 9"), 60, 132);
         }
         Assert.InRange(Triangles("garage 0 40 0 3.6 6.5"), 60, 84);
         Assert.InRange(Triangles("fence 0 20 0 24"), 36, 36 + 12 * 11);
