@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Content;
@@ -48,15 +49,19 @@ public static class DressingModels
         }
     }
 
-    /// <summary>The unlit mesh of the course's garage insides and lamp heads, or null when it has none.</summary>
-    public static Mesh? Glow(Course course)
+    private static readonly ConditionalWeakTable<Course, Mesh?> GlowCache = new();
+
+    /// <summary>The unlit mesh of the course's garage insides and lamp glass, or null when it has none; built once per course and kept.</summary>
+    public static Mesh? Glow(Course course) => GlowCache.GetValue(course, BuildGlow);
+
+    private static Mesh? BuildGlow(Course course)
     {
         var b = new MeshBuilder();
         foreach (var item in course.Items)
         {
             var s = new DressingShapes(b, item.Pose);
             if (item.Kind == CourseItemKind.Garage) GarageInside(s, item);
-            else if (item.Kind == CourseItemKind.Lamp) s.Box(new Vector3(0f, DressingSizes.LampHeight - 0.13f, DressingSizes.LampArm), new Vector3(0.22f, 0.02f, 0.42f), Palette.Lamp);
+            else if (item.Kind == CourseItemKind.Lamp) LampGlass(s);
         }
         return b.VertexCount == 0 ? null : b.Build("Glow " + course.File);
     }
@@ -146,6 +151,13 @@ public static class DressingModels
         s.Frustum(Vector3.Zero, 6, DressingSizes.LampBase * 0.5f, 0.06f, top, Steel);
         s.Box(new Vector3(0f, top - 0.1f, arm * 0.5f - 0.05f), new Vector3(0.07f, 0.07f, arm), Steel);
         s.Box(new Vector3(0f, top - 0.12f, arm), new Vector3(0.3f, 0.14f, 0.56f), Steel);
+    }
+
+    // The glass under a lamp's head, facing down.
+    private static void LampGlass(DressingShapes s)
+    {
+        float y = DressingSizes.LampHeight - 0.125f, z = DressingSizes.LampArm, x = 0.11f, l = 0.21f;
+        s.Panel(new(-x, y, z - l), new(x, y, z - l), new(x, y, z + l), new(-x, y, z + l), -Vector3.UnitY, Palette.Lamp, Palette.Lamp, Palette.Lamp, Palette.Lamp);
     }
 
     // Side walls and back wall of render or brick, a roof slab over all, a lintel over the mouth and the up-and-over door swung up under the roof.
