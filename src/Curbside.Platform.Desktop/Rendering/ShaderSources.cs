@@ -20,6 +20,8 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightPos;
+        // Every variant places a vertex exactly alike, so depth ties between programs fall the same way.
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
