@@ -252,11 +252,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetPointLights(_pointPositionRange, _pointColor, points);
         bool shadowsFromThisSun = _shadowsReady && world.ShadowLight is not null;
         _lit.SetShadows(shadowsFromThisSun ? _shadowMap : null, _lightViewProjection);
+        if (shadowsFromThisSun) _shadowBox = Frustum.From(_lightViewProjection);
     }
 
     /// <summary>
     /// Draws a lit mesh with the plainest program that gives its pixels: no fog where all of it lies
-    /// nearer than the fog begins, only the point lights whose reach touches its bounds (none: no
+    /// nearer than the fog begins, no shadow lookup where it lies outside the shadow map's box, only the point lights whose reach touches its bounds (none: no
     /// light loop), no texture lookup for a plain colour.
     /// </summary>
     private void SubmitLit(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
@@ -268,7 +269,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var variant = LitVariant.None;
         if (m.Texture is not null) variant |= LitVariant.Textured;
         if (m.Unlit) variant |= LitVariant.Unlit;
-        if (_lit.ShadowsOn && r.ReceiveShadows) variant |= LitVariant.Shadows;
+        // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
+        if (_lit.ShadowsOn && r.ReceiveShadows && _shadowBox.Intersects(centre, radius)) variant |= LitVariant.Shadows;
         if (Vector3.Distance(centre, eye) + radius > _fogStart) variant |= LitVariant.Fog;
         int pointMask = 0;
         for (int i = 0; i < _lit.PointCount; i++)
@@ -285,6 +287,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map.Color = m.Color.ToRaylib();
         Submit(r, world, ref material);
     }
+
+    /// <summary>The box the shadow map covers, as planes.</summary>
+    private Frustum _shadowBox;
 
     /// <summary>Where this view's fog begins, in metres from the eye (infinity without fog).</summary>
     private float _fogStart = float.PositiveInfinity;
