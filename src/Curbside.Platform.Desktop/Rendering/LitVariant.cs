@@ -15,12 +15,14 @@ internal enum LitVariant
     PointLights = 8,
     /// <summary>Takes no light at all: the colour as it is.</summary>
     Unlit = 16,
+    /// <summary>The mesh has a colour at each vertex (without one every vertex is white).</summary>
+    VertexColours = 32,
 }
 
 internal static class LitVariants
 {
     /// <summary>One more than the largest variant.</summary>
-    public const int Count = 32;
+    public const int Count = 64;
 
     /// <summary>The defines that compile <paramref name="variant"/>'s features into the fragment shader.</summary>
     public static string Defines(LitVariant variant)
@@ -31,6 +33,7 @@ internal static class LitVariants
         if (variant.HasFlag(LitVariant.Fog)) text += "#define FOG\n";
         if (variant.HasFlag(LitVariant.PointLights)) text += "#define POINT_LIGHTS\n";
         if (variant.HasFlag(LitVariant.Unlit)) text += "#define UNLIT\n";
+        if (variant.HasFlag(LitVariant.VertexColours)) text += "#define VERTEX_COLOURS\n";
         return text;
     }
 

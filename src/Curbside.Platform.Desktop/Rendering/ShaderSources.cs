@@ -37,7 +37,7 @@ internal static class ShaderSources
     /// <summary>
     /// The lit fragment shader without its version line. The software renderer runs both sides of
     /// every branch, so each feature a draw may lack (its texture, shadows, fog, point lights, the
-    /// lighting itself) is a variant compiled in or out by a define rather than a uniform switch.
+    /// lighting itself, the vertex colours) is a variant compiled in or out by a define rather than a uniform switch.
     /// </summary>
     public const string LitFragmentBody = """
         in vec3 fragPosition;
@@ -79,9 +79,12 @@ internal static class ShaderSources
         void main()
         {
         #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
         #else
-            vec4 albedo = colDiffuse * fragColor;
+            vec4 albedo = colDiffuse;
+        #endif
+        #ifdef VERTEX_COLOURS
+            albedo *= fragColor;
         #endif
         #ifdef UNLIT
             vec3 color = albedo.rgb;
