@@ -12,7 +12,8 @@ namespace Curbside.Bench;
 /// <summary>
 /// Whole frames of a scene in a real window (input, engine frame, sound, drawing, buffer swap) with
 /// vsync off: median and 99th-percentile frame time, processor time per frame and managed bytes allocated per frame, after a
-/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference]</c>;
+/// warm-up. Usage: <c>frames [--scene NAME] [--level N] [--frames N] [--warmup N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference | --screenshot PATH]</c>;
+/// <c>--screenshot</c> steps the warm-up frames at a fixed 1/60 s, saves the next frame as a PNG and ends, a picture to compare builds by;
 /// <c>--mirror</c> measures the level a second time in the same run with its rear mirror view shown, and prints both;
 /// <c>--reference</c> then draws a bare Raylib-cs scene of the same shape (<see cref="ReferenceScene"/>) in the same window and prints it beside.
 /// </summary>
@@ -24,6 +25,7 @@ public static class FrameBenchmark
         int frames = 600, warmup = 300, width = 1280, height = 720, msaa = 0;
         int? level = null;
         bool mirror = false, reference = false, survey = false;
+        string? screenshot = null;
         var shadows = ShadowQuality.High;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +38,7 @@ public static class FrameBenchmark
                 case "--mirror": mirror = true; break;
                 case "--reference": reference = true; break;
                 case "--survey": survey = true; break;
+                case "--screenshot": screenshot = Next(); break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--msaa": msaa = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shadows": shadows = Enum.Parse<ShadowQuality>(Next(), ignoreCase: true); break;
@@ -53,11 +56,21 @@ public static class FrameBenchmark
         ShowcaseScene.Register(engine);
         bool gameScene = SceneNames.All.Contains(scene);
         GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
-        using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false });
+        using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false,
+            FixedFrameSeconds = screenshot is null ? 0f : 1f / 60f });
         host.Open();
         if (survey) return Survey(host, engine, scene, warmup, output);
         engine.Scenes.LoadNow(scene);
         for (int i = 0; i < warmup; i++) host.Step();
+        if (screenshot is not null)
+        {
+            // The same frame of the same run every time: fixed steps, so two builds' pictures compare pixel for pixel.
+            host.ScreenshotNextFrame(screenshot);
+            host.Step();
+            output.WriteLine($"Screenshot of '{scene}' after {warmup} frames of 1/60 s: {screenshot}");
+            host.Close();
+            return 0;
+        }
 
         string where = string.Create(CultureInfo.InvariantCulture,
             $"'{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off");

@@ -38,18 +38,22 @@ internal sealed unsafe class ReferenceScene : IDisposable
         long perDraw = Math.Max(2, shape.Triangles / draws);
         _meshes = new Mesh[draws];
         _placements = new Matrix4x4[draws];
-        // The ground first: it fills most of the picture, as a course's does.
-        int groundCells = Math.Max(1, (int)Math.Sqrt(perDraw / 2.0));
-        _meshes[0] = Raylib.GenMeshPlane(160f, 160f, groundCells, groundCells);
-        _placements[0] = Raymath.MatrixTranslate(0f, 0f, -40f);
         int rings = Math.Max(3, (int)Math.Sqrt(perDraw / 2.0));
+        long sphereTriangles = 0;
         for (int i = 1; i < draws; i++)
         {
             _meshes[i] = Raylib.GenMeshSphere(0.9f, rings, rings);
+            sphereTriangles += _meshes[i].TriangleCount;
             // Rows in front of the camera, inside the shadowed square.
             int row = (i - 1) / 8, column = (i - 1) % 8;
             _placements[i] = Raymath.MatrixTranslate(-14f + column * 4f, 0.9f, -6f - row * 4f);
         }
+        // The ground (drawn first: it fills most of the picture, as a course's does) takes the
+        // triangles the whole spheres leave over, so the total comes as near the scene's as a grid allows.
+        long groundTriangles = Math.Max(perDraw, shape.Triangles - sphereTriangles);
+        int groundCells = Math.Max(1, (int)Math.Round(Math.Sqrt(groundTriangles / 2.0)));
+        _meshes[0] = Raylib.GenMeshPlane(160f, 160f, groundCells, groundCells);
+        _placements[0] = Raymath.MatrixTranslate(0f, 0f, -40f);
         Triangles = 0;
         foreach (var m in _meshes) Triangles += m.TriangleCount;
 

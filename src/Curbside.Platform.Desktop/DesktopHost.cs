@@ -75,6 +75,11 @@ public sealed class DesktopHost : IDisplay, IDisposable
     public long StaticShadowDraws => _scene?.StaticShadowDraws ?? 0;
 
     /// <summary>Seconds of real time since <see cref="Open"/>.</summary>
+    /// <summary>Saves a PNG of the window as the next frame is drawn.</summary>
+    public void ScreenshotNextFrame(string path) => _screenshotNow = path;
+
+    private string? _screenshotNow;
+
     public double Elapsed => Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
 
     /// <summary>Opens the window (and the sound device); throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
@@ -133,7 +138,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != Engine.Screen.Width || h != Engine.Screen.Height) Engine.Screen.Resize(w, h);
 
-        float dt = Raylib.GetFrameTime();
+        float dt = _options.FixedFrameSeconds > 0f ? _options.FixedFrameSeconds : Raylib.GetFrameTime();
         long engineStart = Stopwatch.GetTimestamp();
         RaylibInput.Read(Engine.Input, _frames++ == 0, _rawButtons);
         BeforeFrame?.Invoke(dt);
@@ -148,6 +153,11 @@ public sealed class DesktopHost : IDisplay, IDisposable
         Raylib.BeginDrawing();
         Draw();
         if (timeUp && _options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (_screenshotNow is { } now)
+        {
+            SaveScreenshot(now);
+            _screenshotNow = null;
+        }
         Raylib.EndDrawing();
         _timing?.Presented(Engine.Scenes);
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;

@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Seconds of real time after which the run ends (0: run until closed).</summary>
     public float ExitAfterSeconds { get; init; }
+
+    /// <summary>Game seconds each frame advances whatever the clock says (0: the real frame time), so two builds can be compared frame for frame.</summary>
+    public float FixedFrameSeconds { get; init; }
     /// <summary>Where to write when frames are presented (see <see cref="FrameTimingLog"/>); null writes nothing.</summary>
     public TextWriter? TimingLog { get; init; }
 }

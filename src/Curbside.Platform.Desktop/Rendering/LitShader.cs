@@ -3,82 +3,71 @@ using Raylib_cs;
 
 namespace Curbside.Platform.Desktop.Rendering;
 
-/// <summary>The lit scene shader and its uniform locations; per-draw values are sent only when they change.</summary>
+/// <summary>
+/// The lit scene shader: one program per <see cref="LitVariant"/>, each compiled the first time a
+/// draw needs it. A view's lighting is kept here and sent to a program when it is first used in that
+/// view; per-draw values (emission, the point lights that reach the mesh) only when they change.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int ShadowMapSlot = 10;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _receiveShadows, _shadowsOn, _shadowMap,
-        _lightVP, _viewPosition, _fogOn, _fogColor, _fogRange, _pointCount, _pointPositionRange, _pointColor;
-    private readonly uint _noShadowTexture;
-    private Vector3 _lastEmission = new(-1f);
-    private int _lastUnlit = -1, _lastReceive = -1;
+    private readonly LitProgram?[] _programs = new LitProgram?[LitVariants.Count];
+    private readonly Vector4[] _pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector4[] _drawPositionRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _drawColor = new Vector3[ShaderSources.MaxPointLights];
+    private Vector3 _sunDirection, _sunColor, _ambient, _viewPosition, _fogColor;
+    private Vector2 _fogRange;
+    private Matrix4x4 _lightViewProjection;
+    private long _view;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        _sunDirection = Loc("sunDirection"); _sunColor = Loc("sunColor"); _ambient = Loc("ambientColor");
-        _emission = Loc("emission"); _unlit = Loc("unlit"); _receiveShadows = Loc("receiveShadows");
-        _shadowsOn = Loc("shadowsOn"); _shadowMap = Loc("shadowMap");
-        _lightVP = Loc("lightVP"); _viewPosition = Loc("viewPosition"); _fogOn = Loc("fogOn");
-        _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange"); _pointCount = Loc("pointCount");
-        _pointPositionRange = Loc("pointPositionRange"); _pointColor = Loc("pointColor");
-        DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _noShadowTexture = Rlgl.LoadTextureDepth(1, 1, false);
-        Interop.GlTextureCompare.Enable(_noShadowTexture);
-        // The shadow sampler always reads its own unit, never the albedo's, even with shadows off.
-        Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
+        DefaultTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The plainest program at once, so a broken driver is found when the window opens.
+        Program(LitVariant.None);
     }
 
-    public Shader Shader { get; }
-    public Material Material;
     /// <summary>raylib's 1×1 white texture, for untextured materials.</summary>
     public Texture2D DefaultTexture { get; }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    /// <summary>Whether this view's draws can read a shadow map (see <see cref="SetShadows"/>).</summary>
+    public bool ShadowsOn { get; private set; }
 
-    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>Point lights of this view, at most <see cref="ShaderSources.MaxPointLights"/>.</summary>
+    public int PointCount { get; private set; }
+
+    /// <summary>Where the <paramref name="i"/>-th point light of this view stands (xyz) and how far it reaches (w).</summary>
+    public Vector4 PointPositionRange(int i) => _pointPositionRange[i];
+
+    /// <summary>Starts a view: its sun, ambient light, eye and fog.</summary>
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogOn, fog ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        _view++;
+        _sunDirection = sunDirection;
+        _sunColor = sunColor;
+        _ambient = ambient;
+        _viewPosition = viewPosition;
+        _fogColor = fogColor;
+        _fogRange = fogRange;
     }
 
-    public void SetPointLights(Span<Vector4> positionRange, Span<Vector3> color, int count)
+    public void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector3> color, int count)
     {
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValue(Shader, _pointPositionRange, positionRange[..count], ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _pointColor, color[..count], ShaderUniformDataType.Vec3);
+        PointCount = Math.Min(count, ShaderSources.MaxPointLights);
+        positionRange[..PointCount].CopyTo(_pointPositionRange);
+        color[..PointCount].CopyTo(_pointColor);
     }
 
-    /// <summary>Turns shadow lookups on with the light's view-projection and binds the map, or turns them off.</summary>
+    /// <summary>Binds <paramref name="map"/> for this view's shadow lookups with the light's view-projection, or turns them off.</summary>
     public void SetShadows(ShadowMap? map, Matrix4x4 lightViewProjection)
     {
-        Raylib.SetShaderValue(Shader, _shadowsOn, map is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (map is null)
-        {
-            // A sampler whose unit has no texture (or one of the wrong kind) sends the software
-            // renderer down a slow path on every draw; give it a comparing depth texture even
-            // though it is never read.
-            Rlgl.ActiveTextureSlot(ShadowMapSlot);
-            Rlgl.EnableTexture(_noShadowTexture);
-            Rlgl.ActiveTextureSlot(0);
-            return;
-        }
-        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
-        int slot = ShadowMapSlot;
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.ActiveTextureSlot(slot);
+        ShadowsOn = map is not null;
+        if (map is null) return;
+        _lightViewProjection = lightViewProjection;
+        Rlgl.ActiveTextureSlot(ShadowMapSlot);
         Rlgl.EnableTexture(map.DepthTextureId);
-        Rlgl.SetUniform(_shadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -90,21 +79,91 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void SetSurface(Vector3 emission, bool unlit, bool receiveShadows)
+    /// <summary>
+    /// The material of <paramref name="variant"/>'s program, its uniforms up to date for a draw with
+    /// <paramref name="emission"/> lit by the point lights in <paramref name="pointMask"/> (bit i: this view's i-th).
+    /// </summary>
+    public ref Raylib_cs.Material Use(LitVariant variant, Vector3 emission, int pointMask)
     {
-        if (emission != _lastEmission)
+        var program = Program(LitVariants.Normalised(variant));
+        var shader = program.Material.Shader;
+        if (program.View != _view)
         {
-            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-            _lastEmission = emission;
+            program.View = _view;
+            program.PointMask = -1;
+            program.Set(program.SunDirection, _sunDirection);
+            program.Set(program.SunColor, _sunColor);
+            program.Set(program.Ambient, _ambient);
+            program.Set(program.ViewPosition, _viewPosition);
+            program.Set(program.FogColor, _fogColor);
+            if (program.FogRange >= 0) Raylib.SetShaderValue(shader, program.FogRange, _fogRange, ShaderUniformDataType.Vec2);
+            if (program.LightVP >= 0) Raylib.SetShaderValueMatrix(shader, program.LightVP, _lightViewProjection);
         }
-        int u = unlit ? 1 : 0, r = receiveShadows ? 1 : 0;
-        if (u != _lastUnlit) { Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int); _lastUnlit = u; }
-        if (r != _lastReceive) { Raylib.SetShaderValue(Shader, _receiveShadows, r, ShaderUniformDataType.Int); _lastReceive = r; }
+        if (emission != program.Emission)
+        {
+            program.Emission = emission;
+            program.Set(program.EmissionLoc, emission);
+        }
+        if (program.PointCountLoc >= 0 && pointMask != program.PointMask)
+        {
+            program.PointMask = pointMask;
+            int n = 0;
+            for (int i = 0; i < PointCount; i++)
+            {
+                if ((pointMask & (1 << i)) == 0) continue;
+                _drawPositionRange[n] = _pointPositionRange[i];
+                _drawColor[n] = _pointColor[i];
+                n++;
+            }
+            Raylib.SetShaderValue(shader, program.PointCountLoc, n, ShaderUniformDataType.Int);
+            if (n > 0)
+            {
+                Raylib.SetShaderValue(shader, program.PointPositionRange, _drawPositionRange.AsSpan(0, n), ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(shader, program.PointColor, _drawColor.AsSpan(0, n), ShaderUniformDataType.Vec3);
+            }
+        }
+        return ref program.Material;
     }
+
+    private LitProgram Program(LitVariant variant) => _programs[(int)variant] ??= new LitProgram(variant);
 
     public void Dispose()
     {
-        Rlgl.UnloadTexture(_noShadowTexture);
-        Raylib.UnloadShader(Shader);
+        foreach (var p in _programs) p?.Dispose();
+    }
+
+    /// <summary>One compiled variant: its material, uniform locations and the values last sent to it.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        public Raylib_cs.Material Material;
+        public readonly int SunDirection, SunColor, Ambient, EmissionLoc, ViewPosition, FogColor, FogRange, LightVP,
+            PointCountLoc, PointPositionRange, PointColor;
+        public long View = -1;
+        public int PointMask = -1;
+        public Vector3 Emission = new(-1f);
+
+        public LitProgram(LitVariant variant)
+        {
+            var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, "#version 330\n" + LitVariants.Defines(variant) + ShaderSources.LitFragmentBody);
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The scene shader ({variant}) did not compile.");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+            int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+            SunDirection = Loc("sunDirection"); SunColor = Loc("sunColor"); Ambient = Loc("ambientColor");
+            EmissionLoc = Loc("emission"); ViewPosition = Loc("viewPosition"); FogColor = Loc("fogColor");
+            FogRange = Loc("fogRange"); LightVP = Loc("lightVP"); PointCountLoc = Loc("pointCount");
+            PointPositionRange = Loc("pointPositionRange"); PointColor = Loc("pointColor");
+            int shadowMap = Loc("shadowMap");
+            // The shadow sampler always reads its own unit, never the albedo's.
+            if (shadowMap >= 0) Raylib.SetShaderValue(shader, shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
+        }
+
+        /// <summary>Sends a vector to a uniform the program has (one the compiler dropped has no location).</summary>
+        public void Set(int location, Vector3 value)
+        {
+            if (location >= 0) Raylib.SetShaderValue(Material.Shader, location, value, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Material.Shader);
     }
 }

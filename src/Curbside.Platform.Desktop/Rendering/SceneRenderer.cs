@@ -137,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var r = casters[i];
-            if (Visible(r, frustum, out var m, out _, out _)) Submit(r, m, ref _depthMaterial, litSurface: false);
+            if (Visible(r, frustum, out var m, out _, out _)) Submit(r, m, ref _depthMaterial);
         }
         Raylib.EndMode3D();
         Rlgl.ColorMask(true, true, true, true);
@@ -192,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque.Renderer(i, out var m);
-            Submit(r, m, ref _lit.Material, litSurface: true);
+            SubmitLit(r, m, eye);
             triangles += r.Mesh!.TriangleCount;
         }
         LastDrawCalls = _opaque.Count;
@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = meshes[i];
             if (r.Mesh is null || r.SharedMaterial.Color.A >= 0.999f) continue;
             if (!Visible(r, frustum, out var m, out _, out _)) continue;
-            Submit(r, m, ref _lit.Material, litSurface: true);
+            SubmitLit(r, m, eye);
             LastDrawCalls++;
             triangles += r.Mesh!.TriangleCount;
         }
@@ -237,7 +237,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 sunDir = Vector3.Normalize(l.Transform.Forward);
                 sunColor = l.Color.Rgb() * l.Intensity;
             }
-            else if (points < ShaderSources.MaxPointLights)
+            // A lamp switched off lights nothing: leaving it out changes no pixel.
+            else if (points < ShaderSources.MaxPointLights && l.Intensity != 0f && l.Color.Rgb() != Vector3.Zero)
             {
                 _pointPositionRange[points] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
                 _pointColor[points] = l.Color.Rgb() * l.Intensity;
@@ -246,19 +247,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _sunDirection = sunDir;
         _sunColor = sunColor;
-        _lit.SetFrame(sunDir, sunColor, env.AmbientColor.Rgb(), eye, env.FogEnabled, env.FogColor.Rgb(), new Vector2(env.FogStart, env.FogEnd));
+        _fogStart = env.FogEnabled ? env.FogStart : float.PositiveInfinity;
+        _lit.SetFrame(sunDir, sunColor, env.AmbientColor.Rgb(), eye, env.FogColor.Rgb(), new Vector2(env.FogStart, env.FogEnd));
         _lit.SetPointLights(_pointPositionRange, _pointColor, points);
         bool shadowsFromThisSun = _shadowsReady && world.ShadowLight is not null;
         _lit.SetShadows(shadowsFromThisSun ? _shadowMap : null, _lightViewProjection);
+        if (shadowsFromThisSun) _shadowBox = Frustum.From(_lightViewProjection);
     }
 
-    private void SetMaterial(EngineMaterial m, bool receiveShadows)
+    /// <summary>
+    /// Draws a lit mesh with the plainest program that gives its pixels: no fog where all of it lies
+    /// nearer than the fog begins, no shadow lookup where it lies outside the shadow map's box, only the point lights whose reach touches its bounds (none: no
+    /// light loop), no texture lookup for a plain colour.
+    /// </summary>
+    private void SubmitLit(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
     {
-        ref var map = ref _lit.Material.Maps[(int)MaterialMapIndex.Albedo];
+        var m = r.SharedMaterial;
+        var bounds = r.Mesh!.Bounds;
+        var centre = Vector3.Transform(bounds.Center, world);
+        float radius = BoundingRadius(bounds, world);
+        var variant = LitVariant.None;
+        if (m.Texture is not null) variant |= LitVariant.Textured;
+        if (m.Unlit) variant |= LitVariant.Unlit;
+        if (r.Mesh.Colors is not null) variant |= LitVariant.VertexColours;
+        // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
+        if (_lit.ShadowsOn && r.ReceiveShadows && _shadowBox.Intersects(centre, radius)) variant |= LitVariant.Shadows;
+        if (Vector3.Distance(centre, eye) + radius > _fogStart) variant |= LitVariant.Fog;
+        int pointMask = 0;
+        for (int i = 0; i < _lit.PointCount; i++)
+        {
+            var light = _lit.PointPositionRange(i);
+            float reach = light.W + radius;
+            if (Vector3.DistanceSquared(centre, new Vector3(light.X, light.Y, light.Z)) < reach * reach) pointMask |= 1 << i;
+        }
+        if (pointMask != 0) variant |= LitVariant.PointLights;
+
+        ref var material = ref _lit.Use(variant, m.Emission.Rgb(), pointMask);
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
         map.Color = m.Color.ToRaylib();
-        _lit.SetSurface(m.Emission.Rgb(), m.Unlit, receiveShadows);
+        Submit(r, world, ref material);
     }
+
+    /// <summary>The box the shadow map covers, as planes.</summary>
+    private Frustum _shadowBox;
+
+    /// <summary>Where this view's fog begins, in metres from the eye (infinity without fog).</summary>
+    private float _fogStart = float.PositiveInfinity;
 
     /// <summary>Metres of bounding radius from which a mesh counts as large (ground, hills, walls of a yard).</summary>
     private const float LargeRadius = 25f;
@@ -268,15 +303,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world = r.Transform.LocalToWorld;
         var bounds = r.Mesh!.Bounds;
         centre = Vector3.Transform(bounds.Center, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        radius = bounds.Size.Length() * 0.5f * scale;
+        radius = BoundingRadius(bounds, world);
         return frustum.Intersects(centre, radius);
     }
 
-    private void Submit(MeshRenderer r, in Matrix4x4 world, ref Raylib_cs.Material material, bool litSurface)
+    /// <summary>Radius of a sphere round <paramref name="bounds"/> that holds it under <paramref name="world"/>.</summary>
+    private static float BoundingRadius(in Bounds bounds, in Matrix4x4 world)
     {
-        if (litSurface) SetMaterial(r.SharedMaterial, r.ReceiveShadows);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return bounds.Size.Length() * 0.5f * scale;
+    }
+
+    private void Submit(MeshRenderer r, in Matrix4x4 world, ref Raylib_cs.Material material)
+    {
         var parts = _meshes.Get(r.Mesh!);
         var transform = world.ToRaylib();
         for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);

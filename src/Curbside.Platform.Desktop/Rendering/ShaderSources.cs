@@ -20,6 +20,8 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightPos;
+        // Every variant places a vertex exactly alike, so depth ties between programs fall the same way.
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -32,8 +34,12 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment shader without its version line. The software renderer runs both sides of
+    /// every branch, so each feature a draw may lack (its texture, shadows, fog, point lights, the
+    /// lighting itself, the vertex colours) is a variant compiled in or out by a define rather than a uniform switch.
+    /// </summary>
+    public const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -45,12 +51,8 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
-        uniform int unlit;
-        uniform int receiveShadows;
-        uniform int shadowsOn;
         uniform sampler2DShadow shadowMap;
         uniform vec3 viewPosition;
-        uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int pointCount;
@@ -58,6 +60,7 @@ internal static class ShaderSources
         uniform vec3 pointColor[4];
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float lit_fraction(vec3 n)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
@@ -71,37 +74,44 @@ internal static class ShaderSources
             vec2 centred = abs(p.xy - 0.5) * 2.0;
             return mix(lit, 1.0, smoothstep(0.8, 1.0, max(centred.x, centred.y)));
         }
+        #endif
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color;
-            if (unlit == 1)
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 albedo = colDiffuse;
+        #endif
+        #ifdef VERTEX_COLOURS
+            albedo *= fragColor;
+        #endif
+        #ifdef UNLIT
+            vec3 color = albedo.rgb;
+        #else
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+        #ifdef SHADOWS
+            if (diffuse > 0.0) diffuse *= lit_fraction(n);
+        #endif
+            vec3 light = ambientColor + sunColor * diffuse;
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < pointCount; i++)
             {
-                color = albedo.rgb;
+                vec3 d = pointPositionRange[i].xyz - fragPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
             }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                if (shadowsOn == 1 && receiveShadows == 1 && diffuse > 0.0) diffuse *= lit_fraction(n);
-                vec3 light = ambientColor + sunColor * diffuse;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPositionRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float fade = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
-                }
-                color = albedo.rgb * light;
-            }
+        #endif
+            vec3 color = albedo.rgb * light;
+        #endif
             color += emission;
-            if (fogOn == 1)
-            {
-                float f = clamp((length(fragPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
+        #ifdef FOG
+            float f = clamp((length(fragPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, f);
+        #endif
             finalColor = vec4(color, albedo.a);
         }
         """;
