@@ -11,7 +11,7 @@ namespace Curbside.Game.Ads;
 /// carries its own canvas, drawn above the game, with six banner positions and a full-screen card.
 /// What it shows are the game's own promotions; no network is involved.
 /// </summary>
-public sealed class AdsScript : Behaviour
+internal sealed class AdsScript : Behaviour
 {
     /// <summary>Sort order of the service's canvas: above every scene canvas.</summary>
     public const int CanvasSortOrder = 1000;

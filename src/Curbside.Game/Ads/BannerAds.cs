@@ -7,7 +7,7 @@ namespace Curbside.Game.Ads;
 /// becomes active it shows the large bottom-left and the top-right banners and asks for the
 /// full-screen card. Without the advertising service it does nothing.
 /// </summary>
-public sealed class BannerAds : Behaviour
+internal sealed class BannerAds : Behaviour
 {
     protected override void OnEnable()
     {

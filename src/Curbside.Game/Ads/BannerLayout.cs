@@ -7,7 +7,7 @@ namespace Curbside.Game.Ads;
 /// Where each banner sits: pinned to a corner of the 1920×1080 reference canvas, in reference units.
 /// The HUD keeps its buttons and the driving controls out of these corners (see <see cref="RegionOf"/>).
 /// </summary>
-public static class BannerLayout
+internal static class BannerLayout
 {
     /// <summary>Size of the small banners (top corners and small bottom ones), reference units.</summary>
     public static readonly Vector2 SmallSize = new(468f, 60f);

@@ -1,7 +1,7 @@
 namespace Curbside.Game.Ads;
 
 /// <summary>The banner positions the advertising service creates.</summary>
-public enum BannerPosition
+internal enum BannerPosition
 {
     TopLeft,
     TopRight,

@@ -4,7 +4,7 @@ namespace Curbside.Game.Ads;
 /// The game's own promotion lines that the banners and the full-screen card show in turn. They speak
 /// only of what the game has: its levels, modes, rules, reward, garage and settings.
 /// </summary>
-public static class HousePromotions
+internal static class HousePromotions
 {
     /// <summary>Letters a line of a large banner holds at its font size.</summary>
     public const int LargeBannerLineLength = 14;

@@ -4,7 +4,7 @@ namespace Curbside.Game.Ads;
 /// Every address the game opens, kept in one place: the menu's rate, privacy, featured and more-games
 /// links and the twelve promotion links. They all lead to pages of this project; there is no app store.
 /// </summary>
-public static class LinkAddresses
+internal static class LinkAddresses
 {
     /// <summary>The project's home: its source, README and releases.</summary>
     public const string Project = "https://github.com/curbside-game/curbside";

@@ -8,7 +8,7 @@ namespace Curbside.Game.Ads;
 /// items 1 to 3 for 2 s each, round and round on game time while the strip is active. The scene
 /// starts it with item 0 alone active; deactivating the strip stops the turning until the next load.
 /// </summary>
-public sealed class ModesAds : Behaviour
+internal sealed class ModesAds : Behaviour
 {
     /// <summary>Seconds of game time before the first change.</summary>
     public const float FirstWait = 0.1f;

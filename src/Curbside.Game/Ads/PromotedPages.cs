@@ -4,7 +4,7 @@ namespace Curbside.Game.Ads;
 /// What each promoted page (numbered 1 to 12, as <c>LinkAddresses.PromotedApp</c> numbers them) is
 /// called on the promotion buttons, and the picture that stands for it.
 /// </summary>
-public static class PromotedPages
+internal static class PromotedPages
 {
     /// <summary>The pictures the promotion buttons can show.</summary>
     public enum Icon { Download, Bug, Book, Screen, Script, Cone, Code, Idea, People, Clock, Merge, Star }

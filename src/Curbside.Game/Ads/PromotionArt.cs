@@ -7,7 +7,7 @@ namespace Curbside.Game.Ads;
 /// The promotion buttons' pictures, drawn in code once per process: a white symbol on a coloured
 /// rounded tile, one per <see cref="PromotedPages.Icon"/>.
 /// </summary>
-public static class PromotionArt
+internal static class PromotionArt
 {
     /// <summary>Edge length of each picture, pixels.</summary>
     public const int Size = 96;

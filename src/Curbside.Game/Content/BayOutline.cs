@@ -10,7 +10,7 @@ namespace Curbside.Game.Content;
 /// outline while the car is outside, an amber outline with bold corner marks while it is partly in,
 /// and a solid green bay with a full border once it is parked.
 /// </summary>
-public static class BayOutline
+internal static class BayOutline
 {
     /// <summary>Amber of a bay the car is partly in.</summary>
     public static readonly Color Amber = new(1f, 0.68f, 0.08f);

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 /// Shows a traffic-stop blocker's gate arm raised while its collider is off and lowered once the game
 /// makes it solid, so what the player sees is what blocks.
 /// </summary>
-public sealed class BlockerLook : Behaviour
+internal sealed class BlockerLook : Behaviour
 {
     /// <summary>The blocker's collider, off until the car trips the stop.</summary>
     public BoxCollider? Blocker;

@@ -12,7 +12,7 @@ namespace Curbside.Game.Content;
 /// colliders, one object per hurdle (own material, fitted collider, tag "hurdle"; the light ones are loose bodies), the finish
 /// trigger and, in mode 3, parking zones and traffic stops.
 /// </summary>
-public static class CourseBuilder
+internal static class CourseBuilder
 {
     private static readonly Material SceneryMaterial = new("Course scenery");
     private static readonly Material BayMaterial = new("Finish bay") { Color = Palette.BayGlow, Emission = Palette.BayGlow * new Color(0.6f, 0.6f, 0.6f), Unlit = true };

@@ -11,7 +11,7 @@ namespace Curbside.Game.Content;
 /// buildings and garages: it flies above their roofs and, when the way down to the car would cut through one,
 /// comes down over the chase view instead.
 /// </summary>
-public static class CourseFlight
+internal static class CourseFlight
 {
     /// <summary>Height of the chase view at the end of the flight, metres.</summary>
     public const float ChaseHeight = 3.2f;

@@ -1,7 +1,7 @@
 namespace Curbside.Game.Content;
 
 /// <summary>A course file that cannot be used: names the file, the line (1-based) and what is wrong.</summary>
-public sealed class CourseFormatException(string file, int line, string problem)
+internal sealed class CourseFormatException(string file, int line, string problem)
     : Exception($"{file}:{line}: {problem}")
 {
     /// <summary>The course file, as named in the library ("mode1/level01.course").</summary>

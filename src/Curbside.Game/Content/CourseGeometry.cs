@@ -19,7 +19,7 @@ public readonly record struct Footprint(Vector2 Center, float Heading, float Hal
 }
 
 /// <summary>Where the fixed parts around volumes stand, shared by the models and the route check.</summary>
-public static class CourseGeometry
+internal static class CourseGeometry
 {
     /// <summary>Side of a square gantry post, metres.</summary>
     public const float PostSize = 0.25f;

@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 /// Sits on a level's root object and builds the course under it the first time the root is active
 /// in a loaded scene, so a scene with forty levels only builds the one that is played.
 /// </summary>
-public sealed class CourseRoot : Behaviour
+internal sealed class CourseRoot : Behaviour
 {
     /// <summary>The course this root builds.</summary>
     public Course? Course;

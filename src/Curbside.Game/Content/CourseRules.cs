@@ -3,7 +3,7 @@ using Curbside.Game.State;
 namespace Curbside.Game.Content;
 
 /// <summary>What a course must hold for the level it serves: a start marker exactly on the levels that start at one, mode-3 volumes only in mode 3, a named floor.</summary>
-public static class CourseRules
+internal static class CourseRules
 {
     /// <summary>Throws a <see cref="CourseFormatException"/> when <paramref name="course"/> does not fit level <paramref name="levelIndex"/> of <paramref name="mode"/>.</summary>
     public static void Validate(Course course, LevelMode mode, int levelIndex)

@@ -10,7 +10,7 @@ namespace Curbside.Game.Content;
 /// unlit mesh, so a player sees into a garage under its roof's shadow. Each item's look varies with its place
 /// (a building's facade and storeys, a tree's kind and green), the same every time the course loads.
 /// </summary>
-public static class DressingModels
+internal static class DressingModels
 {
     private static readonly Color[] Facades =
     [

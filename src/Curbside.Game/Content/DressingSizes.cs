@@ -4,7 +4,7 @@ namespace Curbside.Game.Content;
 /// Sizes of the course dressing (buildings, fences, trees, lamps, garages), metres. The models, colliders
 /// and solid footprints all read them from here, so what is drawn is what is hit.
 /// </summary>
-public static class DressingSizes
+internal static class DressingSizes
 {
     public const float BuildingHeight = 9f;
     /// <summary>Height of one storey of a building; each storey has a band of windows.</summary>

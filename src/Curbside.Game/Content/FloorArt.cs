@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 /// The floor textures of the courses' paved lots, generated once per process; each tiles every
 /// <see cref="GroundArt.TileMetres"/> and carries its own colour (the lot mesh tints only the apron).
 /// </summary>
-public static class FloorArt
+internal static class FloorArt
 {
     private const int Size = GroundArt.Size;
     private static readonly Lazy<Texture2D>[] Textures =

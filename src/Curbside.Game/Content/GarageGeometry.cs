@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 /// Where a lock-up garage's walls stand: two side walls the whole depth, a back wall between them at the
 /// end HEADING points to, and the mouth open at the other end (a car drives in along HEADING).
 /// </summary>
-public static class GarageGeometry
+internal static class GarageGeometry
 {
     /// <summary>One wall: its centre pose (heading along the wall) and its extents across and along, metres.</summary>
     public readonly record struct Wall(CoursePose Pose, float Across, float Along);

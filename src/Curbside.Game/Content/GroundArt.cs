@@ -6,7 +6,7 @@ namespace Curbside.Game.Content;
 /// The ground's textures, generated once per process: a neutral grain for paved surfaces (tinted by the
 /// mesh's vertex colours into asphalt or concrete) and grass for the land around the courses. Both tile.
 /// </summary>
-public static class GroundArt
+internal static class GroundArt
 {
     /// <summary>Edge length of each texture, pixels.</summary>
     public const int Size = 256;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Content;
 /// bodies that a car knocks over and pushes aside; barriers and parked cars stay put like walls and kerbs.
 /// Masses are those of the real things; high friction and no bounce make a knocked item tip and slide.
 /// </summary>
-public static class ObstacleBodies
+internal static class ObstacleBodies
 {
     /// <summary>Friction of a loose obstacle against the ground and the car.</summary>
     public const float Friction = 0.8f;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Content;
 /// change once built). Each stands on the ground at its origin, runs along local Z and is coloured by
 /// vertex colours.
 /// </summary>
-public static class ObstacleModels
+internal static class ObstacleModels
 {
     private static readonly ConcurrentDictionary<(CourseItemKind Kind, int Variant, float Length), Mesh> Cache = new();
 

@@ -4,7 +4,7 @@ namespace Curbside.Game.Content;
 /// Built-in sizes of the fixed-size obstacles, metres: extent across, along and height. Models,
 /// colliders and the route check all read them from here so that what is drawn is what is hit.
 /// </summary>
-public static class ObstacleSizes
+internal static class ObstacleSizes
 {
     public const float ConeBase = 0.4f, ConeHeight = 0.75f;
     public const float BarrelDiameter = 0.6f, BarrelHeight = 0.95f;

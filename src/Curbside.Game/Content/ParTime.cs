@@ -10,7 +10,7 @@ namespace Curbside.Game.Content;
 /// <c>curbside verify-levels --par-table</c> into <see cref="ParTimes"/>, which the course drive tests
 /// check, so a level never plans when it loads.
 /// </summary>
-public static class ParTime
+internal static class ParTime
 {
     /// <summary>Par for a solution of <paramref name="solutionSeconds"/> of game time.</summary>
     public static int FromSolution(float solutionSeconds) => (int)Math.Ceiling(solutionSeconds * 1.5 / 5.0 - 1e-6) * 5;

@@ -2,7 +2,7 @@
 namespace Curbside.Game.Content;
 
 /// <summary>Par time of every course, seconds, indexed [mode][level] (see <see cref="ParTime"/>).</summary>
-public static class ParTimes
+internal static class ParTimes
 {
     public static readonly int[][] Seconds =
     [

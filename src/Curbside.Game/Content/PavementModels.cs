@@ -9,7 +9,7 @@ namespace Curbside.Game.Content;
 /// apron, in one mesh that takes the course's floor material (<see cref="FloorArt"/>); the apron is tinted by vertex colours.
 /// Built once per course and kept.
 /// </summary>
-public static class PavementModels
+internal static class PavementModels
 {
     /// <summary>Asphalt beyond the course's bounds on every side, metres.</summary>
     public const float Margin = 10f;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Content;
 /// with a point light that shines on the ground and cars around it. The two start on opposite
 /// patterns of <see cref="policelights"/>.
 /// </summary>
-public static class PoliceLightBar
+internal static class PoliceLightBar
 {
     /// <summary>Metres a roof lamp's light reaches.</summary>
     public const float LightRange = 9f;

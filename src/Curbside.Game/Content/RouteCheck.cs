@@ -10,7 +10,7 @@ namespace Curbside.Game.Content;
 /// <see cref="TurnClearance"/> of one, nor on the parking leg into a bay (from the last point to the
 /// bay's centre), which a driver takes in several moves.
 /// </summary>
-public static class RouteCheck
+internal static class RouteCheck
 {
     /// <summary>Clearance kept beyond the car's sides, metres.</summary>
     public const float Margin = 0.25f;

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 /// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings, the dressing,
 /// the finish's chequers and posts, the lot's edge and guide lines): one draw call per course. Built once per course and kept.
 /// </summary>
-public static class SceneryModels
+internal static class SceneryModels
 {
     private static readonly ConditionalWeakTable<Course, Mesh> Cache = new();
     // Paint stands above the pavement's surface, the slow zones' tint between the two, the road paint just under the rest.

@@ -10,7 +10,7 @@ namespace Curbside.Game.Frontend;
 /// frame the value of the last selected slider is saved with its marker and applied to its bus.
 /// <see cref="Button"/> selects: 1 music, 2 sound, anything else nothing (and nothing is written).
 /// </summary>
-public sealed class AudioSystem : Behaviour
+internal sealed class AudioSystem : Behaviour
 {
     private float volumessss;
     public UISlider Music = null!;

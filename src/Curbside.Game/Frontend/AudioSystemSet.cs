@@ -5,7 +5,7 @@ using Curbside.Platform.Core;
 namespace Curbside.Game.Frontend;
 
 /// <summary>Puts the saved music and sound volumes on the scene's two buses when the scene starts, each only once its marker reads exactly 1.</summary>
-public sealed class AudioSystemSet : Behaviour
+internal sealed class AudioSystemSet : Behaviour
 {
     public AudioBus MusicClip = null!;
     public AudioBus SoundClip = null!;

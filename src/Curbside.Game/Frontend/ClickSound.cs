@@ -4,7 +4,7 @@ using Curbside.Platform.Core;
 namespace Curbside.Game.Frontend;
 
 /// <summary>The menu's button click: every menu button plays it first, so the sound volume is heard as it is set.</summary>
-public sealed class ClickSound : Behaviour
+internal sealed class ClickSound : Behaviour
 {
     public AudioSource Source = null!;
 

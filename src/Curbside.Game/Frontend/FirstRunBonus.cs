@@ -4,7 +4,7 @@ using Curbside.Platform.Storage;
 namespace Curbside.Game.Frontend;
 
 /// <summary>The 100 coins a new player finds at the first menu.</summary>
-public static class FirstRunBonus
+internal static class FirstRunBonus
 {
     /// <summary>
     /// Pays the bonus when "once" reads 0 and marks it paid. Balance and marker are written in one

@@ -11,7 +11,7 @@ namespace Curbside.Game.Frontend;
 /// window at once (anti-aliasing at the next start, where the window needs that) and saves it, so
 /// the next run starts with it. Each press writes only its own key.
 /// </summary>
-public sealed class GraphicsOptions : Behaviour
+internal sealed class GraphicsOptions : Behaviour
 {
     public UIText FullscreenText = null!;
     public UIText ShadowsText = null!;

@@ -8,7 +8,7 @@ namespace Curbside.Game.Frontend;
 /// The HUD part of the settings: one button per HUD element (speed, gear, guide arrow, timer,
 /// on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
 /// </summary>
-public sealed class HudOptions : Behaviour
+internal sealed class HudOptions : Behaviour
 {
     /// <summary>The buttons' captions, in the order of <see cref="HudSettings.Elements"/>.</summary>
     public UIText[] Texts = [];

@@ -5,7 +5,7 @@ using Curbside.Platform.Storage;
 namespace Curbside.Game.Frontend;
 
 /// <summary>The lock overlays over the level buttons: entry N − 1 belongs to the unlock key "lN".</summary>
-public static class LevelLocks
+internal static class LevelLocks
 {
     /// <summary>
     /// Hides the overlay of every level whose unlock key reads exactly 1, in key order; any other value

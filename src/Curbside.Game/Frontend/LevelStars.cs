@@ -10,7 +10,7 @@ namespace Curbside.Game.Frontend;
 /// On a mode's level panel: each time the panel opens, every level button shows the best stars saved
 /// for its level, earned ones filled and gold, the rest as grey outlines; a level never completed shows none.
 /// </summary>
-public sealed class LevelStars : Behaviour
+internal sealed class LevelStars : Behaviour
 {
     /// <summary>The mode whose levels the panel lists.</summary>
     public LevelMode Mode;

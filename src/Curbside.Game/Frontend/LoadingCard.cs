@@ -9,7 +9,7 @@ namespace Curbside.Game.Frontend;
 /// What a loading panel shows: the level about to load and a bar that fills over the panel's wait.
 /// Rewritten every time the panel opens, because the level button sets the level just before.
 /// </summary>
-public sealed class LoadingCard : Behaviour
+internal sealed class LoadingCard : Behaviour
 {
     /// <summary>The mode whose level is shown.</summary>
     public LevelMode Mode;

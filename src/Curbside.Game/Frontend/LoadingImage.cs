@@ -5,7 +5,7 @@ using Curbside.Platform.Routines;
 namespace Curbside.Game.Frontend;
 
 /// <summary>The splash: shows the title card for 2 s of game time, then loads the main menu.</summary>
-public sealed class LoadingImage : Behaviour
+internal sealed class LoadingImage : Behaviour
 {
     /// <summary>Seconds of game time the splash stays.</summary>
     public const float SplashSeconds = 2f;

@@ -3,7 +3,7 @@ using Curbside.Game.Ads;
 namespace Curbside.Game.Frontend;
 
 /// <summary>The banner calls of the menu's screens; each group is skipped when the advertising service is absent.</summary>
-public static class MenuBanners
+internal static class MenuBanners
 {
     /// <summary>The menu starts: both top banners.</summary>
     public static void SceneStarted()

@@ -8,7 +8,7 @@ namespace Curbside.Game.Frontend;
 /// circling lot) and none in <see cref="Moving"/> is (the garage's turning car, the mode panel's turning
 /// pictures, a loading card). Input brings the full rate back by itself.
 /// </summary>
-public sealed class MenuCalm : Behaviour
+internal sealed class MenuCalm : Behaviour
 {
     public SceneObject[] Still = [];
     public SceneObject[] Moving = [];

@@ -12,7 +12,7 @@ namespace Curbside.Game;
 /// overlays of the levels not yet unlocked, the balance shown every frame, and the handlers of the
 /// menu's buttons (garage, modes, levels, dialogs, control scheme, links, quitting).
 /// </summary>
-public partial class MenuScene : Behaviour
+internal partial class MenuScene : Behaviour
 {
     /// <summary>The 97 lock overlays; entry N − 1 covers the level unlocked by "lN".</summary>
     public SceneObject[] levellock = [];

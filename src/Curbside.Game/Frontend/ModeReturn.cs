@@ -3,7 +3,7 @@ using Curbside.Game.Level;
 namespace Curbside.Game.Frontend;
 
 /// <summary>How the menu opens when the player comes back from a mode's last level.</summary>
-public static class ModeReturn
+internal static class ModeReturn
 {
     /// <summary>True when a HUD's next-level routine sent the player here (any mode's continue flag is set).</summary>
     public static bool FromCompletedMode => ControlButton.mode || ControlButtonHard.mode || GameManager.mode;

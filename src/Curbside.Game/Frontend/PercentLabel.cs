@@ -5,7 +5,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Frontend;
 
 /// <summary>Shows a 0..1 slider value as a whole percentage beside it ("80%").</summary>
-public sealed class PercentLabel : Behaviour
+internal sealed class PercentLabel : Behaviour
 {
     public UIText Label = null!;
     public UISlider Slider = null!;

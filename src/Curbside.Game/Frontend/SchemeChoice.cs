@@ -6,7 +6,7 @@ using Curbside.Vehicle.Controls;
 namespace Curbside.Game.Frontend;
 
 /// <summary>Lights the settings button of the on-screen driving scheme in use and dims the other.</summary>
-public sealed class SchemeChoice : Behaviour
+internal sealed class SchemeChoice : Behaviour
 {
     public UIImage TouchButtons = null!;
     public UIImage SteeringWheel = null!;

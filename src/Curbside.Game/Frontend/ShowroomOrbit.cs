@@ -7,7 +7,7 @@ namespace Curbside.Game.Frontend;
 /// Circles the menu's camera slowly round the car on show, always looking at it. Driven by game time,
 /// so a paused or slowed game slows the turn with it; the step allocates nothing.
 /// </summary>
-public sealed class ShowroomOrbit : Behaviour
+internal sealed class ShowroomOrbit : Behaviour
 {
     /// <summary>The point the camera circles and looks at, world metres.</summary>
     public Vector3 Focus { get; set; }

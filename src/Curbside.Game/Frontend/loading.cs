@@ -9,7 +9,7 @@ namespace Curbside.Game.Frontend;
 /// Closing the panel before then cancels the load; opening it again starts over.
 /// </summary>
 #pragma warning disable CS8981 // the lower-case name is the one the scene data binds to
-public sealed class loading : Behaviour
+internal sealed class loading : Behaviour
 #pragma warning restore CS8981
 {
     /// <summary>Seconds of game time before the banners.</summary>

@@ -6,7 +6,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Garage;
 
 /// <summary>Keeps a text showing the coin balance in plain digits; rewritten only when the balance changes, so the frame allocates nothing.</summary>
-public sealed class BalanceLabel : Behaviour
+internal sealed class BalanceLabel : Behaviour
 {
     public UIText Text = null!;
     private int _shown = int.MinValue;

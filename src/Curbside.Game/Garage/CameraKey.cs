@@ -4,7 +4,7 @@ using Curbside.Platform.Input;
 namespace Curbside.Game.Garage;
 
 /// <summary>The C key (or the gamepad's north button) switches the level between the top and the chase camera.</summary>
-public sealed class CameraKey : Behaviour
+internal sealed class CameraKey : Behaviour
 {
     public CameraScript Cameras = null!;
 

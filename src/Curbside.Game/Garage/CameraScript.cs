@@ -6,7 +6,7 @@ namespace Curbside.Game.Garage;
 /// Switches a level between the car's top camera and the chase camera. <see cref="TopCamBtn"/> is shown while
 /// the top camera is in use and calls <see cref="TopCamera"/>; <see cref="ChaseBtn"/> the other way round.
 /// </summary>
-public sealed class CameraScript : Behaviour
+internal sealed class CameraScript : Behaviour
 {
     /// <summary>The top camera of each car, index carNumber − 1.</summary>
     public SceneObject[] TopCam = [];

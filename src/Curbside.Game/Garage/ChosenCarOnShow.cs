@@ -7,7 +7,7 @@ namespace Curbside.Game.Garage;
 /// Shows, of a set of car models (entry i is car number i + 1), the one the garage has on show, after every
 /// handler of the frame has run; a car number outside the set shows the nearest car.
 /// </summary>
-public sealed class ChosenCarOnShow : Behaviour
+internal sealed class ChosenCarOnShow : Behaviour
 {
     public SceneObject[] Cars = [];
     private int _shown = -1;

@@ -5,7 +5,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Garage;
 
 /// <summary>A key and a gamepad button that press the first shown button of a list.</summary>
-public sealed record KeyShortcut(Key Key, GamepadButton Pad, UIButton[] Buttons);
+internal sealed record KeyShortcut(Key Key, GamepadButton Pad, UIButton[] Buttons);
 
 /// <summary>
 /// The showroom's own keys and gamepad buttons, while its panel is the one the keyboard works on: the arrows
@@ -13,7 +13,7 @@ public sealed record KeyShortcut(Key Key, GamepadButton Pad, UIButton[] Buttons)
 /// panel's back, pressed by the menu's keyboard handling.) Each shortcut clicks the first of its buttons that
 /// is shown; one shortcut at most acts per frame.
 /// </summary>
-public sealed class GarageKeys : Behaviour
+internal sealed class GarageKeys : Behaviour
 {
     public KeyShortcut[] Shortcuts = [];
     /// <summary>The showroom's panel: the keys answer only while it is on top (no message, no other panel over it).</summary>

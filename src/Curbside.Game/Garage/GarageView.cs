@@ -7,7 +7,7 @@ namespace Curbside.Game.Garage;
 /// The showroom's cameras draw, and the garage's balance shows, only while one of the garage's panels is
 /// open; the rest of the menu keeps its own view. Checked after every handler of the frame has run.
 /// </summary>
-public sealed class GarageView : Behaviour
+internal sealed class GarageView : Behaviour
 {
     public SceneObject[] Panels = [];
     public Camera[] Cameras = [];

@@ -11,7 +11,7 @@ namespace Curbside.Game.Garage;
 /// <see cref="CamStart"/> and <see cref="CamEndt"/>. Angles in degrees: <see cref="x"/> is the yaw round the
 /// target, <see cref="y"/> the height angle (above 0 looks down on the target from above).
 /// </summary>
-public sealed class Kelv_RotateAround : Behaviour
+internal sealed class Kelv_RotateAround : Behaviour
 {
     public Transform? target;
     public float distance = 10f;

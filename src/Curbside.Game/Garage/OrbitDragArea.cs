@@ -8,7 +8,7 @@ namespace Curbside.Game.Garage;
 /// orbit takes pointer events (<see cref="Kelv_RotateAround.CamStart"/>), and its presses, drags and
 /// releases go to the orbit. Put it on a UI object with a raycast-target image.
 /// </summary>
-public sealed class OrbitDragArea : Behaviour, IPointerHandler
+internal sealed class OrbitDragArea : Behaviour, IPointerHandler
 {
     public Kelv_RotateAround Orbit = null!;
 

@@ -8,7 +8,7 @@ namespace Curbside.Game.Garage;
 /// the part's three cells over the focused one, and the focus moves up to that cell instead of jumping back
 /// to the first part of the panel.
 /// </summary>
-public sealed class PartFocus : Behaviour
+internal sealed class PartFocus : Behaviour
 {
     /// <summary>Per part, its cells from the top down: bought, previewed, locked.</summary>
     public SceneObject[] Owned = [];

@@ -7,7 +7,7 @@ namespace Curbside.Game.Garage;
 /// The thirty rims of the garage, painted in code: spoke counts from 3 to 20, straight, twisted and
 /// split spokes, in silver, black, gold, bronze and bright colours, painted, chrome, matte or brushed.
 /// </summary>
-public static class RimArt
+internal static class RimArt
 {
     /// <summary>How many rims the garage offers.</summary>
     public const int Count = 30;

@@ -6,7 +6,7 @@ namespace Curbside.Game.Garage;
 /// The pictures of the eighteen tyres, drawn in code: a dark tyre wall with a tread ring and a
 /// coloured sidewall stripe whose colour and pattern tell the tyres apart.
 /// </summary>
-public static class TyreArt
+internal static class TyreArt
 {
     /// <summary>How many tyres the garage offers.</summary>
     public const int Count = 18;

@@ -5,7 +5,7 @@ namespace Curbside.Game.Garage;
 
 /// <summary>Turns its object about its own vertical axis at <see cref="speed"/> degrees per second of game time.</summary>
 #pragma warning disable CS8981
-public sealed class camerarotator : Behaviour
+internal sealed class camerarotator : Behaviour
 #pragma warning restore CS8981
 {
     public float speed;

@@ -5,7 +5,7 @@ namespace Curbside.Game.Garage;
 
 /// <summary>Billboard: turns its object every frame to face the camera tagged "MainCamera", world up kept up.</summary>
 #pragma warning disable CS8981
-public sealed class lookatcamera : Behaviour
+internal sealed class lookatcamera : Behaviour
 #pragma warning restore CS8981
 {
     /// <summary>The tag of the camera faced.</summary>

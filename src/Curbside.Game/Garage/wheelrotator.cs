@@ -5,7 +5,7 @@ namespace Curbside.Game.Garage;
 
 /// <summary>Turns its object about the chosen ones of its own three axes at <see cref="speed"/> degrees per second, X first, then Y, then Z.</summary>
 #pragma warning disable CS8981
-public sealed class wheelrotator : Behaviour
+internal sealed class wheelrotator : Behaviour
 #pragma warning restore CS8981
 {
     public float speed;

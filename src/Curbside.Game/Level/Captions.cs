@@ -6,7 +6,7 @@ namespace Curbside.Game.Level;
 /// The two caption sets every mode draws from, and showing one caption of a set: mode 3 writes the drawn fail
 /// caption on one text, modes 1 and 2 show one of three caption objects that carry these texts.
 /// </summary>
-public static class Captions
+internal static class Captions
 {
     /// <summary>How many captions each set holds; a caption index is drawn from 0 to Count − 1.</summary>
     public const int Count = 3;

@@ -5,7 +5,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>What both brake controls do to the chosen car (<c>CarNumber</c>, read at each call).</summary>
-public static class CarBrake
+internal static class CarBrake
 {
     /// <summary>Drag of the car's body once the brake button is let go.</summary>
     public const float ReleasedDrag = 0.05f;

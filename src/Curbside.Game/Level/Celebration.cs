@@ -5,7 +5,7 @@ using Curbside.Platform.Routines;
 namespace Curbside.Game.Level;
 
 /// <summary>The finish celebration every mode plays: 3.3 s of game time from the line to the completion panel.</summary>
-public static class Celebration
+internal static class Celebration
 {
     /// <summary>
     /// The steps: 0 s victory sound, car slowed (or stopped dead), driving controls hidden; 0.4 s

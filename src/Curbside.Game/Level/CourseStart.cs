@@ -4,7 +4,7 @@ using Curbside.Platform.Core;
 namespace Curbside.Game.Level;
 
 /// <summary>Small steps of a level's start shared by the player scripts and HUD controllers.</summary>
-public static class CourseStart
+internal static class CourseStart
 {
     /// <summary>
     /// Moves the car to its level's start marker when the mode gives the level one (position, then

@@ -3,7 +3,7 @@ using Curbside.Game.State;
 namespace Curbside.Game.Level;
 
 /// <summary>The three HUDs' engine flags, read together by the vehicle's engine-sound gate.</summary>
-public static class EngineFlags
+internal static class EngineFlags
 {
     /// <summary>
     /// True while any mode's engine flag is set. A flag left set in one mode keeps the gate open in

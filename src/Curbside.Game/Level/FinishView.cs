@@ -10,7 +10,7 @@ namespace Curbside.Game.Level;
 /// sight to the car (no solid between them; low straight behind or ahead sees into a garage through its mouth), stands there and keeps the car in view while it rolls
 /// out. The celebration effects go off over the car's four corners, bursting upwards and raining down round it.
 /// </summary>
-public sealed class FinishView : Behaviour
+internal sealed class FinishView : Behaviour
 {
     /// <summary>The car it watches.</summary>
     public SceneObject Car = null!;

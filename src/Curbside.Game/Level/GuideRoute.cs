@@ -9,7 +9,7 @@ namespace Curbside.Game.Level;
 /// once the car is nearer the leg after it than the leg before; the arrow never points back. A
 /// turning place (where the car turns round) counts only once the car has come within reach of it.
 /// </summary>
-public sealed class GuideRoute
+internal sealed class GuideRoute
 {
     /// <summary>Metres from a turn at which the arrow moves on to the next.</summary>
     public const float ReachedWithin = 6f;

@@ -4,7 +4,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Level;
 
 /// <summary>The hit counter's rules: three hits allowed, the one that empties the counter fails the level.</summary>
-public static class HitCounter
+internal static class HitCounter
 {
     /// <summary>Hits allowed at the start of every level.</summary>
     public const int AllowedHits = 3;

@@ -7,7 +7,7 @@ namespace Curbside.Game.Level;
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
 /// "hudTimer" and "hudButtons" hold 1 for hidden; never written (0) or any other value, shown.
 /// </summary>
-public static class HudSettings
+internal static class HudSettings
 {
     /// <summary>The keys the settings dialog offers, in the order it lists them, with their captions.</summary>
     public static readonly (string Key, string Caption)[] Elements =

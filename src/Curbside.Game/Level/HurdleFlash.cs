@@ -5,7 +5,7 @@ using Curbside.Platform.Routines;
 namespace Curbside.Game.Level;
 
 /// <summary>The red and white flash of a hurdle that was hit: four colour changes half a second apart.</summary>
-public static class HurdleFlash
+internal static class HurdleFlash
 {
     /// <summary>Seconds of game time between the hit and the first colour change, and between changes.</summary>
     public const float StepSeconds = 0.5f;

@@ -1,7 +1,7 @@
 namespace Curbside.Game.Level;
 
 /// <summary>Names of the intro camera's animator parameters and clips, "CamL1" to "CamL20", one per mode-3 level.</summary>
-public static class IntroClips
+internal static class IntroClips
 {
     /// <summary>Prefix of every name; the level number as the player counts it follows.</summary>
     public const string Prefix = "CamL";

@@ -3,7 +3,7 @@ using Curbside.Game.Ads;
 namespace Curbside.Game.Level;
 
 /// <summary>The banner calls of the level screens; each group is skipped when the advertising service is absent.</summary>
-public static class LevelBanners
+internal static class LevelBanners
 {
     /// <summary>Level scene starts: the large banners and top-right go, top-left stays.</summary>
     public static void SceneStarted()

@@ -4,7 +4,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>What the player scripts do to the car and the sound when a level ends, and the drags they set.</summary>
-public static class LevelEnd
+internal static class LevelEnd
 {
     /// <summary>Drag of the car's body while it rolls out after the finish line (modes 1 and 2).</summary>
     public const float FinishDrag = 3.5f;

@@ -14,7 +14,7 @@ namespace Curbside.Game.Level;
 /// of the course's route and then the finish, and the level timer. Each can be hidden in the settings.
 /// A text changes only when what it shows changes, so the frame allocates nothing.
 /// </summary>
-public sealed class LevelGauges : Behaviour
+internal sealed class LevelGauges : Behaviour
 {
     /// <summary>Fastest speed the gauge shows, km/h.</summary>
     public const int TopShownKmh = 399;

@@ -6,7 +6,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>The steps the three HUD controllers share; each controller keeps its own flags and calls these.</summary>
-public static class LevelHud
+internal static class LevelHud
 {
     /// <summary>Seconds of game time between the engine-start press and the engine running.</summary>
     public const float EngineStartDelay = 0.5f;

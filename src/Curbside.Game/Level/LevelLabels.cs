@@ -4,7 +4,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Level;
 
 /// <summary>Writes the level number on the HUD's labels: "LEVEL NO:" in play, "LEVEL:" on the panels.</summary>
-public static class LevelLabels
+internal static class LevelLabels
 {
     /// <summary>Prefix of the in-play label.</summary>
     public const string InPlayPrefix = "LEVEL NO:";

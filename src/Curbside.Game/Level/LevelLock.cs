@@ -5,7 +5,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Level;
 
 /// <summary>On mode 1's completion panel: every time the panel opens, pays the reward and unlocks the next level.</summary>
-public sealed class LevelLock : Behaviour, IModeVariant
+internal sealed class LevelLock : Behaviour, IModeVariant
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.First;

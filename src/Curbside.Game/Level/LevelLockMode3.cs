@@ -5,7 +5,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Level;
 
 /// <summary>On mode 3's completion panel: every time the panel opens, pays the reward and unlocks the next level.</summary>
-public sealed class LevelLockMode3 : Behaviour, IModeVariant
+internal sealed class LevelLockMode3 : Behaviour, IModeVariant
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.Third;

@@ -13,7 +13,7 @@ namespace Curbside.Game.Level;
 /// the hits taken at the finish and the star rating against the course's par time, shown on the
 /// completion panel.
 /// </summary>
-public sealed class LevelRun : Behaviour
+internal sealed class LevelRun : Behaviour
 {
     /// <summary>The level's car models; entry <c>CarNumber</c> − 1 is driven.</summary>
     public SceneObject[] Player = [];

@@ -8,7 +8,7 @@ namespace Curbside.Game.Level;
 /// Keeps a mirror's sensor volume (a trigger body of its own, so its overlaps reach only its mirror
 /// script) at a fixed place ahead of or behind the car, set there before every physics step.
 /// </summary>
-public sealed class MirrorSensor : Behaviour
+internal sealed class MirrorSensor : Behaviour
 {
     /// <summary>The car followed.</summary>
     public SceneObject Car { get; set; } = null!;

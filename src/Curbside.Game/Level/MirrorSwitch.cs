@@ -4,7 +4,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>The rule both mirror scripts share: a hurdle shows the view, the end of any overlap hides it.</summary>
-public static class MirrorSwitch
+internal static class MirrorSwitch
 {
     /// <summary>A trigger overlap began: only a "hurdle" shows the mirror; anything else leaves it as it was.</summary>
     public static void Begin(SceneObject mirror, Collider other)

@@ -7,7 +7,7 @@ namespace Curbside.Game.Level;
 /// control first shows; the mirror scripts go on switching their views meanwhile, only unseen. A level
 /// without an intro shows the canvas from the start.
 /// </summary>
-public sealed class MirrorsAfterIntro : Behaviour
+internal sealed class MirrorsAfterIntro : Behaviour
 {
     /// <summary>The canvas holding the mirror views.</summary>
     public SceneObject Mirrors = null!;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Level;
 /// area that holds them, so the controls group's own active state, which the HUD and the player
 /// script set, is never touched.
 /// </summary>
-public sealed class PanelCover : Behaviour
+internal sealed class PanelCover : Behaviour
 {
     /// <summary>The parent of the driving controls group.</summary>
     public SceneObject Controls = null!;

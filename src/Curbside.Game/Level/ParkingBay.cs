@@ -4,7 +4,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>What a bay's outline shows the player.</summary>
-public enum BayState
+internal enum BayState
 {
     /// <summary>The car is not in the bay: a white dashed outline.</summary>
     Outside,
@@ -20,7 +20,7 @@ public enum BayState
 /// bay's "finishline" trigger, so the player script's trigger handler starts the finish as at any line.
 /// Its outline shows how close the car is, by colour and by shape.
 /// </summary>
-public sealed class ParkingBay : Behaviour
+internal sealed class ParkingBay : Behaviour
 {
     /// <summary>The bay's finish trigger, off until the car is parked.</summary>
     public BoxCollider Finish = null!;

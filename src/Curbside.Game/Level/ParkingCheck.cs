@@ -5,7 +5,7 @@ using Curbside.Platform.Physics;
 namespace Curbside.Game.Level;
 
 /// <summary>How much of a car's footprint lies inside a parking bay's lines.</summary>
-public enum BayFit
+internal enum BayFit
 {
     /// <summary>No corner of the car is inside the bay.</summary>
     Outside,
@@ -20,7 +20,7 @@ public enum BayFit
 /// bay asks) within <see cref="MaxHeadingDegrees"/> of the bay's axis, and slower than
 /// <see cref="MaxSpeed"/> for <see cref="HoldSeconds"/> of game time.
 /// </summary>
-public static class ParkingCheck
+internal static class ParkingCheck
 {
     /// <summary>Largest angle between the car and the bay's axis, degrees.</summary>
     public const float MaxHeadingDegrees = 10f;

@@ -10,7 +10,7 @@ namespace Curbside.Game.Level;
 /// driving controls are gone), and never over an open pause, fail or completion panel, whose
 /// flow a pause would break. Once per loss of focus: a resume while still unfocused is left alone.
 /// </summary>
-public sealed class PauseOnFocusLoss : Behaviour
+internal sealed class PauseOnFocusLoss : Behaviour
 {
     public UIButton PauseButton = null!;
     public SceneObject Gameplaybtns = null!;

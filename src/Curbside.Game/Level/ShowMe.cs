@@ -17,7 +17,7 @@ namespace Curbside.Game.Level;
 /// slows it like everything else). When the ghost arrives, or the player presses any key, button or
 /// the pointer, the level restarts.
 /// </summary>
-public sealed class ShowMe : Behaviour
+internal sealed class ShowMe : Behaviour
 {
     /// <summary>Caption shown while the ghost drives.</summary>
     public const string DrivingCaption = "SHOW ME: WATCH THE GHOST. PRESS ANY KEY TO DRIVE IT YOURSELF";

@@ -1,7 +1,7 @@
 namespace Curbside.Game.Level;
 
 /// <summary>How well a level was driven: three stars, two or one.</summary>
-public static class StarRating
+internal static class StarRating
 {
     /// <summary>Most stars a level gives.</summary>
     public const int Most = 3;

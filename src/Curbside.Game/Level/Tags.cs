@@ -2,7 +2,7 @@ using Curbside.Platform.Core;
 namespace Curbside.Game.Level;
 
 /// <summary>The tags that tell the level's objects apart; scene data and code agree on these texts.</summary>
-public static class Tags
+internal static class Tags
 {
     /// <summary>An obstacle that costs a hit when the car touches it.</summary>
     public const string Hurdle = "hurdle";

@@ -5,7 +5,7 @@ using Curbside.Platform.Storage;
 namespace Curbside.Game.Level;
 
 /// <summary>Paints the saved tyre choice on a level's tyre renderers.</summary>
-public static class TyreSprites
+internal static class TyreSprites
 {
     /// <summary>
     /// Sets every renderer's sprite to the saved tyre, read afresh for each renderer. A stored index

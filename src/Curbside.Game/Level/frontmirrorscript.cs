@@ -9,7 +9,7 @@ namespace Curbside.Game.Level;
 /// </summary>
 // The lower-case name is the one the scene data binds to.
 #pragma warning disable CS8981
-public sealed class frontmirrorscript : Behaviour
+internal sealed class frontmirrorscript : Behaviour
 #pragma warning restore CS8981
 {
     public SceneObject frontmirror = null!;

@@ -6,7 +6,7 @@ namespace Curbside.Game.Level;
 /// <summary>Gives a floor one of its materials, drawn at random each time the scene loads.</summary>
 // The lower-case name is the one the scene data binds to.
 #pragma warning disable CS8981
-public sealed class materialchange : Behaviour
+internal sealed class materialchange : Behaviour
 #pragma warning restore CS8981
 {
     public Material[] floorMat = [];

@@ -12,7 +12,7 @@ namespace Curbside.Game.Level;
 /// </summary>
 // The lower-case name is the one the scene data binds to.
 #pragma warning disable CS8981
-public sealed class policelights : Behaviour
+internal sealed class policelights : Behaviour
 #pragma warning restore CS8981
 {
     /// <summary>Real seconds before each switch-on of <see cref="Wait"/> (and switch-off of <see cref="Wait1"/>).</summary>

@@ -9,7 +9,7 @@ namespace Curbside.Game.Scenes;
 /// <c>nameof(OneModesClass.field)</c>, so a rename in that class renames the wiring too; a name another
 /// mode's class does not declare, or a value of the wrong type, fails while the scene builds.
 /// </summary>
-public sealed class FieldWiring
+internal sealed class FieldWiring
 {
     private readonly List<(string Field, object? Value)> _values = new();
 

@@ -10,7 +10,7 @@ using Curbside.Vehicle.Cars;
 namespace Curbside.Game.Scenes;
 
 /// <summary>What <see cref="GarageBuilder.Build"/> made.</summary>
-public sealed class GarageObjects
+internal sealed class GarageObjects
 {
     public required store Store { get; init; }
     public required Showroom Showroom { get; init; }
@@ -35,7 +35,7 @@ public sealed class GarageObjects
 /// and plate panels, the not-enough-coins message, the garage's keys, and <see cref="store"/> on the canvas
 /// wired to all of it. Every panel starts hidden; the menu's play button shows <see cref="StorePanelName"/>.
 /// </summary>
-public static class GarageBuilder
+internal static class GarageBuilder
 {
     public const string StorePanelName = "StorePnl";
 

@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes;
 /// and the note that anti-aliasing waits for the next start, in a dialog of their own that the
 /// settings dialog opens.
 /// </summary>
-public static class GraphicsOptionsBuilder
+internal static class GraphicsOptionsBuilder
 {
     public const string DialogName = "GraphicsDialog";
     public const string BackName = "GraphicsBack";

@@ -10,7 +10,7 @@ namespace Curbside.Game.Scenes;
 /// the keys, the gamepad and the on-screen controls. It covers the screen (nothing beneath it can be
 /// pressed) and closes with its back button or Escape.
 /// </summary>
-public static class HowToPlayPanel
+internal static class HowToPlayPanel
 {
     /// <summary>Name of the panel's cover object.</summary>
     public const string PanelName = "HowToPlayPanel";

@@ -7,7 +7,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Scenes;
 
 /// <summary>The HUD settings: a button per HUD element that shows or hides it, in a dialog the settings dialog opens.</summary>
-public static class HudOptionsBuilder
+internal static class HudOptionsBuilder
 {
     public const string DialogName = "HudDialog";
     public const string OpenName = "HudButton";

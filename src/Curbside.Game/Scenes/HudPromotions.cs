@@ -9,7 +9,7 @@ namespace Curbside.Game.Scenes;
 /// HUD's hit counter, and on the right its pause and view buttons, which the panel's dim cover leaves in view. The pause panel keeps its box alone,
 /// so the keyboard's way up from RESUME leads to HOW TO PLAY.
 /// </summary>
-public static class HudPromotions
+internal static class HudPromotions
 {
     /// <summary>The row's handlers in order; handler n opens promoted page n.</summary>
     public static readonly string[] Handlers =

@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes;
 /// from high above the finish back over the course that ends behind the car, where the chase
 /// camera takes over (it keeps the same distance and height), within the intro's 3 seconds.
 /// </summary>
-public static class IntroFlight
+internal static class IntroFlight
 {
     /// <summary>Seconds of game time a flight lasts; the intro camera is hidden at 3 s.</summary>
     public const float FlightSeconds = 2.8f;

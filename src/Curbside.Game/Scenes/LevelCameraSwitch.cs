@@ -9,7 +9,7 @@ namespace Curbside.Game.Scenes;
 /// The level's view switch: a HUD button under the pause button (it shows what pressing it gives), the C key,
 /// and <see cref="CameraScript"/> between the chosen car's top camera and the chase camera. The chase camera is in use first.
 /// </summary>
-public static class LevelCameraSwitch
+internal static class LevelCameraSwitch
 {
     private static readonly Color Colour = new(0.2f, 0.45f, 0.85f);
     private static readonly Vector2 Size = new(200f, 100f);

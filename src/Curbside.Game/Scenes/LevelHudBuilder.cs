@@ -16,7 +16,7 @@ namespace Curbside.Game.Scenes;
 /// corners, and the pause, fail, completion, "How to play" and loading panels. No control lies under a
 /// banner that can show while the control does. Each panel names the button the keyboard starts on and the one Escape presses.
 /// </summary>
-public static class LevelHudBuilder
+internal static class LevelHudBuilder
 {
     /// <summary>The pause panel's button that opens the "How to play" panel.</summary>
     public const string HelpButtonName = "PauseHelpButton";

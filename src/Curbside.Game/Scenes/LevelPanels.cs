@@ -10,7 +10,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Scenes;
 
 /// <summary>One mode's level panel (a button per level, a lock overlay over each but the first) and its loading card.</summary>
-public static class LevelPanels
+internal static class LevelPanels
 {
     private static readonly Vector2 Cell = new(150f, 110f);
     private const float Gap = 24f;

@@ -19,7 +19,7 @@ namespace Curbside.Game.Scenes;
 /// inactive: the HUD activates the chosen one, whose player script then starts), cameras, sounds,
 /// the HUD canvas with its panels, and the level lock on the completion panel.
 /// </summary>
-public static class LevelSceneBuilder
+internal static class LevelSceneBuilder
 {
     /// <summary>The car roots stand this high above the ground marker they are placed on.</summary>
     public static readonly Vector3 CarLift = Vector3.UnitY * CarLayout.RideHeight;

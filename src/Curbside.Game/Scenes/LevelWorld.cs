@@ -9,7 +9,7 @@ using Curbside.Vehicle.Cameras;
 namespace Curbside.Game.Scenes;
 
 /// <summary>The ground, light, sky and chase camera every gameplay scene has.</summary>
-public static class LevelWorld
+internal static class LevelWorld
 {
     /// <summary>Edge length of the square ground, metres; every course fits well inside.</summary>
     public const float GroundSize = 800f;

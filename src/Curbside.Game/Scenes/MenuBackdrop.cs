@@ -13,7 +13,7 @@ namespace Curbside.Game.Scenes;
 /// The 3D scene behind the main menu: the chosen car parked in the middle bay of a small sunlit lot,
 /// a couple of parked cars, cones and a barrier, under a sky, watched by a camera that slowly circles the car.
 /// </summary>
-public static class MenuBackdrop
+internal static class MenuBackdrop
 {
     /// <summary>Edge length of the square of asphalt the lot is painted on, metres.</summary>
     public const float PadSize = 48f;

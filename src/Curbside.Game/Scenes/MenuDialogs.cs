@@ -7,7 +7,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Scenes;
 
 /// <summary>The menu's settings dialog (volumes, on-screen driving) and exit question.</summary>
-public static class MenuDialogs
+internal static class MenuDialogs
 {
     /// <summary>The settings dialog's controls, for the menu's wiring.</summary>
     public sealed record Settings(SceneObject Dialog, UISlider Music, UISlider Sound, UIButton TouchButtons, UIButton SteeringWheel, UIButton Close);

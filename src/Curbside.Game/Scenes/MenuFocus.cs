@@ -8,7 +8,7 @@ namespace Curbside.Game.Scenes;
 /// starts on and the one Escape (or B) presses, its BACK. On the main panel that is EXIT, which
 /// asks whether to quit; in the exit question it is NO.
 /// </summary>
-public static class MenuFocus
+internal static class MenuFocus
 {
     /// <summary>Wires the menu's own panels; the garage's panels are wired by <see cref="GarageBuilder"/>.</summary>
     public static void Wire(SceneObject main, MainButtons mainButtons,

@@ -8,7 +8,7 @@ namespace Curbside.Game.Scenes;
 /// colour): a padlock, a coin, a play triangle, a gear, a power sign, a star (filled and as an outline)
 /// and the HUD's guide arrow.
 /// </summary>
-public static class MenuIcons
+internal static class MenuIcons
 {
     private const int Size = 96;
     private static readonly Lazy<Sprite> LockSprite = new(() => Draw("Lock", LockShape));

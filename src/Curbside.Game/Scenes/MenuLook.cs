@@ -10,7 +10,7 @@ namespace Curbside.Game.Scenes;
 /// The menu's colours and its button, card and text builders (1920×1080 reference units). Every
 /// button built here plays the menu's click before its own actions.
 /// </summary>
-public sealed class MenuLook(ClickSound click)
+internal sealed class MenuLook(ClickSound click)
 {
     public static readonly Color Go = new(0.12f, 0.58f, 0.24f);
     public static readonly Color Accent = new(0.86f, 0.45f, 0.05f);

@@ -5,7 +5,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Scenes;
 
 /// <summary>The menu's main panel and mode panel (the garage's panels are built by <see cref="GarageBuilder"/>).</summary>
-public static class MenuPanels
+internal static class MenuPanels
 {
     /// <summary>What the player is asked in each mode: name, level count line, two lines of description.</summary>
     public static readonly (string Name, string Levels, string Line1, string Line2)[] Modes =
@@ -80,4 +80,4 @@ public static class MenuPanels
 }
 
 /// <summary>The main panel's buttons, for the menu's wiring.</summary>
-public sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Help, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);
+internal sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Help, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);

@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes;
 /// the <see cref="ModesAds"/> strip of four on the mode panel, turning one at a time, and a grid of
 /// four on the main panel's right, clear of the car on show and of the banners' corners.
 /// </summary>
-public static class MenuPromotions
+internal static class MenuPromotions
 {
     /// <summary>Name of the strip's object on the mode panel.</summary>
     public const string StripName = "ModesAds";

@@ -13,7 +13,7 @@ namespace Curbside.Game.Scenes;
 /// the settings and exit dialogs and a loading card per mode. Panels are drawn in the order made, so the
 /// dialogs come over the panels and the loading cards over everything.
 /// </summary>
-public static class MenuSceneBuilder
+internal static class MenuSceneBuilder
 {
     /// <summary>Width matched when the garage's back button sets "match width or height" (0: the width).</summary>
     public const float MatchWidth = 0f;

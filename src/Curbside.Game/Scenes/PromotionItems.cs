@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes;
 /// real button, so the mouse and the keyboard's focus both press it; pressing runs a handler of a
 /// behaviour by name (a promotion handler of the HUD or the menu).
 /// </summary>
-public static class PromotionItems
+internal static class PromotionItems
 {
     /// <summary>Size of one item, reference units.</summary>
     public static readonly Vector2 ItemSize = new(170f, 128f);

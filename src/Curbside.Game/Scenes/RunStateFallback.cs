@@ -8,7 +8,7 @@ namespace Curbside.Game.Scenes;
 /// exist: the mode's level index may hold the level count after the last level, and either value may be
 /// anything a caller stored. Every behaviour of the scene indexes its arrays with them.
 /// </summary>
-public static class RunStateFallback
+internal static class RunStateFallback
 {
     /// <summary>
     /// Leaves a level index inside the mode as it is; one outside it becomes the nearest level of the

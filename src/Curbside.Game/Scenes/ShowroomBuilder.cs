@@ -9,7 +9,7 @@ using Curbside.Vehicle.Cars;
 namespace Curbside.Game.Scenes;
 
 /// <summary>The parts of the showroom the garage's panels are wired to.</summary>
-public sealed class Showroom
+internal sealed class Showroom
 {
     public required SceneObject[] Cars { get; init; }
     public required SpriteRenderer[] TyreRenderers { get; init; }
@@ -25,7 +25,7 @@ public sealed class Showroom
 /// that slowly turns the car on show, lamps, spinning display wheels on the walls, the orbit camera and the
 /// rim and plate cameras that ride on the turntable so the wheel they look at stays in view.
 /// </summary>
-public static class ShowroomBuilder
+internal static class ShowroomBuilder
 {
     /// <summary>Centre of the turntable, world metres: far beyond the menu lot's fog and its camera's reach.</summary>
     public static readonly Vector3 Origin = new(400f, 0f, 0f);

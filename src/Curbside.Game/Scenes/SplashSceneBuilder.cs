@@ -6,7 +6,7 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Game.Scenes;
 
 /// <summary>Builds the splash: the game's title card over the menu's sunlit lot, for the two seconds before the menu.</summary>
-public static class SplashSceneBuilder
+internal static class SplashSceneBuilder
 {
     public static void Build(Scene scene)
     {

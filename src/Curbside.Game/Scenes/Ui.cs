@@ -6,7 +6,7 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Scenes;
 
 /// <summary>Small builders for the scenes' UI: canvases, panels, labels and buttons, in 1920×1080 reference units.</summary>
-public static class Ui
+internal static class Ui
 {
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCentre = new(0.5f, 0f);

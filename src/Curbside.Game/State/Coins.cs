@@ -7,7 +7,7 @@ namespace Curbside.Game.State;
 /// The coin balance under "coins". Rewards saturate at <see cref="int.MaxValue"/> instead of
 /// wrapping to a negative balance; purchases only go through when the balance covers the price.
 /// </summary>
-public static class Coins
+internal static class Coins
 {
     /// <summary>First-run bonus, coins.</summary>
     public const int FirstRunBonus = 100;

@@ -8,7 +8,7 @@ namespace Curbside.Game.State;
 /// setting's default, so a fresh installation reads the defaults, and a value the game never
 /// writes reads as the default too.
 /// </summary>
-public static class GraphicsPrefs
+internal static class GraphicsPrefs
 {
     /// <summary>The saved settings.</summary>
     public static DisplaySettings Load(PrefStore prefs) => new(

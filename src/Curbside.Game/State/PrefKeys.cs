@@ -31,7 +31,7 @@ namespace Curbside.Game.State;
 /// hudButtons
 /// </code>
 /// </summary>
-public static class PrefKeys
+internal static class PrefKeys
 {
     /// <summary>Integer: the coin balance.</summary>
     public const string Coins = "coins";

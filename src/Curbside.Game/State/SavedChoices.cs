@@ -6,7 +6,7 @@ namespace Curbside.Game.State;
 /// Reads the saved garage choices and volumes with safe fallbacks: a stored index outside the
 /// range the scene can show is treated as the default, while the saved value itself stays untouched.
 /// </summary>
-public static class SavedChoices
+internal static class SavedChoices
 {
     /// <summary>The saved tyre sprite index, or 0 when the stored value is outside 0 to <paramref name="count"/> − 1.</summary>
     public static int TyreSprite(PrefStore prefs, int count = PrefKeys.TyreCount)

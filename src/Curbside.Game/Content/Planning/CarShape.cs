@@ -6,7 +6,7 @@ namespace Curbside.Game.Content.Planning;
 /// The car as the planner sees it: its body's footprint around the rear axle centre (the point the
 /// planner moves), the turning radius it plans with and the clearance it keeps from every solid.
 /// </summary>
-public sealed record CarShape(double Length, double Width, double RearOverhang, double TurnRadius, double Margin)
+internal sealed record CarShape(double Length, double Width, double RearOverhang, double TurnRadius, double Margin)
 {
     /// <summary>Distance from the rear axle centre to the car's centre (its root), metres.</summary>
     public const double AxleToCentre = CarLayout.Wheelbase / 2.0;

@@ -7,7 +7,7 @@ namespace Curbside.Game.Content.Planning;
 /// oriented footprint (with its margin) is tested exactly by separating axes. Also the bounds the
 /// planner keeps to.
 /// </summary>
-public sealed class CollisionMap
+internal sealed class CollisionMap
 {
     private const double BinSize = 2.0;
 

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Planning;
 /// painted lines and mode-3 zones, the start, the finish, and the planner's path with its reversing
 /// stretches dashed in their own colour and its cusps marked.
 /// </summary>
-public static class CourseMap
+internal static class CourseMap
 {
     private const uint Ground = 0x3C4046FF, Border = 0x2A2D31FF, Paint = 0xD8D8D0FF;
     private const uint Forward = 0x3FD0FFFF, Reverse = 0xFF4FD8FF, Cusp = 0xFFFFFFFF;

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>A course's plan for one car: the path found (or why none was), and the shape it was planned with.</summary>
-public sealed record CoursePlan(PlanResult Result, CarShape Car, TimeSpan Elapsed, IReadOnlyList<PlanResult> Tries)
+internal sealed record CoursePlan(PlanResult Result, CarShape Car, TimeSpan Elapsed, IReadOnlyList<PlanResult> Tries)
 {
     public PlannedPath? Path => Result.Path;
 }
@@ -14,7 +14,7 @@ public sealed record CoursePlan(PlanResult Result, CarShape Car, TimeSpan Elapse
 /// included, since touching one costs a hit) and its finish; the route hints in the file are not read.
 /// Tries a generous clearance and turning radius first and tighter ones only when those find nothing.
 /// </summary>
-public static class CoursePlanner
+internal static class CoursePlanner
 {
     /// <summary>How far beyond the course's outermost things the car may go, metres.</summary>
     public const float Border = 8f;

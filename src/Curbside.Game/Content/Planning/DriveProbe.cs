@@ -9,7 +9,7 @@ namespace Curbside.Game.Content.Planning;
 /// mode-3 player script does with its zones (a parking zone raises the drag, a traffic stop closes its
 /// gate behind the car). Can record the car's poses every physics step.
 /// </summary>
-public sealed class DriveProbe : Behaviour
+internal sealed class DriveProbe : Behaviour
 {
     public readonly List<string> HitNames = [];
     public readonly List<DrivePose> Poses = [];

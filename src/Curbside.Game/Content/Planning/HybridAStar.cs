@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>What a search found: a path, or why there is none, and what it cost to look.</summary>
-public sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansions, TimeSpan Elapsed)
+internal sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansions, TimeSpan Elapsed)
 {
     public bool Found => Path is not null;
 }
@@ -16,7 +16,7 @@ public sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansio
 /// is the larger of the obstacle-free Reeds–Shepp length and the obstacle-aware grid distance.
 /// Deterministic: the same inputs give the same path.
 /// </summary>
-public sealed class HybridAStar
+internal sealed class HybridAStar
 {
     /// <summary>Spacing of the footprint checks along a step, metres: the margin covers what lies between.</summary>
     private const double CheckSpacing = 0.2;

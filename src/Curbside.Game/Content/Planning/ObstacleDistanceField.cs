@@ -5,7 +5,7 @@ namespace Curbside.Game.Content.Planning;
 /// from every cell to the goal for a point that keeps the car's half width (and margin) from every
 /// solid, ignoring how the car turns. A cell it cannot reach is infinitely far.
 /// </summary>
-public sealed class ObstacleDistanceField
+internal sealed class ObstacleDistanceField
 {
     /// <summary>Cell size, metres.</summary>
     public const double Cell = 0.25;

@@ -12,7 +12,7 @@ namespace Curbside.Game.Content.Planning;
 /// the wheel is turned for the next segment before the car moves off, and a stop held at the end
 /// when the path ends in a bay.
 /// </summary>
-public sealed class PathFollower : Behaviour
+internal sealed class PathFollower : Behaviour
 {
     /// <summary>Speed on forward segments, m/s.</summary>
     public float ForwardSpeed = 4f;

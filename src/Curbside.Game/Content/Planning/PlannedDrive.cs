@@ -9,10 +9,10 @@ using Curbside.Vehicle.Cars;
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>One pose of a recorded drive: game time since the start, the car root's world position and rotation.</summary>
-public readonly record struct DrivePose(float Time, Vector3 Position, Quaternion Rotation);
+internal readonly record struct DrivePose(float Time, Vector3 Position, Quaternion Rotation);
 
 /// <summary>How a planned drive went.</summary>
-public sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool Completed, int Hits, string? Problem,
+internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool Completed, int Hits, string? Problem,
     float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
     IReadOnlyList<DrivePose> Poses)
 {
@@ -26,7 +26,7 @@ public sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool C
 /// car, its bay watched by the parking check, the mode-3 zones and traffic stops acting as the player
 /// script makes them act. Counts hits on hurdles and records the car's poses.
 /// </summary>
-public static class PlannedDrive
+internal static class PlannedDrive
 {
     /// <summary>Runs one drive. <paramref name="course"/> defaults to the library's course of that level.</summary>
     public static DriveReport Run(LevelMode mode, int levelIndex, int car, bool recordPoses = false, Course? course = null)

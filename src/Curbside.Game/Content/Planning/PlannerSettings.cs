@@ -1,7 +1,7 @@
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>Resolution, costs and limits of a search.</summary>
-public sealed record PlannerSettings
+internal sealed record PlannerSettings
 {
     /// <summary>Side of a search cell, metres.</summary>
     public double CellSize { get; init; } = 0.4;

@@ -1,13 +1,13 @@
 namespace Curbside.Game.Content.Planning;
 
 /// <summary>One piece of a Reeds–Shepp path: a left or right arc at the turning radius, or a straight.</summary>
-public enum RsTurn { Left, Straight, Right }
+internal enum RsTurn { Left, Straight, Right }
 
 /// <summary>
 /// A Reeds–Shepp path: up to five pieces, each with a signed length in units of the turning radius
 /// (negative: driven in reverse).
 /// </summary>
-public sealed class RsPath
+internal sealed class RsPath
 {
     public RsPath(RsTurn[] turns, double[] lengths)
     {
@@ -36,7 +36,7 @@ public sealed class RsPath
 /// and time flips. Every candidate is integrated and kept only when it really ends at the goal, so a
 /// slip in a formula can cost optimality but never a wrong path.
 /// </summary>
-public static class ReedsShepp
+internal static class ReedsShepp
 {
     private const double Tolerance = 1e-6;
     private const double HalfPi = Math.PI / 2;

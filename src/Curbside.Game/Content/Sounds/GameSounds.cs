@@ -7,7 +7,7 @@ namespace Curbside.Game.Content.Sounds;
 /// The level scenes' music and sounds, synthesised in code the first time each is asked for and then
 /// shared for the life of the process. Music tracks loop seamlessly.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>Sample rate of every clip, hertz.</summary>
     public const int SampleRate = 22050;

@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Survey;
 /// after it is a bypass. Where the route has no section (round a turning place, where it doubles back
 /// on itself so both samples would lie on one side, and on the parking leg) none is tried.
 /// </summary>
-public static class BypassCheck
+internal static class BypassCheck
 {
     /// <summary>Samples between tried sections and to the samples before and after one (2 m at a quarter metre).</summary>
     public const int Stride = 8;

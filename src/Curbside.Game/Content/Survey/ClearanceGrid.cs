@@ -9,7 +9,7 @@ namespace Curbside.Game.Content.Survey;
 /// the cell it stands in), and every cell holds its clearance, the distance from its centre to the
 /// nearest solid cell's edge (0 in a solid). The ring of cells round the grid is solid: the world ends there.
 /// </summary>
-public sealed class ClearanceGrid
+internal sealed class ClearanceGrid
 {
     /// <summary>Side of a cell, metres.</summary>
     public const float CellSize = 0.2f;

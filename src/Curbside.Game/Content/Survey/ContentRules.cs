@@ -17,7 +17,7 @@ public sealed record BrokenRule(int Rule, string Message)
 /// 4. no two courses share a layout;
 /// 5. the catalogue is met (<see cref="CourseKindNames.Required"/>).
 /// </summary>
-public static class ContentRules
+internal static class ContentRules
 {
     /// <summary>How much wider than the lane the forced gap may be, metres.</summary>
     public const float GapSlack = 0.5f;

@@ -22,7 +22,7 @@ public sealed record SurveyReport(IReadOnlyList<CourseMeasures> Courses, IReadOn
 }
 
 /// <summary>Measures many courses at once, each on a thread of its own, then compares every pair's layout.</summary>
-public static class ContentSurvey
+internal static class ContentSurvey
 {
     /// <summary>One course to measure.</summary>
     public readonly record struct Entry(LevelMode Mode, int LevelIndex, Course Course);

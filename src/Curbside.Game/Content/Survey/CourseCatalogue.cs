@@ -9,7 +9,7 @@ namespace Curbside.Game.Content.Survey;
 /// in a dead end, a ramp course. The parking kinds read the plan's last segment, short moves that
 /// straighten the car in the bay aside.
 /// </summary>
-public static class CourseCatalogue
+internal static class CourseCatalogue
 {
     /// <summary>A bay lies along the way in when its axis is within this of the heading 10 m before the end, degrees.</summary>
     public const float AlongDegrees = 30f;

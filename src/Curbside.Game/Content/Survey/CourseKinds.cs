@@ -14,7 +14,7 @@ public enum CourseKinds
 }
 
 /// <summary>Names and the catalogue's counts of <see cref="CourseKinds"/>.</summary>
-public static class CourseKindNames
+internal static class CourseKindNames
 {
     /// <summary>Every single kind, in the catalogue's order.</summary>
     public static readonly CourseKinds[] All =

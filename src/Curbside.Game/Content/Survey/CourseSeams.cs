@@ -3,7 +3,7 @@ using Curbside.Game.Content.Planning;
 namespace Curbside.Game.Content.Survey;
 
 /// <summary>What the catalogue needs from the floor lines: whether a plan climbs a ramp to another floor.</summary>
-public static class CourseSeams
+internal static class CourseSeams
 {
     /// <summary>True when <paramref name="path"/> drives over a ramp and ends on another floor height than it starts on.</summary>
     public static bool ClimbsARamp(Course course, PlannedPath path)

@@ -24,7 +24,7 @@ public sealed record CourseMeasures(LevelMode Mode, int LevelIndex, string File,
 }
 
 /// <summary>Measures a course from its solids and the planner's solution for car 1.</summary>
-public static class CourseSurvey
+internal static class CourseSurvey
 {
     /// <summary>Measures <paramref name="course"/>, planning it for car 1.</summary>
     public static CourseMeasures Measure(LevelMode mode, int levelIndex, Course course) =>

@@ -10,7 +10,7 @@ namespace Curbside.Game.Content.Survey;
 /// car arrives) is narrower than <see cref="OpenWidth"/>, and a solid blocks the way straight on within
 /// <see cref="BlockedWithin"/>.
 /// </summary>
-public static class DeadEndTurn
+internal static class DeadEndTurn
 {
     public const double TurnDegrees = 150;
     public const float Radius = 9f;

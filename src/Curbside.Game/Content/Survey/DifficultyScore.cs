@@ -4,7 +4,7 @@ namespace Curbside.Game.Content.Survey;
 /// How hard a course is, from its plan and its forced gap:
 /// D = P/10 + R/2 + 3·C + T/4 + 8·max(0, 4.5 − G), lengths and G in metres.
 /// </summary>
-public static class DifficultyScore
+internal static class DifficultyScore
 {
     /// <summary>A forced gap narrower than this adds to the score, metres.</summary>
     public const double RoomyGap = 4.5;

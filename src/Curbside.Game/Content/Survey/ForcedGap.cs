@@ -7,7 +7,7 @@ namespace Curbside.Game.Content.Survey;
 /// each with clearance at least c, joins the start's cell to the finish centre's cell (the widest way
 /// any car could take, whatever the route).
 /// </summary>
-public static class ForcedGap
+internal static class ForcedGap
 {
     /// <summary>G in metres; 0 when either end lies in a solid.</summary>
     public static float Measure(ClearanceGrid grid, Vector2 start, Vector2 finish)

@@ -7,7 +7,7 @@ namespace Curbside.Game.Content.Survey;
 /// a solid longer than <see cref="LongSolid"/> a point every metre along its long axis), and a mask of
 /// the plane within <see cref="Near"/> of any solid footprint.
 /// </summary>
-public sealed class LayoutPrint
+internal sealed class LayoutPrint
 {
     /// <summary>A solid longer than this also gets points along it, metres.</summary>
     public const float LongSolid = 2f;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Content.Survey;
 /// The candidates come from votes: rotations from pairs of long solids (and the start headings),
 /// translations from pairs of solids of the same size.
 /// </summary>
-public static class LayoutSimilarity
+internal static class LayoutSimilarity
 {
     /// <summary>More than this share of either course's solids on the other's is one layout.</summary>
     public const double Shared = 0.7;

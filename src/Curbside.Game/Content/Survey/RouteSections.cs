@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Survey;
 /// Where the route check spares the route (the parking leg into a bay, the ground round a turning
 /// place: manoeuvres, not a lane) there is no section, nor where a sample lies inside a solid.
 /// </summary>
-public sealed class RouteSections
+internal sealed class RouteSections
 {
     /// <summary>Farthest a section looks to each side, metres.</summary>
     public const float MaxRay = 40f;
