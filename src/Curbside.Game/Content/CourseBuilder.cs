@@ -16,6 +16,7 @@ public static class CourseBuilder
 {
     private static readonly Material SceneryMaterial = new("Course scenery");
     private static readonly Material BayMaterial = new("Finish bay") { Color = Palette.BayGlow, Emission = Palette.BayGlow * new Color(0.6f, 0.6f, 0.6f), Unlit = true };
+    private static readonly Material GlowMaterial = new("Lit insides") { Unlit = true };
     private static readonly Mesh PanelMesh = BuildPanel();
 
     /// <summary>Adds the course's objects as children of <paramref name="root"/>.</summary>
@@ -49,10 +50,14 @@ public static class CourseBuilder
                     PoliceLightBar.Build(Hurdle(root, item));
                     break;
                 default:
-                    Hurdle(root, item);
+                    if (item.IsDressing) DressingColliders(scenery, item);
+                    else Hurdle(root, item);
                     break;
             }
         }
+
+        if (DressingModels.Glow(course) is { } glow)
+            scene.CreateObject("Glow", scenery).AddComponent(new MeshRenderer { Mesh = glow, SharedMaterial = GlowMaterial, CastShadows = false });
 
         var f = course.Finish;
         var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
@@ -148,12 +153,26 @@ public static class CourseBuilder
         StaticBox(scenery, "Post", pose, x, ahead, size, line);
     }
 
-    private static void StaticBox(SceneObject parent, string name, CoursePose pose, float right, float ahead, Vector3 size, int line)
+    // Buildings, fences, trees and lamps stand on their footprints; a garage is its three walls and its roof, open at the mouth.
+    private static void DressingColliders(SceneObject scenery, CourseItem item)
+    {
+        if (item.Kind != CourseItemKind.Garage)
+        {
+            StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
+            return;
+        }
+        foreach (var w in GarageGeometry.Walls(item))
+            StaticBox(scenery, "Garage wall", w.Pose, 0f, 0f, new Vector3(w.Across, item.Height, w.Along), item.Line);
+        StaticBox(scenery, "Garage roof", item.Pose, 0f, 0f, new Vector3(item.Width, DressingSizes.GarageRoof, item.Depth), item.Line,
+            item.Height - DressingSizes.GarageRoof);
+    }
+
+    private static void StaticBox(SceneObject parent, string name, CoursePose pose, float right, float ahead, Vector3 size, int line, float baseHeight = 0f)
     {
         var o = parent.Scene.CreateObject(Name(name, line), parent);
         var p = pose.Offset(right, ahead);
         Place(o, new CoursePose(p.X, p.Y, pose.Heading));
-        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
+        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, baseHeight + size.Y * 0.5f, 0f) });
     }
 
     private static void Place(SceneObject o, CoursePose pose)

@@ -7,7 +7,9 @@ namespace Curbside.Game.Content;
 /// <summary>
 /// The intro camera flight over a course (mode 3's "CamL1" to "CamL20" clips): from high above the
 /// finish, over the middle of the course, down to a chase view behind the car at its start. Poses are
-/// in the space of the courses' parent (the world, when the parent sits at the origin).
+/// in the space of the courses' parent (the world, when the parent sits at the origin). It keeps clear of
+/// buildings and garages: it flies above their roofs and, when the way down to the car would cut through one,
+/// comes down over the chase view instead.
 /// </summary>
 public static class CourseFlight
 {
@@ -25,7 +27,8 @@ public static class CourseFlight
         var finish = course.Finish.Pose.WorldPosition;
         var centre = course.WorldCenter;
         var size = course.Bounds.Max - course.Bounds.Min;
-        float height = Math.Clamp(MathF.Max(size.X, size.Y) * 0.6f, 18f, 70f);
+        float roofs = TallestRoof(course);
+        float height = MathF.Max(Math.Clamp(MathF.Max(size.X, size.Y) * 0.6f, 18f, 70f), (roofs + RoofClearance) / 0.8f);
 
         // Look at the finish from beyond it, on the far side from the start.
         var away = finish - startPos;
@@ -36,12 +39,51 @@ public static class CourseFlight
         var chase = startPos - start.WorldForward * ChaseDistance + Vector3.UnitY * ChaseHeight;
         var carAhead = startPos + start.WorldForward * 6f + Vector3.UnitY * 0.8f;
 
-        return new AnimationClip(name,
-        [
-            new Keyframe(0f, overFinish, Look(overFinish, finish)),
-            new Keyframe(seconds * 0.45f, overCentre, Look(overCentre, Vector3.Lerp(centre, startPos, 0.5f))),
-            new Keyframe(seconds, chase, Look(chase, carAhead)),
-        ]);
+        var keys = new List<Keyframe>
+        {
+            new(0f, overFinish, Look(overFinish, finish)),
+            new(seconds * 0.45f, overCentre, Look(overCentre, Vector3.Lerp(centre, startPos, 0.5f))),
+        };
+        if (!Clear(course, overCentre, chase))
+        {
+            var overChase = chase with { Y = MathF.Max(chase.Y, roofs + RoofClearance) };
+            keys.Add(new(seconds * 0.75f, overChase, Look(overChase, carAhead)));
+        }
+        keys.Add(new(seconds, chase, Look(chase, carAhead)));
+        return new AnimationClip(name, [.. keys]);
+    }
+
+    /// <summary>Height the flight keeps above the roofs of buildings and garages, metres.</summary>
+    public const float RoofClearance = 3f;
+
+    /// <summary>True when <paramref name="world"/> lies within <paramref name="margin"/> metres of a building or garage (sideways and above).</summary>
+    public static bool InsideTall(Course course, Vector3 world, float margin = 0.5f)
+    {
+        var p = new Vector2(world.X, -world.Z);
+        foreach (var item in course.Items)
+        {
+            if (item.Kind is not (CourseItemKind.Building or CourseItemKind.Garage) || world.Y > item.Height + margin) continue;
+            var box = new Footprint(new Vector2(item.Pose.X, item.Pose.F), item.Pose.Heading, item.Width * 0.5f, item.Depth * 0.5f, item.Line);
+            if (box.DistanceTo(p) <= margin) return true;
+        }
+        return false;
+    }
+
+    private static float TallestRoof(Course course)
+    {
+        float top = 0f;
+        foreach (var item in course.Items)
+            if (item.Kind is CourseItemKind.Building or CourseItemKind.Garage) top = MathF.Max(top, item.Height);
+        return top;
+    }
+
+    // Samples the straight flight from a to b every half metre.
+    private static bool Clear(Course course, Vector3 a, Vector3 b)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / 0.5f));
+        for (int i = 0; i <= steps; i++)
+            if (InsideTall(course, Vector3.Lerp(a, b, i / (float)steps), 1f)) return false;
+        return true;
     }
 
     private static Quaternion Look(Vector3 from, Vector3 to) => MathUtil.LookRotation(to - from, Vector3.UnitY);

@@ -52,13 +52,16 @@ public static class CourseGeometry
         return (pose.Offset(-x, ahead), pose.Offset(x, ahead));
     }
 
-    /// <summary>Every solid footprint of a course: its solid items, the finish gate's posts and the traffic stops' posts.</summary>
+    /// <summary>Every solid footprint of a course: its solid items (a garage as its three walls), the finish gate's posts and the traffic stops' posts.</summary>
     public static List<Footprint> Solids(Course course)
     {
         var list = new List<Footprint>();
         foreach (var item in course.Items)
         {
-            if (item.IsSolid)
+            if (item.Kind == CourseItemKind.Garage)
+                foreach (var w in GarageGeometry.Walls(item))
+                    list.Add(new Footprint(new Vector2(w.Pose.X, w.Pose.F), w.Pose.Heading, w.Across * 0.5f, w.Along * 0.5f, item.Line));
+            else if (item.IsSolid)
                 list.Add(new Footprint(new Vector2(item.Pose.X, item.Pose.F), item.Pose.Heading, item.Width * 0.5f, item.Depth * 0.5f, item.Line));
             else if (item.Kind == CourseItemKind.Stop)
                 AddPosts(list, item.Pose, item.Width, StopPostGap, BlockerAhead(item), item.Line);

@@ -10,8 +10,12 @@ public sealed record CourseItem(CourseItemKind Kind, CoursePose Pose, float Widt
     /// <summary>True for the obstacles that cost a hit ("hurdle").</summary>
     public bool IsHurdle => Kind <= CourseItemKind.Police;
 
-    /// <summary>True for what the car cannot drive through (hurdles, walls, kerbs).</summary>
-    public bool IsSolid => Kind <= CourseItemKind.Kerb;
+    /// <summary>True for what the car cannot drive through (hurdles, walls, kerbs, the dressing).</summary>
+    public bool IsSolid => Kind <= CourseItemKind.Kerb || IsDressing;
+
+    /// <summary>True for the buildings, fences, trees, lamps and garages that dress a course.</summary>
+    public bool IsDressing => Kind is CourseItemKind.Building or CourseItemKind.Fence or CourseItemKind.Tree
+        or CourseItemKind.Lamp or CourseItemKind.Garage;
 
     /// <summary>True for trigger volumes (park, stop).</summary>
     public bool IsVolume => Kind is CourseItemKind.Park or CourseItemKind.Stop;

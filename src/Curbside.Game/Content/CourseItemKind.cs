@@ -29,4 +29,14 @@ public enum CourseItemKind
     Park,
     /// <summary>Traffic stop (mode 3): a trigger tagged "TrafficStop" whose first child is a blocker that closes behind the car.</summary>
     Stop,
+    /// <summary>Town building with a flat roof and window bands: solid, not a hurdle.</summary>
+    Building,
+    /// <summary>Wooden panel fence on posts: solid, not a hurdle.</summary>
+    Fence,
+    /// <summary>Tree: its trunk is solid, not a hurdle.</summary>
+    Tree,
+    /// <summary>Street lamp: its pole is solid, not a hurdle.</summary>
+    Lamp,
+    /// <summary>Lock-up garage open at its front: its side and back walls are solid, not a hurdle.</summary>
+    Garage,
 }

@@ -37,6 +37,11 @@ public static class CourseParser
         ["line"] = new("X F HEADING LENGTH", 4, 0),
         ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["building"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
+        ["fence"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
+        ["tree"] = new("X F [SIZE]", 2, 1),
+        ["lamp"] = new("X F [HEADING]", 2, 1),
+        ["garage"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
         ["floor"] = new("MATERIAL [MATERIAL...]", 1, FloorNames.Length - 1),
     };
 
@@ -94,7 +99,7 @@ public static class CourseParser
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
             var reader = new Values(file, lineNo, keyword, values, count);
-            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword != "via" ? reader.Heading(2) : 0f);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword is not ("via" or "tree") ? reader.Heading(2) : 0f);
             switch (keyword)
             {
                 case "start":
@@ -144,9 +149,22 @@ public static class CourseParser
             "line" => Fixed(CourseItemKind.Line, ObstacleSizes.LineWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.LineHeight),
             "park" => Fixed(CourseItemKind.Park, v.Size(3, "WIDTH", 1f, 60f), v.Size(4, "DEPTH", 1f, 60f), ObstacleSizes.VolumeHeight),
             "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
+            "building" => Fixed(CourseItemKind.Building, v.Size(3, "WIDTH", 2f, 80f), v.Size(4, "DEPTH", 2f, 80f),
+                v.Count > 5 ? v.Size(5, "HEIGHT", 2.5f, 40f) : DressingSizes.BuildingHeight),
+            "fence" => Fixed(CourseItemKind.Fence, DressingSizes.FenceThickness, v.Size(3, "LENGTH", 0.5f, 200f),
+                v.Count > 4 ? v.Size(4, "HEIGHT", 0.5f, 4f) : DressingSizes.FenceHeight),
+            "tree" => Tree(pose, v.Count > 2 ? v.Size(2, "SIZE", 0.3f, 4f) : 1f, line),
+            "lamp" => Fixed(CourseItemKind.Lamp, DressingSizes.LampBase, DressingSizes.LampBase, DressingSizes.LampHeight),
+            "garage" => Fixed(CourseItemKind.Garage, v.Size(3, "WIDTH", DressingSizes.GarageMinWidth, 12f), v.Size(4, "DEPTH", 3f, 20f),
+                v.Count > 5 ? v.Size(5, "HEIGHT", DressingSizes.GarageMinHeight, 5f) : DressingSizes.GarageHeight),
             _ => throw new InvalidOperationException(keyword),
         };
     }
+
+    // A tree's SIZE scales the whole tree; its footprint is the trunk. A tree has no heading: its third value is the size.
+    private static CourseItem Tree(CoursePose pose, float size, int line) =>
+        new(CourseItemKind.Tree, pose, DressingSizes.TrunkDiameter * size, DressingSizes.TrunkDiameter * size,
+            DressingSizes.TreeHeight * size, 0, line);
 
     private static List<FloorKind> Floors(string file, int line, string[] tokens)
     {

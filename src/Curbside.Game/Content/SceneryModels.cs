@@ -5,7 +5,7 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings,
+/// The static scenery of a course merged into one mesh (walls, kerbs, painted lines, zone markings, the dressing,
 /// the finish's chequers and posts, the lot's edge and guide lines): one draw call per course. Built once per course and kept.
 /// </summary>
 public static class SceneryModels
@@ -43,6 +43,9 @@ public static class SceneryModels
                 case CourseItemKind.Stop:
                     Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White);
                     Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow);
+                    break;
+                default:
+                    DressingModels.AddScenery(b, item);
                     break;
             }
         }

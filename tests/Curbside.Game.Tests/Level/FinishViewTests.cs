@@ -12,6 +12,8 @@ public class FinishViewTests
     // world X, Z centres of 2 m walls between the car and its spots -> the spot taken
     [InlineData("", 0)]
     [InlineData("2.5,-4.5", 1)]
+    // A solid round the first spot itself (a building by the bay): the camera must not stand inside it.
+    [InlineData("5,-9", 1)]
     [InlineData("2.5,-4.5;-2.5,-4.5", 2)]
     [InlineData("2.5,-4.5;-2.5,-4.5;4,-1.5;-4,-1.5;2.5,4.5;-2.5,4.5;1,-3", 7)]
     public void FinishCamera_TakesTheFirstSpotWithAClearLineOfSight_ConfettiAroundTheCar(string walls, int spot)

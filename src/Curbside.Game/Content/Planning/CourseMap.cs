@@ -28,7 +28,13 @@ public static class CourseMap
         (CourseItemKind.Police, 0x1A2A6CFF, "police car"),
         (CourseItemKind.Wall, 0xB8B8B8FF, "wall"),
         (CourseItemKind.Kerb, 0xE8E0C0FF, "kerb"),
+        (CourseItemKind.Building, 0xB0705CFF, "building"),
+        (CourseItemKind.Garage, 0xD9A441FF, "garage"),
+        (CourseItemKind.Fence, 0x9C7A52FF, "fence"),
+        (CourseItemKind.Tree, 0x3E8E3AFF, "tree"),
+        (CourseItemKind.Lamp, 0xF0F0A0FF, "lamp"),
     ];
+    private const uint Roof = 0xD9A44148, Crown = 0x3E8E3A70, Edge = 0x3A2620FF;
 
     /// <summary>Draws <paramref name="course"/> with <paramref name="plan"/> (may be null) at <paramref name="pixelsPerMetre"/>, with a title and a legend.</summary>
     public static Raster Draw(Course course, CoursePlan? plan, string title, float pixelsPerMetre = 8f, bool legend = true)
@@ -38,8 +44,8 @@ public static class CourseMap
         max += new Vector2(CoursePlanner.Border);
         int mapW = (int)MathF.Ceiling((max.X - min.X) * pixelsPerMetre), mapH = (int)MathF.Ceiling((max.Y - min.Y) * pixelsPerMetre);
         int textScale = Math.Max(1, (int)MathF.Round(pixelsPerMetre / 4f));
-        int titleH = 12 * textScale, legendH = legend ? 12 * textScale * 3 : 0;
         int width = Math.Max(mapW, legend ? 62 * 6 * textScale : 0);
+        int titleH = 12 * textScale, legendH = legend ? 12 * textScale * (DrawLegend(new Raster(width, 1), 0, textScale) + 2) : 0;
         var image = new Raster(width, titleH + mapH + legendH);
         image.Fill(Border);
         image.FillRect(0, titleH, mapW, mapH, Ground);
@@ -66,7 +72,28 @@ public static class CourseMap
         if (f.Style == FinishStyle.Gate) Box(f.Pose, f.Width, f.Depth, GateColour & 0xFFFFFF60);
         Outline(f.Pose, f.Width, f.Depth, MathF.Max(1.5f, pixelsPerMetre * 0.15f), f.Style == FinishStyle.Gate ? GateColour : BayColour);
         foreach (var item in course.Items)
-            if (item.IsSolid) Box(item.Pose, item.Width, item.Depth, ColourOf(item.Kind));
+        {
+            if (!item.IsSolid) continue;
+            switch (item.Kind)
+            {
+                case CourseItemKind.Garage:
+                    // The roof tinted over the floor, the walls solid: the open end is the way in.
+                    Box(item.Pose, item.Width, item.Depth, Roof);
+                    foreach (var w in GarageGeometry.Walls(item)) Box(w.Pose, w.Across, w.Along, ColourOf(item.Kind));
+                    break;
+                case CourseItemKind.Building:
+                    Box(item.Pose, item.Width, item.Depth, ColourOf(item.Kind));
+                    Outline(item.Pose, item.Width, item.Depth, MathF.Max(1f, pixelsPerMetre * 0.15f), Edge);
+                    break;
+                case CourseItemKind.Tree:
+                    image.Disc(Px(new Vector2(item.Pose.X, item.Pose.F)), item.Height / DressingSizes.TreeHeight * 1.5f * pixelsPerMetre, Crown);
+                    Box(item.Pose, item.Width, item.Depth, ColourOf(item.Kind));
+                    break;
+                default:
+                    Box(item.Pose, MathF.Max(0.2f, item.Width), MathF.Max(0.2f, item.Depth), ColourOf(item.Kind));
+                    break;
+            }
+        }
         // Gate and traffic-stop posts: every solid that is not an item.
         foreach (var s in CourseGeometry.Solids(course))
             if (s.HalfAlong <= CourseGeometry.PostSize && s.HalfAcross <= CourseGeometry.PostSize && !IsItemAt(course, s))
