@@ -47,6 +47,7 @@ public static class CurbsideCommand
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
         root.Subcommands.Add(PlannerCommands.CourseMap(Fail));
+        root.Subcommands.Add(PlannerCommands.CourseSurvey(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);

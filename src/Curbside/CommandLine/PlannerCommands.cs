@@ -5,7 +5,7 @@ using Curbside.Vehicle.Cars;
 
 namespace Curbside.CommandLine;
 
-/// <summary>The planner's subcommands: <c>verify-levels</c> and <c>course-map</c>.</summary>
+/// <summary>The planner's subcommands: <c>verify-levels</c>, <c>course-map</c> and <c>course-survey</c>.</summary>
 public static class PlannerCommands
 {
     private static readonly Option<string?> Mode = new("--mode") { Description = "Play mode 1, 2 or 3 (default: all)", HelpName = "M" };
@@ -29,6 +29,24 @@ public static class PlannerCommands
             var parTable = r.GetValue(ParTable);
             if (parTable is not null && (modes.Length != 3 || level is not null || car is not null)) return fail("--par-table needs every course and car: give no --mode, --level or --car with it");
             return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, car - 1, jobs ?? Environment.ProcessorCount, parTable), Console.Out, Console.Error);
+        });
+        return command;
+    }
+
+    public static Command CourseSurvey(Func<string, int> fail)
+    {
+        var jobs = new Option<string?>("--jobs") { Description = "Courses measured at once (default: the processor count)", HelpName = "J" };
+        var output = new Option<string?>("--out") { Description = "Also write the survey (Markdown) to FILE", HelpName = "FILE.md" };
+        var command = new Command("course-survey", "Measure each chosen course (lane, forced gap, bypasses, manoeuvres, score, kind) and check the content rules; exit 0 only when none is broken")
+        {
+            Mode, Level, jobs, output,
+        };
+        command.SetAction(r =>
+        {
+            if (ParseModes(r.GetValue(Mode), out var modes) is { } modeError) return fail(modeError);
+            if (ParseNumber(r.GetValue(Level), "--level", 1, modes.Max(m => m.Info().LevelCount), out int? level) is { } levelError) return fail(levelError);
+            if (ParseNumber(r.GetValue(jobs), "--jobs", 1, 256, out int? jobCount) is { } jobsError) return fail(jobsError);
+            return Curbside.CourseSurveyTool.Run(new SurveyRequest(modes, level - 1, jobCount ?? Environment.ProcessorCount, r.GetValue(output)), Console.Out, Console.Error);
         });
         return command;
     }
