@@ -20,20 +20,25 @@ public static class CourseSurveyTool
     public static int Run(SurveyRequest request, TextWriter output, TextWriter progress)
     {
         var entries = new List<ContentSurvey.Entry>();
+        var unreadable = new List<BrokenRule>();
         foreach (var mode in request.Modes)
             for (int level = 0; level < mode.Info().LevelCount; level++)
-                if (request.LevelIndex is null || request.LevelIndex == level)
-                    entries.Add(new ContentSurvey.Entry(mode, level, CourseLibrary.Get(mode, level)));
-        if (entries.Count == 0)
+            {
+                if (request.LevelIndex is not null && request.LevelIndex != level) continue;
+                // A course that does not load is named and left out; the rest are still measured.
+                try { entries.Add(new ContentSurvey.Entry(mode, level, CourseLibrary.Get(mode, level))); }
+                catch (CourseFormatException e) { unreadable.Add(new BrokenRule(0, $"mode {(int)mode + 1} level {level + 1} cannot be loaded: {e.Message}")); }
+            }
+        if (entries.Count == 0 && unreadable.Count == 0)
         {
             progress.WriteLine("curbside: no course matches the chosen mode and level");
             return 2;
         }
 
         var clock = Stopwatch.StartNew();
-        bool complete = request.Modes.Count == LevelModes.All.Count && request.LevelIndex is null;
+        bool complete = request.Modes.Count == LevelModes.All.Count && request.LevelIndex is null && unreadable.Count == 0;
         var report = ContentSurvey.Run(entries, request.Jobs, complete);
-        var broken = ContentRules.Check(report);
+        var broken = unreadable.Concat(ContentRules.Check(report)).ToList();
         string text = Format(report, broken);
         output.Write(text);
         if (request.OutFile is { } file)

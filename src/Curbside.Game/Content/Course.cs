@@ -18,6 +18,7 @@ public sealed class Course
         Route = route;
         LineCount = lineCount;
         Bounds = MeasureBounds();
+        Heights = new CourseHeights(items);
     }
 
     /// <summary>The file it was read from, as named in the library.</summary>
@@ -62,6 +63,15 @@ public sealed class Course
             return new Vector3(c.X, 0f, -c.Y);
         }
     }
+
+    /// <summary>The course's decks and ramps: floor heights and the parapets round them.</summary>
+    public CourseHeights Heights { get; }
+
+    /// <summary>Height of the floor the car drives on at course point (<paramref name="x"/>, <paramref name="f"/>): a deck's or ramp's surface, else 0 (the ground).</summary>
+    public float GroundHeight(float x, float f) => Heights.At(x, f);
+
+    /// <summary>World position of <paramref name="pose"/> on the floor under it (a deck or ramp, or the ground).</summary>
+    public Vector3 WorldOnFloor(CoursePose pose) => new(pose.X, GroundHeight(pose.X, pose.F), -pose.F);
 
     /// <summary>Number of hurdles.</summary>
     public int HurdleCount

@@ -32,36 +32,46 @@ public static class CourseBuilder
 
         foreach (var item in course.Items)
         {
+            // Whatever stands on a deck or a ramp stands on its surface.
+            float floor = course.GroundHeight(item.Pose.X, item.Pose.F);
             switch (item.Kind)
             {
                 case CourseItemKind.Wall:
                 case CourseItemKind.Kerb:
-                    StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
+                    StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line, floor);
                     break;
                 case CourseItemKind.Line:
                     break;
+                case CourseItemKind.Deck:
+                    StaticBox(scenery, "Deck", item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
+                    break;
+                case CourseItemKind.Ramp:
+                    TiltedBox(scenery, "Ramp", CourseHeights.RampSlab(item), item.Line);
+                    break;
                 case CourseItemKind.Park:
-                    Volume(root, "Park", CourseTags.Park, item.Pose, item.Width, item.Depth, item.Line);
+                    Volume(root, "Park", CourseTags.Park, item.Pose, item.Width, item.Depth, item.Line, floor);
                     break;
                 case CourseItemKind.Stop:
-                    TrafficStop(root, scenery, item);
+                    TrafficStop(root, scenery, item, floor);
                     break;
                 case CourseItemKind.Police:
-                    PoliceLightBar.Build(Hurdle(root, item));
+                    PoliceLightBar.Build(Hurdle(root, item, floor));
                     break;
                 default:
                     if (item.IsDressing) DressingColliders(scenery, item);
-                    else Hurdle(root, item);
+                    else Hurdle(root, item, floor);
                     break;
             }
         }
+        foreach (var parapet in course.Heights.Parapets) TiltedBox(scenery, "Parapet", parapet.Box(), parapet.Line);
 
         if (DressingModels.Glow(course) is { } glow)
             scene.CreateObject("Glow", scenery).AddComponent(new MeshRenderer { Mesh = glow, SharedMaterial = GlowMaterial, CastShadows = false });
 
         var f = course.Finish;
-        var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line);
-        if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line);
+        float finishFloor = course.GroundHeight(f.Pose.X, f.Pose.F);
+        var finish = Volume(root, "Finish", CourseTags.FinishLine, f.Pose, f.Width, f.Depth, f.Line, finishFloor);
+        if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line, finishFloor);
         else Bay(root, finish, f);
     }
 
@@ -87,22 +97,22 @@ public static class CourseBuilder
         BayOutline.Build(finish, parking, f.Width, f.Depth);
     }
 
-    private static SceneObject Hurdle(SceneObject root, CourseItem item)
+    private static SceneObject Hurdle(SceneObject root, CourseItem item, float floor)
     {
         var o = root.Scene.CreateObject(Name(item.Kind.ToString(), item.Line), root);
         o.Tag = CourseTags.Hurdle;
-        Place(o, item.Pose);
+        Place(o, item.Pose, floor);
         // Each hurdle owns its material: a hit flashes this one alone.
         o.AddComponent(new MeshRenderer { Mesh = ObstacleModels.For(item), SharedMaterial = new Material(item.Kind.ToString()) });
         ObstacleBodies.Add(o, item);
         return o;
     }
 
-    private static SceneObject Volume(SceneObject root, string name, string tag, CoursePose pose, float width, float depth, int line)
+    private static SceneObject Volume(SceneObject root, string name, string tag, CoursePose pose, float width, float depth, int line, float floor)
     {
         var o = root.Scene.CreateObject(Name(name, line), root);
         o.Tag = tag;
-        Place(o, pose);
+        Place(o, pose, floor);
         o.AddComponent(new BoxCollider
         {
             IsTrigger = true,
@@ -112,9 +122,9 @@ public static class CourseBuilder
         return o;
     }
 
-    private static void TrafficStop(SceneObject root, SceneObject scenery, CourseItem item)
+    private static void TrafficStop(SceneObject root, SceneObject scenery, CourseItem item, float floor)
     {
-        var volume = Volume(root, "Traffic stop", CourseTags.TrafficStop, item.Pose, item.Width, item.Depth, item.Line);
+        var volume = Volume(root, "Traffic stop", CourseTags.TrafficStop, item.Pose, item.Width, item.Depth, item.Line, floor);
         // The blocker must be the volume's first child: the game makes its collider solid.
         var blocker = root.Scene.CreateObject("Blocker", volume);
         float ahead = CourseGeometry.BlockerAhead(item);
@@ -129,7 +139,7 @@ public static class CourseBuilder
         panel.AddComponent(new MeshRenderer { Mesh = PanelMesh, SharedMaterial = SceneryMaterial });
         blocker.AddComponent(new BlockerLook { Blocker = collider, Arm = arm });
 
-        PostColliders(scenery, item.Pose, item.Width, CourseGeometry.StopPostGap, ahead, CourseGeometry.StopPostHeight, item.Line);
+        PostColliders(scenery, item.Pose, item.Width, CourseGeometry.StopPostGap, ahead, CourseGeometry.StopPostHeight, item.Line, floor);
     }
 
     private const float PanelBase = 0.3f, PanelHeight = 0.6f, PanelThickness = 0.3f;
@@ -145,12 +155,12 @@ public static class CourseBuilder
         return b.Build("Gate panel");
     }
 
-    private static void PostColliders(SceneObject scenery, CoursePose pose, float width, float gap, float ahead, float height, int line)
+    private static void PostColliders(SceneObject scenery, CoursePose pose, float width, float gap, float ahead, float height, int line, float floor)
     {
         float x = width * 0.5f + gap + CourseGeometry.PostSize * 0.5f;
         var size = new Vector3(CourseGeometry.PostSize, height, CourseGeometry.PostSize);
-        StaticBox(scenery, "Post", pose, -x, ahead, size, line);
-        StaticBox(scenery, "Post", pose, x, ahead, size, line);
+        StaticBox(scenery, "Post", pose, -x, ahead, size, line, floor);
+        StaticBox(scenery, "Post", pose, x, ahead, size, line, floor);
     }
 
     // Buildings, fences, trees and lamps stand on their footprints; a garage is its three walls and its roof, open at the mouth.
@@ -171,13 +181,22 @@ public static class CourseBuilder
     {
         var o = parent.Scene.CreateObject(Name(name, line), parent);
         var p = pose.Offset(right, ahead);
-        Place(o, new CoursePose(p.X, p.Y, pose.Heading));
+        Place(o, new CoursePose(p.X, p.Y, pose.Heading), 0f);
         o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, baseHeight + size.Y * 0.5f, 0f) });
     }
 
-    private static void Place(SceneObject o, CoursePose pose)
+    // A ramp's slab or a parapet: a box turned along its span and tilted with its slope.
+    private static void TiltedBox(SceneObject parent, string name, (Vector3 Centre, Quaternion Rotation, Vector3 Size) box, int line)
     {
-        o.Transform.LocalPosition = pose.WorldPosition;
+        var o = parent.Scene.CreateObject(Name(name, line), parent);
+        o.Transform.LocalPosition = box.Centre;
+        o.Transform.LocalRotation = box.Rotation;
+        o.AddComponent(new BoxCollider { Size = box.Size });
+    }
+
+    private static void Place(SceneObject o, CoursePose pose, float floor)
+    {
+        o.Transform.LocalPosition = pose.WorldPosition + Vector3.UnitY * floor;
         o.Transform.LocalRotation = pose.WorldRotation;
     }
 

@@ -57,7 +57,7 @@ public static class CourseFlight
     public const float RoofClearance = 3f;
 
     /// <summary>True when <paramref name="world"/> lies within <paramref name="margin"/> metres of a building or garage (sideways and above).</summary>
-    public static bool InsideTall(Course course, Vector3 world, float margin = 0.5f)
+    public static bool InsideTallSolid(Course course, Vector3 world, float margin = 0.5f)
     {
         var p = new Vector2(world.X, -world.Z);
         foreach (var item in course.Items)
@@ -82,7 +82,7 @@ public static class CourseFlight
     {
         int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / 0.5f));
         for (int i = 0; i <= steps; i++)
-            if (InsideTall(course, Vector3.Lerp(a, b, i / (float)steps), 1f)) return false;
+            if (InsideTallSolid(course, Vector3.Lerp(a, b, i / (float)steps), 1f)) return false;
         return true;
     }
 

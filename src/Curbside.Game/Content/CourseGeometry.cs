@@ -52,7 +52,10 @@ public static class CourseGeometry
         return (pose.Offset(-x, ahead), pose.Offset(x, ahead));
     }
 
-    /// <summary>Every solid footprint of a course: its solid items (a garage as its three walls), the finish gate's posts and the traffic stops' posts.</summary>
+    /// <summary>
+    /// Every solid footprint of a course: its solid items (a garage as its three walls), the finish gate's posts, the traffic
+    /// stops' posts and the parapets round its decks and ramps (which also stand for a deck's sides; its top is free to drive on).
+    /// </summary>
     public static List<Footprint> Solids(Course course)
     {
         var list = new List<Footprint>();
@@ -68,6 +71,7 @@ public static class CourseGeometry
         }
         var f = course.Finish;
         if (f.Style == FinishStyle.Gate) AddPosts(list, f.Pose, f.Width, GatePostGap, 0f, f.Line);
+        foreach (var parapet in course.Heights.Parapets) list.Add(parapet.Footprint);
         return list;
     }
 

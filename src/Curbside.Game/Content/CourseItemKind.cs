@@ -39,4 +39,8 @@ public enum CourseItemKind
     Lamp,
     /// <summary>Lock-up garage open at its front: its side and back walls are solid, not a hurdle.</summary>
     Garage,
+    /// <summary>Raised floor: a solid block from the ground to its height, driven on at its top, with parapets round it.</summary>
+    Deck,
+    /// <summary>Driveable slope from one floor height to another, with parapets along its sides.</summary>
+    Ramp,
 }

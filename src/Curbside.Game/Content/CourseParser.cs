@@ -37,6 +37,8 @@ public static class CourseParser
         ["line"] = new("X F HEADING LENGTH", 4, 0),
         ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
+        ["deck"] = new("X F HEADING WIDTH DEPTH HEIGHT", 6, 0),
+        ["ramp"] = new("X F HEADING WIDTH LENGTH HEIGHT [FROM]", 6, 1),
         ["building"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
         ["fence"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
         ["tree"] = new("X F [SIZE]", 2, 1),
@@ -56,7 +58,7 @@ public static class CourseParser
         var route = new List<RoutePoint>();
         List<FloorKind>? floors = null;
         int floorLine = 0;
-        var values = new float[6];
+        var values = new float[7];
 
         for (int i = 0; i < lines.Length; i++)
         {
@@ -149,6 +151,8 @@ public static class CourseParser
             "line" => Fixed(CourseItemKind.Line, ObstacleSizes.LineWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.LineHeight),
             "park" => Fixed(CourseItemKind.Park, v.Size(3, "WIDTH", 1f, 60f), v.Size(4, "DEPTH", 1f, 60f), ObstacleSizes.VolumeHeight),
             "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
+            "deck" => Fixed(CourseItemKind.Deck, v.Size(3, "WIDTH", 2f, 200f), v.Size(4, "DEPTH", 2f, 200f), v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight)),
+            "ramp" => Ramp(pose, v, line),
             "building" => Fixed(CourseItemKind.Building, v.Size(3, "WIDTH", 2f, 80f), v.Size(4, "DEPTH", 2f, 80f),
                 v.Count > 5 ? v.Size(5, "HEIGHT", 2.5f, 40f) : DressingSizes.BuildingHeight),
             "fence" => Fixed(CourseItemKind.Fence, DressingSizes.FenceThickness, v.Size(3, "LENGTH", 0.5f, 200f),
@@ -161,6 +165,20 @@ public static class CourseParser
         };
     }
 
+    // A ramp climbs from FROM to HEIGHT over its LENGTH, no steeper than every car can climb from rest.
+    private static CourseItem Ramp(CoursePose pose, Values v, int line)
+    {
+        float width = v.Size(3, "WIDTH", CourseHeights.MinRampWidth, 30f), length = v.Size(4, "LENGTH", 2f, 120f);
+        float height = v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight);
+        float from = v.Count > 6 ? v.Size(6, "FROM", 0f, CourseHeights.MaxHeight) : 0f;
+        if (from >= height) throw v.Error($"FROM {Text(from)} must be below HEIGHT {Text(height)} (a ramp rises along its heading)");
+        float slope = (height - from) / length;
+        if (slope > CourseHeights.MaxRampSlope + 1e-4f)
+            throw v.Error($"slope 1 in {Text(MathF.Round(1f / slope, 2))} is too steep (at most 1 in {Text(1f / CourseHeights.MaxRampSlope)}: LENGTH at least {Text(MathF.Ceiling((height - from) / CourseHeights.MaxRampSlope * 10f) / 10f)})");
+        return new CourseItem(CourseItemKind.Ramp, pose, width, length, height, 0, line, from);
+    }
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
     // A tree's SIZE scales the whole tree; its footprint is the trunk. A tree has no heading: its third value is the size.
     private static CourseItem Tree(CoursePose pose, float size, int line) =>
         new(CourseItemKind.Tree, pose, DressingSizes.TrunkDiameter * size, DressingSizes.TrunkDiameter * size,
@@ -205,7 +223,7 @@ public static class CourseParser
         {
             float v = values[i];
             if (v != MathF.Floor(v) || v < 0 || v >= count)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {Text(v)}");
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {CourseParser.Text(v)}");
             return (int)v;
         }
 
@@ -213,10 +231,11 @@ public static class CourseParser
         {
             float v = values[i];
             if (v < min || v > max)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} {Text(v)} is out of range ({Text(min)} to {Text(max)})");
+                throw new CourseFormatException(file, line, $"'{keyword}' {name} {CourseParser.Text(v)} is out of range ({CourseParser.Text(min)} to {CourseParser.Text(max)})");
             return v;
         }
 
-        private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+        /// <summary>A format error on this line of this keyword.</summary>
+        public CourseFormatException Error(string problem) => new(file, line, $"'{keyword}' {problem}");
     }
 }

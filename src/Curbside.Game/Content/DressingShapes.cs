@@ -39,8 +39,8 @@ internal readonly struct DressingShapes(MeshBuilder b, CoursePose pose)
         if (topCap && r1 > 0f) Cap(top, sides, r1, 1f, c, twist);
     }
 
-    /// <summary>A flat four-cornered face, corners in order round its edge, turned to face away from the shape's inside.</summary>
-    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color c)
+    // A flat four-cornered side face, corners in order round its edge.
+    private void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color c)
     {
         Triangle(p0, p1, p2, c);
         Triangle(p0, p2, p3, c);
@@ -58,7 +58,7 @@ internal readonly struct DressingShapes(MeshBuilder b, CoursePose pose)
         else { b.AddTriangle(i0, i1, i2); b.AddTriangle(i0, i2, i3); }
     }
 
-    // Local points; the face turns away from the axis of the pose (the shapes here are built round it).
+    // A side face of a shape built round the pose's upright axis (local points), turned to face away from that axis.
     private void Triangle(Vector3 l0, Vector3 l1, Vector3 l2, Color c)
     {
         Vector3 p0 = World(l0), p1 = World(l1), p2 = World(l2);
@@ -67,10 +67,7 @@ internal readonly struct DressingShapes(MeshBuilder b, CoursePose pose)
         n = Vector3.Normalize(n);
         var mid = (l0 + l1 + l2) / 3f;
         var axis = World(new Vector3(0f, mid.Y, 0f));
-        var outward = (p0 + p1 + p2) / 3f - axis;
-        // A face on the axis (a cap) faces up or down by where its corners lie against the axis's other points.
-        if (outward.LengthSquared() < 1e-8f) outward = Vector3.UnitY * MathF.Sign(n.Y == 0f ? 1f : n.Y);
-        bool flip = Vector3.Dot(n, outward) < 0f;
+        bool flip = Vector3.Dot(n, (p0 + p1 + p2) / 3f - axis) < 0f;
         if (flip) n = -n;
         int i0 = b.AddVertex(p0, n, Vector2.Zero, c), i1 = b.AddVertex(p1, n, Vector2.Zero, c), i2 = b.AddVertex(p2, n, Vector2.Zero, c);
         if (flip) b.AddTriangle(i0, i2, i1);

@@ -55,11 +55,24 @@ internal static class RoadPaint
             if (painted && dashStart is null) dashStart = path[i - 1].Position;
             else if (!painted && dashStart is { } start)
             {
-                Bar(b, start, path[i - 1].Position, height, GuideColour);
+                Bar(b, course, start, path[i - 1].Position, height, GuideColour);
                 dashStart = null;
             }
         }
-        if (dashStart is { } last) Bar(b, last, path[^1].Position, height, GuideColour);
+        if (dashStart is { } last) Bar(b, course, last, path[^1].Position, height, GuideColour);
+    }
+
+    /// <summary>A guide dash on the floor under it (the ground, a deck or up a ramp) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void Bar(MeshBuilder b, Course course, Vector2 from, Vector2 to, float height, Color colour)
+    {
+        if (!course.Heights.Any)
+        {
+            Bar(b, from, to, height, colour);
+            return;
+        }
+        var (middle, rotation, length) = CourseHeights.Span(from, course.GroundHeight(from.X, from.Y), to, course.GroundHeight(to.X, to.Y));
+        if (length < 1e-3f) return;
+        b.Add(ObstacleModels.UnitBox, middle + Vector3.UnitY * (height * 0.5f), rotation, new Vector3(LineWidth, height, length + LineWidth), colour);
     }
 
     /// <summary>A painted bar standing on the ground from <paramref name="from"/> to <paramref name="to"/> (course plane).</summary>

@@ -31,12 +31,10 @@ public static class RouteCheck
         var solids = CourseGeometry.Solids(course);
         float radius = CarWidth * 0.5f + Margin;
         float offset = CarLength * 0.5f - radius + 0.3f;
-        var route = course.Route;
-        // The parking leg into a bay is driven in several moves (a parallel park cannot be taken forwards).
-        int parkingLeg = course.Finish.Style == FinishStyle.Bay && route.Count > 0 ? route.Count + 1 : -1;
+        int parkingLeg = ParkingLeg(course);
         foreach (var (pos, dir, line, leg) in Rounded(course))
         {
-            if (leg == parkingLeg || NearTurningPlace(route, pos)) continue;
+            if (Spared(course, parkingLeg, leg, pos)) continue;
             for (int c = -1; c <= 1; c++)
             {
                 var centre = pos + dir * (offset * c);
@@ -60,9 +58,25 @@ public static class RouteCheck
         return path;
     }
 
-    private static bool NearTurningPlace(IReadOnlyList<RoutePoint> route, Vector2 pos)
+    /// <summary>
+    /// <see cref="Path"/> with, for each sample, whether the check spares it: a manoeuvre (the parking leg
+    /// into a bay, the ground round a turning place) rather than a lane the car drives along.
+    /// </summary>
+    public static List<(Vector2 Position, Vector2 Direction, bool Spared)> Lane(Course course)
     {
-        foreach (var p in route)
+        var lane = new List<(Vector2, Vector2, bool)>();
+        int parkingLeg = ParkingLeg(course);
+        foreach (var (pos, dir, _, leg) in Rounded(course)) lane.Add((pos, dir, Spared(course, parkingLeg, leg, pos)));
+        return lane;
+    }
+
+    // The parking leg into a bay (from the last 'via') is driven in several moves: a parallel park cannot be taken forwards.
+    private static int ParkingLeg(Course course) => course.Finish.Style == FinishStyle.Bay && course.Route.Count > 0 ? course.Route.Count + 1 : -1;
+
+    private static bool Spared(Course course, int parkingLeg, int leg, Vector2 pos)
+    {
+        if (leg == parkingLeg) return true;
+        foreach (var p in course.Route)
             if (p.Turn && Vector2.DistanceSquared(p.Point, pos) < TurnClearance * TurnClearance) return true;
         return false;
     }

@@ -24,41 +24,49 @@ public static class SceneryModels
         var b = new MeshBuilder();
         foreach (var item in course.Items)
         {
+            // Whatever stands on a deck or a ramp is drawn on its surface.
+            float floor = course.GroundHeight(item.Pose.X, item.Pose.F);
             switch (item.Kind)
             {
                 case CourseItemKind.Wall:
-                    Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete);
+                    Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete, floor);
                     break;
                 case CourseItemKind.Kerb:
-                    ObstacleModels.StripedBar(b, OnGround(item.Pose, item.Height), item.Pose.WorldRotation, item.Depth, 1f,
+                    ObstacleModels.StripedBar(b, OnGround(item.Pose, item.Height) + Vector3.UnitY * floor, item.Pose.WorldRotation, item.Depth, 1f,
                         new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
                     break;
                 case CourseItemKind.Line:
-                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White);
+                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White, floor);
                     break;
                 case CourseItemKind.Park:
-                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, TintHeight);
-                    Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f);
+                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, floor, TintHeight);
+                    Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f, floor);
                     break;
                 case CourseItemKind.Stop:
-                    Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White);
-                    Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow);
+                    Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White, floor);
+                    Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow, floor);
                     break;
-                default:
-                    DressingModels.AddScenery(b, item);
+                case CourseItemKind.Deck:
+                    FloorModels.Deck(b, item);
+                    break;
+                case CourseItemKind.Ramp:
+                    FloorModels.Ramp(b, item, PaintHeight);
                     break;
             }
         }
-        Finish(b, course.Finish);
+        foreach (var parapet in course.Heights.Parapets) FloorModels.Parapet(b, parapet);
+        var f = course.Finish;
+        Finish(b, f, course.GroundHeight(f.Pose.X, f.Pose.F));
         RoadPaint.Add(b, course, RoadPaintHeight);
+        DressingModels.AddScenery(b, course);
         return b.Build("Scenery " + course.File);
     }
 
-    private static void Finish(MeshBuilder b, CourseFinish f)
+    private static void Finish(MeshBuilder b, CourseFinish f, float floor)
     {
         if (f.Style == FinishStyle.Bay)
         {
-            Outline(b, f.Pose, f.Width, f.Depth, Palette.White, 0.15f);
+            Outline(b, f.Pose, f.Width, f.Depth, Palette.White, 0.15f, floor);
             return;
         }
         // Chequers of about a metre over the whole volume, posts beside it and a beam above.
@@ -68,34 +76,35 @@ public static class SceneryModels
         for (int i = 0; i < across; i++)
             for (int j = 0; j < along; j++)
                 Paint(b, f.Pose, -f.Width * 0.5f + sx * (i + 0.5f), -f.Depth * 0.5f + sz * (j + 0.5f), sx, sz,
-                    (i + j) % 2 == 0 ? Palette.White : Palette.Black);
-        Posts(b, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, Palette.White);
+                    (i + j) % 2 == 0 ? Palette.White : Palette.Black, floor);
+        Posts(b, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, Palette.White, floor);
         float span = f.Width + 2f * (CourseGeometry.GatePostGap + CourseGeometry.PostSize);
         int cells = Math.Max(2, (int)MathF.Round(span / 0.5f));
         for (int i = 0; i < cells; i++)
             Block(b, f.Pose, -span * 0.5f + span / cells * (i + 0.5f), 0f, new Vector3(span / cells, 0.5f, 0.25f),
-                i % 2 == 0 ? Palette.White : Palette.Black, CourseGeometry.GateHeight - 0.5f);
+                i % 2 == 0 ? Palette.White : Palette.Black, floor + CourseGeometry.GateHeight - 0.5f);
     }
 
-    private static void Posts(MeshBuilder b, CoursePose pose, float width, float gap, float ahead, float height, Color c)
+    private static void Posts(MeshBuilder b, CoursePose pose, float width, float gap, float ahead, float height, Color c, float floor)
     {
         // Where the route check sees them, so what is drawn is what it steers clear of.
         var (left, right) = CourseGeometry.Posts(pose, width, gap, ahead);
         var size = new Vector3(CourseGeometry.PostSize, height, CourseGeometry.PostSize);
-        Block(b, left, pose.WorldRotation, size, c);
-        Block(b, right, pose.WorldRotation, size, c);
+        Block(b, left, pose.WorldRotation, size, c, floor);
+        Block(b, right, pose.WorldRotation, size, c, floor);
     }
 
-    private static void Outline(MeshBuilder b, CoursePose pose, float width, float depth, Color c, float line)
+    private static void Outline(MeshBuilder b, CoursePose pose, float width, float depth, Color c, float line, float floor)
     {
-        Paint(b, pose, -width * 0.5f, 0f, line, depth, c);
-        Paint(b, pose, width * 0.5f, 0f, line, depth, c);
-        Paint(b, pose, 0f, depth * 0.5f, width, line, c);
-        Paint(b, pose, 0f, -depth * 0.5f, width, line, c);
+        Paint(b, pose, -width * 0.5f, 0f, line, depth, c, floor);
+        Paint(b, pose, width * 0.5f, 0f, line, depth, c, floor);
+        Paint(b, pose, 0f, depth * 0.5f, width, line, c, floor);
+        Paint(b, pose, 0f, -depth * 0.5f, width, line, c, floor);
     }
 
-    private static void Paint(MeshBuilder b, CoursePose pose, float right, float ahead, float width, float depth, Color c, float height = PaintHeight) =>
-        Block(b, pose, right, ahead, new Vector3(width, height, depth), c);
+    // Paint on a deck is a box from the deck's top up to the paint's height above it.
+    private static void Paint(MeshBuilder b, CoursePose pose, float right, float ahead, float width, float depth, Color c, float floor, float height = PaintHeight) =>
+        Block(b, pose, right, ahead, new Vector3(width, height, depth), c, floor);
 
     /// <summary>A box standing on the ground (or on <paramref name="baseHeight"/>), offset right and ahead within the pose.</summary>
     private static void Block(MeshBuilder b, CoursePose pose, float right, float ahead, Vector3 size, Color c, float baseHeight = 0f) =>

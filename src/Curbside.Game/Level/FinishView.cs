@@ -7,7 +7,7 @@ namespace Curbside.Game.Level;
 /// <summary>
 /// The finish camera's view: when it comes on it picks, from spots around the car (ahead and to a
 /// side first, then the other side, behind, and at last high above), the first with a clear line of
-/// sight to the car (no solid between them), stands there and keeps the car in view while it rolls
+/// sight to the car (no solid between them; low straight behind or ahead sees into a garage through its mouth), stands there and keeps the car in view while it rolls
 /// out. The celebration effects go off over the car's four corners, bursting upwards and raining down round it.
 /// </summary>
 public sealed class FinishView : Behaviour
@@ -22,7 +22,7 @@ public sealed class FinishView : Behaviour
     public Vector3[] Spots =
     [
         new(5f, 3f, 9f), new(-5f, 3f, 9f), new(8f, 3.5f, 3f), new(-8f, 3.5f, 3f),
-        new(5f, 3.5f, -9f), new(-5f, 3.5f, -9f), new(2f, 9f, 6f), new(0f, 14f, 0.5f),
+        new(5f, 3.5f, -9f), new(-5f, 3.5f, -9f), new(2f, 9f, 6f), new(0f, 2.2f, -8f), new(0f, 2.2f, 8f), new(0f, 14f, 0.5f),
     ];
 
     /// <summary>Where the effects burst, as metres to the car's right, above it and ahead of it.</summary>

@@ -98,14 +98,14 @@ public class DressingTests
         {
             Assert.InRange(Triangles($"tree {i * 3.7f} {i * 1.3f} 1"), 30, 60);
             Assert.InRange(Triangles($"lamp {i * 3.7f} {i * 1.3f}"), 30, 40);
-            Assert.InRange(Triangles($"building {i * 3.7f} {i * 1.3f} 0 10 8 9"), 60, 120);
+            Assert.InRange(Triangles($"building {i * 3.7f} {i * 1.3f} 0 10 8 9"), 60, 132);
         }
         Assert.InRange(Triangles("garage 0 40 0 3.6 6.5"), 60, 84);
         Assert.InRange(Triangles("fence 0 20 0 24"), 36, 36 + 12 * 11);
 
         var lit = DressingModels.Glow(CourseParser.Parse("t", "garage 0 40 0 3.6 6.5\nlamp 5 5\nbay 0 70 0 3 6\n"));
         Assert.NotNull(lit);
-        Assert.Equal(6 * 2 + 12, lit.TriangleCount);
+        Assert.Equal(6 * 2 + 2, lit.TriangleCount);
         Assert.Null(DressingModels.Glow(CourseParser.Parse("t", "tree 5 5\nbay 0 70 0 3 6\n")));
     }
 
@@ -126,7 +126,7 @@ public class DressingTests
         for (float t = 0f; t <= clip.Length; t += 0.01f)
         {
             clip.Sample(t, out var p, out _);
-            Assert.False(CourseFlight.InsideTall(course, p, 0.3f), $"inside a building at {t:0.00} s: {p}");
+            Assert.False(CourseFlight.InsideTallSolid(course, p, 0.3f), $"inside a building at {t:0.00} s: {p}");
         }
         clip.Sample(clip.Length, out var end, out _);
         Assert.Equal(CourseFlight.ChaseHeight, end.Y, 3);

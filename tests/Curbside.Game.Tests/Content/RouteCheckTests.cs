@@ -48,4 +48,19 @@ public class RouteCheckTests
     // Parallel parking between the two cars: the parking leg from the last point into the bay is not driven in one move.
     [InlineData(ParallelStreet + "via 0 25 turn\nbay 3 18 0 2.4 6 nose")]
     public void Validate_ClearRoute_Passes(string text) => Check(text);
+
+    [Fact]
+    public void Lane_SparesTheParkingLegAndTheGroundRoundATurningPlace()
+    {
+        var course = CourseParser.Parse("t.course", ParallelStreet + "via 0 25 turn\nbay 3 18 0 2.4 6 nose");
+        var lane = RouteCheck.Lane(course);
+        var turn = new System.Numerics.Vector2(0f, 25f);
+        // On the way in (along X 0) only the last 5 m before the turning place are spared; every sample after it is the parking leg.
+        foreach (var (p, _, spared) in lane)
+        {
+            bool parkingLeg = p.X > 0.01f;
+            Assert.Equal(parkingLeg || System.Numerics.Vector2.Distance(p, turn) < RouteCheck.TurnClearance, spared);
+        }
+        Assert.Contains(lane, s => !s.Spared);
+    }
 }

@@ -15,7 +15,10 @@ public class FinishViewTests
     // A solid round the first spot itself (a building by the bay): the camera must not stand inside it.
     [InlineData("5,-9", 1)]
     [InlineData("2.5,-4.5;-2.5,-4.5", 2)]
-    [InlineData("2.5,-4.5;-2.5,-4.5;4,-1.5;-4,-1.5;2.5,4.5;-2.5,4.5;1,-3", 7)]
+    // Walled in but for straight behind, then but for straight ahead (a car parked in a garage), then everywhere: the spot high above.
+    [InlineData("2.5,-4.5;-2.5,-4.5;4,-1.5;-4,-1.5;2.5,4.5;-2.5,4.5;1.2,-3", 7)]
+    [InlineData("2.5,-4.5;-2.5,-4.5;4,-1.5;-4,-1.5;2.5,4.5;-2.5,4.5;1.2,-3;0,6", 8)]
+    [InlineData("2.5,-4.5;-2.5,-4.5;4,-1.5;-4,-1.5;2.5,4.5;-2.5,4.5;1.2,-3;0,6;0,-6", 9)]
     public void FinishCamera_TakesTheFirstSpotWithAClearLineOfSight_ConfettiAroundTheCar(string walls, int spot)
     {
         using var host = new HeadlessHost(new EngineOptions(), frameTime: 0.02f);

@@ -62,6 +62,26 @@ public static class CourseMap
             for (int i = 0; i < 4; i++) image.Line(c[i], c[(i + 1) % 4], thickness, colour);
         }
 
+        // Decks and ramps under everything on them, paler the higher they stand, so the floors read apart.
+        foreach (var item in course.Items)
+        {
+            if (item.Kind == CourseItemKind.Deck) Box(item.Pose, item.Width, item.Depth, FloorShade(item.Height));
+            else if (item.Kind == CourseItemKind.Ramp)
+            {
+                const int strips = 12;
+                for (int i = 0; i < strips; i++)
+                {
+                    float along = item.Depth * ((i + 0.5f) / strips - 0.5f);
+                    var p = item.Pose.Offset(0f, along);
+                    Box(new CoursePose(p.X, p.Y, item.Pose.Heading), item.Width, item.Depth / strips + 0.05f, FloorShade(CourseHeights.RampHeight(item, along)));
+                }
+            }
+        }
+        foreach (var parapet in course.Heights.Parapets)
+        {
+            var fp = parapet.Footprint;
+            Box(new CoursePose(fp.Center.X, fp.Center.Y, fp.Heading), fp.HalfAcross * 2, fp.HalfAlong * 2, ParapetColour);
+        }
         foreach (var item in course.Items)
         {
             if (item.Kind == CourseItemKind.Line) Box(item.Pose, MathF.Max(0.12f, item.Width), item.Depth, Paint);
@@ -96,7 +116,7 @@ public static class CourseMap
         }
         // Gate and traffic-stop posts: every solid that is not an item.
         foreach (var s in CourseGeometry.Solids(course))
-            if (s.HalfAlong <= CourseGeometry.PostSize && s.HalfAcross <= CourseGeometry.PostSize && !IsItemAt(course, s))
+            if (s.HalfAlong <= CourseGeometry.PostSize && s.HalfAcross <= CourseGeometry.PostSize && !IsItemAt(course, s) && !IsFloorAt(course, s))
                 Box(new CoursePose(s.Center.X, s.Center.Y, s.Heading), s.HalfAcross * 2, s.HalfAlong * 2, PostColour);
 
         // The start: the car's outline and its heading.
@@ -146,6 +166,8 @@ public static class CourseMap
         var entries = new List<(uint Colour, string Name, bool Dashed)>();
         foreach (var (_, colour, name) in Kinds) entries.Add((colour, name, false));
         entries.Add((PostColour, "post", false));
+        entries.Add((FloorShade(3f), "deck/ramp", false));
+        entries.Add((ParapetColour, "parapet", false));
         entries.Add((GateColour, "finish", false));
         entries.Add((BayColour, "bay", false));
         entries.Add((ZoneColour | 0xFF, "slow zone", false));
@@ -167,11 +189,23 @@ public static class CourseMap
         return row;
     }
 
+    private const uint ParapetColour = 0xD8C060FF;
+
+    /// <summary>The floor's grey lightened by a twentieth for every metre of height, up to 12 m.</summary>
+    private static uint FloorShade(float height)
+    {
+        float t = Math.Clamp(0.25f + height / 20f, 0f, 0.85f);
+        uint Channel(int shift) => (uint)MathF.Round(((Ground >> shift) & 0xFF) * (1f - t) + 235f * t);
+        return (Channel(24) << 24) | (Channel(16) << 16) | (Channel(8) << 8) | 0xFF;
+    }
+
     private static uint ColourOf(CourseItemKind kind)
     {
         foreach (var (k, colour, _) in Kinds) if (k == kind) return colour;
         return 0xFFFFFFFF;
     }
+
+    private static bool IsFloorAt(Course course, Footprint s) => course.Items.Any(i => i.IsFloor && i.Line == s.Line);
 
     private static bool IsItemAt(Course course, Footprint s) => course.Items.Any(i => i.IsSolid && i.Line == s.Line);
 }

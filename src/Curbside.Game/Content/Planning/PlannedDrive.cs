@@ -41,12 +41,12 @@ public static class PlannedDrive
     }
 
     /// <summary>Plans <paramref name="course"/> (one not in the library: made up for a test) and drives the plan.</summary>
-    public static DriveReport Run(Course course, int car, PlannerSettings? settings = null)
+    public static DriveReport Run(Course course, int car, PlannerSettings? settings = null, bool recordPoses = false)
     {
         var plan = CoursePlanner.Plan(course, car, settings);
         if (plan.Path is null)
             return new DriveReport(LevelMode.Third, 0, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, plan.Elapsed, 0, 0, 0f, []);
-        return Drive(plan.Path, course, car, false, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
+        return Drive(plan.Path, course, car, recordPoses, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
     }
 
     // One course on its own, as the level loader would place it.

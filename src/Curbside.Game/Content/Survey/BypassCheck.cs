@@ -8,8 +8,8 @@ namespace Curbside.Game.Content.Survey;
 /// Finds the sections of the designed route a car can drive round: every <see cref="Stride"/>th
 /// section is blocked (its two rays, two cells thick) and the cells where the widest car fits are
 /// flooded from the route sample <see cref="Stride"/> samples before it; reaching the sample as far
-/// after it is a bypass. Sections that straddle a turning place (where the route doubles back on
-/// itself, so both samples lie on the same side) are not tried.
+/// after it is a bypass. Where the route has no section (round a turning place, where it doubles back
+/// on itself so both samples would lie on one side, and on the parking leg) none is tried.
 /// </summary>
 public static class BypassCheck
 {
@@ -19,38 +19,24 @@ public static class BypassCheck
     /// <summary>Clearance a cell needs for the car's centre: half the widest car and 5 cm.</summary>
     public static readonly float CarHalfWidth = WidestCar() * 0.5f + 0.05f;
 
-    // A turn sharper than this between two samples is a turning place, not a rounded corner.
-    private const float KinkCos = 0.5f;
-
     /// <summary>Indices of the sections a car can drive round, in route order.</summary>
     public static List<int> Find(ClearanceGrid grid, RouteSections sections)
     {
         var found = new List<int>();
         int n = sections.Count;
-        var kinks = new List<int>();
-        for (int i = 1; i < n; i++)
-            if (Vector2.Dot(sections.Samples[i - 1].Direction, sections.Samples[i].Direction) < KinkCos) kinks.Add(i);
-
         var blocked = new int[grid.CellCount];
         var seen = new int[grid.CellCount];
         var queue = new int[grid.CellCount];
         int stamp = 0;
         for (int k = Stride; k + Stride < n; k += Stride)
         {
-            if (Straddles(kinks, k - Stride, k + Stride)) continue;
+            if (!sections.HasSection(k)) continue;
             stamp++;
             Block(grid, sections, k, blocked, stamp);
             if (Floods(grid, grid.CellOf(sections.Samples[k - Stride].Position), grid.CellOf(sections.Samples[k + Stride].Position), blocked, seen, queue, stamp))
                 found.Add(k);
         }
         return found;
-    }
-
-    private static bool Straddles(List<int> kinks, int from, int to)
-    {
-        foreach (int k in kinks)
-            if (k > from && k <= to) return true;
-        return false;
     }
 
     // Marks the section's rays, and the same rays a cell further along the route, as blocked.

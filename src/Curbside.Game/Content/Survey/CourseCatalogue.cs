@@ -6,7 +6,8 @@ namespace Curbside.Game.Content.Survey;
 /// <summary>
 /// Which kinds of the catalogue a course is, from its finish and the planner's solution: one parking
 /// kind at most (a garage entry before a parallel park before a bay park), a three-point turn or U-turn
-/// in a dead end, a ramp course.
+/// in a dead end, a ramp course. The parking kinds read the plan's last segment, short moves that
+/// straighten the car in the bay aside.
 /// </summary>
 public static class CourseCatalogue
 {
@@ -21,6 +22,12 @@ public static class CourseCatalogue
 
     /// <summary>Shortest last reversing segment of a parallel park and of a reverse bay park, metres.</summary>
     public const double ParallelReverse = 4, BayReverse = 3;
+
+    /// <summary>
+    /// Moves shorter than this at the end of a plan, each starting in the bay, straighten the car in the
+    /// bay and do not count as the last segment, metres (a parallel park often ends with a short pull forwards).
+    /// </summary>
+    public const double Adjustment = 1.5;
 
     // How far the plan's end may lie outside the bay's lines and still end in it (the planner's goal tolerance).
     private const float InBayTolerance = 0.3f;
@@ -41,10 +48,12 @@ public static class CourseCatalogue
         var end = CentreOf(path.End);
         if (!Inside(bay, end, InBayTolerance)) return CourseKinds.None;
 
-        foreach (var garage in CourseSeams.Garages(course))
-            if (garage.DistanceTo(centre) <= 0f) return CourseKinds.GarageEntry;
+        if (GarageGeometry.InAnyGarage(course, centre)) return CourseKinds.GarageEntry;
 
-        var last = path.Segments[^1];
+        int lastIndex = path.Segments.Count - 1;
+        while (lastIndex > 0 && SegmentLength(path.Segments[lastIndex]) < Adjustment && Inside(bay, CentreOf(path.Segments[lastIndex][0].Pose), InBayTolerance))
+            lastIndex--;
+        var last = path.Segments[lastIndex];
         double lastLength = SegmentLength(last);
         bool reversing = last[^1].Direction < 0;
         if (IsParallel(bay, grid, path)) return reversing && lastLength >= ParallelReverse ? CourseKinds.ParallelPark : CourseKinds.None;

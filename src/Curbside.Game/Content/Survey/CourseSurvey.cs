@@ -44,9 +44,9 @@ public static class CourseSurvey
         var bypasses = new List<Vector2>();
         try
         {
-            var sections = RouteSections.Measure(grid, RouteCheck.Path(course));
+            var sections = RouteSections.Measure(grid, RouteCheck.Lane(course));
             lane = sections.LaneWidth;
-            lanePlace = sections.Samples[sections.NarrowestIndex].Position;
+            if (sections.NarrowestIndex >= 0) lanePlace = sections.Samples[sections.NarrowestIndex].Position;
             foreach (int k in BypassCheck.Find(grid, sections)) bypasses.Add(sections.Samples[k].Position);
         }
         catch (CourseFormatException e)

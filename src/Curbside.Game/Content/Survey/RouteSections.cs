@@ -5,20 +5,25 @@ namespace Curbside.Game.Content.Survey;
 /// <summary>
 /// Cross-sections of a course's designed route: at each sample of the rounded route (every quarter
 /// metre), the distances along both normals to the first solid cell, at most <see cref="MaxRay"/> each.
+/// Where the route check spares the route (the parking leg into a bay, the ground round a turning
+/// place: manoeuvres, not a lane) there is no section, nor where a sample lies inside a solid.
 /// </summary>
 public sealed class RouteSections
 {
     /// <summary>Farthest a section looks to each side, metres.</summary>
     public const float MaxRay = 40f;
 
-    private RouteSections(List<(Vector2 Position, Vector2 Direction)> samples, float[] left, float[] right)
+    private readonly bool[] _none;
+
+    private RouteSections(List<(Vector2 Position, Vector2 Direction)> samples, float[] left, float[] right, bool[] none)
     {
         Samples = samples;
         Left = left;
         Right = right;
-        int narrowest = 0;
-        for (int i = 1; i < samples.Count; i++)
-            if (Width(i) < Width(narrowest)) narrowest = i;
+        _none = none;
+        int narrowest = -1;
+        for (int i = 0; i < samples.Count; i++)
+            if (!none[i] && (narrowest < 0 || Width(i) < Width(narrowest))) narrowest = i;
         NarrowestIndex = narrowest;
     }
 
@@ -33,11 +38,14 @@ public sealed class RouteSections
 
     public int Count => Samples.Count;
 
-    /// <summary>Index of the narrowest section.</summary>
+    /// <summary>Index of the narrowest section, −1 when no sample has one.</summary>
     public int NarrowestIndex { get; }
 
-    /// <summary>The designed lane width L: the narrowest section, metres.</summary>
-    public float LaneWidth => Width(NarrowestIndex);
+    /// <summary>The designed lane width L: the narrowest section, metres (NaN without a section).</summary>
+    public float LaneWidth => NarrowestIndex < 0 ? float.NaN : Width(NarrowestIndex);
+
+    /// <summary>True when sample <paramref name="i"/> has a section.</summary>
+    public bool HasSection(int i) => !_none[i];
 
     /// <summary>Width of section <paramref name="i"/>: both rays together, metres.</summary>
     public float Width(int i) => Left[i] + Right[i];
@@ -45,18 +53,23 @@ public sealed class RouteSections
     /// <summary>Unit normal to the left of a route direction (course plane: X right, F ahead).</summary>
     public static Vector2 LeftOf(Vector2 dir) => new(-dir.Y, dir.X);
 
-    /// <summary>Sections along <paramref name="route"/> (the designed route, <see cref="RouteCheck.Path"/>), which must hold a sample.</summary>
-    public static RouteSections Measure(ClearanceGrid grid, List<(Vector2 Position, Vector2 Direction)> route)
+    /// <summary>Sections along <paramref name="route"/> (the designed route, <see cref="RouteCheck.Lane"/>).</summary>
+    public static RouteSections Measure(ClearanceGrid grid, List<(Vector2 Position, Vector2 Direction, bool Spared)> route)
     {
         var left = new float[route.Count];
         var right = new float[route.Count];
+        var none = new bool[route.Count];
+        var samples = new List<(Vector2 Position, Vector2 Direction)>(route.Count);
         for (int i = 0; i < route.Count; i++)
         {
-            var (p, d) = route[i];
+            var (p, d, spared) = route[i];
+            samples.Add((p, d));
+            none[i] = spared || grid.IsSolidAt(p);
+            if (none[i]) continue;
             var normal = LeftOf(d);
             left[i] = grid.RayToSolid(p, normal, MaxRay);
             right[i] = grid.RayToSolid(p, -normal, MaxRay);
         }
-        return new RouteSections(route, left, right);
+        return new RouteSections(samples, left, right, none);
     }
 }
