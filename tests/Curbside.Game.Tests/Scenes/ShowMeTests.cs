@@ -19,7 +19,9 @@ public class ShowMeTests
         game.Host.RunFrame();
         game.Host.Click(LevelHudBuilder.ShowMeButtonName);
         var show = game.Find("HUD").GetComponent<ShowMe>()!;
-        // The drive is worked out on a worker thread while the level stays paused.
+        // The drive is worked out on a worker thread while the level stays paused; the fixed clock
+        // runs frames far faster than a busy machine plans, so wait for the worker itself first.
+        Assert.True(SpinWait.SpinUntil(() => show.Drive is not null, TimeSpan.FromSeconds(120)), "the drive was never worked out");
         Assert.True(game.Host.RunUntil(() => show.GhostDriving, 5f), "the ghost never set off");
         return (game, show);
     }
