@@ -13,19 +13,19 @@ public static class CourseMapTool
 {
     private const int Tile = 320, Columns = 10;
 
-    public static int One(LevelMode mode, int levelIndex, int car, string outPath)
+    public static int One(LevelMode mode, int levelIndex, int carNumber, string outPath)
     {
         var course = CourseLibrary.Get(mode, levelIndex);
-        var plan = CoursePlanner.Plan(course, car);
-        var image = CourseMap.Draw(course, plan, Title(mode, levelIndex, car, plan));
+        var plan = CoursePlanner.Plan(course, carNumber);
+        var image = CourseMap.Draw(course, plan, Title(mode, levelIndex, carNumber, plan));
         PngWriter.Write(image, outPath);
-        Console.WriteLine($"{outPath}: {Title(mode, levelIndex, car, plan)}");
+        Console.WriteLine($"{outPath}: {Title(mode, levelIndex, carNumber, plan)}");
         foreach (var t in plan.Tries)
             Console.WriteLine($"  try: {(t.Found ? "found" : t.Failure)}, {t.Expansions} expansions, {t.Elapsed.TotalMilliseconds:0} ms");
         return plan.Path is null ? 1 : 0;
     }
 
-    public static int All(int car, string outPath)
+    public static int All(int carNumber, string outPath)
     {
         var levels = new List<(LevelMode Mode, int Level)>();
         foreach (var info in LevelModes.All)
@@ -36,7 +36,7 @@ public static class CourseMapTool
         {
             var (mode, level) = levels[i];
             var course = CourseLibrary.Get(mode, level);
-            var plan = CoursePlanner.Plan(course, car);
+            var plan = CoursePlanner.Plan(course, carNumber);
             if (plan.Path is null) Interlocked.Increment(ref missing);
             var (min, max) = course.Bounds;
             float span = MathF.Max(max.X - min.X, max.Y - min.Y) + 2 * CoursePlanner.Border;
@@ -47,7 +47,7 @@ public static class CourseMapTool
         int rows = (levels.Count + Columns - 1) / Columns;
         var montage = new Raster(Columns * Tile, 40 + rows * Tile + legend.Height);
         montage.Fill(0x202226FF);
-        montage.Text(10, 8, $"ALL {levels.Count} COURSES, CAR {car + 1}: PATH LENGTH (M) AND DIRECTION CHANGES (R)", 4, 0xFFFFFFFF);
+        montage.Text(10, 8, $"ALL {levels.Count} COURSES, CAR {carNumber}: PATH LENGTH (M) AND DIRECTION CHANGES (R)", 4, 0xFFFFFFFF);
         for (int i = 0; i < tiles.Length; i++)
         {
             int col = i % Columns, row = i / Columns;
@@ -59,8 +59,8 @@ public static class CourseMapTool
         return missing == 0 ? 0 : 1;
     }
 
-    private static string Title(LevelMode mode, int level, int car, CoursePlan plan) =>
-        $"MODE {(int)mode + 1} LEVEL {level + 1} CAR {car + 1}: " + (plan.Path is { } p
+    private static string Title(LevelMode mode, int level, int carNumber, CoursePlan plan) =>
+        $"MODE {(int)mode + 1} LEVEL {level + 1} CAR {carNumber}: " + (plan.Path is { } p
             ? $"{p.Length:0} M, {p.ReverseLength:0} M REVERSING, {p.DirectionChanges} DIRECTION CHANGES, {plan.Elapsed.TotalMilliseconds:0} MS"
             : "NO WAY THROUGH (" + plan.Result.Failure + ")");
 }

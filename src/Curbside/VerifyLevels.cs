@@ -7,8 +7,8 @@ using Curbside.Vehicle.Cars;
 
 namespace Curbside;
 
-/// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), cars (0-based) and how many at once.</summary>
-public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? Car, int Jobs, string? ParTable = null);
+/// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), car numbers (1..6) and how many at once.</summary>
+public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? CarNumber, int Jobs, string? ParTable = null);
 
 /// <summary>
 /// <c>curbside verify-levels</c>: plans and drives every chosen course with every chosen car, headless,
@@ -19,13 +19,13 @@ public static class VerifyLevels
 {
     public static int Run(VerifyRequest request, TextWriter output, TextWriter progress)
     {
-        var runs = new List<(LevelMode Mode, int Level, int Car)>();
+        var runs = new List<(LevelMode Mode, int Level, int CarNumber)>();
         foreach (var mode in request.Modes)
             for (int level = 0; level < mode.Info().LevelCount; level++)
             {
                 if (request.LevelIndex is { } only && only != level) continue;
-                for (int car = 0; car < CarProfile.All.Count; car++)
-                    if (request.Car is null || request.Car == car) runs.Add((mode, level, car));
+                for (int carNumber = 1; carNumber <= CarNumber.Count; carNumber++)
+                    if (request.CarNumber is null || request.CarNumber == carNumber) runs.Add((mode, level, carNumber));
             }
         if (runs.Count == 0)
         {
@@ -40,12 +40,12 @@ public static class VerifyLevels
         var options = new ParallelOptions { MaxDegreeOfParallelism = request.Jobs };
         Parallel.For(0, runs.Count, options, i =>
         {
-            var (mode, level, car) = runs[i];
+            var (mode, level, carNumber) = runs[i];
             DriveReport report;
-            try { report = PlannedDrive.Run(mode, level, car); }
+            try { report = PlannedDrive.Run(mode, level, carNumber); }
             catch (Exception e)
             {
-                report = new DriveReport(mode, level, car, false, 0, "crashed: " + e.Message, 0f, TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0f, []);
+                report = new DriveReport(mode, level, carNumber, false, 0, "crashed: " + e.Message, 0f, TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0f, []);
             }
             reports[i] = report;
             lock (gate)
@@ -69,7 +69,7 @@ public static class VerifyLevels
     }
 
     // Par of each course from the slowest car's drive of its plan.
-    private static void WriteParTable(string file, List<(LevelMode Mode, int Level, int Car)> runs, DriveReport?[] reports)
+    private static void WriteParTable(string file, List<(LevelMode Mode, int Level, int CarNumber)> runs, DriveReport?[] reports)
     {
         var pars = new List<IReadOnlyList<int>>();
         foreach (var info in LevelModes.All)
@@ -88,7 +88,7 @@ public static class VerifyLevels
     {
         var c = CultureInfo.InvariantCulture;
         string text = string.Format(c, "mode {0} level {1,2} car {2} ({3,-8}) {4} hits {5} time {6,5:0.0} s planning {7,5:0} ms path {8,5:0.0} m direction changes {9} off path {10:0.00} m",
-            (int)r.Mode + 1, r.LevelIndex + 1, r.Car + 1, CarProfile.All[r.Car].Name, r.Completed ? "completed" : "FAILED   ", r.Hits,
+            (int)r.Mode + 1, r.LevelIndex + 1, r.CarNumber, CarProfile.ForCarNumber(r.CarNumber).Name, r.Completed ? "completed" : "FAILED   ", r.Hits,
             r.GameSeconds, r.PlanningTime.TotalMilliseconds, r.PathLength, r.DirectionChanges, r.WorstTrackingError);
         return r.Problem is null ? text : text + " : " + r.Problem;
     }

@@ -85,10 +85,10 @@ internal sealed class ShowMe : Behaviour
     {
         if (Showing) return;
         Showing = true;
-        int car = store.carNumber - 1;
+        int carNumber = store.carNumber;
         int level = RunState.LevelIndex(Mode);
         var mode = Mode;
-        _drive = Task.Run(() => PlannedDrive.Run(mode, level, car, recordPoses: true));
+        _drive = Task.Run(() => PlannedDrive.Run(mode, level, carNumber, recordPoses: true));
         // The player's car stays exactly where it is: its body is held still.
         var body = LevelHud.ChosenCar(Player).GetComponent<PhysicsBody>();
         if (body is not null) body.IsKinematic = true;

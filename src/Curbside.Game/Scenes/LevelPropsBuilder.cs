@@ -45,7 +45,7 @@ public static class LevelPropsBuilder
     public static void Build(Scene scene, LevelMode mode, CarRig[] cars, HudObjects hud)
     {
         var chosen = cars[store.carNumber - 1];
-        var style = CarStyle.For(store.carNumber - 1);
+        var style = CarStyle.For(store.carNumber);
         // Below the HUD's canvas: its panels cover the mirrors.
         var canvas = Ui.Canvas(scene, "Mirror Canvas", sortOrder: -1);
         var front = Mirror(scene, canvas, FrontMirrorName, "FRONT", chosen.Root, style, ahead: true, phase: 0);

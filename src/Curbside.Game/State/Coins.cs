@@ -27,10 +27,7 @@ internal static class Coins
     public static int Balance(PrefStore prefs) => prefs.GetInt(PrefKeys.Coins);
 
     /// <summary>Price of the car with this 1-based car number (car 1 costs nothing).</summary>
-    public static int CarPrice(int carNumber) =>
-        (uint)(carNumber - 1) < (uint)CarPrices.Length
-            ? CarPrices[carNumber - 1]
-            : throw new ArgumentOutOfRangeException(nameof(carNumber), carNumber, $"Cars are numbered 1 to {CarNumber.Count}.");
+    public static int CarPrice(int carNumber) => CarPrices[CarNumber.Index(carNumber)];
 
     /// <summary>Adds <paramref name="amount"/> (0 or more) to the balance, stopping at int.MaxValue; returns the new balance.</summary>
     public static int Add(PrefStore prefs, int amount)

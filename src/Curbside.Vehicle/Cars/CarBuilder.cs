@@ -57,14 +57,12 @@ public static class CarBuilder
     public const float DefaultDrag = 0.05f;
 
     /// <summary>
-    /// Builds car number <paramref name="carNumber"/> (a number outside the cars is taken as the nearest, <see cref="CarNumber.Clamp"/>)
+    /// Builds car number <paramref name="carNumber"/> (1..6; any other throws, <see cref="CarNumber.Index"/>)
     /// standing on the road at <paramref name="position"/> (the point under the car's centre), turned
     /// <paramref name="yawDegrees"/> about the vertical.
     /// </summary>
     public static CarRig Build(Scene scene, int carNumber, Vector3 position, float yawDegrees = 0f, SceneObject? parent = null, string? name = null)
     {
-        carNumber = CarNumber.Clamp(carNumber);
-        int profileIndex = carNumber - 1;
         var profile = CarProfile.ForCarNumber(carNumber);
         var root = scene.CreateObject(name ?? "Car" + carNumber, parent);
         root.Transform.Position = position + Vector3.UnitY * CarLayout.RideHeight;
@@ -75,7 +73,7 @@ public static class CarBuilder
         body.Drag = DefaultDrag;
         body.AngularDrag = 0.05f;
         // Two boxes fit the drawn car: the lower body from the sills to the waist, and the cabin on it.
-        var style = CarStyle.For(profileIndex);
+        var style = CarStyle.For(carNumber);
         var bodyCollider = root.AddComponent<BoxCollider>();
         bodyCollider.Size = style.BodySize;
         bodyCollider.Center = style.BodyCenter;
@@ -95,10 +93,10 @@ public static class CarBuilder
         // Everything drawn hangs under one pivot that is blended between physics steps.
         var visual = scene.CreateObject("Visual", root);
         root.AddComponent<PoseSmoothing>().Visual = visual;
-        BuildBody(scene, visual, CarModel.Body(profileIndex), paint);
+        BuildBody(scene, visual, CarModel.Body(carNumber), paint);
         var brakeLights = BuildLights(scene, visual, style);
-        var rimMaterial = CarModel.RimMaterial(profileIndex);
-        var rimLockMaterial = CarModel.RimLockMaterial(profileIndex);
+        var rimMaterial = CarModel.RimMaterial(carNumber);
+        var rimLockMaterial = CarModel.RimLockMaterial(carNumber);
         var tyres = new SpriteRenderer[CarLayout.WheelCount];
         var rims = new MeshRenderer[CarLayout.WheelCount];
         for (int i = 0; i < CarLayout.WheelCount; i++)
@@ -115,18 +113,18 @@ public static class CarBuilder
     }
 
     /// <summary>
-    /// A parked car of style <paramref name="profileIndex"/> painted <paramref name="paint"/>: the drawn model on its
+    /// A parked car shaped like car number <paramref name="carNumber"/> painted <paramref name="paint"/>: the drawn model on its
     /// wheels and the same two colliders as the drivable car, standing still (no body, no controller).
     /// </summary>
-    public static SceneObject BuildParked(Scene scene, int profileIndex, Vector3 position, float yawDegrees, Color paint, string name)
+    public static SceneObject BuildParked(Scene scene, int carNumber, Vector3 position, float yawDegrees, Color paint, string name)
     {
-        var style = CarStyle.For(profileIndex);
+        var style = CarStyle.For(carNumber);
         var root = scene.CreateObject(name);
         root.Transform.Position = position + Vector3.UnitY * CarLayout.RideHeight;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Rad(yawDegrees));
         root.AddComponent(new BoxCollider { Size = style.BodySize, Center = style.BodyCenter });
         root.AddComponent(new BoxCollider { Size = style.CabinSize, Center = style.CabinCenter });
-        BuildBody(scene, root, CarModel.Body(profileIndex), new Material(name + "Paint") { Color = paint });
+        BuildBody(scene, root, CarModel.Body(carNumber), new Material(name + "Paint") { Color = paint });
         for (int i = 0; i < CarLayout.WheelCount; i++) BuildWheel(scene, root, i, ParkedRims, out _, out _);
         return root;
     }
@@ -138,11 +136,10 @@ public static class CarBuilder
     /// </summary>
     public static SceneObject BuildGhost(Scene scene, int carNumber, float opacity, string name)
     {
-        int profileIndex = CarNumber.Clamp(carNumber) - 1;
         var profile = CarProfile.ForCarNumber(carNumber);
         var root = scene.CreateObject(name);
         var model = scene.CreateObject("Model", root);
-        var meshes = CarModel.Body(profileIndex);
+        var meshes = CarModel.Body(carNumber);
         // Lifted a little towards white, so the ghost reads as a ghost against the asphalt.
         var paint = new Material(name + "Paint") { Color = Color.Lerp(profile.Paint, Color.White, 0.35f).WithAlpha(opacity), Emission = new Color(0.15f, 0.2f, 0.25f) };
         var glass = new Material(name + "Trim") { Color = Color.White.WithAlpha(opacity) };

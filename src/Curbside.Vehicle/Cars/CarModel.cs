@@ -17,8 +17,8 @@ public static class CarModel
     private static readonly Material[] RimFaces = CreateRimMaterials("Rims");
     private static readonly Material[] RimLocks = CreateRimMaterials("RimsLock");
 
-    /// <summary>The body of car <paramref name="profileIndex"/> (0..5; out of range: car 1), built once and shared by every copy.</summary>
-    public static CarMeshes Body(int profileIndex) => Bodies[profileIndex >= 0 && profileIndex < Bodies.Length ? profileIndex : 0].Value;
+    /// <summary>The body of car number <paramref name="carNumber"/> (1..6; any other throws), built once and shared by every copy.</summary>
+    public static CarMeshes Body(int carNumber) => Bodies[CarNumber.Index(carNumber)].Value;
 
     /// <summary>A brake lamp, a little larger than the tail lamp it lights over.</summary>
     public static Mesh Lamp => LampMesh.Value;
@@ -31,13 +31,13 @@ public static class CarModel
     public static Mesh Hub => HubMesh.Value;
 
     /// <summary>
-    /// The rim faces' material of car <paramref name="profileIndex"/> (0..5; out of range: car 1). One asset per
+    /// The rim faces' material of car number <paramref name="carNumber"/> (1..6; any other throws). One asset per
     /// car, shared by every copy of that car in every scene, so a rim put on it in the garage shows in the levels.
     /// </summary>
-    public static Material RimMaterial(int profileIndex) => RimFaces[ClampIndex(profileIndex)];
+    public static Material RimMaterial(int carNumber) => RimFaces[CarNumber.Index(carNumber)];
 
-    /// <summary>The centre locks' material of car <paramref name="profileIndex"/>, shared like <see cref="RimMaterial"/>.</summary>
-    public static Material RimLockMaterial(int profileIndex) => RimLocks[ClampIndex(profileIndex)];
+    /// <summary>The centre locks' material of car number <paramref name="carNumber"/>, shared like <see cref="RimMaterial"/>.</summary>
+    public static Material RimLockMaterial(int carNumber) => RimLocks[CarNumber.Index(carNumber)];
 
     /// <summary>Glass, bumpers, grille, tail lamps and plate: their colours are in the mesh.</summary>
     public static readonly Material TrimMaterial = new("CarTrim");
@@ -69,8 +69,6 @@ public static class CarModel
         tex.MarkChanged();
         return new Sprite(tex, "TyreDefault");
     }
-
-    private static int ClampIndex(int profileIndex) => profileIndex >= 0 && profileIndex < CarStyle.All.Count ? profileIndex : 0;
 
     private static Material[] CreateRimMaterials(string suffix)
     {

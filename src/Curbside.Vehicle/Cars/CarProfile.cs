@@ -99,8 +99,8 @@ public sealed class CarProfile
             new CarBody { Mass = 1350f, FrontWeight = 0.5f, CentreOfMassRise = -0.12f, Grip = 1.18f, AntiRoll = 0.4f, MaxLockDegrees = 27f, FrontDrive = 0.35f }),
     ];
 
-    /// <summary>The profile of car number <paramref name="carNumber"/>; a number outside the cars is taken as the nearest (<see cref="CarNumber.Clamp"/>).</summary>
-    public static CarProfile ForCarNumber(int carNumber) => All[CarNumber.Clamp(carNumber) - 1];
+    /// <summary>The profile of car number <paramref name="carNumber"/> (1..6; any other throws, <see cref="CarNumber.Index"/>).</summary>
+    public static CarProfile ForCarNumber(int carNumber) => All[CarNumber.Index(carNumber)];
 
     public override string ToString() => Name;
 }

@@ -78,8 +78,8 @@ public sealed class CarStyle
             WindscreenFoot = -0.42f, RoofFront = 0.22f, RoofRear = 0.72f, RearWindowFoot = 1.5f, Spoiler = SpoilerKind.Tail },
     ];
 
-    /// <summary>The style of car <paramref name="profileIndex"/> (0..5); out of range falls back to car 1.</summary>
-    public static CarStyle For(int profileIndex) => profileIndex >= 0 && profileIndex < All.Count ? All[profileIndex] : All[0];
+    /// <summary>The style of car number <paramref name="carNumber"/> (1..6; any other throws, <see cref="CarNumber.Index"/>).</summary>
+    public static CarStyle For(int carNumber) => All[CarNumber.Index(carNumber)];
 }
 
 /// <summary>Where a car's wing sits.</summary>

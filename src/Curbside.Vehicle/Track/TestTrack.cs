@@ -159,8 +159,8 @@ public static class TestTrack
         bay.Transform.Position = c;
         // Parked nose in, to the wall, either side of the bay.
         const float besideBay = BayWidth * 0.5f + 0.3f + 0.9f;
-        CarBuilder.BuildParked(scene, 1, c + new Vector3(0.3f, 0f, -besideBay), 90f, ParkedBlue, "ParkedCarLeft");
-        CarBuilder.BuildParked(scene, 3, c + new Vector3(0.3f, 0f, besideBay), 90f, ParkedSilver, "ParkedCarRight");
+        CarBuilder.BuildParked(scene, 2, c + new Vector3(0.3f, 0f, -besideBay), 90f, ParkedBlue, "ParkedCarLeft");
+        CarBuilder.BuildParked(scene, 4, c + new Vector3(0.3f, 0f, besideBay), 90f, ParkedSilver, "ParkedCarRight");
         AddBox(scene, "BayWall", c + new Vector3(-BayLength * 0.5f - 0.6f, 1.25f, 0f), new Vector3(0.3f, 2.5f, 2f * (besideBay + 0.9f)), Quaternion.Identity, Concrete);
     }
 

@@ -24,11 +24,11 @@ public static class PlannerCommands
         {
             if (ParseModes(r.GetValue(Mode), out var modes) is { } modeError) return fail(modeError);
             if (ParseNumber(r.GetValue(Level), "--level", 1, modes.Max(m => m.Info().LevelCount), out int? level) is { } levelError) return fail(levelError);
-            if (ParseNumber(r.GetValue(Car), "--car", 1, CarProfile.All.Count, out int? car) is { } carError) return fail(carError);
+            if (ParseNumber(r.GetValue(Car), "--car", 1, CarNumber.Count, out int? carNumber) is { } carError) return fail(carError);
             if (ParseNumber(r.GetValue(Jobs), "--jobs", 1, 256, out int? jobs) is { } jobsError) return fail(jobsError);
             var parTable = r.GetValue(ParTable);
-            if (parTable is not null && (modes.Length != 3 || level is not null || car is not null)) return fail("--par-table needs every course and car: give no --mode, --level or --car with it");
-            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, car - 1, jobs ?? Environment.ProcessorCount, parTable), Console.Out, Console.Error);
+            if (parTable is not null && (modes.Length != 3 || level is not null || carNumber is not null)) return fail("--par-table needs every course and car: give no --mode, --level or --car with it");
+            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, level - 1, carNumber, jobs ?? Environment.ProcessorCount, parTable), Console.Out, Console.Error);
         });
         return command;
     }
@@ -66,17 +66,17 @@ public static class PlannerCommands
         {
             var path = r.GetValue(output);
             if (path is null || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return fail("course-map needs --out FILE.png");
-            if (ParseNumber(r.GetValue(car), "--car", 1, CarProfile.All.Count, out int? carNumber) is { } carError) return fail(carError);
-            int carIndex = (carNumber ?? 1) - 1;
+            if (ParseNumber(r.GetValue(car), "--car", 1, CarNumber.Count, out int? chosenCar) is { } carError) return fail(carError);
+            int carNumber = chosenCar ?? 1;
             if (r.GetValue(all))
             {
                 if (r.GetValue(mode) is not null || r.GetValue(level) is not null) return fail("--all draws every course; give no --mode or --level with it");
-                return Curbside.CourseMapTool.All(carIndex, path);
+                return Curbside.CourseMapTool.All(carNumber, path);
             }
             if (r.GetValue(mode) is null || r.GetValue(level) is null) return fail("course-map needs --mode M and --level N (or --all)");
             if (ParseModes(r.GetValue(mode), out var modes) is { } modeError) return fail(modeError);
             if (ParseNumber(r.GetValue(level), "--level", 1, modes[0].Info().LevelCount, out int? levelNumber) is { } levelError) return fail(levelError);
-            return Curbside.CourseMapTool.One(modes[0], levelNumber!.Value - 1, carIndex, path);
+            return Curbside.CourseMapTool.One(modes[0], levelNumber!.Value - 1, carNumber, path);
         });
         return command;
     }

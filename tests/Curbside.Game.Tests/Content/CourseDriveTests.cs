@@ -11,11 +11,11 @@ public class CourseDriveTests
     [MemberData(nameof(AllLevels.Each), MemberType = typeof(AllLevels))]
     public void EveryLevel_PlannedAndDrivenWithEachRealCar_CompletesWithoutAHit(LevelMode mode, int levelIndex)
     {
-        var reports = new DriveReport[CarProfile.All.Count];
+        var reports = new DriveReport[CarNumber.Count];
         // The six cars plan and drive in engines of their own, side by side.
-        Parallel.For(0, reports.Length, car => reports[car] = PlannedDrive.Run(mode, levelIndex, car));
+        Parallel.ForEach(CarNumber.All, carNumber => reports[carNumber - 1] = PlannedDrive.Run(mode, levelIndex, carNumber));
         var failures = reports.Where(r => !r.Clean)
-            .Select(r => $"mode {(int)mode + 1} level {levelIndex + 1} with car {r.Car + 1} ({CarProfile.All[r.Car].Name}): {r.Problem ?? "not completed"}")
+            .Select(r => $"mode {(int)mode + 1} level {levelIndex + 1} with car {r.CarNumber} ({CarProfile.ForCarNumber(r.CarNumber).Name}): {r.Problem ?? "not completed"}")
             .ToList();
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         // The par table was written from these same drives (deterministic: the same plan, the same physics).

@@ -82,10 +82,10 @@ public class DressingTests
             building 3 54 0 12 8
             bay 3 45.6 0 2.6 5
             """);
-        var plan = CoursePlanner.Plan(course, 0);
+        var plan = CoursePlanner.Plan(course, 1);
         Assert.NotNull(plan.Path);
         Assert.True(GarageGeometry.InAnyGarage(course, plan.Path.End.Advance(CarShape.AxleToCentre).Position));
-        var report = PlannedDrive.Run(course, 0);
+        var report = PlannedDrive.Run(course, 1);
         Assert.True(report.Clean, report.Problem ?? "not completed");
     }
 

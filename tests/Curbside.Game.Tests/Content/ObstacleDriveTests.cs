@@ -15,7 +15,7 @@ public class ObstacleDriveTests(ITestOutputHelper output)
     [Fact]
     public void EachLooseObstacle_MetAtThirtyKmhDeadAheadOrOffCentre_IsPushedAsideAndTheCarDrivesOnThreeMetresInFiveSeconds()
     {
-        var cases = (from car in Enumerable.Range(0, CarProfile.All.Count) from kind in LooseKinds from offset in new[] { 0f, 0.6f } select (car, kind, offset)).ToArray();
+        var cases = (from car in CarNumber.All from kind in LooseKinds from offset in new[] { 0f, 0.6f } select (car, kind, offset)).ToArray();
         var moved = new float[cases.Length];
         var begins = new int[cases.Length];
         Parallel.For(0, cases.Length, i =>
@@ -27,10 +27,10 @@ public class ObstacleDriveTests(ITestOutputHelper output)
             moved[i] = world.Hold(5f, Key.Up);
             begins[i] = world.Begins(world.Item(char.ToUpperInvariant(kind[0]) + kind[1..], 1).Name);
         });
-        foreach (int car in Enumerable.Range(0, CarProfile.All.Count))
-            output.WriteLine($"{CarProfile.All[car].Name,-9}" + string.Concat(cases.Select((c, i) => (c, i)).Where(x => x.c.car == car)
+        foreach (int car in CarNumber.All)
+            output.WriteLine($"{CarProfile.ForCarNumber(car).Name,-9}" + string.Concat(cases.Select((c, i) => (c, i)).Where(x => x.c.car == car)
                 .Select(x => $" | {x.c.kind} {x.c.offset:0.0} m: {moved[x.i],5:F1} m ({begins[x.i]} touch)")));
-        var stuck = cases.Select((c, i) => (c, i)).Where(x => moved[x.i] < 3f).Select(x => $"car {x.c.car + 1} {x.c.kind} at {x.c.offset} m: {moved[x.i]:F2} m").ToList();
+        var stuck = cases.Select((c, i) => (c, i)).Where(x => moved[x.i] < 3f).Select(x => $"car {x.c.car} {x.c.kind} at {x.c.offset} m: {moved[x.i]:F2} m").ToList();
         Assert.True(stuck.Count == 0, string.Join("\n", stuck));
     }
 
@@ -39,7 +39,7 @@ public class ObstacleDriveTests(ITestOutputHelper output)
     {
         // What stays put: walls met at a slant, a barrier and a parked car across the way.
         string[] solids = ["wall 0 15 30 30", "wall 0 15 60 30", "barrier 0 15 90 4", "car 0 17 90"];
-        var cases = (from car in Enumerable.Range(0, CarProfile.All.Count) from solid in solids from lockKey in new[] { Key.Left, Key.Right }
+        var cases = (from car in CarNumber.All from solid in solids from lockKey in new[] { Key.Left, Key.Right }
                      from pedal in new[] { Key.Up, Key.Down } select (car, solid, lockKey, pedal)).ToArray();
         var moved = new float[cases.Length];
         Parallel.For(0, cases.Length, i =>
@@ -56,8 +56,8 @@ public class ObstacleDriveTests(ITestOutputHelper output)
         foreach (var group in cases.Select((c, i) => (c, i)).GroupBy(x => (x.c.car, x.c.solid, x.c.lockKey)))
         {
             var text = string.Join(", ", group.Select(x => $"{(x.c.pedal == Key.Up ? "accelerator" : "reverse")} {moved[x.i]:F1} m"));
-            output.WriteLine($"{CarProfile.All[group.Key.car].Name,-9} '{group.Key.solid}', full lock {group.Key.lockKey}: {text}");
-            if (group.All(x => moved[x.i] < 3f)) failures.Add($"car {group.Key.car + 1} at '{group.Key.solid}' with {group.Key.lockKey}: {text}");
+            output.WriteLine($"{CarProfile.ForCarNumber(group.Key.car).Name,-9} '{group.Key.solid}', full lock {group.Key.lockKey}: {text}");
+            if (group.All(x => moved[x.i] < 3f)) failures.Add($"car {group.Key.car} at '{group.Key.solid}' with {group.Key.lockKey}: {text}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -65,7 +65,7 @@ public class ObstacleDriveTests(ITestOutputHelper output)
     [Fact]
     public void LooseObstaclesOfACourse_LeftAlone_StandStillAndGoToSleep_AndAKnockedOneSleepsWhereItComesToRest()
     {
-        using var world = new ObstacleWorld(0, "cone 0 25\nbarrel 3 30\npole -3 30\ncrate 6 30 20\ntyres -6 30\nbarrier 0 40 90");
+        using var world = new ObstacleWorld(1, "cone 0 25\nbarrel 3 30\npole -3 30\ncrate 6 30 20\ntyres -6 30\nbarrier 0 40 90");
         var loose = LooseKinds.Select((kind, i) => world.Item(char.ToUpperInvariant(kind[0]) + kind[1..], i + 1).GetComponent<Curbside.Platform.Physics.PhysicsBody>()!).ToArray();
         var placed = loose.Select(b => b.Transform.Position).ToArray();
         world.Host.RunSeconds(3f);

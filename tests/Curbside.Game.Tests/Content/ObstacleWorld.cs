@@ -31,9 +31,9 @@ internal sealed class ObstacleWorld : IDisposable
 
     private ContactCounter _counter = null!;
 
-    /// <param name="car">Car index, 0..5.</param>
+    /// <param name="carNumber">Car number, 1..6.</param>
     /// <param name="courseLines">Course lines (without the finish) in the course file format.</param>
-    public ObstacleWorld(int car, string courseLines)
+    public ObstacleWorld(int carNumber, string courseLines)
     {
         Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         Host.Engine.Scenes.Register("obstacles", scene =>
@@ -41,7 +41,7 @@ internal sealed class ObstacleWorld : IDisposable
             LevelWorld.Build(scene);
             var course = CourseParser.Parse("test.course", courseLines + "\nfinish 0 400 0 8 3\n");
             CourseBuilder.Build(scene.CreateObject("Course"), course);
-            Rig = CarBuilder.Build(scene, car + 1, Vector3.Zero);
+            Rig = CarBuilder.Build(scene, carNumber, Vector3.Zero);
             _counter = Rig.Root.AddComponent(new ContactCounter());
         });
         Host.Load("obstacles");

@@ -11,8 +11,8 @@ namespace Curbside.Game.Tests.Garage;
 [Collection(RunStateCollection.Name)]
 public class PartsTests
 {
-    private static Texture2D? Face(int car) => CarModel.RimMaterial(car - 1).Texture;
-    private static Texture2D? Lock(int car) => CarModel.RimLockMaterial(car - 1).Texture;
+    private static Texture2D? Face(int car) => CarModel.RimMaterial(car).Texture;
+    private static Texture2D? Lock(int car) => CarModel.RimLockMaterial(car).Texture;
 
     private static void OpenRims(TestGarage g)
     {
@@ -41,8 +41,8 @@ public class PartsTests
         Assert.Equal(expected, (Face(car), Lock(car)));
         // The showroom car wears those very materials, as every level copy of it does.
         var wheel = g.Find("Showroom car " + car).FindChild("Visual")!.FindChild("WheelRR")!;
-        Assert.Same(CarModel.RimMaterial(car - 1), wheel.FindChild("Rim")!.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.Same(CarModel.RimLockMaterial(car - 1), wheel.FindChild("RimLock")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(CarModel.RimMaterial(car), wheel.FindChild("Rim")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(CarModel.RimLockMaterial(car), wheel.FindChild("RimLock")!.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 
     [Fact]
@@ -67,8 +67,8 @@ public class PartsTests
     public void SavedRim_AfterARestart_ShowsOnTheCarBrowsedTo(int browsedTo, int rim)
     {
         // The rim materials outlive a garage; make the car browsed to wear another rim first.
-        CarModel.RimMaterial(browsedTo - 1).Texture = RimArt.All[1];
-        CarModel.RimLockMaterial(browsedTo - 1).Texture = RimArt.All[1];
+        CarModel.RimMaterial(browsedTo).Texture = RimArt.All[1];
+        CarModel.RimLockMaterial(browsedTo).Texture = RimArt.All[1];
         using var g = TestGarage.Start(car: 1, before: p => { p.SetInt("SetRims", 1); p.SetInt("RimsZ", rim); });
         for (int car = 1; car < browsedTo; car++) g.Click("rightBtn");
         Assert.Equal(browsedTo, store.carNumber);

@@ -20,14 +20,14 @@ internal sealed class TestGarage : IDisposable
     public const string Scene = "Garage";
     public readonly HeadlessHost Host;
     public GarageObjects Objects = null!;
-    private readonly Texture2D?[] _rimTextures = new Texture2D?[12];
+    private readonly Texture2D?[] _rimTextures = new Texture2D?[2 * CarNumber.Count];
 
     private TestGarage(PrefStore? prefs)
     {
-        for (int i = 0; i < 6; i++)
+        foreach (int carNumber in CarNumber.All)
         {
-            _rimTextures[i] = CarModel.RimMaterial(i).Texture;
-            _rimTextures[6 + i] = CarModel.RimLockMaterial(i).Texture;
+            _rimTextures[carNumber - 1] = CarModel.RimMaterial(carNumber).Texture;
+            _rimTextures[CarNumber.Count + carNumber - 1] = CarModel.RimLockMaterial(carNumber).Texture;
         }
         Host = new HeadlessHost(new EngineOptions { Prefs = prefs, ScreenWidth = 1280, ScreenHeight = 720 }, frameTime: 0.02f);
         Host.Engine.Scenes.Register(Scene, Build);
@@ -84,10 +84,10 @@ internal sealed class TestGarage : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < 6; i++)
+        foreach (int carNumber in CarNumber.All)
         {
-            CarModel.RimMaterial(i).Texture = _rimTextures[i];
-            CarModel.RimLockMaterial(i).Texture = _rimTextures[6 + i];
+            CarModel.RimMaterial(carNumber).Texture = _rimTextures[carNumber - 1];
+            CarModel.RimLockMaterial(carNumber).Texture = _rimTextures[CarNumber.Count + carNumber - 1];
         }
         RunState.Reset();
         store.SelectRims = store.selecttyre = 0;

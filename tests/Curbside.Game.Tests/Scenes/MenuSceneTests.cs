@@ -37,7 +37,7 @@ public class MenuSceneTests
         var car = game.Find("Car" + shown);
         Assert.True(car.ActiveInHierarchy);
         Assert.True(car.GetComponent<PhysicsBody>()!.IsKinematic);
-        var paint = CarModel.Body(shown - 1).Paint;
+        var paint = CarModel.Body(shown).Paint;
         // Once on the lot; the garage's showroom, far off, has its own copy for when the garage opens.
         int bodies = 0;
         foreach (var r in graphics.MeshRenderers)

@@ -6,7 +6,7 @@ namespace Curbside.Vehicle.Tests.Cars;
 
 public class CarBodyMeshTests
 {
-    public static TheoryData<int> Cars => new() { 0, 1, 2, 3, 4, 5 };
+    public static TheoryData<int> Cars => [.. CarNumber.All];
 
     [Theory]
     [MemberData(nameof(Cars))]
@@ -31,7 +31,7 @@ public class CarBodyMeshTests
                     var c = CarLayout.WheelAtRest(w);
                     float radial = new Vector2(p.Y - c.Y, p.Z - c.Z).Length();
                     bool inside = radial < CarLayout.WheelRadius + 0.01f && MathF.Abs(p.X - c.X) < CarLayout.WheelWidth * 0.5f;
-                    Assert.False(inside, $"car {car + 1}: {mesh.Name} point {p} inside wheel {w}");
+                    Assert.False(inside, $"car {car}: {mesh.Name} point {p} inside wheel {w}");
                 }
     }
 
@@ -59,10 +59,10 @@ public class CarBodyMeshTests
     public void CarBodies_AreSixDifferentShapes()
     {
         var seen = new HashSet<(float, float, float)>();
-        for (int car = 0; car < 6; car++)
+        foreach (int car in CarNumber.All)
         {
             var b = CarModel.Body(car).Paint.Bounds;
-            Assert.True(seen.Add((MathF.Round(b.Max.Y, 2), MathF.Round(b.Max.Z - b.Min.Z, 2), CarModel.Body(car).Paint.TriangleCount)), $"car {car + 1} repeats another");
+            Assert.True(seen.Add((MathF.Round(b.Max.Y, 2), MathF.Round(b.Max.Z - b.Min.Z, 2), CarModel.Body(car).Paint.TriangleCount)), $"car {car} repeats another");
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// <summary>A headless engine with one car on a large flat or tilted ground, stepping one physics step per frame.</summary>
 internal sealed class CarTestWorld : IDisposable
 {
-    public CarTestWorld(int profileIndex, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null, float frameTime = GameTime.FixedDeltaTime)
+    public CarTestWorld(int carNumber, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null, float frameTime = GameTime.FixedDeltaTime)
     {
         Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: frameTime);
         Host.Engine.Scenes.Register("CarTest", scene =>
@@ -20,7 +20,7 @@ internal sealed class CarTestWorld : IDisposable
             ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
             ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 0f), ground.Transform.Rotation);
             ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
-            Rig = CarBuilder.Build(scene, profileIndex + 1, Vector3.Zero, carYawDegrees);
+            Rig = CarBuilder.Build(scene, carNumber, Vector3.Zero, carYawDegrees);
             Rig.Root.Transform.Position = Vector3.Transform(Rig.Root.Transform.Position, ground.Transform.Rotation);
             Rig.Root.Transform.Rotation = ground.Transform.Rotation * Rig.Root.Transform.Rotation;
             addToScene?.Invoke(scene);

@@ -10,7 +10,6 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// </summary>
 public class SteeringTapTests(ITestOutputHelper output)
 {
-    private const int CarCount = 6;
     private static readonly float[] TapSeconds = [0.1f, 0.3f, 0.6f];
     private static readonly float[] SpeedsKmh = [10f, 20f, 40f];
 
@@ -28,9 +27,9 @@ public class SteeringTapTests(ITestOutputHelper output)
     }
 
     /// <summary>Degrees turned by a tap of <paramref name="key"/> held <paramref name="seconds"/> at a held speed, and the worst rear slide.</summary>
-    internal static (float Turn, float RearSlide) Tap(int car, float kmh, float seconds, Key key = Key.Left, float frameTime = 0.02f)
+    internal static (float Turn, float RearSlide) Tap(int carNumber, float kmh, float seconds, Key key = Key.Left, float frameTime = 0.02f)
     {
-        using var world = new CarTestWorld(car, frameTime: frameTime);
+        using var world = new CarTestWorld(carNumber, frameTime: frameTime);
         world.Settle();
         var driver = new KeyboardDriver(world);
         driver.SettleAt(kmh / 3.6f);
@@ -44,7 +43,7 @@ public class SteeringTapTests(ITestOutputHelper output)
     [Fact]
     public void TapsOfLeft_AtTenTwentyAndFortyKmh_TurnEveryCarWithinItsBand()
     {
-        var cases = (from car in Enumerable.Range(0, CarCount) from kmh in SpeedsKmh from tap in Enumerable.Range(0, TapSeconds.Length) select (car, kmh, tap)).ToArray();
+        var cases = (from car in CarNumber.All from kmh in SpeedsKmh from tap in Enumerable.Range(0, TapSeconds.Length) select (car, kmh, tap)).ToArray();
         var turns = new float[cases.Length];
         var slides = new float[cases.Length];
         Parallel.For(0, cases.Length, i =>
@@ -53,17 +52,17 @@ public class SteeringTapTests(ITestOutputHelper output)
             (turns[i], slides[i]) = Tap(car, kmh, TapSeconds[tap]);
         });
         var failures = new List<string>();
-        for (int car = 0; car < CarCount; car++)
+        foreach (int car in CarNumber.All)
         {
-            var line = $"{CarProfile.All[car].Name,-9}";
+            var line = $"{CarProfile.ForCarNumber(car).Name,-9}";
             for (int i = 0; i < cases.Length; i++)
             {
                 if (cases[i].car != car) continue;
                 var (_, kmh, tap) = cases[i];
                 var (low, high) = Band(tap, kmh);
                 line += $" | {kmh:0} km/h {TapSeconds[tap]:0.0} s: {turns[i],5:F1}°";
-                if (turns[i] < low || turns[i] > high) failures.Add($"car {car + 1} {TapSeconds[tap]} s at {kmh} km/h turned {turns[i]:F1}°, band {low:F2}..{high:F2}");
-                if (slides[i] > 2f) failures.Add($"car {car + 1} {TapSeconds[tap]} s at {kmh} km/h slid {slides[i]:F2} m/s at the rear axle");
+                if (turns[i] < low || turns[i] > high) failures.Add($"car {car} {TapSeconds[tap]} s at {kmh} km/h turned {turns[i]:F1}°, band {low:F2}..{high:F2}");
+                if (slides[i] > 2f) failures.Add($"car {car} {TapSeconds[tap]} s at {kmh} km/h slid {slides[i]:F2} m/s at the rear axle");
             }
             output.WriteLine(line);
         }
@@ -73,29 +72,29 @@ public class SteeringTapTests(ITestOutputHelper output)
     [Fact]
     public void TapOfLeftForAThirdOfASecondAtTwentyKmh_Turn_RanksTheCarsBySuspensionBar()
     {
-        var turns = new float[CarCount];
-        Parallel.For(0, CarCount, car => turns[car] = Tap(car, 20f, 0.3f).Turn);
-        for (int car = 0; car < CarCount; car++)
-            output.WriteLine($"{CarProfile.All[car].Name} (suspension bar {CarProfile.All[car].SuspensionBar}): a 0.3 s tap at 20 km/h turns {turns[car]:F1}°");
+        var turns = new float[CarNumber.Count];
+        Parallel.ForEach(CarNumber.All, car => turns[car - 1] = Tap(car, 20f, 0.3f).Turn);
+        foreach (int car in CarNumber.All)
+            output.WriteLine($"{CarProfile.ForCarNumber(car).Name} (suspension bar {CarProfile.ForCarNumber(car).SuspensionBar}): a 0.3 s tap at 20 km/h turns {turns[car - 1]:F1}°");
         BarRanking.AssertRankedByBar(turns, p => p.SuspensionBar, lowerIsBetter: false, "tap response");
     }
 
     [Theory]
-    [InlineData(0, 20f)]
-    [InlineData(3, 40f)]
-    [InlineData(5, 20f)]
+    [InlineData(1, 20f)]
+    [InlineData(4, 40f)]
+    [InlineData(6, 20f)]
     public void SameTap_AtThirtySixtyAndAHundredAndFortyFourFramesASecond_TurnsTheCarAlike(int car, float kmh)
     {
         float[] rates = [30f, 60f, 144f];
         var turns = rates.Select(fps => Tap(car, kmh, 0.3f, frameTime: 1f / fps).Turn).ToArray();
-        output.WriteLine($"{CarProfile.All[car].Name} at {kmh} km/h: " + string.Join(", ", rates.Select((fps, i) => $"{fps} fps {turns[i]:F2}°")));
+        output.WriteLine($"{CarProfile.ForCarNumber(car).Name} at {kmh} km/h: " + string.Join(", ", rates.Select((fps, i) => $"{fps} fps {turns[i]:F2}°")));
         Assert.True(turns.Max() - turns.Min() < 1f, string.Join(", ", turns));
     }
 
     [Fact]
     public void TapOfRight_TurnsEveryCarAsFarAsTheSameTapOfLeft()
     {
-        var cases = (from car in Enumerable.Range(0, CarCount) from kmh in new[] { 20f, 40f } select (car, kmh)).ToArray();
+        var cases = (from car in CarNumber.All from kmh in new[] { 20f, 40f } select (car, kmh)).ToArray();
         var left = new float[cases.Length];
         var right = new float[cases.Length];
         Parallel.For(0, cases.Length, i =>
@@ -105,15 +104,15 @@ public class SteeringTapTests(ITestOutputHelper output)
         });
         for (int i = 0; i < cases.Length; i++)
         {
-            output.WriteLine($"{CarProfile.All[cases[i].car].Name} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
-            Assert.True(MathF.Abs(left[i] + right[i]) < 0.5f, $"car {cases[i].car + 1} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
+            output.WriteLine($"{CarProfile.ForCarNumber(cases[i].car).Name} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
+            Assert.True(MathF.Abs(left[i] + right[i]) < 0.5f, $"car {cases[i].car} at {cases[i].kmh} km/h: left {left[i]:F2}°, right {right[i]:F2}°");
         }
     }
 
     [Fact]
     public void SteeringAlone_FullLockHeldOrFlickedBelowFiftyKmh_NeverSpinsACar()
     {
-        var cases = (from car in Enumerable.Range(0, CarCount) from kmh in new[] { 20f, 35f, 48f } from flick in new[] { false, true } select (car, kmh, flick)).ToArray();
+        var cases = (from car in CarNumber.All from kmh in new[] { 20f, 35f, 48f } from flick in new[] { false, true } select (car, kmh, flick)).ToArray();
         var slides = new float[cases.Length];
         var headings = new float[cases.Length];
         Parallel.For(0, cases.Length, i =>
@@ -143,9 +142,9 @@ public class SteeringTapTests(ITestOutputHelper output)
         for (int i = 0; i < cases.Length; i++)
         {
             var (car, kmh, flick) = cases[i];
-            output.WriteLine($"{CarProfile.All[car].Name} {(flick ? "flick" : "full lock")} at {kmh} km/h: rear axle slid at most {slides[i]:F2} m/s" + (flick ? $", heading off by {headings[i]:F1}°" : ""));
-            if (slides[i] > 2f) failures.Add($"car {car + 1} at {kmh} km/h {(flick ? "flick" : "full lock")}: slid {slides[i]:F2} m/s");
-            if (flick && headings[i] > 90f) failures.Add($"car {car + 1} at {kmh} km/h flick: turned {headings[i]:F1}°");
+            output.WriteLine($"{CarProfile.ForCarNumber(car).Name} {(flick ? "flick" : "full lock")} at {kmh} km/h: rear axle slid at most {slides[i]:F2} m/s" + (flick ? $", heading off by {headings[i]:F1}°" : ""));
+            if (slides[i] > 2f) failures.Add($"car {car} at {kmh} km/h {(flick ? "flick" : "full lock")}: slid {slides[i]:F2} m/s");
+            if (flick && headings[i] > 90f) failures.Add($"car {car} at {kmh} km/h flick: turned {headings[i]:F1}°");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }

@@ -9,21 +9,19 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// <summary>The torque and suspension bars show in how the cars pull away and lean.</summary>
 public class VehicleCharacterTests(ITestOutputHelper output)
 {
-    private const int CarCount = 6;
-
     [Fact]
     public void PullingAwayToThirtyKmh_Time_RanksTheCarsByTorqueBar()
     {
-        var times = new float[CarCount];
-        for (int i = 0; i < CarCount; i++)
+        var times = new float[CarNumber.Count];
+        foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(i);
+            using var world = new CarTestWorld(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             double start = world.Host.Engine.Time.Time;
             Assert.True(world.Host.RunUntil(() => world.Speed >= 30f / 3.6f, 10f));
-            times[i] = (float)(world.Host.Engine.Time.Time - start);
-            output.WriteLine($"{CarProfile.All[i].Name} (torque bar {CarProfile.All[i].TorqueBar}): 0-30 km/h in {times[i]:F2} s");
+            times[carNumber - 1] = (float)(world.Host.Engine.Time.Time - start);
+            output.WriteLine($"{CarProfile.ForCarNumber(carNumber).Name} (torque bar {CarProfile.ForCarNumber(carNumber).TorqueBar}): 0-30 km/h in {times[carNumber - 1]:F2} s");
         }
         BarRanking.AssertRankedByBar(times, p => p.TorqueBar, lowerIsBetter: true, "0-30 km/h");
     }
@@ -31,10 +29,10 @@ public class VehicleCharacterTests(ITestOutputHelper output)
     [Fact]
     public void SteadyTurnAtFortyKmh_BodyRoll_RanksTheCarsBySuspensionBar()
     {
-        var rolls = new float[CarCount];
-        for (int i = 0; i < CarCount; i++)
+        var rolls = new float[CarNumber.Count];
+        foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(i);
+            using var world = new CarTestWorld(carNumber);
             world.Settle();
             const float target = 40f / 3.6f;
             float rollSum = 0f;
@@ -50,8 +48,8 @@ public class VehicleCharacterTests(ITestOutputHelper output)
                 rollSum += MathF.Asin(Math.Clamp(Vector3.Dot(t.Up, Vector3.Normalize(Vector3.Cross(t.Forward, Vector3.UnitY))), -1f, 1f)) * (180f / MathF.PI);
                 samples++;
             }
-            rolls[i] = MathF.Abs(rollSum / samples);
-            output.WriteLine($"{CarProfile.All[i].Name} (suspension bar {CarProfile.All[i].SuspensionBar}): roll {rolls[i]:F2} degrees at {world.Speed * 3.6f:F0} km/h");
+            rolls[carNumber - 1] = MathF.Abs(rollSum / samples);
+            output.WriteLine($"{CarProfile.ForCarNumber(carNumber).Name} (suspension bar {CarProfile.ForCarNumber(carNumber).SuspensionBar}): roll {rolls[carNumber - 1]:F2} degrees at {world.Speed * 3.6f:F0} km/h");
         }
         BarRanking.AssertRankedByBar(rolls, p => p.SuspensionBar, lowerIsBetter: true, "body roll");
     }

@@ -8,33 +8,31 @@ namespace Curbside.Vehicle.Tests.Cars;
 
 public class VehicleHandlingTests(ITestOutputHelper output)
 {
-    private const int CarCount = 6;
-
     [Fact]
     public void FullThrottleFromRest_EightSeconds_RanksTheCarsBySpeedBar()
     {
-        var speeds = new float[CarCount];
-        for (int i = 0; i < CarCount; i++)
+        var speeds = new float[CarNumber.Count];
+        foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(i);
+            using var world = new CarTestWorld(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             world.Run(8f);
-            speeds[i] = world.Speed * 3.6f;
-            output.WriteLine($"{CarProfile.All[i].Name} (speed bar {CarProfile.All[i].SpeedBar}): {speeds[i]:F1} km/h after 8 s");
+            speeds[carNumber - 1] = world.Speed * 3.6f;
+            output.WriteLine($"{CarProfile.ForCarNumber(carNumber).Name} (speed bar {CarProfile.ForCarNumber(carNumber).SpeedBar}): {speeds[carNumber - 1]:F1} km/h after 8 s");
         }
-        for (int i = 1; i < CarCount; i++)
+        for (int i = 1; i < speeds.Length; i++)
             Assert.True(speeds[i] > speeds[i - 1] + 1f, $"car {i + 1} reached {speeds[i]:F1} km/h, car {i} {speeds[i - 1]:F1} km/h");
     }
 
     [Fact]
     public void BrakingFromFiftyKmh_StoppingDistance_RanksTheCarsByBrakeBar()
     {
-        var distances = new float[CarCount];
+        var distances = new float[CarNumber.Count];
         const float start = 50f / 3.6f;
-        for (int i = 0; i < CarCount; i++)
+        foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(i);
+            using var world = new CarTestWorld(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             Assert.True(world.Host.RunUntil(() => world.Speed >= start, 20f), "never reached 50 km/h");
@@ -44,8 +42,8 @@ public class VehicleHandlingTests(ITestOutputHelper output)
             var from = world.Position;
             Assert.True(world.Host.RunUntil(() => world.Speed <= 0.05f, 20f), "never stopped");
             // Scale to exactly 50 km/h: the car crossed it within one step.
-            distances[i] = Vector3.Distance(from, world.Position) * (start / v0) * (start / v0);
-            output.WriteLine($"{CarProfile.All[i].Name} (brake bar {CarProfile.All[i].BrakeBar}): {distances[i]:F2} m from 50 km/h");
+            distances[carNumber - 1] = Vector3.Distance(from, world.Position) * (start / v0) * (start / v0);
+            output.WriteLine($"{CarProfile.ForCarNumber(carNumber).Name} (brake bar {CarProfile.ForCarNumber(carNumber).BrakeBar}): {distances[carNumber - 1]:F2} m from 50 km/h");
         }
         BarRanking.AssertRankedByBar(distances, p => p.BrakeBar, lowerIsBetter: true, "stopping distance from 50 km/h");
     }
@@ -57,7 +55,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [InlineData(0.1f, 90f, true)]
     public void CarLeftStanding_SixtySeconds_MovesLessThanOneCentimetre(float grade, float yaw, bool handbrake)
     {
-        using var world = new CarTestWorld(0, grade, yaw);
+        using var world = new CarTestWorld(1, grade, yaw);
         if (handbrake) world.Host.KeyDown(Key.Space);
         world.Settle();
         var before = world.Position;
@@ -81,7 +79,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     public static TheoryData<int, float> EveryCarBothWays()
     {
         var data = new TheoryData<int, float>();
-        for (int car = 0; car < CarCount; car++)
+        foreach (int car in CarNumber.All)
         {
             data.Add(car, 1f);
             data.Add(car, -1f);
@@ -114,14 +112,14 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         }
         Assert.True(turned >= 2f * MathF.PI, "never completed a circle");
         float diameter = (maxX - minX + maxZ - minZ) * 0.5f;
-        output.WriteLine($"{CarProfile.All[car].Name} full lock {(steer > 0 ? "right" : "left")}: turning circle {diameter:F2} m at {world.Speed * 3.6f:F1} km/h");
+        output.WriteLine($"{CarProfile.ForCarNumber(car).Name} full lock {(steer > 0 ? "right" : "left")}: turning circle {diameter:F2} m at {world.Speed * 3.6f:F1} km/h");
         Assert.InRange(diameter, 9f, 13f);
     }
 
     [Fact]
     public void KinematicCar_FullThrottleAndSteering_DoesNotMove()
     {
-        using var world = new CarTestWorld(5);
+        using var world = new CarTestWorld(6);
         world.Settle();
         world.Rig.Body.IsKinematic = true;
         var before = world.Position;
@@ -156,7 +154,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     {
         float Coast(float bodyDrag)
         {
-            using var world = new CarTestWorld(0);
+            using var world = new CarTestWorld(1);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             Assert.True(world.Host.RunUntil(() => world.Speed >= 50f / 3.6f, 20f));
@@ -174,7 +172,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Place_WhileDriving_StandsTheCarStillAtTheNewSpotWithoutAJolt()
     {
-        using var world = new CarTestWorld(2);
+        using var world = new CarTestWorld(3);
         world.Settle();
         world.Host.KeyDown(Key.Up);
         world.Run(3f);
@@ -197,7 +195,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Handbrake_AtThirtyKmh_LocksTheRearWheelsOnlyAndStopsTheCar()
     {
-        using var world = new CarTestWorld(0);
+        using var world = new CarTestWorld(1);
         world.Settle();
         world.Host.KeyDown(Key.Up);
         Assert.True(world.Host.RunUntil(() => world.Speed >= 30f / 3.6f, 10f));
@@ -215,7 +213,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Driving_WheelsDrawn_SpinWithTheRoadAndFrontOnesSteer()
     {
-        using var world = new CarTestWorld(0);
+        using var world = new CarTestWorld(1);
         world.Settle();
         var visual = world.Car.Wheels[0].Visual!;
         var rearVisual = world.Car.Wheels[2].Visual!;
@@ -235,7 +233,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void TapsOfTheThrottle_AtParkingSpeed_EachNudgeTheCarAShortRepeatableWay()
     {
-        using var world = new CarTestWorld(5);
+        using var world = new CarTestWorld(6);
         world.Settle();
         var nudges = new List<float>();
         for (int tap = 0; tap < 5; tap++)
@@ -254,7 +252,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void CarOnItsRoof_LyingStill_IsSetBackOnItsWheelsWhereItLies()
     {
-        using var world = new CarTestWorld(0);
+        using var world = new CarTestWorld(1);
         world.Settle();
         var root = world.Rig.Root.Transform;
         root.Position = new Vector3(5f, 1.2f, -3f);
@@ -274,7 +272,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [InlineData(180f, Key.Down)]
     public void PullingAwayUpATenPercentSlope_FromTheHold_NeverRollsBack(float yaw, Key pedal)
     {
-        using var world = new CarTestWorld(0, 0.1f, yaw);
+        using var world = new CarTestWorld(1, 0.1f, yaw);
         world.Settle();
         var start = world.Position;
         var uphill = Vector3.Normalize(new Vector3(0f, 0.1f, -1f));
@@ -296,7 +294,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     public void KerbAcrossTheWay_AtWalkingPace_TyresRideUpItWithoutSinkingIn(float kerbHeight)
     {
         const float kerbZ = -6f, kerbDepth = 0.5f;
-        using var world = new CarTestWorld(0, addToScene: scene =>
+        using var world = new CarTestWorld(1, addToScene: scene =>
         {
             var kerb = scene.CreateObject("Kerb");
             kerb.Transform.Position = new Vector3(0f, kerbHeight * 0.5f, kerbZ);

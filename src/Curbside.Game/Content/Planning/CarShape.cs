@@ -12,14 +12,14 @@ internal sealed record CarShape(double Length, double Width, double RearOverhang
     public const double AxleToCentre = CarLayout.Wheelbase / 2.0;
 
     /// <summary>
-    /// The shape of car <paramref name="profileIndex"/> (0..5): its real body and the radius of its full
+    /// The shape of car number <paramref name="carNumber"/> (1..6): its real body and the radius of its full
     /// lock widened by <paramref name="radiusFactor"/>, so the car following the plan has lock to spare
     /// for corrections.
     /// </summary>
-    public static CarShape For(int profileIndex, double margin, double radiusFactor)
+    public static CarShape For(int carNumber, double margin, double radiusFactor)
     {
-        var style = CarStyle.For(profileIndex);
-        var profile = CarProfile.ForCarNumber(profileIndex + 1);
+        var style = CarStyle.For(carNumber);
+        var profile = CarProfile.ForCarNumber(carNumber);
         double radius = CarLayout.Wheelbase / Math.Tan(profile.MaxLockDegrees * Math.PI / 180.0);
         return new CarShape(style.Length, style.Width, style.Length / 2.0 - AxleToCentre, radius * radiusFactor, margin);
     }

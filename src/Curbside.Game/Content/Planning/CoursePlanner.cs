@@ -31,20 +31,20 @@ internal static class CoursePlanner
     /// </summary>
     private static readonly (double Margin, float LooseRoom, double RadiusFactor) Tight = (0.2, 0f, 1.0);
 
-    /// <summary>Plans <paramref name="course"/> for car <paramref name="profileIndex"/> (0..5).</summary>
-    public static CoursePlan Plan(Course course, int profileIndex, PlannerSettings? settings = null)
+    /// <summary>Plans <paramref name="course"/> for car number <paramref name="carNumber"/> (1..6).</summary>
+    public static CoursePlan Plan(Course course, int carNumber, PlannerSettings? settings = null)
     {
         settings ??= new PlannerSettings();
         var clock = Stopwatch.StartNew();
         PlanResult? last = null;
         var tries = new List<PlanResult>();
-        CarShape car = CarShape.For(profileIndex, Attempts[0].Margin, Attempts[0].RadiusFactor);
+        CarShape car = CarShape.For(carNumber, Attempts[0].Margin, Attempts[0].RadiusFactor);
         for (int i = 0; i <= Attempts.Length; i++)
         {
             bool tight = i == Attempts.Length;
             var (margin, looseRoom, factor) = tight ? Tight : Attempts[i];
             var map = Map(course, looseRoom);
-            car = CarShape.For(profileIndex, margin, factor);
+            car = CarShape.For(carNumber, margin, factor);
             var budget = tight ? settings with { CellSize = settings.CellSize / 2, HeadingCells = settings.HeadingCells * 2, StepLength = settings.StepLength / 2, MaxExpansions = settings.MaxExpansions * 3 } : settings;
             var search = new HybridAStar(map, car, budget) { Reached = FinishLineReached(course, car) };
             last = search.Plan(StartOf(course), GoalOf(course));

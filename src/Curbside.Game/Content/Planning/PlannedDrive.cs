@@ -12,7 +12,7 @@ namespace Curbside.Game.Content.Planning;
 internal readonly record struct DrivePose(float Time, Vector3 Position, Quaternion Rotation);
 
 /// <summary>How a planned drive went.</summary>
-internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool Completed, int Hits, string? Problem,
+internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int CarNumber, bool Completed, int Hits, string? Problem,
     float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
     IReadOnlyList<DrivePose> Poses)
 {
@@ -29,24 +29,24 @@ internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int Car, bool
 internal static class PlannedDrive
 {
     /// <summary>Runs one drive. <paramref name="course"/> defaults to the library's course of that level.</summary>
-    public static DriveReport Run(LevelMode mode, int levelIndex, int car, bool recordPoses = false, Course? course = null)
+    public static DriveReport Run(LevelMode mode, int levelIndex, int carNumber, bool recordPoses = false, Course? course = null)
     {
         var wall = Stopwatch.StartNew();
         course ??= CourseLibrary.Get(mode, levelIndex);
-        var plan = CoursePlanner.Plan(course, car);
+        var plan = CoursePlanner.Plan(course, carNumber);
         if (plan.Path is null)
-            return new DriveReport(mode, levelIndex, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, wall.Elapsed, 0, 0, 0f, []);
-        var drive = Drive(plan.Path, course, car, recordPoses, scene => CourseLoader.Build(scene, mode), levelIndex);
+            return new DriveReport(mode, levelIndex, carNumber, false, 0, plan.Result.Failure, 0f, plan.Elapsed, wall.Elapsed, 0, 0, 0f, []);
+        var drive = Drive(plan.Path, course, carNumber, recordPoses, scene => CourseLoader.Build(scene, mode), levelIndex);
         return drive with { Mode = mode, LevelIndex = levelIndex, PlanningTime = plan.Elapsed, WallTime = wall.Elapsed };
     }
 
     /// <summary>Plans <paramref name="course"/> (one not in the library: made up for a test) and drives the plan.</summary>
-    public static DriveReport Run(Course course, int car, PlannerSettings? settings = null, bool recordPoses = false)
+    public static DriveReport Run(Course course, int carNumber, PlannerSettings? settings = null, bool recordPoses = false)
     {
-        var plan = CoursePlanner.Plan(course, car, settings);
+        var plan = CoursePlanner.Plan(course, carNumber, settings);
         if (plan.Path is null)
-            return new DriveReport(LevelMode.Third, 0, car, false, 0, plan.Result.Failure, 0f, plan.Elapsed, plan.Elapsed, 0, 0, 0f, []);
-        return Drive(plan.Path, course, car, recordPoses, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
+            return new DriveReport(LevelMode.Third, 0, carNumber, false, 0, plan.Result.Failure, 0f, plan.Elapsed, plan.Elapsed, 0, 0, 0f, []);
+        return Drive(plan.Path, course, carNumber, recordPoses, scene => Single(scene, course), 0) with { PlanningTime = plan.Elapsed };
     }
 
     // One course on its own, as the level loader would place it.
@@ -63,7 +63,7 @@ internal static class PlannedDrive
     /// Drives <paramref name="path"/> on a course built by <paramref name="build"/> (all of a mode's
     /// levels, of which <paramref name="levelIndex"/> is switched on).
     /// </summary>
-    public static DriveReport Drive(PlannedPath path, Course course, int car, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
+    public static DriveReport Drive(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
     {
         var wall = Stopwatch.StartNew();
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
@@ -76,7 +76,7 @@ internal static class PlannedDrive
             ground.AddComponent<BoxCollider>().Size = new Vector3(1200f, 1f, 1200f);
             var loaded = build(scene);
             var start = course.StartPose;
-            var rig = CarBuilder.Build(scene, car + 1, start.WorldPosition, -start.Heading);
+            var rig = CarBuilder.Build(scene, carNumber, start.WorldPosition, -start.Heading);
             loaded.Watch(rig.Root);
             loaded.Levels[levelIndex].SetActive(true);
             probe = rig.Root.AddComponent(new DriveProbe { Record = recordPoses });
@@ -91,7 +91,7 @@ internal static class PlannedDrive
         var end = PathFollower.RearAxlePose(follower.Car!).Advance(CarShape.AxleToCentre);
         string? problem = probe.Hits > 0 ? $"hit {string.Join(", ", probe.HitNames)}" : probe.Finished ? null
             : FormattableString.Invariant($"did not finish within {limit:0} s ({follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
-        return new DriveReport(default, levelIndex, car, probe.Finished, probe.Hits, problem, probe.FinishedAt > 0 ? probe.FinishedAt : seconds,
+        return new DriveReport(default, levelIndex, carNumber, probe.Finished, probe.Hits, problem, probe.FinishedAt > 0 ? probe.FinishedAt : seconds,
             TimeSpan.Zero, wall.Elapsed, path.Length, path.DirectionChanges, follower.WorstTrackingError, probe.Poses);
     }
 }

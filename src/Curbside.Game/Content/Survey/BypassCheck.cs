@@ -94,7 +94,7 @@ internal static class BypassCheck
     private static float WidestCar()
     {
         float widest = 0f;
-        for (int i = 0; i < CarProfile.All.Count; i++) widest = MathF.Max(widest, CarStyle.For(i).Width);
+        for (int carNumber = 1; carNumber <= CarNumber.Count; carNumber++) widest = MathF.Max(widest, CarStyle.For(carNumber).Width);
         return widest;
     }
 }

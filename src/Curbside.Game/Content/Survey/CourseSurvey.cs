@@ -28,7 +28,7 @@ internal static class CourseSurvey
 {
     /// <summary>Measures <paramref name="course"/>, planning it for car 1.</summary>
     public static CourseMeasures Measure(LevelMode mode, int levelIndex, Course course) =>
-        Measure(mode, levelIndex, course, CoursePlanner.Plan(course, 0).Path);
+        Measure(mode, levelIndex, course, CoursePlanner.Plan(course, 1).Path);
 
     /// <summary>Measures <paramref name="course"/> with a plan already made (null: none was found).</summary>
     public static CourseMeasures Measure(LevelMode mode, int levelIndex, Course course, PlannedPath? path)

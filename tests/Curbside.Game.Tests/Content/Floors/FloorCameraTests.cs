@@ -31,7 +31,7 @@ public class FloorCameraTests
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
             scene.CreateObject("Course").AddComponent(new CourseRoot { Course = course });
-            car = CarBuilder.Build(scene, 0, course.WorldOnFloor(new CoursePose(x, f)), -heading).Root;
+            car = CarBuilder.Build(scene, 1, course.WorldOnFloor(new CoursePose(x, f)), -heading).Root;
             chase = LevelWorld.ChaseCamera(scene, car);
             finish = LevelWorld.FinishCamera(scene, car, out _);
         });

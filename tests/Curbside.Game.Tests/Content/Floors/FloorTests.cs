@@ -79,23 +79,23 @@ public class FloorTests
     [Fact]
     public void Planner_DrivesUpTheRamp_AndFindsNoWayUpTheSides()
     {
-        var plan = CoursePlanner.Plan(DeckWithRamp(), 0);
+        var plan = CoursePlanner.Plan(DeckWithRamp(), 1);
         Assert.NotNull(plan.Path);
         Assert.Contains(plan.Path.Points, p => MathF.Abs((float)p.Pose.X) < 1f && p.Pose.Y is > 14 and < 28);
 
         var settings = new PlannerSettings { MaxExpansions = 30_000, TimeLimit = TimeSpan.FromSeconds(2) };
-        var none = CoursePlanner.Plan(DeckWithRamp(ramp: false), 0, settings);
+        var none = CoursePlanner.Plan(DeckWithRamp(ramp: false), 1, settings);
         Assert.Null(none.Path);
     }
 
-    public static TheoryData<int> Cars() => [0, 1, 2, 3, 4, 5];
+    public static TheoryData<int> Cars() => [.. CarNumber.All];
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Car_DrivesUpTheRampOntoTheDeck_AndParksThereWithoutAHit(int car)
+    public void Car_DrivesUpTheRampOntoTheDeck_AndParksThereWithoutAHit(int carNumber)
     {
-        var report = PlannedDrive.Run(DeckWithRamp(), car, recordPoses: true);
-        Assert.True(report.Clean, $"{CarProfile.All[car].Name}: {report.Problem ?? "not completed"}");
+        var report = PlannedDrive.Run(DeckWithRamp(), carNumber, recordPoses: true);
+        Assert.True(report.Clean, $"{CarProfile.ForCarNumber(carNumber).Name}: {report.Problem ?? "not completed"}");
         // Parked on the deck: the car's root rides its height above the floor, 3 m up.
         var end = report.Poses[^1].Position;
         Assert.InRange(end.Y, 3f + CarLayout.RideHeight - 0.1f, 3f + CarLayout.RideHeight + 0.1f);

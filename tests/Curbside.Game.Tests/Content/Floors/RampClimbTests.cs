@@ -17,14 +17,14 @@ namespace Curbside.Game.Tests.Content.Floors;
 /// </summary>
 public class RampClimbTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Cars() => [0, 1, 2, 3, 4, 5];
+    public static TheoryData<int> Cars() => [.. CarNumber.All];
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void OnTheSteepestRamp_TheCarStandsStill_ThenClimbsFromRest(int car)
+    public void OnTheSteepestRamp_TheCarStandsStill_ThenClimbsFromRest(int carNumber)
     {
-        var (held, climbed) = Climb(car, CourseHeights.MaxRampSlope);
-        output.WriteLine(FormattableString.Invariant($"car {car + 1}: held within {held:0.000} m, climbed {climbed:0.0} m in 4 s"));
+        var (held, climbed) = Climb(carNumber, CourseHeights.MaxRampSlope);
+        output.WriteLine(FormattableString.Invariant($"car {carNumber}: held within {held:0.000} m, climbed {climbed:0.0} m in 4 s"));
         Assert.True(held < 0.05f, $"the car slid {held:0.000} m standing on the ramp");
         Assert.True(climbed > 6f, $"the car climbed only {climbed:0.0} m in 4 s from rest");
     }
@@ -33,7 +33,7 @@ public class RampClimbTests(ITestOutputHelper output)
     /// A long ramp of <paramref name="slope"/> with the car standing halfway up it: how far it drifts in a
     /// second and a half with no pedal, then how far up the slope it drives in 4 s of full throttle.
     /// </summary>
-    internal static (float Held, float Climbed) Climb(int car, float slope)
+    internal static (float Held, float Climbed) Climb(int carNumber, float slope)
     {
         float length = 60f, height = MathF.Min(CourseHeights.MaxHeight, slope * length);
         length = height / slope;
@@ -50,7 +50,7 @@ public class RampClimbTests(ITestOutputHelper output)
             // A third of the way up, level with the slope.
             float f = 5f + length / 3f;
             var (surface, rotation, _) = CourseHeights.Span(new Vector2(0f, f - 1f), course.GroundHeight(0f, f - 1f), new Vector2(0f, f + 1f), course.GroundHeight(0f, f + 1f));
-            var rig = CarBuilder.Build(scene, car, Vector3.Zero);
+            var rig = CarBuilder.Build(scene, carNumber, Vector3.Zero);
             rig.Root.Transform.Position = surface + Vector3.Transform(Vector3.UnitY, rotation) * CarLayout.RideHeight;
             rig.Root.Transform.Rotation = rotation;
             controller = rig.Controller;

@@ -13,9 +13,9 @@ public static class ManoeuvreCourses
     /// A street with a kerb on the right and two parked cars along it, 1.5 lengths of the driven car
     /// apart; the bay is the space between them. The car starts behind them in the lane.
     /// </summary>
-    public static Course ParallelPark(int car)
+    public static Course ParallelPark(int carNumber)
     {
-        float gap = 1.5f * CarStyle.For(car).Length;
+        float gap = 1.5f * CarStyle.For(carNumber).Length;
         float rearCar = 10f, frontCar = rearCar + 4.3f + gap;
         float bayCentre = rearCar + 2.15f + gap / 2f;
         return CourseParser.Parse("parallel-park", $"""
@@ -48,9 +48,9 @@ public static class ManoeuvreCourses
     /// A dead-end street 1.4 car lengths wide, closed at both ends; the finish gate is behind the car,
     /// facing back, so the car must turn round between the walls.
     /// </summary>
-    public static Course ThreePointTurn(int car)
+    public static Course ThreePointTurn(int carNumber)
     {
-        float width = 1.4f * CarStyle.For(car).Length;
+        float width = 1.4f * CarStyle.For(carNumber).Length;
         float wallX = width / 2f + 0.15f;
         return CourseParser.Parse("three-point-turn", $"""
             start 0 8 0

@@ -10,24 +10,24 @@ public class ManoeuvreTests
     {
         var data = new TheoryData<string, int>();
         foreach (var name in new[] { "parallel park", "reverse into bay", "three-point turn" })
-            foreach (int car in new[] { 0, 3, 5 }) data.Add(name, car);
+            foreach (int carNumber in new[] { 1, 4, 6 }) data.Add(name, carNumber);
         return data;
     }
 
-    private static Course Build(string name, int car) => name switch
+    private static Course Build(string name, int carNumber) => name switch
     {
-        "parallel park" => ManoeuvreCourses.ParallelPark(car),
+        "parallel park" => ManoeuvreCourses.ParallelPark(carNumber),
         "reverse into bay" => ManoeuvreCourses.ReverseIntoBay(),
-        _ => ManoeuvreCourses.ThreePointTurn(car),
+        _ => ManoeuvreCourses.ThreePointTurn(carNumber),
     };
 
     [Theory]
     [MemberData(nameof(Manoeuvres))]
-    public void Manoeuvre_IsPlannedWithReversing_AndDrivenThroughTheRealPhysicsToTheFinishWithoutAHit(string name, int car)
+    public void Manoeuvre_IsPlannedWithReversing_AndDrivenThroughTheRealPhysicsToTheFinishWithoutAHit(string name, int carNumber)
     {
-        var course = Build(name, car);
-        var report = PlannedDrive.Run(course, car);
-        string who = $"{name} with {CarProfile.All[car].Name}";
+        var course = Build(name, carNumber);
+        var report = PlannedDrive.Run(course, carNumber);
+        string who = $"{name} with {CarProfile.ForCarNumber(carNumber).Name}";
         Assert.True(report.PathLength > 0, $"{who}: no path: {report.Problem}");
         Assert.True(report.DirectionChanges >= 1, $"{who}: planned without reversing ({report.PathLength:0.0} m)");
         Assert.True(report.Clean, $"{who}: {report.Problem ?? "not completed"} (off the path by up to {report.WorstTrackingError:0.00} m)");
@@ -37,7 +37,7 @@ public class ManoeuvreTests
     public void ReverseIntoBay_EndsWithAReversingSegmentInsideTheBay()
     {
         var course = ManoeuvreCourses.ReverseIntoBay();
-        var plan = CoursePlanner.Plan(course, 0);
+        var plan = CoursePlanner.Plan(course, 1);
         Assert.NotNull(plan.Path);
         var last = plan.Path.Segments[^1];
         Assert.Equal(-1, last[^1].Direction);
@@ -54,7 +54,7 @@ public class ManoeuvreTests
     {
         var course = name == "walled in" ? ManoeuvreCourses.WalledInFinish() : ManoeuvreCourses.GapTooNarrow();
         var settings = new PlannerSettings { MaxExpansions = 30_000, TimeLimit = TimeSpan.FromSeconds(2) };
-        var plan = CoursePlanner.Plan(course, 0, settings);
+        var plan = CoursePlanner.Plan(course, 1, settings);
         Assert.Null(plan.Path);
         Assert.Contains("no way through", plan.Result.Failure);
         // Three tries, each bounded by its limits (and a little over for the last check).
@@ -64,9 +64,9 @@ public class ManoeuvreTests
     [Fact]
     public void SamePlan_ForTheSameCourseAndCar()
     {
-        var course = ManoeuvreCourses.ParallelPark(1);
-        var a = CoursePlanner.Plan(course, 1).Path!;
-        var b = CoursePlanner.Plan(course, 1).Path!;
+        var course = ManoeuvreCourses.ParallelPark(2);
+        var a = CoursePlanner.Plan(course, 2).Path!;
+        var b = CoursePlanner.Plan(course, 2).Path!;
         Assert.Equal(a.Points, b.Points);
     }
 }
