@@ -70,10 +70,16 @@ public class WorldLifetimeTests
             world.DispatchEvents();
         }
         for (int i = 0; i < 100; i++) Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // The fewest bytes of three windows: a steady step that allocates shows in every window, while
+        // a one-off allocation of the runtime's (a method recompiled as it warms up) shows in one.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) Step();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.False(body.IsSleeping);
         Assert.Equal(1, world.TriggerOverlaps);
     }
