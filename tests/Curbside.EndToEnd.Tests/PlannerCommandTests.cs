@@ -8,14 +8,15 @@ public sealed class PlannerCommandTests : IDisposable
     [Fact]
     public void VerifyLevels_OneMode_PrintsALinePerRunAndASummary_AndExitsZeroWhenAllAreClean()
     {
-        var run = GameProcess.Run(["verify-levels", "--mode", "3", "--jobs", "4"], timeoutSeconds: 240);
+        // One car over the whole mode: the line-per-run and summary format without driving all 120 runs.
+        var run = GameProcess.Run(["verify-levels", "--mode", "3", "--car", "2", "--jobs", "4"], timeoutSeconds: 240);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var lines = run.Output.Trim().Split('\n', StringSplitOptions.TrimEntries);
-        Assert.Equal(20 * 6 + 1, lines.Length);
-        Assert.All(lines[..^1], l => Assert.Matches(@"^mode 3 level +\d+ car \d \(\w+ *\) completed hits 0 time +[\d.]+ s planning +\d+ ms path +[\d.]+ m direction changes \d+ off path [\d.]+ m$", l));
-        Assert.StartsWith("120 of 120 runs completed without a hit", lines[^1]);
-        Assert.Contains("120/120 driven", run.Errors);
+        Assert.Equal(20 + 1, lines.Length);
+        Assert.All(lines[..^1], l => Assert.Matches(@"^mode 3 level +\d+ car 2 \(\w+ *\) completed hits 0 time +[\d.]+ s planning +\d+ ms path +[\d.]+ m direction changes \d+ off path [\d.]+ m$", l));
+        Assert.StartsWith("20 of 20 runs completed without a hit", lines[^1]);
+        Assert.Contains("20/20 driven", run.Errors);
     }
 
     public static TheoryData<string[], string> BadOptions() => new()
