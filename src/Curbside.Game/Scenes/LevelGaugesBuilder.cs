@@ -13,6 +13,9 @@ namespace Curbside.Game.Scenes;
 /// </summary>
 public static class LevelGaugesBuilder
 {
+    /// <summary>Width of the timer at the top centre; the mirror views stand clear of it on either side.</summary>
+    public const float TimerWidth = 300f;
+
     private static readonly Color Backing = new(0.04f, 0.05f, 0.08f, 0.62f);
     private static readonly Color ArrowColour = new(1f, 0.8f, 0.2f);
 
@@ -34,7 +37,7 @@ public static class LevelGaugesBuilder
         var gearText = Ui.Label(gear, "GearText", Ui.TopCentre, new Vector2(0f, 4f), new Vector2(140f, 100f), "N", 88f);
         Ui.Label(gear, "GearCaption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(140f, 40f), "GEAR", 32f, bold: false);
 
-        var timer = Ui.Panel(root, "TimerGauge", Ui.TopCentre, new Vector2(0f, 168f), new Vector2(300f, 64f), Backing);
+        var timer = Ui.Panel(root, "TimerGauge", Ui.TopCentre, new Vector2(0f, 168f), new Vector2(TimerWidth, 64f), Backing);
         Ui.Label(timer, "TimerCaption", Ui.TopLeft, new Vector2(12f, 0f), new Vector2(130f, 64f), "TIME", 34f, bold: false);
         var timerText = Ui.Label(timer, "TimerText", Ui.TopRight, new Vector2(-16f, 0f), new Vector2(150f, 64f), "0:00", 46f);
         timerText.Alignment = TextAlignment.MiddleRight;

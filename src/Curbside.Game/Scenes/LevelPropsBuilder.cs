@@ -85,7 +85,8 @@ public static class LevelPropsBuilder
         });
         cam.SetActive(false);
 
-        float x = (ahead ? 1f : -1f) * (MirrorSize.X * 0.5f + 24f);
+        // Either side of the timer and the guide arrow under it, so neither view covers them.
+        float x = (ahead ? 1f : -1f) * (MirrorSize.X * 0.5f + 10f + LevelGaugesBuilder.TimerWidth * 0.5f + 24f);
         var frame = Ui.Panel(canvas, name, Ui.TopCentre, new Vector2(x, MirrorTop), MirrorSize + new Vector2(20f, 20f), new Color(0.07f, 0.08f, 0.1f, 0.95f));
         frame.GetComponent<UIImage>()!.RaycastTarget = false;
         var view = Ui.Group(frame, name + " view", Ui.Centre, Vector2.Zero, MirrorSize);
