@@ -63,7 +63,7 @@ internal static class CourseFlight
         foreach (var item in course.Items)
         {
             if (item.Kind is not (CourseItemKind.Building or CourseItemKind.Garage) || world.Y > item.Height + margin) continue;
-            var box = new Footprint(new Vector2(item.Pose.X, item.Pose.F), item.Pose.Heading, item.Width * 0.5f, item.Depth * 0.5f, item.Line);
+            var box = item.Footprint;
             if (box.DistanceTo(p) <= margin) return true;
         }
         return false;

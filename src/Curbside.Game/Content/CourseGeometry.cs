@@ -65,7 +65,7 @@ internal static class CourseGeometry
                 foreach (var w in GarageGeometry.Walls(item))
                     list.Add(new Footprint(new Vector2(w.Pose.X, w.Pose.F), w.Pose.Heading, w.Across * 0.5f, w.Along * 0.5f, item.Line));
             else if (item.IsSolid)
-                list.Add(new Footprint(new Vector2(item.Pose.X, item.Pose.F), item.Pose.Heading, item.Width * 0.5f, item.Depth * 0.5f, item.Line));
+                list.Add(item.Footprint);
             else if (item.Kind == CourseItemKind.Stop)
                 AddPosts(list, item.Pose, item.Width, StopPostGap, BlockerAhead(item), item.Line);
         }

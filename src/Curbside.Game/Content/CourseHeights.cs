@@ -82,11 +82,24 @@ public sealed class CourseHeights
         var p = new Vector2(x, f);
         foreach (var item in _floors)
         {
-            var (across, along) = Local(item.Pose, p);
-            if (MathF.Abs(across) > item.Width * 0.5f + 1e-3f || MathF.Abs(along) > item.Depth * 0.5f + 1e-3f) continue;
+            if (!Covers(item, p, out float along)) continue;
             best = MathF.Max(best, item.Kind == CourseItemKind.Deck ? item.Height : RampHeight(item, along));
         }
         return best;
+    }
+
+    /// <summary>True when course point <paramref name="p"/> lies on a ramp.</summary>
+    public bool OnRamp(Vector2 p)
+    {
+        foreach (var item in _floors)
+            if (item.Kind == CourseItemKind.Ramp && Covers(item, p, out _)) return true;
+        return false;
+    }
+
+    private static bool Covers(CourseItem floor, Vector2 p, out float along)
+    {
+        (float across, along) = Local(floor.Pose, p);
+        return MathF.Abs(across) <= floor.Width * 0.5f + 1e-3f && MathF.Abs(along) <= floor.Depth * 0.5f + 1e-3f;
     }
 
     /// <summary>Height of a ramp's surface <paramref name="along"/> metres ahead of its centre.</summary>

@@ -21,6 +21,9 @@ public sealed record CourseItem(CourseItemKind Kind, CoursePose Pose, float Widt
     /// <summary>True for trigger volumes (park, stop).</summary>
     public bool IsVolume => Kind is CourseItemKind.Park or CourseItemKind.Stop;
 
+    /// <summary>Its ground rectangle on the course plane.</summary>
+    public Footprint Footprint => new(new System.Numerics.Vector2(Pose.X, Pose.F), Pose.Heading, Width * 0.5f, Depth * 0.5f, Line);
+
     /// <summary>True for the raised floors and the ramps (their solids are the parapets round them, see <see cref="CourseHeights"/>).</summary>
     public bool IsFloor => Kind is CourseItemKind.Deck or CourseItemKind.Ramp;
 }

@@ -36,7 +36,7 @@ internal static class CourseCatalogue
     {
         var kinds = ParkingKind(course, grid, path);
         if (DeadEndTurn.Find(grid, path) is not null) kinds |= CourseKinds.DeadEndTurn;
-        if (CourseSeams.ClimbsARamp(course, path)) kinds |= CourseKinds.RampCourse;
+        if (RampClimb.Climbs(course, path)) kinds |= CourseKinds.RampCourse;
         return kinds;
     }
 
