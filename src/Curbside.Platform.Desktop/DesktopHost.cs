@@ -203,7 +203,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _scene.RenderTargets(world, Engine.Time.FrameCount);
         if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
-        if (!X.Has("noui")) _ui!.Draw(Engine);
+        _ui!.Draw(Engine);
         _scene.EndFrame();
         _textures!.EndFrame();
     }

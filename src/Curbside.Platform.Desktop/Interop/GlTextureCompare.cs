@@ -20,8 +20,8 @@ internal static partial class GlTextureCompare
     {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(depthTextureId);
-        glTexParameteri(Texture2D, TextureMinFilter, Curbside.Platform.Desktop.Rendering.X.Has("nearestshadow") ? 0x2600 : Linear);
-        glTexParameteri(Texture2D, TextureMagFilter, Curbside.Platform.Desktop.Rendering.X.Has("nearestshadow") ? 0x2600 : Linear);
+        glTexParameteri(Texture2D, TextureMinFilter, Linear);
+        glTexParameteri(Texture2D, TextureMagFilter, Linear);
         glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         glTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
         Rlgl.DisableTexture();

@@ -41,7 +41,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, X.Has("bilinear") ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures.Add(texture, new Uploaded { Texture = t, Version = texture.Version });
         return t;

@@ -23,7 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private readonly Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
-    private readonly int _skyZenith, _skyHorizon;
+    private readonly SkyRamp _skyRamp = new();
     private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
     private ShadowMap? _shadowMap;
     private readonly BillboardDrawer _billboards;
@@ -35,7 +35,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _staticSun, _staticFocus, _lastFocus;
     private bool _staticDrawn, _targetInStep;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
-    private long _countFrame; private LitVariant _lastVariant;
     private bool _shadowsReady;
 
     /// <summary>Metres across the square around the view that has shadows: near enough to keep them sharp and the caster count low.</summary>
@@ -50,8 +49,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _skyShader;
-        _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
-        _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _billboards = new BillboardDrawer(textures);
         SetShadows(shadows);
     }
@@ -227,22 +224,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.Sort();
         long triangles = 0;
-        bool count = X.Has("count") && ++_countFrame % 200 == 0 && width > 600;
-        uint total = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque.Renderer(i, out int part, out var m, out var centre, out float radius);
-            if (count) Interop.GlQueryX.Begin();
             triangles += SubmitLit(r, part, m, centre, radius, eye);
-            if (count) { uint n = Interop.GlQueryX.End(); total += n; if (n > 2000) Console.WriteLine($"COUNT {r.Object.Name} part {part} {n} variant {_lastVariant}"); }
         }
-        if (count) Console.WriteLine($"COUNT opaque total {total} of {width * height}");
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
 
-        if (count) Interop.GlQueryX.Begin();
-        if (camera.ClearWithSky && !X.Has("nosky")) DrawSky(env, eye, camera.FarClip);
-        if (count) Console.WriteLine($"COUNT sky {Interop.GlQueryX.End()}");
+        if (camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -287,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             // A lamp switched off lights nothing: leaving it out changes no pixel.
             else if (points < ShaderSources.MaxPointLights && l.Intensity != 0f && l.Color.Rgb() != Vector3.Zero
-                && (X.Has("nolightcull") || view.Intersects(l.Transform.Position, MathF.Max(0.01f, l.Range))))
+                && view.Intersects(l.Transform.Position, MathF.Max(0.01f, l.Range)))
             {
                 _pointPositionRange[points] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
                 _pointColor[points] = l.Color.Rgb() * l.Intensity;
@@ -314,26 +304,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.SharedMaterial;
         var variant = LitVariant.None;
-        if (m.Texture is not null && !X.Has("notex")) variant |= LitVariant.Textured;
+        if (m.Texture is not null) variant |= LitVariant.Textured;
         if (m.Unlit) variant |= LitVariant.Unlit;
         if (r.Mesh!.Colors is not null) variant |= LitVariant.VertexColours;
         // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
         if (_lit.ShadowsOn && r.ReceiveShadows && _shadowBox.Intersects(centre, radius)) variant |= LitVariant.Shadows;
-        if (Vector3.Distance(centre, eye) + radius > _fogStart && !X.Has("nofog")) variant |= LitVariant.Fog;
-        if (X.Has("noshad")) variant &= ~LitVariant.Shadows;
-        int pointMask = 0; bool pointMaskOff = X.Has("nopoint");
+        if (Vector3.Distance(centre, eye) + radius > _fogStart) variant |= LitVariant.Fog;
+        int pointMask = 0;
         for (int i = 0; i < _lit.PointCount; i++)
         {
             var light = _lit.PointPositionRange(i);
             float reach = light.W + radius;
             if (Vector3.DistanceSquared(centre, new Vector3(light.X, light.Y, light.Z)) < reach * reach) pointMask |= 1 << i;
         }
-        if (pointMask != 0 && !pointMaskOff) variant |= LitVariant.PointLights;
+        if (pointMask != 0) variant |= LitVariant.PointLights;
 
-        _lastVariant = variant;
         ref var material = ref _lit.Use(variant, m.Emission.Rgb(), pointMask);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Texture = m.Texture is { } tex && !X.Has("notex") ? _textures.Get(tex) : _lit.DefaultTexture;
+        map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
         map.Color = m.Color.ToRaylib();
         var gpu = _meshes.Get(r.Mesh!);
         Submit(gpu, part, world, ref material);
@@ -380,8 +368,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(SceneEnvironment env, Vector3 eye, float far)
     {
-        Raylib.SetShaderValue(_skyShader, _skyZenith, env.SkyZenithColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skyHorizon, env.SkyHorizonColor.Rgb(), ShaderUniformDataType.Vec3);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _skyRamp.For(env.SkyZenithColor.Rgb(), env.SkyHorizonColor.Rgb());
         // Just inside the far plane: behind everything drawn, never clipped.
         float radius = far * 0.95f;
         var transform = (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib();
@@ -411,20 +398,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadShader(_depthShader);
         Raylib.UnloadShader(_skyShader);
+        _skyRamp.Dispose();
         _lit.Dispose();
         _billboards.Dispose();
     }
 }
 
-public static class X
-{
-    private static readonly string Flags = "," + (Environment.GetEnvironmentVariable("CURB_X") ?? "") + ",";
-    private static readonly Dictionary<string, bool> Cache = new();
-    public static bool Has(string f)
-    {
-        if (Cache.TryGetValue(f, out var v)) return v;
-        v = Flags.Contains("," + f + ",");
-        Cache[f] = v;
-        return v;
-    }
-}

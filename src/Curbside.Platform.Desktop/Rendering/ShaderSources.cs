@@ -145,18 +145,16 @@ internal static class ShaderSources
         }
         """;
 
+    // The colour comes from the sky's ramp (see SkyRamp): texel u is the colour at height u * 2 - 1.
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 zenithColor;
-        uniform vec3 horizonColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             float up = normalize(direction).y;
-            float t = pow(clamp(up, 0.0, 1.0), 0.6);
-            vec3 below = horizonColor * 0.85;
-            finalColor = vec4(up >= 0.0 ? mix(horizonColor, zenithColor, t) : mix(horizonColor, below, clamp(-up * 4.0, 0.0, 1.0)), 1.0);
+            finalColor = vec4(texture(texture0, vec2(up * 0.5 + 0.5, 0.5)).rgb, 1.0);
         }
         """;
 }

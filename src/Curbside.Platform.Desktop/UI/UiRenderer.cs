@@ -38,18 +38,15 @@ internal sealed class UiRenderer : IDisposable
         _bold = new UiFont(fonts.Bold);
     }
 
-    private int _dumpFrame;
     public void Draw(GameEngine engine)
     {
         engine.UI.CollectDrawList(_items);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        bool dump = Curbside.Platform.Desktop.Rendering.X.Has("uidump") && ++_dumpFrame == 150;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            if (dump) Console.WriteLine($"UI {item.Graphic.GetType().Name} {item.Graphic.Object?.Name} {item.ScreenRect} {(item.Graphic as UIImage)?.DrawColor} {(item.Graphic as UIText)?.Text}");
             switch (item.Graphic)
             {
                 case UIImage image: DrawImage(image, item); break;
