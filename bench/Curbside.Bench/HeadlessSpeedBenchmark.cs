@@ -15,7 +15,8 @@ namespace Curbside.Bench;
 /// </summary>
 internal static class HeadlessSpeedBenchmark
 {
-    public static void Run(TextWriter output)
+    /// <param name="rounds">Timed passes over the drives (more for a steadier figure or a profile).</param>
+    public static void Run(TextWriter output, int rounds = 1)
     {
         var drives = new List<(LevelMode Mode, int Level, int Car, PlannedPath Path, Course Course)>();
         int car = 0;
@@ -38,13 +39,24 @@ internal static class HeadlessSpeedBenchmark
         long totalSteps = 0, totalBytes = 0;
         foreach (var d in drives)
         {
-            var (game, wall, steps, bytes, clean) = Drive(d.Mode, d.Level, d.Car, d.Path, d.Course);
+            double game = 0, wall = 0;
+            long steps = 0, bytes = 0;
+            bool clean = true;
+            for (int round = 0; round < rounds; round++)
+            {
+                var one = Drive(d.Mode, d.Level, d.Car, d.Path, d.Course);
+                game += one.Game;
+                wall += one.Wall;
+                steps += one.Steps;
+                bytes += one.Bytes;
+                clean &= one.Clean;
+            }
             totalGame += game;
             totalWall += wall;
             totalSteps += steps;
             totalBytes += bytes;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  mode {(int)d.Mode + 1} level {d.Level + 1,2} car {d.Car}: {game,5:0.0} s of game in {wall * 1000,6:0.0} ms, {wall * 1e6 / steps,5:0.0} µs a step, {game / wall,5:0}x real time{(clean ? "" : " (did not finish cleanly)")}"));
+                $"  mode {(int)d.Mode + 1} level {d.Level + 1,2} car {d.Car}: {game / rounds,5:0.0} s of game in {wall * 1000 / rounds,6:0.0} ms, {wall * 1e6 / steps,5:0.0} µs a step, {game / wall,5:0}x real time{(clean ? "" : " (did not finish cleanly)")}"));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  all: {totalGame:0} s of game in {totalWall:0.00} s, {totalWall * 1e6 / totalSteps:0.0} µs a step, {totalGame / totalWall:0}x real time on one thread, {(double)totalBytes / totalSteps:0.0} bytes allocated a step"));

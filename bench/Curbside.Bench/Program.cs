@@ -19,7 +19,7 @@ if (args.Length > 0 && args[0] == "vehicle")
 }
 if (args.Length > 0 && args[0] == "headless")
 {
-    HeadlessSpeedBenchmark.Run(Console.Out);
+    HeadlessSpeedBenchmark.Run(Console.Out, args.Length > 2 && args[1] == "--rounds" && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 1);
     return 0;
 }
 if (args.Length == 0)
@@ -27,7 +27,7 @@ if (args.Length == 0)
     Console.WriteLine("Usage: Curbside.Bench frames [--scene NAME] [--level N] [--frames N] [--size WxH] [--shadows off|low|high] [--msaa 0|4] [--mirror | --reference]");
     Console.WriteLine("       Curbside.Bench physics");
     Console.WriteLine("       Curbside.Bench vehicle");
-    Console.WriteLine("       Curbside.Bench headless");
+    Console.WriteLine("       Curbside.Bench headless [--rounds N]");
     Console.WriteLine("       Curbside.Bench --filter '*'    (BenchmarkDotNet)");
     return 0;
 }
