@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int DefaultSubsteps = 4;
 
     private readonly World _world;
+    private readonly PairTable _pairTable;
     private readonly List<PhysicsEvent> _events = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly ContactTracker _contacts;
@@ -40,6 +41,8 @@ public sealed partial class PhysicsWorld : IDisposable
             NarrowPhaseFilter = new CollisionFilter(_triggers),
         };
         _rayFilter = AcceptsRay;
+        _pairTable = new PairTable(_world.DynamicTree);
+        _pairTable.Fit();
     }
 
     public GameEngine Engine { get; }
@@ -64,6 +67,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Trigger overlaps now, for diagnostics.</summary>
     public int TriggerOverlaps => _triggers.OverlapCount;
 
+    /// <summary>Slots of the broad phase's table of potential pairs, and the pairs in it, for diagnostics.</summary>
+    internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
+
     /// <summary>Advances the world by <paramref name="dt"/> seconds of game time.</summary>
     internal void Step(float dt)
     {
@@ -78,6 +84,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // nothing sleeps (what was due to sleep does so a step later).
         _world.AllowDeactivation = !lateWake;
         _world.Step(dt, false);
+        _pairTable.Fit();
         _contacts.Advance(dt);
         _triggers.EndStep();
         WritePoses();
