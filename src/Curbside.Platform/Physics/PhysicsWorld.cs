@@ -116,12 +116,13 @@ public sealed partial class PhysicsWorld : IDisposable
         var dir = direction / length;
         _rayIgnore = ignore;
         _rayIgnoreLighterThan = ignoreLighterThan;
-        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, 1e9f), _rayFilter, null,
+        float reach = MathF.Min(maxDistance, 1e9f);
+        BeginCast(origin, dir, reach);
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), reach, _rayFilter, null,
             out var proxy, out var normal, out float distance);
         _rayIgnore = null;
-        if (!found || proxy is not IColliderShape shape) return false;
-        hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
-        return true;
+        if (found && proxy is IColliderShape shape) hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
+        return NearerBoxHit(found, ref hit);
     }
 
     public void Dispose()
@@ -131,7 +132,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Dispose();
     }
 
-    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+    private bool AcceptsRay(IDynamicTreeProxy proxy) => Casts(proxy) && !RayMetInClosedForm(proxy);
+
+    private bool Casts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape shape && !shape.IsTrigger && (_rayIgnore is null || shape.Owner.AttachedBody != _rayIgnore)
         && !(shape.Owner.AttachedBody is { IsKinematic: false } body && body.Mass < _rayIgnoreLighterThan);
 
