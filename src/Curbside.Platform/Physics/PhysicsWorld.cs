@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld : IDisposable
             out var proxy, out var normal, out float distance);
         _rayIgnore = null;
         if (found && proxy is IColliderShape shape) hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
-        return NearerBoxHit(found, ref hit);
+        return NearerBoxHit(found && proxy is IColliderShape, ref hit);
     }
 
     public void Dispose()
