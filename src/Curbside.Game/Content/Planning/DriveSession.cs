@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
@@ -55,10 +56,15 @@ internal sealed class DriveSession : IDisposable
     /// <summary>Runs one frame: one fixed step of 0.02 s.</summary>
     public void Step() => _host.RunFrame();
 
+    /// <summary>Wall time spent in <see cref="RunToEnd"/>: the simulation alone.</summary>
+    public TimeSpan SimulationTime { get; private set; }
+
     /// <summary>Steps until the drive is over.</summary>
     public void RunToEnd()
     {
+        long start = Stopwatch.GetTimestamp();
         while (!Over) Step();
+        SimulationTime += Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>How the drive went so far (mode, planning and wall time are the caller's to fill in).</summary>
@@ -68,7 +74,7 @@ internal sealed class DriveSession : IDisposable
         string? problem = _probe.Hits > 0 ? $"hit {string.Join(", ", _probe.HitNames)}" : _probe.Finished ? null
             : FormattableString.Invariant($"did not finish within {TimeLimit:0} s ({_follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
         return new DriveReport(default, levelIndex, carNumber, _probe.Finished, _probe.Hits, problem, _probe.FinishedAt > 0 ? _probe.FinishedAt : GameSeconds,
-            TimeSpan.Zero, TimeSpan.Zero, _path.Length, _path.DirectionChanges, _follower.WorstTrackingError, _probe.Poses);
+            TimeSpan.Zero, TimeSpan.Zero, _path.Length, _path.DirectionChanges, _follower.WorstTrackingError, _probe.Poses, SimulationTime);
     }
 
     public void Dispose() => _host.Dispose();

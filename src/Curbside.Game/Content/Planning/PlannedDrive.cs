@@ -11,7 +11,7 @@ internal readonly record struct DrivePose(float Time, Vector3 Position, Quaterni
 /// <summary>How a planned drive went.</summary>
 internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int CarNumber, bool Completed, int Hits, string? Problem,
     float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
-    IReadOnlyList<DrivePose> Poses)
+    IReadOnlyList<DrivePose> Poses, TimeSpan SimulationTime = default)
 {
     /// <summary>Completed and untouched.</summary>
     public bool Clean => Completed && Hits == 0;
