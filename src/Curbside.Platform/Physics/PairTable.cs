@@ -20,14 +20,14 @@ internal sealed class PairTable(DynamicTree tree)
     /// <summary>Slots per pair after a shrink: Jitter grows the table once it is half full.</summary>
     private const int SlotsPerPair = 4;
 
-    private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    private static readonly MethodInfo? ResizeMethod = PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    private readonly FieldInfo? _pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+    private MethodInfo? ResizeMethod => _pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
 
     private object? _pairs;
     private Action<int>? _resize;
 
     /// <summary>True when this Jitter lets the table be resized.</summary>
-    public static bool Available => ResizeMethod is not null;
+    public bool CanResize => ResizeMethod is not null;
 
     /// <summary>The slot count <see cref="Fit"/> keeps for <paramref name="pairs"/> pairs.</summary>
     public static int SlotsFor(int pairs) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumSlots, pairs * SlotsPerPair));
@@ -37,14 +37,15 @@ internal sealed class PairTable(DynamicTree tree)
     {
         var (slots, pairs) = tree.HashSetInfo;
         int wanted = SlotsFor(pairs);
-        if (slots <= wanted || ResizeMethod is null) return;
+        if (slots <= wanted || _pairsField is null) return;
         // Jitter makes a new table when its broad-phase filter changes: bind to the one it has now.
-        var current = PairsField!.GetValue(tree);
+        var current = _pairsField.GetValue(tree);
         if (current is null) return;
         if (!ReferenceEquals(current, _pairs))
         {
+            if (ResizeMethod is not { } resize) return;
             _pairs = current;
-            _resize = ResizeMethod.CreateDelegate<Action<int>>(current);
+            _resize = resize.CreateDelegate<Action<int>>(current);
         }
         _resize!(wanted);
     }

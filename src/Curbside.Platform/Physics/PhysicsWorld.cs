@@ -70,6 +70,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Slots of the broad phase's table of potential pairs, and the pairs in it, for diagnostics.</summary>
     internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
 
+    /// <summary>True when the pair table can be kept small (see <see cref="PairTable"/>).</summary>
+    internal bool PairTableResizable => _pairTable.CanResize;
+
     /// <summary>Advances the world by <paramref name="dt"/> seconds of game time.</summary>
     internal void Step(float dt)
     {

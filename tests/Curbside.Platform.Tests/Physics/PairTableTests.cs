@@ -22,8 +22,8 @@ public class PairTableTests
             PhysicsScene.Floor(scene);
             for (int i = 0; i < count; i++) PhysicsScene.DynamicBox(scene, "box" + i, new Vector3(i % 20 * 2f - 19f, 0.6f, i / 20 * 2f - 15f));
         });
-        Assert.True(PairTable.Available, "this Jitter no longer lets the pair table be resized");
         var world = s.World;
+        Assert.True(world.PairTableResizable, "this Jitter no longer lets the pair table be resized");
         var bodies = Enumerable.Range(0, count).Select(i => s.Find("box" + i).GetComponent<PhysicsBody>()!).ToArray();
 
         s.Step(5);
