@@ -32,11 +32,7 @@ public sealed class BoxCastsTests : IDisposable
         int hits = 0, misses = 0;
         for (int i = 0; i < 600; i++)
         {
-            var box = Place(random);
-            var origin = box.Center + RandomVector(random, 4f);
-            var target = Target(random, box);
-            var direction = Vector3.Normalize(target - origin);
-            float reach = random.Next(4) == 0 ? 0.5f + (float)random.NextDouble() * 3f : 12f;
+            var (box, origin, direction, reach) = Aim(random);
             var answer = BoxCasts.Ray(box, origin, direction, reach, out float distance, out var normal);
             bool jitter = _world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), reach, null, null, out _, out var jNormal, out float jDistance);
             if (answer == BoxCastAnswer.Unsure) continue;
@@ -59,13 +55,9 @@ public sealed class BoxCastsTests : IDisposable
         int hits = 0, misses = 0;
         for (int i = 0; i < 600; i++)
         {
-            var box = Place(random);
+            var (box, origin, direction, reach) = Aim(random);
             float radius = 0.2f + (float)random.NextDouble() * 0.3f, halfHeight = 0.05f + (float)random.NextDouble() * 0.2f;
             var orientation = RandomRotation(random);
-            var origin = box.Center + RandomVector(random, 4f);
-            var target = Target(random, box);
-            var direction = Vector3.Normalize(target - origin);
-            float reach = random.Next(4) == 0 ? 0.5f + (float)random.NextDouble() * 3f : 12f;
             var answer = BoxCasts.Cylinder(box, origin, orientation, radius, halfHeight, direction, reach, out float distance, out var point, out var normal);
             var jOrientation = orientation.ToJ();
             var jOrigin = origin.ToJ();
@@ -111,10 +103,18 @@ public sealed class BoxCastsTests : IDisposable
         return new WorldBox(center, rotation, size * 0.5f);
     }
 
-    // Half the casts aim into the box, half anywhere near it.
-    private static Vector3 Target(Random random, in WorldBox box) => random.Next(2) == 0
-        ? box.Center + Vector3.Transform(RandomVector(random, 0.9f) * box.Half, box.Rotation)
-        : box.Center + RandomVector(random, 3f);
+    // A box placed at random and a cast from near it: half the casts aim into the box, half anywhere near
+    // it; most reach well past it, some stop short.
+    private (WorldBox Box, Vector3 Origin, Vector3 Direction, float Reach) Aim(Random random)
+    {
+        var box = Place(random);
+        var origin = box.Center + RandomVector(random, 4f);
+        var target = random.Next(2) == 0
+            ? box.Center + Vector3.Transform(RandomVector(random, 0.9f) * box.Half, box.Rotation)
+            : box.Center + RandomVector(random, 3f);
+        float reach = random.Next(4) == 0 ? 0.5f + (float)random.NextDouble() * 3f : 12f;
+        return (box, origin, Vector3.Normalize(target - origin), reach);
+    }
 
     private static Vector3 RandomVector(Random random, float scale) =>
         new Vector3((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f) * scale;
