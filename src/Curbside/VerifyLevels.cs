@@ -60,10 +60,14 @@ public static class VerifyLevels
 
         double game = reports.Sum(r => r!.GameSeconds);
         double busy = reports.Sum(r => r!.WallTime.TotalSeconds);
+        double simulating = reports.Sum(r => r!.SimulationTime.TotalSeconds);
         double planning = reports.Sum(r => r!.PlanningTime.TotalSeconds);
+        // Each drive plans, builds its mode's courses and then simulates: the last figure is the simulation alone
+        // (autopilot, car, level behaviours and physics), which the threads share the processor for.
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{clean} of {runs.Count} runs completed without a hit; {game:0} s of game time driven in {wall.Elapsed.TotalSeconds:0.0} s on {request.Jobs} threads " +
-            $"({game / Math.Max(1e-3, wall.Elapsed.TotalSeconds):0}x real time; one thread: {game / Math.Max(1e-3, busy):0}x); planning {planning * 1000 / runs.Count:0} ms a run on average"));
+            $"({game / Math.Max(1e-3, wall.Elapsed.TotalSeconds):0}x real time; one thread, planning and building included: {game / Math.Max(1e-3, busy):0}x, " +
+            $"simulation alone: {game / Math.Max(1e-3, simulating):0}x); planning {planning * 1000 / runs.Count:0} ms a run on average"));
         if (request.ParTable is { } file) WriteParTable(file, runs, reports!);
         return clean == runs.Count ? 0 : 1;
     }

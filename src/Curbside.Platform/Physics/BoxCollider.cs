@@ -15,7 +15,7 @@ public sealed class BoxCollider : Collider
     {
         var size = Vector3.Max(JitterMath.Abs(_size * placement.Scale), new Vector3(1e-3f));
         var rotation = placement.Rotation.ToJMatrix();
-        into.Add(new PlacedShape(new BoxShape(size.ToJ()), PlacedCenter(placement).ToJ(), rotation, this));
+        into.Add(new PlacedShape(new BoxShape(size.ToJ()), PlacedCenter(placement).ToJ(), rotation, this) { Box = (size * 0.5f, placement.Rotation) });
     }
 
     internal override float Volume(Vector3 scale)

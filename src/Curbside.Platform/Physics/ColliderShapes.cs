@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -17,6 +18,17 @@ internal sealed class PlacedShape(RigidBodyShape shape, in JVector translation, 
 {
     public Collider Owner { get; } = owner;
     public bool IsTrigger { get; } = owner.IsTrigger;
+
+    /// <summary>For a box: its half extents and its rotation in the body's frame, so casts can meet it in closed form.</summary>
+    public (Vector3 Half, Quaternion Rotation)? Box { get; init; }
+
+    /// <summary>The box where it stands now (only for a <see cref="Box"/>).</summary>
+    public WorldBox WorldBox(in (Vector3 Half, Quaternion Rotation) box)
+    {
+        var body = RigidBody;
+        var orientation = body.Orientation.ToNumerics();
+        return new WorldBox(body.Position.ToNumerics() + Vector3.Transform(Translation.ToNumerics(), orientation), orientation * box.Rotation, box.Half);
+    }
 }
 
 /// <summary>One triangle of a mesh collider.</summary>

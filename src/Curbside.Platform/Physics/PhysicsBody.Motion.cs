@@ -102,8 +102,16 @@ public sealed partial class PhysicsBody
             {
                 ref RigidBodyData data = ref rb.Data;
                 var angular = JVector.Transform(_pendingAngularImpulse.ToJ(), data.InverseInertiaWorld) + _pendingAngularVelocity.ToJ();
-                rb.Velocity = data.Velocity + _pendingVelocity.ToJ();
-                if (!_freezeRotation) rb.AngularVelocity = data.AngularVelocity + angular;
+                var velocity = data.Velocity + _pendingVelocity.ToJ();
+                bool turns = !_freezeRotation && angular != JVector.Zero;
+                // Each velocity setter refits a continuous body's bounds in the broad phase: with both changed, the
+                // turn goes straight into the body (nothing restricts it unless rotation is frozen) and one refit covers both.
+                if (velocity != data.Velocity)
+                {
+                    if (turns) data.AngularVelocity += angular;
+                    rb.Velocity = velocity;
+                }
+                else if (turns) rb.AngularVelocity = data.AngularVelocity + angular;
                 ClearPending();
             }
         }

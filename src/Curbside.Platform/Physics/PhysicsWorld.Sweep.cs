@@ -23,18 +23,23 @@ public sealed partial class PhysicsWorld
             || !float.IsFinite(length) || !IsFinite(origin)) return false;
         Sync();
         var dir = direction / length;
-        _sweepFilter ??= AcceptsRay;
+        _sweepFilter ??= AcceptsSweep;
         _rayIgnore = ignore;
         _rayIgnoreLighterThan = ignoreLighterThan;
-        var jOrientation = Quaternion.Normalize(orientation).ToJ();
+        var unit = Quaternion.Normalize(orientation);
+        float reach = MathF.Min(maxDistance, 1e9f);
+        BeginCast(origin, dir, reach);
+        _castCylinder = (unit, radius, halfHeight);
+        var jOrientation = unit.ToJ();
         var jOrigin = origin.ToJ();
         var jDirection = dir.ToJ();
         bool found = _world.DynamicTree.SweepCastCylinder(radius, halfHeight, in jOrientation, in jOrigin, in jDirection,
-            MathF.Min(maxDistance, 1e9f), _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out float distance);
+            reach, _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out float distance);
         _rayIgnore = null;
-        if (!found || proxy is not IColliderShape shape) return false;
         // The normal points from the cylinder into what it hit; a hit's normal faces back towards the caster.
-        hit = new RayHit(shape.Owner, pointB.ToNumerics(), -normal.ToNumerics(), distance);
-        return true;
+        if (found && proxy is IColliderShape shape) hit = new RayHit(shape.Owner, pointB.ToNumerics(), -normal.ToNumerics(), distance);
+        return NearerBoxHit(found && proxy is IColliderShape, ref hit);
     }
+
+    private bool AcceptsSweep(IDynamicTreeProxy proxy) => Casts(proxy) && !SweepMetInClosedForm(proxy);
 }

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int DefaultSubsteps = 4;
 
     private readonly World _world;
+    private readonly PairTable _pairTable;
     private readonly List<PhysicsEvent> _events = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly ContactTracker _contacts;
@@ -40,6 +41,8 @@ public sealed partial class PhysicsWorld : IDisposable
             NarrowPhaseFilter = new CollisionFilter(_triggers),
         };
         _rayFilter = AcceptsRay;
+        _pairTable = new PairTable(_world.DynamicTree);
+        _pairTable.Fit();
     }
 
     public GameEngine Engine { get; }
@@ -64,6 +67,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Trigger overlaps now, for diagnostics.</summary>
     public int TriggerOverlaps => _triggers.OverlapCount;
 
+    /// <summary>Slots of the broad phase's table of potential pairs, and the pairs in it, for diagnostics.</summary>
+    internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
+
+    /// <summary>True when the pair table can be kept small (see <see cref="PairTable"/>).</summary>
+    internal bool PairTableResizable => _pairTable.CanResize;
+
     /// <summary>Advances the world by <paramref name="dt"/> seconds of game time.</summary>
     internal void Step(float dt)
     {
@@ -78,6 +87,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // nothing sleeps (what was due to sleep does so a step later).
         _world.AllowDeactivation = !lateWake;
         _world.Step(dt, false);
+        _pairTable.Fit();
         _contacts.Advance(dt);
         _triggers.EndStep();
         WritePoses();
@@ -109,12 +119,13 @@ public sealed partial class PhysicsWorld : IDisposable
         var dir = direction / length;
         _rayIgnore = ignore;
         _rayIgnoreLighterThan = ignoreLighterThan;
-        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, 1e9f), _rayFilter, null,
+        float reach = MathF.Min(maxDistance, 1e9f);
+        BeginCast(origin, dir, reach);
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), reach, _rayFilter, null,
             out var proxy, out var normal, out float distance);
         _rayIgnore = null;
-        if (!found || proxy is not IColliderShape shape) return false;
-        hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
-        return true;
+        if (found && proxy is IColliderShape shape) hit = new RayHit(shape.Owner, origin + dir * distance, normal.ToNumerics(), distance);
+        return NearerBoxHit(found && proxy is IColliderShape, ref hit);
     }
 
     public void Dispose()
@@ -124,7 +135,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Dispose();
     }
 
-    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+    private bool AcceptsRay(IDynamicTreeProxy proxy) => Casts(proxy) && !RayMetInClosedForm(proxy);
+
+    private bool Casts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape shape && !shape.IsTrigger && (_rayIgnore is null || shape.Owner.AttachedBody != _rayIgnore)
         && !(shape.Owner.AttachedBody is { IsKinematic: false } body && body.Mass < _rayIgnoreLighterThan);
 

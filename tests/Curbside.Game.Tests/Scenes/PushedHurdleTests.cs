@@ -54,7 +54,9 @@ public class PushedHurdleTests(ITestOutputHelper output)
         float driven = Vector3.Distance(at, car.Transform.Position);
         output.WriteLine($"{sceneName}, {kind}: counter {string.Join(" -> ", texts)}, hurdle moved {pushed:F1} m, car {driven:F1} m past where it stood, its up {hurdle.Transform.Up.Y:F2}");
         output.WriteLine("touches: " + string.Join(", ", log.Names));
-        Assert.True(pushed > 0.3f, $"the hurdle moved {pushed:F2} m");
+        // The car met it: a cone is knocked flat and run over (where it comes to rest a few tenths of a metre on
+        // swings with a millimetre of the car's path); heavier hurdles are pushed along.
+        Assert.True(pushed > 0.3f || hurdle.Transform.Up.Y < 0.5f, $"the hurdle moved {pushed:F2} m and stands with its up at {hurdle.Transform.Up.Y:F2}");
         Assert.Equal(["3", "2"], texts);
     }
 

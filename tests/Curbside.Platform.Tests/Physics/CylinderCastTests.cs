@@ -22,6 +22,16 @@ public sealed class CylinderCastTests : IDisposable
             var kerb = scene.CreateObject("Kerb");
             kerb.Transform.Position = new Vector3(0f, 0.06f, -5.25f);
             kerb.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.12f, 0.5f);
+            // A ball on the ground, and another under a shelf.
+            foreach (var (name, x) in new[] { ("Ball", 3f), ("Low ball", 6f) })
+            {
+                var ball = scene.CreateObject(name);
+                ball.Transform.Position = new Vector3(x, 0.25f, 0f);
+                ball.AddComponent<SphereCollider>().Radius = 0.25f;
+            }
+            var shelf = scene.CreateObject("Shelf");
+            shelf.Transform.Position = new Vector3(6f, 1f, 0f);
+            shelf.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
             var car = scene.CreateObject("Car");
             car.Transform.Position = new Vector3(10f, 1f, 0f);
             car.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 4f);
@@ -55,6 +65,19 @@ public sealed class CylinderCastTests : IDisposable
         float expected = 2f - 0.12f - MathF.Sqrt(Radius * Radius - 0.25f * 0.25f);
         Assert.Equal(expected, hit.Distance, 2);
         Assert.Equal("Kerb", hit.Object.Name);
+    }
+
+    [Theory]
+    [InlineData(3f, "Ball")]      // the ball is above the ground
+    [InlineData(3.6f, "Ground")]  // beside the ball
+    [InlineData(6f, "Shelf")]     // the shelf is above the other ball
+    public void Casts_ReturnTheNearestOfBoxesAndOtherShapes(float x, string expected)
+    {
+        var from = new Vector3(x, 2f, 0f);
+        Assert.True(Cast(from, out var sweep));
+        Assert.Equal(expected, sweep.Object.Name);
+        Assert.True(_engine.Physics.Raycast(from, -Vector3.UnitY, 5f, out var ray));
+        Assert.Equal(expected, ray.Object.Name);
     }
 
     [Fact]

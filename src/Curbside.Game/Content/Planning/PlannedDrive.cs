@@ -2,9 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
-using Curbside.Platform.Hosting;
-using Curbside.Platform.Physics;
-using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Content.Planning;
 
@@ -14,7 +11,7 @@ internal readonly record struct DrivePose(float Time, Vector3 Position, Quaterni
 /// <summary>How a planned drive went.</summary>
 internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int CarNumber, bool Completed, int Hits, string? Problem,
     float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
-    IReadOnlyList<DrivePose> Poses)
+    IReadOnlyList<DrivePose> Poses, TimeSpan SimulationTime = default)
 {
     /// <summary>Completed and untouched.</summary>
     public bool Clean => Completed && Hits == 0;
@@ -66,32 +63,8 @@ internal static class PlannedDrive
     public static DriveReport Drive(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
     {
         var wall = Stopwatch.StartNew();
-        using var host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
-        DriveProbe probe = null!;
-        PathFollower follower = null!;
-        host.Engine.Scenes.Register("drive", scene =>
-        {
-            var ground = scene.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(1200f, 1f, 1200f);
-            var loaded = build(scene);
-            var start = course.StartPose;
-            var rig = CarBuilder.Build(scene, carNumber, start.WorldPosition, -start.Heading);
-            loaded.Watch(rig.Root);
-            loaded.Levels[levelIndex].SetActive(true);
-            probe = rig.Root.AddComponent(new DriveProbe { Record = recordPoses });
-            follower = rig.Root.AddComponent(new PathFollower { Car = rig.Controller });
-            follower.Follow(path, course.Finish.Style == FinishStyle.Bay);
-        });
-        host.Load("drive");
-        float limit = 30f + (float)path.Length + 6f * path.DirectionChanges;
-        double t0 = host.Engine.Time.FixedTime;
-        host.RunUntil(() => probe.Finished || probe.Hits > 0, limit);
-        float seconds = (float)(host.Engine.Time.FixedTime - t0);
-        var end = PathFollower.RearAxlePose(follower.Car!).Advance(CarShape.AxleToCentre);
-        string? problem = probe.Hits > 0 ? $"hit {string.Join(", ", probe.HitNames)}" : probe.Finished ? null
-            : FormattableString.Invariant($"did not finish within {limit:0} s ({follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
-        return new DriveReport(default, levelIndex, carNumber, probe.Finished, probe.Hits, problem, probe.FinishedAt > 0 ? probe.FinishedAt : seconds,
-            TimeSpan.Zero, wall.Elapsed, path.Length, path.DirectionChanges, follower.WorstTrackingError, probe.Poses);
+        using var session = new DriveSession(path, course, carNumber, recordPoses, build, levelIndex);
+        session.RunToEnd();
+        return session.Report(levelIndex, carNumber) with { WallTime = wall.Elapsed };
     }
 }
