@@ -74,13 +74,13 @@ public static class FrameBenchmark
 
         string where = string.Create(CultureInfo.InvariantCulture,
             $"'{scene}'{(level is { } n ? $" level {n}" : "")} at {width}x{height}, shadows {shadows.ToString().ToLowerInvariant()}, msaa {msaa}, vsync off");
-        if (!mirror)
+        if (reference) MeasureBesideReference(host, engine, where, frames, warmup, output);
+        else if (!mirror)
         {
             var all = new Sampler(frames);
             all.Run(host, null, frames);
             var figures = all.Figures(engine);
             output.WriteLine($"Frames of {where}: {figures.Text} ({frames} frames after {warmup} warm-up)");
-            if (reference) MeasureReference(host, engine, figures, frames, warmup, output);
         }
         else
         {
@@ -127,8 +127,12 @@ public static class FrameBenchmark
         return 0;
     }
 
-    /// <summary>Draws the bare scene of the shape the measured scene drew, in the same window, and prints it and the ratios.</summary>
-    private static void MeasureReference(DesktopHost host, GameEngine engine, Figures scene, int frames, int warmup, TextWriter output)
+    /// <summary>
+    /// Draws the bare scene of the shape the measured scene drew in the same window, in blocks of
+    /// frames taking turns with the scene so a change in the machine's load falls on both alike, and
+    /// prints both and their ratios.
+    /// </summary>
+    private static void MeasureBesideReference(DesktopHost host, GameEngine engine, string where, int frames, int warmup, TextWriter output)
     {
         var (draws, triangles) = host.LastView;
         var views = new List<(int, int, int)>();
@@ -138,14 +142,26 @@ public static class FrameBenchmark
         var shape = new SceneShape(draws, triangles, host.ShadowMapSize, views);
         using var bare = new ReferenceScene(shape);
         for (int i = 0; i < warmup; i++) bare.Frame();
-        var sampler = new Sampler(frames);
-        sampler.Run(bare.Frame, frames);
-        var figures = sampler.Figures(string.Create(CultureInfo.InvariantCulture, $"{bare.Draws} draws, {bare.Triangles} triangles"));
+        var (game, plain) = (new Sampler(frames), new Sampler(frames));
+        while (game.Count < frames || plain.Count < frames)
+        {
+            // A few frames unmeasured after each switch, so neither pays for the other's last frame.
+            for (int i = 0; i < ReferenceSettle; i++) host.Step();
+            game.Run(host, null, ReferenceBlock);
+            for (int i = 0; i < ReferenceSettle; i++) bare.Frame();
+            plain.Run(bare.Frame, ReferenceBlock);
+        }
+        var scene = game.Figures(engine);
+        var figures = plain.Figures(string.Create(CultureInfo.InvariantCulture, $"{bare.Draws} draws, {bare.Triangles} triangles"));
+        output.WriteLine($"Frames of {where}: {scene.Text} ({frames} frames after {warmup} warm-up, in blocks of {ReferenceBlock} taking turns with the reference)");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Bare Raylib-cs reference ({shape.Draws} draws, {shape.Triangles} triangles in the scene's view; shadow map {shape.ShadowMapSize}², {views.Count} extra views): {figures.Text}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Scene / reference: median {scene.Median / figures.Median:F2}x, p99 {scene.P99 / figures.P99:F2}x, processor {scene.Processor / figures.Processor:F2}x a frame"));
     }
+
+    // Frames a reference block runs, and frames run unmeasured after each switch.
+    private const int ReferenceBlock = 30, ReferenceSettle = 3;
 
     // Frames a mirror block runs, and frames run unmeasured after each switch.
     private const int MirrorBlock = 30, MirrorSettle = 4;

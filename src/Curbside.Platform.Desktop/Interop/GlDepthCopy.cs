@@ -14,13 +14,14 @@ internal static partial class GlDepthCopy
     [LibraryImport("libGL.so.1")]
     private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
-    public static void Copy(uint fromFramebuffer, uint toFramebuffer, int size)
+    /// <summary>Copies the texels from (<paramref name="x0"/>, <paramref name="y0"/>) up to but not including (<paramref name="x1"/>, <paramref name="y1"/>), bottom row first.</summary>
+    public static void Copy(uint fromFramebuffer, uint toFramebuffer, int x0, int y0, int x1, int y1)
     {
         // Whatever raylib has batched belongs to the framebuffer bound now.
         Rlgl.DrawRenderBatchActive();
         glBindFramebuffer(ReadFramebuffer, fromFramebuffer);
         glBindFramebuffer(DrawFramebuffer, toFramebuffer);
-        glBlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
+        glBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         glBindFramebuffer(Framebuffer, 0);
     }
 }

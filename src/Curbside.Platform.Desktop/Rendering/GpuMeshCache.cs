@@ -1,3 +1,4 @@
+using Curbside.Platform.Rendering;
 using Raylib_cs;
 using EngineMesh = Curbside.Platform.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -5,25 +6,34 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Curbside.Platform.Desktop.Rendering;
 
 /// <summary>
-/// The engine's meshes uploaded to the GPU, once each. Raylib indexes with 16 bits, so a mesh of
-/// more than 65 535 vertices goes up as several unindexed parts.
+/// The engine's meshes uploaded to the GPU, once each. One that spreads far across the ground goes
+/// up in pieces (<see cref="MeshChunks"/>), each culled and shaded on its own. Raylib indexes with 16
+/// bits, so a piece of more than 65 535 vertices goes up as several unindexed parts.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue;
 
-    private readonly Curbside.Platform.Rendering.ResourceCache<EngineMesh, RlMesh[]> _uploaded = new(static parts =>
+    private readonly Curbside.Platform.Rendering.ResourceCache<EngineMesh, GpuMesh> _uploaded = new(static mesh =>
     {
-        for (int i = 0; i < parts.Length; i++) Raylib.UnloadMesh(parts[i]);
+        for (int i = 0; i < mesh.Count; i++) Raylib.UnloadMesh(mesh.Parts[i]);
     });
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>, uploading it on first use.</summary>
-    public RlMesh[] Get(EngineMesh mesh)
+    public GpuMesh Get(EngineMesh mesh)
     {
-        if (_uploaded.TryGet(mesh, out var parts)) return parts;
-        parts = Upload(mesh);
-        _uploaded.Add(mesh, parts);
-        return parts;
+        if (_uploaded.TryGet(mesh, out var uploaded)) return uploaded;
+        var parts = new List<RlMesh>();
+        var bounds = new List<Bounds>();
+        foreach (var piece in MeshChunks.Split(mesh))
+            foreach (var part in Upload(piece))
+            {
+                parts.Add(part);
+                bounds.Add(piece.Bounds);
+            }
+        uploaded = new GpuMesh(parts.ToArray(), bounds.ToArray());
+        _uploaded.Add(mesh, uploaded);
+        return uploaded;
     }
 
     /// <summary>Call once a frame.</summary>

@@ -23,7 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private readonly Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
-    private readonly int _skyZenith, _skyHorizon;
+    private readonly SkyRamp _skyRamp = new();
     private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
     private ShadowMap? _shadowMap;
     private readonly BillboardDrawer _billboards;
@@ -33,7 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _lightViewProjection, _shadowView, _shadowProjection;
     private readonly ShadowCasters _casters = new();
     private Vector3 _staticSun, _staticFocus, _lastFocus;
-    private bool _staticDrawn, _targetIsStatic;
+    private bool _staticDrawn, _targetInStep;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColor;
     private bool _shadowsReady;
 
@@ -49,8 +49,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _skyShader;
-        _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenithColor");
-        _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _billboards = new BillboardDrawer(textures);
         SetShadows(shadows);
     }
@@ -108,18 +106,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCasters(_shadowMap.StaticTarget, _casters.Static, clear: true);
             _staticDrawn = true;
             StaticShadowDraws++;
-            _targetIsStatic = false;
+            _targetInStep = false;
         }
 
         var moving = _casters.Moving;
-        // The sampled map holds the static one as it stands when nothing moves in it since the last copy.
-        if (!_targetIsStatic || moving.Count > 0)
+        // What moves is drawn over the static depth; before that the static depth is put back
+        // wherever something moving was drawn last frame or is drawn now (all of it after a redraw).
+        var movingTexels = TexelsOf(moving);
+        var restore = _targetInStep ? _movingTexels.Union(movingTexels) : _shadowMap.Whole;
+        if (!restore.IsEmpty)
         {
-            _shadowMap.CopyStaticDepth();
+            _shadowMap.CopyStaticDepth(restore.ClampTo(_shadowMap.Size));
             DrawCasters(_shadowMap.Target, moving, clear: false);
-            _targetIsStatic = moving.Count == 0;
         }
+        _movingTexels = movingTexels;
+        _targetInStep = true;
         _shadowsReady = true;
+    }
+
+    /// <summary>Texels of the shadow map that what moves was drawn over last frame (empty when nothing moved).</summary>
+    private TexelRect _movingTexels = TexelRect.Empty;
+
+    /// <summary>
+    /// The texels of the map <paramref name="casters"/> can cover: each one's bounding sphere seen
+    /// from the sun (whose box is orthographic), with a texel to spare all round for the rasteriser's rounding.
+    /// </summary>
+    private TexelRect TexelsOf(IReadOnlyList<MeshRenderer> casters)
+    {
+        var rect = TexelRect.Empty;
+        int size = _shadowMap!.Size;
+        float texelsPerMetre = size / _shadowMap.Extent;
+        var m = _lightViewProjection;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var r = casters[i];
+            var world = r.Transform.LocalToWorld;
+            var c = Vector3.Transform(r.Mesh!.Bounds.Center, world);
+            float reach = BoundingRadius(r.Mesh.Bounds, world) * texelsPerMetre + 2f;
+            // Raylib's matrices act on column vectors: a clip coordinate is a row times (c, 1).
+            float u = ((m.M11 * c.X + m.M12 * c.Y + m.M13 * c.Z + m.M14) * 0.5f + 0.5f) * size;
+            float v = ((m.M21 * c.X + m.M22 * c.Y + m.M23 * c.Z + m.M24) * 0.5f + 0.5f) * size;
+            rect = rect.Union(new TexelRect((int)MathF.Floor(u - reach), (int)MathF.Floor(v - reach), (int)MathF.Ceiling(u + reach), (int)MathF.Ceiling(v + reach)));
+        }
+        return rect;
     }
 
     /// <summary>Metres the shadow box may trail a moving view before the static map is drawn again around it.</summary>
@@ -137,7 +166,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var r = casters[i];
-            if (Visible(r, frustum, out var m, out _, out _)) Submit(r, m, ref _depthMaterial);
+            if (!Visible(r, frustum, out var m, out _, out _)) continue;
+            var gpu = _meshes.Get(r.Mesh!);
+            for (int p = 0; p < gpu.Count; p++)
+                if (PartVisible(gpu, p, m, frustum, out _, out _)) Submit(gpu, p, m, ref _depthMaterial);
         }
         Raylib.EndMode3D();
         Rlgl.ColorMask(true, true, true, true);
@@ -174,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.From(Raymath.MatrixMultiply(view, projection));
         BeginView(view, projection);
 
-        SetLighting(world, env, eye);
+        SetLighting(world, env, eye, frustum);
 
         var meshes = world.MeshRenderers;
         // Opaque meshes front to back (see OpaqueDrawOrder), then the sky behind them, then what
@@ -184,16 +216,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = meshes[i];
             if (r.Mesh is null || r.SharedMaterial.Color.A < 0.999f) continue;
-            if (!Visible(r, frustum, out var m, out var centre, out float radius)) continue;
-            _opaque.Add(r, m, centre, radius, eye, radius > LargeRadius);
+            if (!Visible(r, frustum, out var m, out _, out float radius)) continue;
+            var gpu = _meshes.Get(r.Mesh);
+            for (int p = 0; p < gpu.Count; p++)
+                if (PartVisible(gpu, p, m, frustum, out var centre, out float partRadius))
+                    _opaque.Add(r, p, m, centre, partRadius, eye, radius > LargeRadius);
         }
         _opaque.Sort();
         long triangles = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
-            var r = _opaque.Renderer(i, out var m);
-            SubmitLit(r, m, eye);
-            triangles += r.Mesh!.TriangleCount;
+            var r = _opaque.Renderer(i, out int part, out var m, out var centre, out float radius);
+            triangles += SubmitLit(r, part, m, centre, radius, eye);
         }
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
@@ -205,9 +239,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = meshes[i];
             if (r.Mesh is null || r.SharedMaterial.Color.A >= 0.999f) continue;
             if (!Visible(r, frustum, out var m, out _, out _)) continue;
-            SubmitLit(r, m, eye);
-            LastDrawCalls++;
-            triangles += r.Mesh!.TriangleCount;
+            var gpu = _meshes.Get(r.Mesh);
+            for (int p = 0; p < gpu.Count; p++)
+            {
+                if (!PartVisible(gpu, p, m, frustum, out var centre, out float radius)) continue;
+                triangles += SubmitLit(r, p, m, centre, radius, eye);
+                LastDrawCalls++;
+            }
         }
         LastTriangles = triangles;
         Rlgl.EnableDepthMask();
@@ -221,7 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 eye)
+    private void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 eye, in Frustum view)
     {
         Vector3 sunDir = -Vector3.UnitY, sunColor = Vector3.Zero;
         int points = 0;
@@ -238,7 +276,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 sunColor = l.Color.Rgb() * l.Intensity;
             }
             // A lamp switched off lights nothing: leaving it out changes no pixel.
-            else if (points < ShaderSources.MaxPointLights && l.Intensity != 0f && l.Color.Rgb() != Vector3.Zero)
+            else if (points < ShaderSources.MaxPointLights && l.Intensity != 0f && l.Color.Rgb() != Vector3.Zero
+                && view.Intersects(l.Transform.Position, MathF.Max(0.01f, l.Range)))
             {
                 _pointPositionRange[points] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
                 _pointColor[points] = l.Color.Rgb() * l.Intensity;
@@ -260,16 +299,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// nearer than the fog begins, no shadow lookup where it lies outside the shadow map's box, only the point lights whose reach touches its bounds (none: no
     /// light loop), no texture lookup for a plain colour.
     /// </summary>
-    private void SubmitLit(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    /// <returns>The triangles drawn.</returns>
+    private int SubmitLit(MeshRenderer r, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye)
     {
         var m = r.SharedMaterial;
-        var bounds = r.Mesh!.Bounds;
-        var centre = Vector3.Transform(bounds.Center, world);
-        float radius = BoundingRadius(bounds, world);
         var variant = LitVariant.None;
         if (m.Texture is not null) variant |= LitVariant.Textured;
         if (m.Unlit) variant |= LitVariant.Unlit;
-        if (r.Mesh.Colors is not null) variant |= LitVariant.VertexColours;
+        if (r.Mesh!.Colors is not null) variant |= LitVariant.VertexColours;
         // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
         if (_lit.ShadowsOn && r.ReceiveShadows && _shadowBox.Intersects(centre, radius)) variant |= LitVariant.Shadows;
         if (Vector3.Distance(centre, eye) + radius > _fogStart) variant |= LitVariant.Fog;
@@ -286,7 +323,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
         map.Color = m.Color.ToRaylib();
-        Submit(r, world, ref material);
+        var gpu = _meshes.Get(r.Mesh!);
+        Submit(gpu, part, world, ref material);
+        return gpu.Parts[part].TriangleCount;
     }
 
     /// <summary>The box the shadow map covers, as planes.</summary>
@@ -315,23 +354,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return bounds.Size.Length() * 0.5f * scale;
     }
 
-    private void Submit(MeshRenderer r, in Matrix4x4 world, ref Raylib_cs.Material material)
+    private static void Submit(GpuMesh mesh, int part, in Matrix4x4 world, ref Raylib_cs.Material material) =>
+        Raylib.DrawMesh(mesh.Parts[part], material, world.ToRaylib());
+
+    /// <summary>Whether part <paramref name="part"/> of a mesh whose whole is in view is in view too, with its bounding sphere.</summary>
+    private static bool PartVisible(GpuMesh mesh, int part, in Matrix4x4 world, in Frustum frustum, out Vector3 centre, out float radius)
     {
-        var parts = _meshes.Get(r.Mesh!);
-        var transform = world.ToRaylib();
-        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
+        var bounds = mesh.Bounds[part];
+        centre = Vector3.Transform(bounds.Center, world);
+        radius = BoundingRadius(bounds, world);
+        return mesh.Count == 1 || frustum.Intersects(centre, radius);
     }
 
     private void DrawSky(SceneEnvironment env, Vector3 eye, float far)
     {
-        Raylib.SetShaderValue(_skyShader, _skyZenith, env.SkyZenithColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skyHorizon, env.SkyHorizonColor.Rgb(), ShaderUniformDataType.Vec3);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _skyRamp.For(env.SkyZenithColor.Rgb(), env.SkyHorizonColor.Rgb());
         // Just inside the far plane: behind everything drawn, never clipped.
         float radius = far * 0.95f;
         var transform = (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(_skyDome)[0], _skyMaterial, transform);
+        Raylib.DrawMesh(_meshes.Get(_skyDome).Parts[0], _skyMaterial, transform);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -355,7 +398,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadShader(_depthShader);
         Raylib.UnloadShader(_skyShader);
+        _skyRamp.Dispose();
         _lit.Dispose();
         _billboards.Dispose();
     }
 }
+

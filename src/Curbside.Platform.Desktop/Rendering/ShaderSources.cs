@@ -19,7 +19,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec4 fragLightPos;
+        out vec3 fragShadow;
         // Every variant places a vertex exactly alike, so depth ties between programs fall the same way.
         invariant gl_Position;
         void main()
@@ -29,7 +29,9 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLightPos = lightVP * world;
+            // The sun's box is orthographic (w stays 1), so the map coordinate and depth are linear
+            // across a triangle and can be worked out here once instead of at every pixel.
+            fragShadow = (lightVP * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,7 +46,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec4 fragLightPos;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -61,18 +63,19 @@ internal static class ShaderSources
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        float lit_fraction(vec3 n)
+        // The share of the sun that reaches a surface lit at <diffuse> (its facing: the steeper, the more bias).
+        // Written without branches: the software renderer would run both sides of one anyway.
+        float lit_fraction(float diffuse)
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
-            float bias = 0.0008 + 0.002 * slope;
+            float bias = 0.0008 + 0.002 * (1.0 - min(diffuse, 1.0));
             // One comparing lookup: the sampler tests the four texels around the point and blends
             // the results, smooth edges for the price of one fetch.
-            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
-            // Fade out towards the map's edge, so shadows far ahead thin away instead of stopping at a line.
-            vec2 centred = abs(p.xy - 0.5) * 2.0;
-            return mix(lit, 1.0, smoothstep(0.8, 1.0, max(centred.x, centred.y)));
+            float lit = texture(shadowMap, vec3(fragShadow.xy, fragShadow.z - bias));
+            // Fade out towards the map's edge, so shadows far ahead thin away instead of stopping at
+            // a line; at the edge and beyond it the fade is whole and the light full.
+            vec2 centred = abs(fragShadow.xy - 0.5) * 2.0;
+            float fade = smoothstep(0.8, 1.0, max(centred.x, centred.y));
+            return fragShadow.z >= 1.0 ? 1.0 : mix(lit, 1.0, fade);
         }
         #endif
 
@@ -93,7 +96,7 @@ internal static class ShaderSources
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -sunDirection), 0.0);
         #ifdef SHADOWS
-            if (diffuse > 0.0) diffuse *= lit_fraction(n);
+            diffuse *= lit_fraction(diffuse);
         #endif
             vec3 light = ambientColor + sunColor * diffuse;
         #ifdef POINT_LIGHTS
@@ -142,18 +145,16 @@ internal static class ShaderSources
         }
         """;
 
+    // The colour comes from the sky's ramp (see SkyRamp): texel u is the colour at height u * 2 - 1.
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 zenithColor;
-        uniform vec3 horizonColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             float up = normalize(direction).y;
-            float t = pow(clamp(up, 0.0, 1.0), 0.6);
-            vec3 below = horizonColor * 0.85;
-            finalColor = vec4(up >= 0.0 ? mix(horizonColor, zenithColor, t) : mix(horizonColor, below, clamp(-up * 4.0, 0.0, 1.0)), 1.0);
+            finalColor = vec4(texture(texture0, vec2(up * 0.5 + 0.5, 0.5)).rgb, 1.0);
         }
         """;
 }

@@ -38,8 +38,14 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The depth of what stands still, drawn only when that changes.</summary>
     public RenderTexture2D StaticTarget => _static;
 
-    /// <summary>Copies the static depth into <see cref="Target"/>, which then holds every still caster's shadow.</summary>
-    public void CopyStaticDepth() => Interop.GlDepthCopy.Copy(_static.Id, _target.Id, Size);
+    /// <summary>Copies the static depth into <see cref="Target"/> within <paramref name="texels"/>, where it then holds every still caster's shadow.</summary>
+    public void CopyStaticDepth(TexelRect texels)
+    {
+        if (!texels.IsEmpty) Interop.GlDepthCopy.Copy(_static.Id, _target.Id, texels.X0, texels.Y0, texels.X1, texels.Y1);
+    }
+
+    /// <summary>All of the map.</summary>
+    public TexelRect Whole => new(0, 0, Size, Size);
 
     public int Size { get; }
     /// <summary>Metres across the square the map covers.</summary>

@@ -1,0 +1,15 @@
+using Curbside.Platform.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Curbside.Platform.Desktop.Rendering;
+
+/// <summary>A mesh on the GPU: its parts (pieces of ground, or runs of at most 65 535 vertices), each with its own box and triangle count.</summary>
+internal sealed class GpuMesh(RlMesh[] parts, Bounds[] bounds)
+{
+    public RlMesh[] Parts { get; } = parts;
+
+    /// <summary>Object-space box of each part.</summary>
+    public Bounds[] Bounds { get; } = bounds;
+
+    public int Count => Parts.Length;
+}
