@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _skyShader;
     private Raylib_cs.Material _skyMaterial;
     private readonly SkyRamp _skyRamp = new();
-    private readonly Curbside.Platform.Rendering.Mesh _skyDome = MeshBuilder.Sphere(1f, 24, 12, "Sky");
+    private readonly Curbside.Platform.Rendering.Mesh _skyDome = SkyDome.Build();
     private ShadowMap? _shadowMap;
     private readonly BillboardDrawer _billboards;
     private readonly OpaqueDrawOrder _opaque = new();
@@ -196,7 +196,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawView(RenderWorld world, EngineCamera camera, int width, int height)
     {
         var env = world.Environment ?? DefaultEnvironment;
-        var clear = camera.ClearWithSky ? env.SkyHorizonColor : camera.ClearColor;
+        // Below the sky dome's rim the sky has its colour far below the horizon.
+        var clear = camera.ClearWithSky ? env.SkyHorizonColor * new Curbside.Platform.Rendering.Color(SkyDome.BelowHorizonShade, SkyDome.BelowHorizonShade, SkyDome.BelowHorizonShade) : camera.ClearColor;
         Raylib.ClearBackground(clear.ToRaylib());
 
         var t = camera.Transform;

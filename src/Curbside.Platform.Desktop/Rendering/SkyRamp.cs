@@ -47,7 +47,7 @@ internal sealed unsafe class SkyRamp : IDisposable
     public static Vector3 Colour(float up, Vector3 zenith, Vector3 horizon)
     {
         if (up >= 0f) return Vector3.Lerp(horizon, zenith, MathF.Pow(Math.Clamp(up, 0f, 1f), 0.6f));
-        return Vector3.Lerp(horizon, horizon * 0.85f, Math.Clamp(-up * 4f, 0f, 1f));
+        return Vector3.Lerp(horizon, horizon * SkyDome.BelowHorizonShade, Math.Clamp(up / SkyDome.RimHeight, 0f, 1f));
     }
 
     private static Color ToColor(Vector3 c) => new(Byte(c.X), Byte(c.Y), Byte(c.Z), (byte)255);
