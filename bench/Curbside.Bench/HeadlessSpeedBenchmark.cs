@@ -75,7 +75,7 @@ internal static class HeadlessSpeedBenchmark
         }
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (session.GameSeconds, wall, Math.Max(1, steps), bytes, session.Report(level, car).Clean);
+        return (session.GameSeconds, wall, Math.Max(1, steps), bytes, session.Report().Clean);
     }
 
     // The fullest course of each mode (most items), its first and a middle level.

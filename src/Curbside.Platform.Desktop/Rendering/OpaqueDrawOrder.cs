@@ -21,6 +21,7 @@ internal sealed class OpaqueDrawOrder
     private Matrix4x4[] _transforms = new Matrix4x4[256];
     private Vector4[] _spheres = new Vector4[256];
     private int[] _parts = new int[256];
+    private GpuMesh[] _meshes = new GpuMesh[256];
     private int _count;
 
     /// <summary>Visible meshes in drawing order.</summary>
@@ -29,11 +30,12 @@ internal sealed class OpaqueDrawOrder
     public void Clear()
     {
         Array.Clear(_renderers, 0, _count);
+        Array.Clear(_meshes, 0, _count);
         _count = 0;
     }
 
-    /// <summary>Queues part <paramref name="part"/> of <paramref name="renderer"/>'s mesh (already found visible) with its world transform, the part's bounding centre and radius in metres.</summary>
-    public void Add(MeshRenderer renderer, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye, bool large)
+    /// <summary>Queues part <paramref name="part"/> of <paramref name="renderer"/>'s mesh (uploaded as <paramref name="mesh"/>) (already found visible) with its world transform, the part's bounding centre and radius in metres.</summary>
+    public void Add(MeshRenderer renderer, GpuMesh mesh, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye, bool large)
     {
         if (_count == _renderers.Length) Grow();
         if (_count >= 1 << SlotBits) return;
@@ -46,15 +48,17 @@ internal sealed class OpaqueDrawOrder
         _transforms[_count] = world;
         _spheres[_count] = new Vector4(centre, radius);
         _parts[_count] = part;
+        _meshes[_count] = mesh;
         _count++;
     }
 
     public void Sort() => Array.Sort(_keys, 0, _count);
 
     /// <summary>The <paramref name="i"/>-th renderer to draw, after <see cref="Sort"/>, with the part of its mesh and that part's bounding sphere.</summary>
-    public MeshRenderer Renderer(int i, out int part, out Matrix4x4 world, out Vector3 centre, out float radius)
+    public MeshRenderer Renderer(int i, out GpuMesh mesh, out int part, out Matrix4x4 world, out Vector3 centre, out float radius)
     {
         int slot = (int)(_keys[i] & ((1L << SlotBits) - 1));
+        mesh = _meshes[slot];
         world = _transforms[slot];
         part = _parts[slot];
         var sphere = _spheres[slot];
@@ -71,5 +75,6 @@ internal sealed class OpaqueDrawOrder
         Array.Resize(ref _transforms, size);
         Array.Resize(ref _spheres, size);
         Array.Resize(ref _parts, size);
+        Array.Resize(ref _meshes, size);
     }
 }

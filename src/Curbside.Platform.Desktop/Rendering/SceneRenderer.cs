@@ -221,14 +221,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = _meshes.Get(r.Mesh);
             for (int p = 0; p < gpu.Count; p++)
                 if (PartVisible(gpu, p, m, frustum, out var centre, out float partRadius))
-                    _opaque.Add(r, p, m, centre, partRadius, eye, radius > LargeRadius);
+                    _opaque.Add(r, gpu, p, m, centre, partRadius, eye, radius > LargeRadius);
         }
         _opaque.Sort();
         long triangles = 0;
         for (int i = 0; i < _opaque.Count; i++)
         {
-            var r = _opaque.Renderer(i, out int part, out var m, out var centre, out float radius);
-            triangles += SubmitLit(r, part, m, centre, radius, eye);
+            var r = _opaque.Renderer(i, out var gpu, out int part, out var m, out var centre, out float radius);
+            triangles += SubmitLit(r, gpu, part, m, centre, radius, eye);
         }
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
@@ -244,7 +244,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int p = 0; p < gpu.Count; p++)
             {
                 if (!PartVisible(gpu, p, m, frustum, out var centre, out float radius)) continue;
-                triangles += SubmitLit(r, p, m, centre, radius, eye);
+                triangles += SubmitLit(r, gpu, p, m, centre, radius, eye);
                 LastDrawCalls++;
             }
         }
@@ -301,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// light loop), no texture lookup for a plain colour.
     /// </summary>
     /// <returns>The triangles drawn.</returns>
-    private int SubmitLit(MeshRenderer r, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye)
+    private int SubmitLit(MeshRenderer r, GpuMesh gpu, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye)
     {
         var m = r.SharedMaterial;
         var variant = LitVariant.None;
@@ -324,7 +324,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
         map.Color = m.Color.ToRaylib();
-        var gpu = _meshes.Get(r.Mesh!);
         Submit(gpu, part, world, ref material);
         return gpu.Parts[part].TriangleCount;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Platform.Desktop.Rendering;
@@ -16,29 +15,5 @@ internal static class SkyDome
     /// <summary>The horizon colour's share far below the horizon.</summary>
     public const float BelowHorizonShade = 0.85f;
 
-    public static Mesh Build(int segments = 24, int rings = 12)
-    {
-        var b = new MeshBuilder();
-        float lowest = MathF.Acos(RimHeight);
-        for (int r = 0; r <= rings; r++)
-        {
-            float phi = r * lowest / rings;
-            float y = MathF.Cos(phi), ring = MathF.Sin(phi);
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = s * MathF.Tau / segments;
-                var n = new Vector3(ring * MathF.Cos(a), y, -ring * MathF.Sin(a));
-                b.AddVertex(n, -n, Vector2.Zero);
-            }
-        }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, c = a + row;
-                if (r > 0) b.AddTriangle(a, c, a + 1);
-                b.AddTriangle(a + 1, c, c + 1);
-            }
-        return b.Build("Sky");
-    }
+    public static Mesh Build() => MeshBuilder.SphereCap(1f, RimHeight, name: "Sky");
 }

@@ -174,14 +174,23 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A UV sphere of <paramref name="radius"/>.</summary>
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 12, string name = "Sphere")
+    public static Mesh Sphere(float radius, int segments = 24, int rings = 12, string name = "Sphere") =>
+        SphereCap(radius, -1f, segments, rings, name);
+
+    /// <summary>
+    /// The part of a sphere around the origin from its top down to height <paramref name="lowest"/>
+    /// (−1 to 1, times the radius), open below; −1 gives the whole sphere.
+    /// </summary>
+    public static Mesh SphereCap(float radius, float lowest, int segments = 24, int rings = 12, string name = "Sphere")
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
+        float lowestAngle = MathF.Acos(Math.Clamp(lowest, -1f, 1f));
+        bool closed = lowest <= -1f;
         var b = new MeshBuilder();
         for (int r = 0; r <= rings; r++)
         {
-            float phi = r * MathF.PI / rings;
+            float phi = closed ? r * MathF.PI / rings : r * lowestAngle / rings;
             float y = MathF.Cos(phi), ring = MathF.Sin(phi);
             for (int s = 0; s <= segments; s++)
             {
@@ -195,8 +204,9 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = r * row + s, c = a + row;
+                // The poles' rings meet in a point: no triangle there has area.
                 if (r > 0) b.AddTriangle(a, c, a + 1);
-                if (r < rings - 1) b.AddTriangle(a + 1, c, c + 1);
+                if (r < rings - 1 || !closed) b.AddTriangle(a + 1, c, c + 1);
             }
         return b.Build(name);
     }

@@ -18,11 +18,14 @@ internal sealed class DriveSession : IDisposable
     private DriveProbe _probe = null!;
     private PathFollower _follower = null!;
     private readonly PlannedPath _path;
+    private readonly int _levelIndex, _carNumber;
     private readonly double _startTime, _endTime;
 
     public DriveSession(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
     {
         _path = path;
+        _levelIndex = levelIndex;
+        _carNumber = carNumber;
         _host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         _host.Engine.Scenes.Register("drive", scene =>
         {
@@ -68,12 +71,12 @@ internal sealed class DriveSession : IDisposable
     }
 
     /// <summary>How the drive went so far (mode, planning and wall time are the caller's to fill in).</summary>
-    public DriveReport Report(int levelIndex, int carNumber)
+    public DriveReport Report()
     {
         var end = PathFollower.RearAxlePose(_follower.Car!).Advance(CarShape.AxleToCentre);
         string? problem = _probe.Hits > 0 ? $"hit {string.Join(", ", _probe.HitNames)}" : _probe.Finished ? null
             : FormattableString.Invariant($"did not finish within {TimeLimit:0} s ({_follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
-        return new DriveReport(default, levelIndex, carNumber, _probe.Finished, _probe.Hits, problem, _probe.FinishedAt > 0 ? _probe.FinishedAt : GameSeconds,
+        return new DriveReport(default, _levelIndex, _carNumber, _probe.Finished, _probe.Hits, problem, _probe.FinishedAt > 0 ? _probe.FinishedAt : GameSeconds,
             TimeSpan.Zero, TimeSpan.Zero, _path.Length, _path.DirectionChanges, _follower.WorstTrackingError, _probe.Poses, SimulationTime);
     }
 

@@ -65,6 +65,6 @@ internal static class PlannedDrive
         var wall = Stopwatch.StartNew();
         using var session = new DriveSession(path, course, carNumber, recordPoses, build, levelIndex);
         session.RunToEnd();
-        return session.Report(levelIndex, carNumber) with { WallTime = wall.Elapsed };
+        return session.Report() with { WallTime = wall.Elapsed };
     }
 }
