@@ -201,9 +201,11 @@ public sealed class DesktopHost : IDisplay, IDisposable
         var camera = world.ActiveCamera;
         _scene!.RenderShadows(world, camera);
         _scene.RenderTargets(world, Engine.Time.FrameCount);
-        if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height);
+        // The interface is laid out first, so the view can leave out what its solid panels will hide.
+        _ui!.Collect(Engine);
+        if (camera is not null) _scene.DrawView(world, camera, Engine.Screen.Width, Engine.Screen.Height, _ui.Covered);
         else Raylib.ClearBackground(new Color(24, 26, 30, 255));
-        _ui!.Draw(Engine);
+        _ui.Draw(Engine);
         _scene.EndFrame();
         _textures!.EndFrame();
     }

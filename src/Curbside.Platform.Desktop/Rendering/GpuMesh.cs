@@ -4,7 +4,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Curbside.Platform.Desktop.Rendering;
 
 /// <summary>A mesh on the GPU: its parts (pieces of ground, or runs of at most 65 535 vertices), each with its own box and triangle count.</summary>
-internal sealed class GpuMesh(RlMesh[] parts, Bounds[] bounds)
+internal sealed class GpuMesh(RlMesh[] parts, Bounds[] bounds, bool opaqueColours)
 {
     public RlMesh[] Parts { get; } = parts;
 
@@ -12,4 +12,7 @@ internal sealed class GpuMesh(RlMesh[] parts, Bounds[] bounds)
     public Bounds[] Bounds { get; } = bounds;
 
     public int Count => Parts.Length;
+
+    /// <summary>Whether the mesh has no vertex colours or all of theirs are opaque, so that drawing it opaque needs no blending.</summary>
+    public bool OpaqueColours { get; } = opaqueColours;
 }

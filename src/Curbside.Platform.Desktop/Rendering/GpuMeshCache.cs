@@ -31,7 +31,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 parts.Add(part);
                 bounds.Add(piece.Bounds);
             }
-        uploaded = new GpuMesh(parts.ToArray(), bounds.ToArray());
+        uploaded = new GpuMesh(parts.ToArray(), bounds.ToArray(), mesh.Colors is not { } colours || Array.TrueForAll(colours, c => c.IsOpaque));
         _uploaded.Add(mesh, uploaded);
         return uploaded;
     }

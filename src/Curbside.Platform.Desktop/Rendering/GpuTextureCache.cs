@@ -15,12 +15,17 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         public RlTexture Texture;
         public int Version;
+        /// <summary>Whether every texel's alpha is full, so that drawing it opaque needs no blending.</summary>
+        public bool Opaque;
     }
 
     private readonly Curbside.Platform.Rendering.ResourceCache<EngineTexture, Uploaded> _textures = new(static t => Raylib.UnloadTexture(t.Texture));
     private readonly Curbside.Platform.Rendering.ResourceCache<EngineRenderTexture, RenderTexture2D> _targets = new(static t => Raylib.UnloadRenderTexture(t));
 
-    public RlTexture Get(EngineTexture texture)
+    public RlTexture Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, and whether all of its texels are opaque.</summary>
+    public RlTexture Get(EngineTexture texture, out bool opaque)
     {
         if (_textures.TryGet(texture, out var up))
         {
@@ -30,7 +35,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 // The smaller levels would still show the old picture from afar.
                 Raylib.GenTextureMipmaps(ref up.Texture);
                 up.Version = texture.Version;
+                up.Opaque = AllOpaque(texture.Pixels);
             }
+            opaque = up.Opaque;
             return up.Texture;
         }
 
@@ -43,8 +50,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        _textures.Add(texture, new Uploaded { Texture = t, Version = texture.Version });
+        opaque = AllOpaque(texture.Pixels);
+        _textures.Add(texture, new Uploaded { Texture = t, Version = texture.Version, Opaque = opaque });
         return t;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     /// <summary>The GPU target of a render texture, made on first use.</summary>

@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var restore = _targetInStep ? _movingTexels.Union(movingTexels) : _shadowMap.Whole;
         if (!restore.IsEmpty)
         {
-            _shadowMap.CopyStaticDepth(restore.ClampTo(_shadowMap.Size));
+            _shadowMap.CopyStaticDepth(restore.ClampTo(_shadowMap.Size, _shadowMap.Size));
             DrawCasters(_shadowMap.Target, moving, clear: false);
         }
         _movingTexels = movingTexels;
@@ -125,15 +125,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Texels of the shadow map that what moves was drawn over last frame (empty when nothing moved).</summary>
-    private TexelRect _movingTexels = TexelRect.Empty;
+    private PixelRect _movingTexels = PixelRect.Empty;
 
     /// <summary>
     /// The texels of the map <paramref name="casters"/> can cover: each one's bounding sphere seen
     /// from the sun (whose box is orthographic), with a texel to spare all round for the rasteriser's rounding.
     /// </summary>
-    private TexelRect TexelsOf(IReadOnlyList<MeshRenderer> casters)
+    private PixelRect TexelsOf(IReadOnlyList<MeshRenderer> casters)
     {
-        var rect = TexelRect.Empty;
+        var rect = PixelRect.Empty;
         int size = _shadowMap!.Size;
         float texelsPerMetre = size / _shadowMap.Extent;
         var m = _lightViewProjection;
@@ -146,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Raylib's matrices act on column vectors: a clip coordinate is a row times (c, 1).
             float u = ((m.M11 * c.X + m.M12 * c.Y + m.M13 * c.Z + m.M14) * 0.5f + 0.5f) * size;
             float v = ((m.M21 * c.X + m.M22 * c.Y + m.M23 * c.Z + m.M24) * 0.5f + 0.5f) * size;
-            rect = rect.Union(new TexelRect((int)MathF.Floor(u - reach), (int)MathF.Floor(v - reach), (int)MathF.Ceiling(u + reach), (int)MathF.Ceiling(v + reach)));
+            rect = rect.Union(new PixelRect((int)MathF.Floor(u - reach), (int)MathF.Floor(v - reach), (int)MathF.Ceiling(u + reach), (int)MathF.Ceiling(v + reach)));
         }
         return rect;
     }
@@ -187,18 +187,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A texture not drawn yet is drawn at once, so a view never shows an empty picture.
             if (!cam.DrawsInFrame(frame) && _textures.TryGetTarget(rt, out _)) continue;
             Raylib.BeginTextureMode(_textures.Target(rt));
-            DrawView(world, cam, rt.Width, rt.Height);
+            DrawView(world, cam, rt.Width, rt.Height, []);
             Raylib.EndTextureMode();
         }
     }
 
-    /// <summary>Draws the scene from <paramref name="camera"/> onto the current target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
-    public void DrawView(RenderWorld world, EngineCamera camera, int width, int height)
+    /// <summary>
+    /// Draws the scene from <paramref name="camera"/> onto the current target of <paramref name="width"/>×<paramref name="height"/>
+    /// pixels, leaving out the pixels of <paramref name="hidden"/> (rows from the top), which something drawn later covers.
+    /// </summary>
+    public void DrawView(RenderWorld world, EngineCamera camera, int width, int height, IReadOnlyList<PixelRect> hidden)
     {
         var env = world.Environment ?? DefaultEnvironment;
         // Below the sky dome's rim the sky has its colour far below the horizon.
         var clear = camera.ClearWithSky ? env.SkyHorizonColor * new Curbside.Platform.Rendering.Color(SkyDome.BelowHorizonShade, SkyDome.BelowHorizonShade, SkyDome.BelowHorizonShade) : camera.ClearColor;
         Raylib.ClearBackground(clear.ToRaylib());
+        // At the near plane the hidden pixels fail every depth test: nothing is shaded there.
+        Interop.GlDepthClear.ToNear(hidden, width, height);
 
         var t = camera.Transform;
         var eye = t.Position;
@@ -216,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.Mesh is null || r.SharedMaterial.Color.A < 0.999f) continue;
+            if (r.Mesh is null || !r.SharedMaterial.Color.IsOpaque) continue;
             if (!Visible(r, frustum, out var m, out _, out float radius)) continue;
             var gpu = _meshes.Get(r.Mesh);
             for (int p = 0; p < gpu.Count; p++)
@@ -225,26 +230,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.Sort();
         long triangles = 0;
+        SetBlending(true, force: true);
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque.Renderer(i, out var gpu, out int part, out var m, out var centre, out float radius);
-            triangles += SubmitLit(r, gpu, part, m, centre, radius, eye);
+            triangles += SubmitLit(r, gpu, part, m, centre, radius, eye, opaque: true);
         }
         LastDrawCalls = _opaque.Count;
         _opaque.Clear();
 
         if (camera.ClearWithSky) DrawSky(env, eye, camera.FarClip);
+        SetBlending(true);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.Mesh is null || r.SharedMaterial.Color.A >= 0.999f) continue;
+            if (r.Mesh is null || r.SharedMaterial.Color.IsOpaque) continue;
             if (!Visible(r, frustum, out var m, out _, out _)) continue;
             var gpu = _meshes.Get(r.Mesh);
             for (int p = 0; p < gpu.Count; p++)
             {
                 if (!PartVisible(gpu, p, m, frustum, out var centre, out float radius)) continue;
-                triangles += SubmitLit(r, gpu, p, m, centre, radius, eye);
+                triangles += SubmitLit(r, gpu, p, m, centre, radius, eye, opaque: false);
                 LastDrawCalls++;
             }
         }
@@ -300,8 +307,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// nearer than the fog begins, no shadow lookup where it lies outside the shadow map's box, only the point lights whose reach touches its bounds (none: no
     /// light loop), no texture lookup for a plain colour.
     /// </summary>
+    /// <remarks>In the opaque pass (<paramref name="opaque"/>) a mesh whose texture and vertex colours are opaque throughout is drawn without blending, which gives the same pixels for less work.</remarks>
     /// <returns>The triangles drawn.</returns>
-    private int SubmitLit(MeshRenderer r, GpuMesh gpu, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye)
+    private int SubmitLit(MeshRenderer r, GpuMesh gpu, int part, in Matrix4x4 world, Vector3 centre, float radius, Vector3 eye, bool opaque)
     {
         var m = r.SharedMaterial;
         var variant = LitVariant.None;
@@ -322,11 +330,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         ref var material = ref _lit.Use(variant, m.Emission.Rgb(), pointMask);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Texture = m.Texture is { } tex ? _textures.Get(tex) : _lit.DefaultTexture;
+        bool texelsOpaque = true;
+        map.Texture = m.Texture is { } tex ? _textures.Get(tex, out texelsOpaque) : _lit.DefaultTexture;
         map.Color = m.Color.ToRaylib();
+        if (opaque) SetBlending(!(texelsOpaque && gpu.OpaqueColours));
         Submit(gpu, part, world, ref material);
         return gpu.Parts[part].TriangleCount;
     }
+
+    /// <summary>
+    /// Turns colour blending on or off, only when that changes (or always with <paramref name="force"/>,
+    /// where what others left is not known). Blending an opaque pixel gives the pixel itself, at the
+    /// price of reading what lies under it.
+    /// </summary>
+    private void SetBlending(bool on, bool force = false)
+    {
+        if (on == _blending && !force) return;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
+    private bool _blending = true;
 
     /// <summary>The box the shadow map covers, as planes.</summary>
     private Frustum _shadowBox;
@@ -374,6 +399,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var transform = (Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)).ToRaylib();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // The sky is opaque throughout.
+        SetBlending(false);
         Raylib.DrawMesh(_meshes.Get(_skyDome).Parts[0], _skyMaterial, transform);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

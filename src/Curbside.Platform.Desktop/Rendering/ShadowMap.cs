@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelRect = Curbside.Platform.Rendering.PixelRect;
 using Raylib_cs;
 
 namespace Curbside.Platform.Desktop.Rendering;
@@ -39,13 +40,13 @@ internal sealed class ShadowMap : IDisposable
     public RenderTexture2D StaticTarget => _static;
 
     /// <summary>Copies the static depth into <see cref="Target"/> within <paramref name="texels"/>, where it then holds every still caster's shadow.</summary>
-    public void CopyStaticDepth(TexelRect texels)
+    public void CopyStaticDepth(PixelRect texels)
     {
         if (!texels.IsEmpty) Interop.GlDepthCopy.Copy(_static.Id, _target.Id, texels.X0, texels.Y0, texels.X1, texels.Y1);
     }
 
     /// <summary>All of the map.</summary>
-    public TexelRect Whole => new(0, 0, Size, Size);
+    public PixelRect Whole => new(0, 0, Size, Size);
 
     public int Size { get; }
     /// <summary>Metres across the square the map covers.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop.Interop;
 using Curbside.Platform.Desktop.Rendering;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -38,9 +39,21 @@ internal sealed class UiRenderer : IDisposable
         _bold = new UiFont(fonts.Bold);
     }
 
-    public void Draw(GameEngine engine)
+    /// <summary>Lays out this frame's interface; call before the 3D view is drawn, then <see cref="Draw"/> over it.</summary>
+    public void Collect(GameEngine engine)
     {
         engine.UI.CollectDrawList(_items);
+        UICover.Collect(_items, _covered);
+    }
+
+    /// <summary>Pixels of the screen the interface collected last will hide for certain (see <see cref="UICover"/>).</summary>
+    public IReadOnlyList<PixelRect> Covered => _covered;
+
+    private readonly List<PixelRect> _covered = new(32);
+
+    /// <summary>Draws the interface collected last.</summary>
+    public void Draw(GameEngine engine)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

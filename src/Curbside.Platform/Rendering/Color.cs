@@ -16,6 +16,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>Whether the colour hides what lies behind it: its alpha comes to the full 255 of an eight-bit channel.</summary>
+    public bool IsOpaque => A * 255f + 0.5f >= 255f;
+
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
