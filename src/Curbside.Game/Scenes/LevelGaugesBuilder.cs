@@ -16,6 +16,12 @@ public static class LevelGaugesBuilder
     /// <summary>Width of the timer at the top centre; the mirror views stand clear of it on either side.</summary>
     public const float TimerWidth = 300f;
 
+    /// <summary>Reference units from the screen's bottom edge to the speed and gear gauges, and their height.</summary>
+    private const float BottomGaugeLift = 24f, BottomGaugeHeight = 150f;
+
+    /// <summary>Reference units from the screen's bottom edge to the top of the speed and gear gauges: what shows above them stays clear of it.</summary>
+    public const float BottomGaugesTop = BottomGaugeLift + BottomGaugeHeight;
+
     private static readonly Color Backing = new(0.04f, 0.05f, 0.08f, 0.62f);
     private static readonly Color ArrowColour = new(1f, 0.8f, 0.2f);
 
@@ -29,11 +35,11 @@ public static class LevelGaugesBuilder
     public static Built Build(SceneObject canvas)
     {
         var root = Ui.Fill(canvas, "Gauges");
-        var speed = Ui.Panel(root, "SpeedGauge", Ui.BottomCentre, new Vector2(-80f, -24f), new Vector2(250f, 150f), Backing);
+        var speed = Ui.Panel(root, "SpeedGauge", Ui.BottomCentre, new Vector2(-80f, -BottomGaugeLift), new Vector2(250f, BottomGaugeHeight), Backing);
         var speedText = Ui.Label(speed, "SpeedText", Ui.TopCentre, new Vector2(0f, 4f), new Vector2(250f, 100f), "0", 88f);
         Ui.Label(speed, "SpeedUnit", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(250f, 40f), "km/h", 32f, bold: false);
 
-        var gear = Ui.Panel(root, "GearGauge", Ui.BottomCentre, new Vector2(125f, -24f), new Vector2(140f, 150f), Backing);
+        var gear = Ui.Panel(root, "GearGauge", Ui.BottomCentre, new Vector2(125f, -BottomGaugeLift), new Vector2(140f, BottomGaugeHeight), Backing);
         var gearText = Ui.Label(gear, "GearText", Ui.TopCentre, new Vector2(0f, 4f), new Vector2(140f, 100f), "N", 88f);
         Ui.Label(gear, "GearCaption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(140f, 40f), "GEAR", 32f, bold: false);
 

@@ -105,8 +105,9 @@ internal static class LevelHudBuilder
         // In the title band's right corner: Up from HOW TO PLAY reaches it, and the arrows between
         // the panel's other buttons go where they went before.
         var showMe = Ui.Button(pauseBox, ShowMeButtonName, Ui.TopCentre, new Vector2(335f, 25f), new Vector2(240f, 90f), "SHOW ME", new Color(0.55f, 0.35f, 0.8f), 36f);
-        // While the ghost drives: what is happening and how to stop it, at the bottom, clear of the car.
-        var showMeBanner = Ui.Panel(canvas, "ShowMeBanner", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(1500f, 90f), new Color(0.1f, 0.08f, 0.16f, 0.85f));
+        // While the ghost drives: what is happening and how to stop it, near the bottom, clear of the
+        // car and of the speed and gear gauges under it.
+        var showMeBanner = Ui.Panel(canvas, "ShowMeBanner", Ui.BottomCentre, new Vector2(0f, -(LevelGaugesBuilder.BottomGaugesTop + 16f)), new Vector2(1500f, 90f), new Color(0.1f, 0.08f, 0.16f, 0.85f));
         var showMeText = Ui.Label(showMeBanner, "ShowMeCaption", Ui.Centre, Vector2.Zero, new Vector2(1460f, 80f), "", 40f);
         showMeText.RaycastTarget = false;
         showMeBanner.SetActive(false);

@@ -172,6 +172,28 @@ public class HudLayoutTests
         RunState.Reset();
     }
 
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("2ndMode", 1280, 720)]
+    [InlineData("3rdMode", 800, 600)]
+    [InlineData("1stMode", 2560, 1080)]
+    public void ShowMeBanner_LiesOnScreenClearOfTheSpeedAndGearGauges(string scene, int width, int height)
+    {
+        RunState.Reset();
+        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = false });
+        host.Load(scene);
+        host.RunFrame();
+        host.Find("ShowMeBanner").SetActive(true);
+        host.RunFrame();
+        var ui = host.Engine.UI;
+        var banner = ui.ScreenRectOf(host.Find("ShowMeBanner"));
+        Assert.True(banner.X >= 0 && banner.Y >= 0 && banner.Max.X <= width && banner.Max.Y <= height, "the banner leaves the screen");
+        foreach (var gauge in new[] { "SpeedGauge", "GearGauge" })
+            Assert.False(Overlap(banner, ui.ScreenRectOf(host.Find(gauge))), $"the banner covers the {gauge}");
+        RunState.Reset();
+    }
+
     private static bool IsWithin(SceneObject o, string ancestor)
     {
         for (var p = o; p is not null; p = p.Parent)
