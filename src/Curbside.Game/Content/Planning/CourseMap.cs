@@ -44,7 +44,8 @@ internal static class CourseMap
         max += new Vector2(CoursePlanner.Border);
         int mapW = (int)MathF.Ceiling((max.X - min.X) * pixelsPerMetre), mapH = (int)MathF.Ceiling((max.Y - min.Y) * pixelsPerMetre);
         int textScale = Math.Max(1, (int)MathF.Round(pixelsPerMetre / 4f));
-        int width = Math.Max(mapW, legend ? 62 * 6 * textScale : 0);
+        // As wide as the map, the legend and the title (drawn from three font pixels in), whichever is widest.
+        int width = Math.Max(Math.Max(mapW, legend ? 62 * 6 * textScale : 0), Raster.TextWidth(title, textScale) + 6 * textScale);
         int titleH = 12 * textScale, legendH = legend ? 12 * textScale * (DrawLegend(new Raster(width, 1), 0, textScale) + 2) : 0;
         var image = new Raster(width, titleH + mapH + legendH);
         image.Fill(Border);
