@@ -1,3 +1,4 @@
+using Curbside.Platform.Rendering;
 using Raylib_cs;
 using EngineRenderTexture = Curbside.Platform.Rendering.RenderTexture;
 using EngineTexture = Curbside.Platform.Rendering.Texture2D;
@@ -31,9 +32,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (up.Version != texture.Version)
             {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(up.Texture, p);
-                // The smaller levels would still show the old picture from afar.
-                Raylib.GenTextureMipmaps(ref up.Texture);
+                // Uploaded afresh, smaller levels and all, so none of them shows the old picture from afar.
+                Raylib.UnloadTexture(up.Texture);
+                up.Texture = Upload(texture);
                 up.Version = texture.Version;
                 up.Opaque = AllOpaque(texture.Pixels);
             }
@@ -41,17 +42,24 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             return up.Texture;
         }
 
-        RlTexture t;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        var t = Upload(texture);
         opaque = AllOpaque(texture.Pixels);
         _textures.Add(texture, new Uploaded { Texture = t, Version = texture.Version, Opaque = opaque });
+        return t;
+    }
+
+    /// <summary>A new GPU texture of <paramref name="texture"/>'s pixels with all its smaller levels (made on the CPU: see <see cref="MipChain"/>).</summary>
+    private static RlTexture Upload(EngineTexture texture)
+    {
+        var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
+        RlTexture t;
+        fixed (byte* p = chain)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = MipChain.Levels(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;
     }
 
