@@ -1,4 +1,5 @@
 using Curbside.CommandLine;
+using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
@@ -90,6 +91,8 @@ public static class GameRunner
 
     private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
     {
+        // Made while the window opens: the first scene's ground shows them.
+        _ = GroundArt.PrepareInBackground();
         var host = new DesktopHost(engine, new DesktopOptions
         {
             Width = settings.Width,

@@ -17,6 +17,16 @@ internal static class GroundArt
     private static readonly Lazy<Texture2D> PavementTexture = new(BuildPavement);
     private static readonly Lazy<Texture2D> GrassTexture = new(BuildGrass);
 
+    /// <summary>
+    /// Makes both textures on a worker thread, so that the first scene, which shows them, finds them
+    /// made while the window was opening.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        _ = PavementTexture.Value;
+        _ = GrassTexture.Value;
+    });
+
     /// <summary>Light grey grain with fine aggregate specks, around 0.85 of white.</summary>
     public static Texture2D Pavement => PavementTexture.Value;
 
