@@ -20,11 +20,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 800, 600)]
     public void LevelHud_PanelButtonsStayOutOfEveryBannersCorner_DrivingControlsStandInTheBottomCornersClearOfTheBannersShownWithThem(string scene, int width, int height)
     {
-        RunState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
-        host.Load(scene);
-        host.RunFrame();
+        using var host = StartLevel(scene, width, height);
         var ads = AdsScript.instance!;
         var controls = new List<SceneObject>();
         CollectControls(host.Find("HUD Canvas"), controls);
@@ -80,11 +76,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 1280, 1024)]
     public void PraiseCaption_WithTheCompletionAndFailPanelsOpen_DrawsOverThemClearOfTheirBoxes(string scene, int width, int height)
     {
-        RunState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = false });
-        host.Load(scene);
-        host.RunFrame();
+        using var host = StartLevel(scene, width, height, ads: false);
         host.Find("WelPlayed0").SetActive(true);
         host.Find("completepanel").SetActive(true);
         host.Find("failPnl").SetActive(true);
@@ -111,11 +103,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 1280, 1024)]
     public void FailPanelPromotions_LieOnScreenClearOfTheHudLabelsTheBoxAndTheBanners(string scene, int width, int height)
     {
-        RunState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
-        host.Load(scene);
-        host.RunFrame();
+        using var host = StartLevel(scene, width, height);
         host.Find("failPnl").SetActive(true);
         host.RunFrame();
         var ui = host.Engine.UI;
@@ -179,11 +167,7 @@ public class HudLayoutTests
     [InlineData("1stMode", 2560, 1080)]
     public void ShowMeBanner_LiesOnScreenClearOfTheSpeedAndGearGauges(string scene, int width, int height)
     {
-        RunState.Reset();
-        using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = false });
-        host.Load(scene);
-        host.RunFrame();
+        using var host = StartLevel(scene, width, height, ads: false);
         host.Find("ShowMeBanner").SetActive(true);
         host.RunFrame();
         var ui = host.Engine.UI;
@@ -192,6 +176,17 @@ public class HudLayoutTests
         foreach (var gauge in new[] { "SpeedGauge", "GearGauge" })
             Assert.False(Overlap(banner, ui.ScreenRectOf(host.Find(gauge))), $"the banner covers the {gauge}");
         RunState.Reset();
+    }
+
+    /// <summary>A level scene of the mode on a screen of that size, after its first frame (the run state reset first).</summary>
+    private static HeadlessHost StartLevel(string scene, int width, int height, bool ads = true)
+    {
+        RunState.Reset();
+        var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene, Ads = ads });
+        host.Load(scene);
+        host.RunFrame();
+        return host;
     }
 
     private static bool IsWithin(SceneObject o, string ancestor)
