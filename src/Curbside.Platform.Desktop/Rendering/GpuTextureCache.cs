@@ -34,22 +34,21 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             {
                 // Uploaded afresh, smaller levels and all, so none of them shows the old picture from afar.
                 Raylib.UnloadTexture(up.Texture);
-                up.Texture = Upload(texture);
-                up.Version = texture.Version;
-                up.Opaque = AllOpaque(texture.Pixels);
+                Upload(texture, up);
             }
-            opaque = up.Opaque;
-            return up.Texture;
         }
-
-        var t = Upload(texture);
-        opaque = AllOpaque(texture.Pixels);
-        _textures.Add(texture, new Uploaded { Texture = t, Version = texture.Version, Opaque = opaque });
-        return t;
+        else
+        {
+            up = new Uploaded();
+            Upload(texture, up);
+            _textures.Add(texture, up);
+        }
+        opaque = up.Opaque;
+        return up.Texture;
     }
 
-    /// <summary>A new GPU texture of <paramref name="texture"/>'s pixels with all its smaller levels (made on the CPU: see <see cref="MipChain"/>).</summary>
-    private static RlTexture Upload(EngineTexture texture)
+    /// <summary>Puts <paramref name="texture"/>'s pixels, with all their smaller levels (made on the CPU: see <see cref="MipChain"/>), in a new GPU texture held by <paramref name="into"/>.</summary>
+    private static void Upload(EngineTexture texture, Uploaded into)
     {
         var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
         RlTexture t;
@@ -60,7 +59,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        return t;
+        into.Texture = t;
+        into.Version = texture.Version;
+        into.Opaque = AllOpaque(texture.Pixels);
     }
 
     private static bool AllOpaque(byte[] rgba)
