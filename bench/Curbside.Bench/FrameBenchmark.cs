@@ -120,7 +120,7 @@ public static class FrameBenchmark
             RunState.SetLevelIndex(mode, level);
             engine.Scenes.LoadNow(scene);
             for (int i = 0; i < warmup; i++) host.Step();
-            var (draws, triangles) = host.LastView;
+            var (draws, _, triangles) = host.LastView;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"survey {scene} {level + 1} {draws} {triangles}"));
         }
         host.Close();
@@ -134,12 +134,12 @@ public static class FrameBenchmark
     /// </summary>
     private static void MeasureBesideReference(DesktopHost host, GameEngine engine, string where, int frames, int warmup, TextWriter output)
     {
-        var (draws, triangles) = host.LastView;
+        var (draws, texturedDraws, triangles) = host.LastView;
         var views = new List<(int, int, int)>();
         var cameras = engine.Graphics.Cameras;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].TargetTexture is { } rt) views.Add((rt.Width, rt.Height, cameras[i].RenderEvery));
-        var shape = new SceneShape(draws, triangles, host.ShadowMapSize, views);
+        var shape = new SceneShape(draws, texturedDraws, triangles, host.ShadowMapSize, views);
         using var bare = new ReferenceScene(shape);
         for (int i = 0; i < warmup; i++) bare.Frame();
         var (game, plain) = (new Sampler(frames), new Sampler(frames));
@@ -155,7 +155,7 @@ public static class FrameBenchmark
         var figures = plain.Figures(string.Create(CultureInfo.InvariantCulture, $"{bare.Draws} draws, {bare.Triangles} triangles"));
         output.WriteLine($"Frames of {where}: {scene.Text} ({frames} frames after {warmup} warm-up, in blocks of {ReferenceBlock} taking turns with the reference)");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Bare Raylib-cs reference ({shape.Draws} draws, {shape.Triangles} triangles in the scene's view; shadow map {shape.ShadowMapSize}², {views.Count} extra views): {figures.Text}"));
+            $"Bare Raylib-cs reference ({shape.Draws} draws, {shape.Triangles} triangles in the scene's view, {shape.TexturedDraws} draws textured; shadow map {shape.ShadowMapSize}², {views.Count} extra views): {figures.Text}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Scene / reference: median {scene.Median / figures.Median:F2}x, p99 {scene.P99 / figures.P99:F2}x, processor {scene.Processor / figures.Processor:F2}x a frame"));
     }

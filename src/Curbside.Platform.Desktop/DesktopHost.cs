@@ -65,8 +65,8 @@ public sealed class DesktopHost : IDisplay, IDisposable
     /// <summary>Milliseconds the last frame spent drawing and presenting, for benchmarks.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
-    /// <summary>Meshes and their triangles drawn in the last frame's main view (after culling), for benchmarks.</summary>
-    public (int Draws, long Triangles) LastView => (_scene?.LastDrawCalls ?? 0, _scene?.LastTriangles ?? 0);
+    /// <summary>Meshes drawn in the last frame's main view (after culling), how many of them sampled a texture, and their triangles, for benchmarks.</summary>
+    public (int Draws, int TexturedDraws, long Triangles) LastView => (_scene?.LastDrawCalls ?? 0, _scene?.LastTexturedDraws ?? 0, _scene?.LastTriangles ?? 0);
 
     /// <summary>Texels along a side of the shadow map, 0 without shadows.</summary>
     public int ShadowMapSize => _scene?.ShadowMapSize ?? 0;

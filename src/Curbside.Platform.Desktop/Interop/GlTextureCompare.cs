@@ -6,8 +6,9 @@ namespace Curbside.Platform.Desktop.Interop;
 /// <summary>
 /// Turns a depth texture into one the shadow sampler compares in hardware, with bilinear blending
 /// of the four results. Raylib has no call for these texture settings, so they go to OpenGL directly.
+/// Public for the frame benchmark's bare reference, which reads its shadow map the same way.
 /// </summary>
-internal static partial class GlTextureCompare
+public static partial class GlTextureCompare
 {
     private const uint Texture2D = 0x0DE1;
     private const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601;

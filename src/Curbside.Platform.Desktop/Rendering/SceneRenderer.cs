@@ -69,6 +69,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last view (after culling), for diagnostics.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>How many of the last view's draws sampled a texture, for diagnostics.</summary>
+    public int LastTexturedDraws { get; private set; }
+
     /// <summary>Triangles of the meshes drawn in the last view, for diagnostics.</summary>
     public long LastTriangles { get; private set; }
 
@@ -230,6 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.Sort();
         long triangles = 0;
+        _texturedDraws = 0;
         SetBlending(true, force: true);
         for (int i = 0; i < _opaque.Count; i++)
         {
@@ -256,6 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         LastTriangles = triangles;
+        LastTexturedDraws = _texturedDraws;
         Rlgl.EnableDepthMask();
         LitShader.UnbindShadowMap();
 
@@ -313,7 +318,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.SharedMaterial;
         var variant = LitVariant.None;
-        if (m.Texture is not null) variant |= LitVariant.Textured;
+        if (m.Texture is not null)
+        {
+            variant |= LitVariant.Textured;
+            _texturedDraws++;
+        }
         if (m.Unlit) variant |= LitVariant.Unlit;
         if (r.Mesh!.Colors is not null) variant |= LitVariant.VertexColours;
         // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
@@ -352,6 +361,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private bool _blending = true;
+
+    /// <summary>Draws of the view being drawn that sample a texture.</summary>
+    private int _texturedDraws;
 
     /// <summary>The box the shadow map covers, as planes.</summary>
     private Frustum _shadowBox;
