@@ -61,7 +61,11 @@ public static class FrameBenchmark
         host.Open();
         if (survey) return Survey(host, engine, scene, warmup, output);
         engine.Scenes.LoadNow(scene);
-        for (int i = 0; i < warmup; i++) host.Step();
+        // Measured frames are steady ones: a level opens with a flight over its course, a few seconds
+        // of real time however fast the frames come, and its end brings up the HUD's texts for the
+        // first time. A screenshot counts frames alone, so that two builds show the same frame.
+        long warmStart = Stopwatch.GetTimestamp();
+        for (int i = 0; i < warmup || (screenshot is null && Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmupSeconds); i++) host.Step();
         if (screenshot is not null)
         {
             // The same frame of the same run every time: fixed steps, so two builds' pictures compare pixel for pixel.
@@ -159,6 +163,9 @@ public static class FrameBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Scene / reference: median {scene.Median / figures.Median:F2}x, p99 {scene.P99 / figures.P99:F2}x, processor {scene.Processor / figures.Processor:F2}x a frame"));
     }
+
+    /// <summary>Seconds of real time the warm-up lasts at least, more than a level's opening flight.</summary>
+    private const double MinWarmupSeconds = 4.0;
 
     // Frames a reference block runs, and frames run unmeasured after each switch.
     private const int ReferenceBlock = 30, ReferenceSettle = 3;
