@@ -25,13 +25,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (_uploaded.TryGet(mesh, out var uploaded)) return uploaded;
         var parts = new List<RlMesh>();
         var bounds = new List<Bounds>();
+        var flat = new List<LitVariant>();
         foreach (var piece in MeshChunks.Split(mesh))
+        {
+            var faces = (FlatFaces.Normals(piece) ? LitVariant.FlatNormals : LitVariant.None)
+                | (FlatFaces.Colours(piece) ? LitVariant.FlatColours : LitVariant.None);
             foreach (var part in Upload(piece))
             {
                 parts.Add(part);
                 bounds.Add(piece.Bounds);
+                flat.Add(faces);
             }
-        uploaded = new GpuMesh(parts.ToArray(), bounds.ToArray(), mesh.Colors is not { } colours || Array.TrueForAll(colours, c => c.IsOpaque));
+        }
+        uploaded = new GpuMesh(parts.ToArray(), bounds.ToArray(), flat.ToArray(), mesh.Colors is not { } colours || Array.TrueForAll(colours, c => c.IsOpaque));
         _uploaded.Add(mesh, uploaded);
         return uploaded;
     }

@@ -144,7 +144,9 @@ internal sealed unsafe class LitShader : IDisposable
 
         public LitProgram(LitVariant variant)
         {
-            var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, "#version 330\n" + LitVariants.Defines(variant) + ShaderSources.LitFragmentBody);
+            // Both stages see the defines: a value passed flat must be declared so on either side.
+            string header = "#version 330\n" + LitVariants.Defines(variant);
+            var shader = Raylib.LoadShaderFromMemory(header + ShaderSources.LitVertexBody, header + ShaderSources.LitFragmentBody);
             if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The scene shader ({variant}) did not compile.");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;

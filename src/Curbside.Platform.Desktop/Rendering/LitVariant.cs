@@ -17,12 +17,16 @@ internal enum LitVariant
     Unlit = 16,
     /// <summary>The mesh has a colour at each vertex (without one every vertex is white).</summary>
     VertexColours = 32,
+    /// <summary>Each triangle has one normal at all three corners: it reaches the pixels as it is, not interpolated.</summary>
+    FlatNormals = 64,
+    /// <summary>Each triangle has one vertex colour at all three corners: it reaches the pixels as it is, not interpolated.</summary>
+    FlatColours = 128,
 }
 
 internal static class LitVariants
 {
     /// <summary>One more than the largest variant.</summary>
-    public const int Count = 64;
+    public const int Count = 256;
 
     /// <summary>The defines that compile <paramref name="variant"/>'s features into the fragment shader.</summary>
     public static string Defines(LitVariant variant)
@@ -34,10 +38,19 @@ internal static class LitVariants
         if (variant.HasFlag(LitVariant.PointLights)) text += "#define POINT_LIGHTS\n";
         if (variant.HasFlag(LitVariant.Unlit)) text += "#define UNLIT\n";
         if (variant.HasFlag(LitVariant.VertexColours)) text += "#define VERTEX_COLOURS\n";
+        if (variant.HasFlag(LitVariant.FlatNormals)) text += "#define FLAT_NORMALS\n";
+        if (variant.HasFlag(LitVariant.FlatColours)) text += "#define FLAT_COLOURS\n";
         return text;
     }
 
-    /// <summary>An unlit surface takes neither shadows nor point lights, so those flags do not split its programs.</summary>
-    public static LitVariant Normalised(LitVariant variant) =>
-        variant.HasFlag(LitVariant.Unlit) ? variant & ~(LitVariant.Shadows | LitVariant.PointLights) : variant;
+    /// <summary>
+    /// An unlit surface takes neither shadows, point lights nor normals, and a mesh without vertex
+    /// colours has none to pass on flat, so those flags do not split their programs.
+    /// </summary>
+    public static LitVariant Normalised(LitVariant variant)
+    {
+        if (variant.HasFlag(LitVariant.Unlit)) variant &= ~(LitVariant.Shadows | LitVariant.PointLights | LitVariant.FlatNormals);
+        if (!variant.HasFlag(LitVariant.VertexColours)) variant &= ~LitVariant.FlatColours;
+        return variant;
+    }
 }

@@ -325,6 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (m.Unlit) variant |= LitVariant.Unlit;
         if (r.Mesh!.Colors is not null) variant |= LitVariant.VertexColours;
+        variant |= gpu.FlatFaces[part];
         // Outside the shadow map's box every lookup gives full light: no lookup gives the same.
         if (_lit.ShadowsOn && r.ReceiveShadows && _shadowBox.Intersects(centre, radius)) variant |= LitVariant.Shadows;
         if (Vector3.Distance(centre, eye) + radius > _fogStart) variant |= LitVariant.Fog;

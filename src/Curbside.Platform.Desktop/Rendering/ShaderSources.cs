@@ -5,8 +5,23 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 4;
 
-    public const string LitVertex = """
-        #version 330
+    // The lit shaders' bodies follow a version line and the variant's defines (see LitVariants).
+    // Flat values come from a triangle's last corner, which for a flat face is every corner's.
+    private const string FlatDeclarations = """
+        #ifdef FLAT_NORMALS
+        #define NORMAL_QUALIFIER flat
+        #else
+        #define NORMAL_QUALIFIER
+        #endif
+        #ifdef FLAT_COLOURS
+        #define COLOUR_QUALIFIER flat
+        #else
+        #define COLOUR_QUALIFIER
+        #endif
+
+        """;
+
+    public const string LitVertexBody = FlatDeclarations + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -17,8 +32,8 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
+        COLOUR_QUALIFIER out vec4 fragColor;
+        NORMAL_QUALIFIER out vec3 fragNormal;
         out vec3 fragShadow;
         // Every variant places a vertex exactly alike, so depth ties between programs fall the same way.
         invariant gl_Position;
@@ -41,11 +56,11 @@ internal static class ShaderSources
     /// every branch, so each feature a draw may lack (its texture, shadows, fog, point lights, the
     /// lighting itself, the vertex colours) is a variant compiled in or out by a define rather than a uniform switch.
     /// </summary>
-    public const string LitFragmentBody = """
+    public const string LitFragmentBody = FlatDeclarations + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
+        COLOUR_QUALIFIER in vec4 fragColor;
+        NORMAL_QUALIFIER in vec3 fragNormal;
         in vec3 fragShadow;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
