@@ -49,7 +49,8 @@ internal sealed unsafe class ReferenceScene : IDisposable
         _meshes = new Mesh[draws];
         _placements = new Matrix4x4[draws];
         _textured = new bool[draws];
-        for (int i = 0; i < Math.Min(draws, shape.TexturedDraws); i++) _textured[i] = true;
+        TexturedDraws = Math.Clamp(shape.TexturedDraws, 0, draws);
+        for (int i = 0; i < TexturedDraws; i++) _textured[i] = true;
         int rings = Math.Max(3, (int)Math.Sqrt(perDraw / 2.0));
         long sphereTriangles = 0;
         for (int i = 1; i < draws; i++)
@@ -126,7 +127,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
     public int Draws => _meshes.Length;
 
     /// <summary>Draws that sample the texture.</summary>
-    public int TexturedDraws => Array.FindAll(_textured, t => t).Length;
+    public int TexturedDraws { get; }
 
     /// <summary>One whole frame: shadow map, extra views, main view, buffer swap.</summary>
     public void Frame()
