@@ -28,7 +28,7 @@ internal static class LitVariants
     /// <summary>One more than the largest variant.</summary>
     public const int Count = 256;
 
-    /// <summary>The defines that compile <paramref name="variant"/>'s features into the fragment shader.</summary>
+    /// <summary>The defines that compile <paramref name="variant"/>'s features into both stages of the shader.</summary>
     public static string Defines(LitVariant variant)
     {
         var text = "";
