@@ -1,8 +1,8 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Survey.Imaging;
+using Curbside.Survey.Map;
 using Curbside.Platform.Diagnostics;
-using Curbside.Platform.Imaging;
 
 namespace Curbside;
 
