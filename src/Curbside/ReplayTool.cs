@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
 using Curbside.Game.Replays;
 using Curbside.Game.State;
 

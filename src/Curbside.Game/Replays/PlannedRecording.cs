@@ -1,5 +1,5 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 

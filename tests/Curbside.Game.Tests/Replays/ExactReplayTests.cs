@@ -1,6 +1,6 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
 using Curbside.Game.Replays;
 using Curbside.Game.State;
 using Curbside.Game.Tests.State;
