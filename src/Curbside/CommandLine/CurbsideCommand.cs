@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Curbside.Platform.Diagnostics;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Display;
@@ -64,7 +65,7 @@ public static class CurbsideCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("curbside: " + message + " (see --help)");
+        TerminalText.Say(Console.Error, message + " (see --help)");
         return UsageError;
     }
 
