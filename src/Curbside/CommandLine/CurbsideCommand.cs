@@ -50,6 +50,7 @@ public static class CurbsideCommand
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
         root.Subcommands.Add(PlannerCommands.CourseMap(Fail));
         root.Subcommands.Add(PlannerCommands.CourseSurvey(Fail));
+        root.Subcommands.Add(ReplayCommand.Build(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);
