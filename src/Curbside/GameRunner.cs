@@ -1,6 +1,6 @@
 using Curbside.CommandLine;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Sounds;
+using Curbside.Content.Art;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Core;

@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Sounds;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Frontend;
 using Curbside.Game.State;
 using Curbside.Platform.Audio;
