@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Curbside.Platform.Diagnostics;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Display;
@@ -73,7 +74,7 @@ public static class CurbsideCommand
         errors ??= Console.Error;
         int Fail(string message)
         {
-            errors.WriteLine("curbside: " + message + " (see --help)");
+            TerminalText.Say(errors, message + " (see --help)");
             return UsageError;
         }
 
@@ -86,6 +87,7 @@ public static class CurbsideCommand
         root.Subcommands.Add(PlannerCommands.VerifyLevels());
         root.Subcommands.Add(PlannerCommands.CourseMap());
         root.Subcommands.Add(PlannerCommands.CourseSurvey());
+        root.Subcommands.Add(ReplayCommand.Build());
         root.SetAction(result => runGame(Settings(result)));
 
         var parsed = root.Parse(args);

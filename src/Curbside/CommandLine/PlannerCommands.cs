@@ -8,8 +8,8 @@ namespace Curbside.CommandLine;
 /// <summary>The planner's subcommands: <c>verify-levels</c>, <c>course-map</c> and <c>course-survey</c>.</summary>
 public static class PlannerCommands
 {
-    private static readonly int MostLevels = LevelModes.All.Max(m => m.LevelCount);
-    private const int MostJobs = 256;
+    internal static readonly int MostLevels = LevelModes.All.Max(m => m.LevelCount);
+    internal const int MostJobs = 256;
 
     private static readonly Option<int?> Mode = TypedOptions.WholeNumber("--mode", 1, LevelModes.All.Count, "Play mode 1, 2 or 3 (default: all)", "M");
     private static readonly Option<int?> Level = TypedOptions.WholeNumber("--level", 1, MostLevels, "Level number within the mode, from 1 (default: all)", "N");
@@ -86,10 +86,10 @@ public static class PlannerCommands
     }
 
     /// <summary>The modes --mode chose: all three when it was not given.</summary>
-    private static LevelMode[] Modes(int? mode) => mode is { } m ? [(LevelMode)(m - 1)] : [.. LevelModes.All.Select(info => info.Mode)];
+    internal static LevelMode[] Modes(int? mode) => mode is { } m ? [(LevelMode)(m - 1)] : [.. LevelModes.All.Select(info => info.Mode)];
 
     /// <summary>A --level past the last level of every chosen mode, said as the number's range for those modes.</summary>
-    private static string? LevelBeyondMode(CommandResult r, Option<int?> mode, Option<int?> level)
+    internal static string? LevelBeyondMode(CommandResult r, Option<int?> mode, Option<int?> level)
     {
         if (r.GetValue(level) is not { } n) return null;
         int most = Modes(r.GetValue(mode)).Max(m => m.Info().LevelCount);
