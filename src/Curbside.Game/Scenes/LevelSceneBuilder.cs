@@ -53,6 +53,7 @@ internal static class LevelSceneBuilder
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var chase = chaseCamera.GetComponent<ChaseCamera>()!;
+        chase.Blockers = new ActiveCourseSight(courses);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
