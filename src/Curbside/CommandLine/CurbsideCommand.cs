@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Curbside.Platform.Diagnostics;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Display;
@@ -49,6 +50,7 @@ public static class CurbsideCommand
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
         root.Subcommands.Add(PlannerCommands.CourseMap(Fail));
         root.Subcommands.Add(PlannerCommands.CourseSurvey(Fail));
+        root.Subcommands.Add(ReplayCommand.Build(Fail));
         root.SetAction(result =>
         {
             var settings = Settings(result, out var error);
@@ -63,7 +65,7 @@ public static class CurbsideCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("curbside: " + message + " (see --help)");
+        TerminalText.Say(Console.Error, message + " (see --help)");
         return UsageError;
     }
 
