@@ -120,6 +120,7 @@ internal static class LevelSceneBuilder
             Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
             Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
+            TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Game.Autopilot;
+using Curbside.Game.Courses;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
@@ -79,7 +80,7 @@ public class CameraSightTests
     }
 
     /// <summary>The level's chase camera following the recorded drive, sampled as the car stands at the start and every 0.5 s after.</summary>
-    private static IEnumerable<(float Time, Vector3 Camera, Vector3 Car)> ChaseReplay(LevelMode mode, int levelIndex, IReadOnlyList<Curbside.Game.Content.Planning.DrivePose> poses)
+    private static IEnumerable<(float Time, Vector3 Camera, Vector3 Car)> ChaseReplay(LevelMode mode, int levelIndex, IReadOnlyList<DrivePose> poses)
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: GameTime.FixedDeltaTime);
         SceneObject car = null!;

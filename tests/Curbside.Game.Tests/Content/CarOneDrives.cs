@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Game.Autopilot;
 
 namespace Curbside.Game.Tests.Content;
 
