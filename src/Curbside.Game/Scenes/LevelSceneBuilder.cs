@@ -107,6 +107,11 @@ internal static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
+        hudObject.AddComponent(new ParkingSensors
+        {
+            Mode = mode, Player = player, Run = run, FailPanel = hud.FailPanel, Strip = SensorStripBuilder.Build(hud.Canvas),
+            Beep = Source(scene, "SensorBeep", GameSounds.SensorBeep, buses.Sound), Tone = Source(scene, "SensorTone", GameSounds.SensorTone, buses.Sound, loop: true),
+        });
         LevelPropsBuilder.Build(scene, mode, cars, hud);
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
