@@ -48,10 +48,22 @@ public static class GameRunner
         IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // The saved graphics settings, each one overridden by its command-line flag for this run.
         var display = GraphicsPrefs.AtStart(prefs, settings.Display);
-        using var engine = new GameEngine(new EngineOptions
+        GameEngine MakeEngine(IDisplay shown) => new(new EngineOptions
         {
-            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = new HeadlessDisplay(display),
+            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = shown,
         });
+        // The window is made first and is the engine's display from the start; headless, the settings are kept as given.
+        var window = settings.Headless ? null : new DesktopHost(new DesktopOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            Display = display,
+            Audio = settings.Audio,
+            ScreenshotPath = settings.ScreenshotPath,
+            ExitAfterSeconds = settings.ExitAfterSeconds,
+            TimingLog = settings.LogTiming ? Console.Out : null,
+        }, MakeEngine);
+        using var engine = window?.Engine ?? MakeEngine(new HeadlessDisplay(display));
         string firstScene;
         try { firstScene = RegisterScenes(engine, settings); }
         catch (ArgumentException e)
@@ -75,7 +87,7 @@ public static class GameRunner
 
         try
         {
-            return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script);
+            return window is null ? RunHeadless(engine, scene, settings, script) : RunWindowed(window, scene, script);
         }
         catch (InputScriptException e) { return ScriptFailed(e); }
     }
@@ -104,20 +116,11 @@ public static class GameRunner
         return options.FirstScene;
     }
 
-    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
+    private static int RunWindowed(DesktopHost host, string scene, InputScriptPlayer? script)
     {
+        var engine = host.Engine;
         // Made while the window opens: the first scene's ground shows them.
         _ = GroundArt.PrepareInBackground();
-        var host = new DesktopHost(engine, new DesktopOptions
-        {
-            Width = settings.Width,
-            Height = settings.Height,
-            Display = engine.Display.Current,
-            Audio = settings.Audio,
-            ScreenshotPath = settings.ScreenshotPath,
-            ExitAfterSeconds = settings.ExitAfterSeconds,
-            TimingLog = settings.LogTiming ? Console.Out : null,
-        });
         try
         {
             host.Open();

@@ -95,10 +95,7 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        hudObject.AddComponent(new AttemptRecorder
-        {
-            Player = player, Mode = mode, Run = run, Hud = controller, CompletePanel = hud.CompletePanel, FailPanel = hud.FailPanel,
-        });
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, warnings);
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {
@@ -112,7 +109,8 @@ internal static class LevelSceneBuilder
             Mode = mode, Player = player, Run = run, FailPanel = hud.FailPanel, Strip = SensorStripBuilder.Build(hud.Canvas),
             Beep = Source(scene, "SensorBeep", GameSounds.SensorBeep, buses.Sound), Tone = Source(scene, "SensorTone", GameSounds.SensorTone, buses.Sound, loop: true),
         });
-        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
+        run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
