@@ -6,7 +6,7 @@ namespace Curbside.Game.Frontend;
 
 /// <summary>
 /// The HUD part of the settings: one button per HUD element (speed, gear, guide arrow, timer,
-/// on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
+/// on-screen driving buttons, the best-run ghost) that shows or hides it from the next level on; each press writes its own key.
 /// </summary>
 internal sealed class HudOptions : Behaviour
 {
@@ -20,9 +20,10 @@ internal sealed class HudOptions : Behaviour
     public void ToggleArrow() => Toggle(2);
     public void ToggleTimer() => Toggle(3);
     public void ToggleButtons() => Toggle(4);
+    public void ToggleGhost() => Toggle(5);
 
     /// <summary>The handler of each element's button, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] Handlers = [nameof(ToggleSpeed), nameof(ToggleGear), nameof(ToggleArrow), nameof(ToggleTimer), nameof(ToggleButtons)];
+    public static readonly string[] Handlers = [nameof(ToggleSpeed), nameof(ToggleGear), nameof(ToggleArrow), nameof(ToggleTimer), nameof(ToggleButtons), nameof(ToggleGhost)];
 
     private void Toggle(int element)
     {

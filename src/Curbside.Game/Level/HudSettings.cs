@@ -5,7 +5,7 @@ namespace Curbside.Game.Level;
 
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
-/// "hudTimer" and "hudButtons" hold 1 for hidden; never written (0) or any other value, shown.
+/// "hudTimer", "hudButtons" and "hudGhost" hold 1 for hidden; never written (0) or any other value, shown.
 /// </summary>
 internal static class HudSettings
 {
@@ -13,7 +13,7 @@ internal static class HudSettings
     public static readonly (string Key, string Caption)[] Elements =
     [
         (PrefKeys.HudSpeed, "SPEED"), (PrefKeys.HudGear, "GEAR"), (PrefKeys.HudArrow, "GUIDE ARROW"),
-        (PrefKeys.HudTimer, "TIMER"), (PrefKeys.HudButtons, "DRIVING BUTTONS"),
+        (PrefKeys.HudTimer, "TIMER"), (PrefKeys.HudButtons, "DRIVING BUTTONS"), (PrefKeys.HudGhost, "BEST-RUN GHOST"),
     ];
 
     /// <summary>True when the element under <paramref name="key"/> is hidden.</summary>

@@ -14,10 +14,12 @@ internal static class HudOptionsBuilder
     public const string BackName = "HudBack";
 
     /// <summary>Names of the element buttons, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudDrivingButtonsButton"];
+    public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudDrivingButtonsButton", "HudGhostButton"];
 
     private static readonly Vector2 ButtonSize = new(440f, 100f);
-    // The button alone in its row spans both columns: its caption is the longest.
+    private const int PairedButtons = 4;
+    private const float RowStep = 125f;
+    // The buttons after the first four have rows of their own: their captions are the longest.
     private static readonly Vector2 WideButtonSize = new(920f, 100f);
 
     /// <summary>The HUD dialog (inactive) over <paramref name="canvas"/>, opened by <paramref name="openWith"/>, closed by its back button or Escape.</summary>
@@ -29,10 +31,10 @@ internal static class HudOptionsBuilder
         options.Texts = new UIText[ButtonNames.Length];
         for (int i = 0; i < ButtonNames.Length; i++)
         {
-            // Two columns; the last button alone in the middle of its row.
-            bool last = i == ButtonNames.Length - 1;
-            var at = new Vector2(last ? 0f : (i % 2 == 0 ? -240f : 240f), 230f + i / 2 * 140f);
-            var button = look.Button(card, ButtonNames[i], Ui.TopCentre, at, last ? WideButtonSize : ButtonSize, "", MenuLook.Quiet, 34f);
+            // Two columns for the first four; each one after them alone across its row.
+            bool wide = i >= PairedButtons;
+            var at = new Vector2(wide ? 0f : (i % 2 == 0 ? -240f : 240f), 230f + (wide ? i - PairedButtons / 2 : i / 2) * RowStep);
+            var button = look.Button(card, ButtonNames[i], Ui.TopCentre, at, wide ? WideButtonSize : ButtonSize, "", MenuLook.Quiet, 34f);
             button.OnClick.AddHandler(options, HudOptions.Handlers[i]);
             options.Texts[i] = button.Object.GetChild(0).GetComponent<UIText>()!;
         }

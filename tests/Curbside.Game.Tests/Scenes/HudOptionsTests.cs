@@ -14,6 +14,7 @@ public class HudOptionsTests
     [InlineData("HudArrowButton", PrefKeys.HudArrow, "GUIDE ARROW")]
     [InlineData("HudTimerButton", PrefKeys.HudTimer, "TIMER")]
     [InlineData("HudDrivingButtonsButton", PrefKeys.HudButtons, "DRIVING BUTTONS")]
+    [InlineData("HudGhostButton", PrefKeys.HudGhost, "BEST-RUN GHOST")]
     public void SettingsHudButton_HidesAndShowsItsElement_WritingOnlyItsKey(string button, string key, string caption)
     {
         using var game = new PlayedLevel();
@@ -25,7 +26,7 @@ public class HudOptionsTests
         game.Host.Click(button);
         Assert.Equal(1, game.Host.Engine.Prefs.GetInt(key));
         Assert.Equal(caption + ": HIDDEN", Caption(game, button));
-        foreach (var other in new[] { PrefKeys.HudSpeed, PrefKeys.HudGear, PrefKeys.HudArrow, PrefKeys.HudTimer, PrefKeys.HudButtons })
+        foreach (var other in new[] { PrefKeys.HudSpeed, PrefKeys.HudGear, PrefKeys.HudArrow, PrefKeys.HudTimer, PrefKeys.HudButtons, PrefKeys.HudGhost })
             if (other != key) Assert.Equal(0, game.Host.Engine.Prefs.GetInt(other));
 
         game.Host.Click(button);
