@@ -30,8 +30,8 @@ internal static class ReplayHudBuilder
         line.RaycastTarget = false;
         var best = hudObject.AddComponent(new BestRun { Recorder = recorder, Run = run, Mode = mode, ResultText = line, Warnings = warnings, Log = log });
 
-        // Right of HOW TO PLAY.
-        var toggle = Ui.Button(hud.PauseBox, GhostButtonName, Ui.TopCentre, new Vector2(348f, 330f), new Vector2(230f, 80f), "", new Color(0.3f, 0.55f, 0.6f), 32f);
+        // Left of HOW TO PLAY (Up from RESUME still reaches HOW TO PLAY).
+        var toggle = Ui.Button(hud.PauseBox, GhostButtonName, Ui.TopCentre, new Vector2(-348f, 330f), new Vector2(230f, 80f), "", new Color(0.3f, 0.55f, 0.6f), 32f);
         var ghost = CarBuilder.BuildGhost(hudObject.Scene, store.carNumber, 0.45f, "BestRunGhost");
         ghost.SetActive(false);
         var ghostDriver = hudObject.AddComponent(new BestRunGhost
