@@ -102,7 +102,8 @@ internal static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
-        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
+        run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
