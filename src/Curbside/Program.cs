@@ -1,4 +1,5 @@
 using Curbside;
 using Curbside.CommandLine;
 
+WindowsConsole.AttachToParent();
 return CurbsideCommand.Run(args, GameRunner.Run, PrefsTool.Run);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Display;
+using Curbside.Platform.Storage;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Vehicle.Track;
 using System.Globalization;
@@ -19,7 +20,7 @@ public static class CurbsideCommand
     /// <summary>Every scene a run can start in: the game's own, then the renderer's showcase and the car's test track.</summary>
     public static IReadOnlyList<string> StartScenes { get; } = [.. SceneNames.All, ShowcaseScene.Name, TestTrack.SceneName];
 
-    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", HelpName = "DIR", Recursive = true };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saved progress and logs (default: " + DataFolder.Described() + ")", HelpName = "DIR", Recursive = true };
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window for this run (the default unless fullscreen is saved in the settings)" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen for this run" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, like 1280x720", HelpName = "WxH" };
