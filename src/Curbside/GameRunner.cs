@@ -97,6 +97,7 @@ public static class GameRunner
         {
             Width = settings.Width,
             Height = settings.Height,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "curbside.png"),
             Display = engine.Display.Current,
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
