@@ -1,4 +1,6 @@
 using Curbside.CommandLine;
+using Curbside.Diagnostics;
+using Curbside.Platform.Diagnostics;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Sounds;
 using Curbside.Game.Scenes;
@@ -20,17 +22,21 @@ public static class GameRunner
     /// <summary>Seconds of real time per frame when headless.</summary>
     private const float HeadlessFrameTime = 1f / 60f;
 
-    public static int Run(LaunchSettings settings)
+    public static int Run(LaunchSettings settings, GameLog log, CrashReport crash)
     {
+        var dataFolder = settings.DataDir ?? DataFolder.Default();
+        crash.Folder = dataFolder;
         IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.OpenUnlessInUse(settings.DataDir);
         if (prefs is null)
         {
             // Two games on one folder would each add to their own copy of the balance and overwrite the other's.
-            Console.Error.WriteLine($"curbside: another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
+            Console.Error.WriteLine($"curbside: another game is already running on the saved data in {dataFolder}; only one game can use a data folder at a time.");
             return 1;
         }
+        // Only the game holding the folder writes its log there (the last runs' logs are kept beside it).
+        if (!(settings.Headless && settings.DataDir is null)) log.UseFolder(dataFolder);
         // The saved graphics settings, each one overridden by its command-line flag for this run.
         var display = GraphicsPrefs.AtStart(prefs, settings.Display);
         using var engine = new GameEngine(new EngineOptions
@@ -60,7 +66,7 @@ public static class GameRunner
 
         try
         {
-            return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script);
+            return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script, crash);
         }
         catch (InputScriptException e) { return ScriptFailed(e); }
     }
@@ -89,7 +95,7 @@ public static class GameRunner
         return options.FirstScene;
     }
 
-    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
+    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script, CrashReport crash)
     {
         // Made while the window opens: the first scene's ground shows them.
         _ = GroundArt.PrepareInBackground();
@@ -114,6 +120,7 @@ public static class GameRunner
             host.Close();
             return 1;
         }
+        crash.Windowed = true;
         try
         {
             engine.Scenes.LoadNow(scene);
@@ -127,6 +134,7 @@ public static class GameRunner
                 };
             }
             if (!host.Step()) return 0;
+            if (settings.CrashTest) CrashOnPurpose();
             // After the first frame, not to delay it: ready well before the first level, whose loading card would otherwise wait for its music.
             _ = GameSounds.PrepareInBackground();
             while (host.Step()) { }
@@ -140,6 +148,12 @@ public static class GameRunner
         return 0;
     }
 
+    private static void CrashOnPurpose()
+    {
+        Console.Error.WriteLine("curbside: crashing on purpose (--crash-test)");
+        throw new InvalidOperationException("a crash asked for with --crash-test");
+    }
+
     private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
     {
         var host = new HeadlessHost(engine, HeadlessFrameTime);
@@ -150,6 +164,7 @@ public static class GameRunner
             if (settings.ExitAfterSeconds > 0f && engine.Time.RealTime - start >= settings.ExitAfterSeconds - 1e-6) break;
             script?.Apply(engine, engine.Time.RealTime - start);
             host.RunFrame();
+            if (settings.CrashTest) CrashOnPurpose();
         }
         return 0;
     }

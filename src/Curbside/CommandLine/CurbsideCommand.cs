@@ -37,6 +37,7 @@ public static class CurbsideCommand
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", HelpName = "0|4" };
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
     private static readonly Option<bool> LogTiming = new("--log-timing") { Description = "Print on standard output when the first frame, and each scene's first frame, reach the screen" };
+    private static readonly Option<bool> CrashTest = new("--crash-test") { Description = "Crash on purpose after the first frame, writing a crash report", Hidden = true };
     private static readonly Option<string?> Shadows = new("--shadows") { Description = "Shadow quality for this run: off, low or high (default: the saved setting, high)", HelpName = "off|low|high" };
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
@@ -44,7 +45,7 @@ public static class CurbsideCommand
     {
         var root = new RootCommand("Curbside: drive and park.")
         {
-            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes, LogTiming,
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes, LogTiming, CrashTest,
         };
         root.Subcommands.Add(PrefsCommand(runPrefs));
         root.Subcommands.Add(PlannerCommands.VerifyLevels(Fail));
@@ -59,7 +60,8 @@ public static class CurbsideCommand
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0) return Fail(parsed.Errors[0].Message);
-        return parsed.Invoke();
+        // A crash is left to the crash report, not printed here as a stack trace.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     private static int Fail(string message)
@@ -180,6 +182,7 @@ public static class CurbsideCommand
             Level = level,
             LogScenes = r.GetValue(LogScenes),
             LogTiming = r.GetValue(LogTiming),
+            CrashTest = r.GetValue(CrashTest),
         };
     }
 }
