@@ -1,7 +1,7 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
-using Curbside.Platform.Imaging;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Survey.Imaging;
+using Curbside.Survey.Map;
 
 namespace Curbside;
 

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Survey;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Survey;
 
 namespace Curbside;
 

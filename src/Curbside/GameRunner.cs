@@ -1,8 +1,8 @@
 using Curbside.CommandLine;
+using Curbside.Content.Art;
+using Curbside.Content.Art.Sounds;
 using Curbside.Diagnostics;
 using Curbside.Platform.Diagnostics;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Sounds;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Core;

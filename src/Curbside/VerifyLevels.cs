@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Game.Autopilot;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside;

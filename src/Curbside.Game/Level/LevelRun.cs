@@ -1,5 +1,5 @@
 using System.Globalization;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;

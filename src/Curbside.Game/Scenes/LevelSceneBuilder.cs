@@ -1,11 +1,10 @@
 using System.Numerics;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Ads;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Sounds;
+using Curbside.Game.Courses;
 using Curbside.Game.Frontend;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
-using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;

@@ -107,6 +107,7 @@ public sealed class GameEngine : IDisposable
         Input.BeginFrame();
         Time.Advance(realDeltaSeconds);
         Lifecycle.Boundary();
+        Audio.StartWaiting();
 
         _accumulator += realDeltaSeconds * (double)Time.TimeScale;
         int steps = 0;

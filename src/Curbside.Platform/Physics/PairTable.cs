@@ -12,6 +12,10 @@ namespace Curbside.Platform.Physics;
 /// rehash; Jitter still grows it when pairs pile up. Should a Jitter release no longer have these members,
 /// the table stays as Jitter keeps it.
 /// </summary>
+/// <remarks>
+/// The members are named by literal strings on literal types, which the trimmer reads and keeps, so a
+/// trimmed build finds them as an untrimmed one does.
+/// </remarks>
 internal sealed class PairTable(DynamicTree tree)
 {
     /// <summary>Fewest slots: a scan of this many costs a fraction of a microsecond.</summary>
@@ -20,14 +24,19 @@ internal sealed class PairTable(DynamicTree tree)
     /// <summary>Slots per pair after a shrink: Jitter grows the table once it is half full.</summary>
     private const int SlotsPerPair = 4;
 
-    private readonly FieldInfo? _pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    private MethodInfo? ResizeMethod => _pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly MethodInfo? ResizeMethod =
+        Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+
+    private static readonly bool Resizable =
+        PairsField is not null && ResizeMethod is not null && PairsField.FieldType == ResizeMethod.DeclaringType;
 
     private object? _pairs;
     private Action<int>? _resize;
 
     /// <summary>True when this Jitter lets the table be resized.</summary>
-    public bool CanResize => ResizeMethod is not null;
+    public bool CanResize => Resizable;
 
     /// <summary>The slot count <see cref="Fit"/> keeps for <paramref name="pairs"/> pairs.</summary>
     public static int SlotsFor(int pairs) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumSlots, pairs * SlotsPerPair));
@@ -37,15 +46,14 @@ internal sealed class PairTable(DynamicTree tree)
     {
         var (slots, pairs) = tree.HashSetInfo;
         int wanted = SlotsFor(pairs);
-        if (slots <= wanted || _pairsField is null) return;
+        if (slots <= wanted || !Resizable) return;
         // Jitter makes a new table when its broad-phase filter changes: bind to the one it has now.
-        var current = _pairsField.GetValue(tree);
+        var current = PairsField!.GetValue(tree);
         if (current is null) return;
         if (!ReferenceEquals(current, _pairs))
         {
-            if (ResizeMethod is not { } resize) return;
             _pairs = current;
-            _resize = resize.CreateDelegate<Action<int>>(current);
+            _resize = ResizeMethod!.CreateDelegate<Action<int>>(current);
         }
         _resize!(wanted);
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Curbside.Content.Courses;
 using Curbside.Game.Ads;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
@@ -7,6 +8,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Survey;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.State;
@@ -36,7 +38,8 @@ public sealed class RunStateTests : IDisposable
 
     public void Dispose() => RunState.Reset();
 
-    public static IEnumerable<Assembly> Assemblies => [typeof(MenuScene).Assembly, typeof(VehicleController).Assembly, typeof(GameEngine).Assembly];
+    public static IEnumerable<Assembly> Assemblies =>
+        [typeof(MenuScene).Assembly, typeof(CourseLibrary).Assembly, typeof(ContentSurvey).Assembly, typeof(VehicleController).Assembly, typeof(GameEngine).Assembly];
 
     [Fact]
     public void EveryStatic_OfTheEngineVehicleAndGame_IsFixedOrOnTheResetList()
