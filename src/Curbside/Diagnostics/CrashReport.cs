@@ -60,9 +60,9 @@ public sealed class CrashReport
         var folder = Folder ?? SafeDefaultFolder();
         string? path = folder is null ? null : Write(folder, now, e);
         var line = path is not null
-            ? $"curbside: the game crashed ({e.GetType().Name}); a report is in {path}"
-            : $"curbside: the game crashed ({e.GetType().Name}: {e.Message}); no report could be written";
-        try { _errors.WriteLine(line); _errors.Flush(); }
+            ? $"the game crashed ({e.GetType().Name}); a report is in {path}"
+            : $"the game crashed ({e.GetType().Name}: {e.Message}); no report could be written";
+        try { TerminalText.Say(_errors, line); }
         catch (Exception w) when (w is IOException or ObjectDisposedException) { }
         if (Windowed) CrashNotice.Show(path is not null ? $"Curbside has crashed. A report for the developers is in:\n{path}" : "Curbside has crashed.");
         return path;
