@@ -94,10 +94,7 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        hudObject.AddComponent(new AttemptRecorder
-        {
-            Player = player, Mode = mode, Run = run, Hud = controller, CompletePanel = hud.CompletePanel, FailPanel = hud.FailPanel,
-        });
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, warnings);
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {
@@ -106,7 +103,8 @@ internal static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
-        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
+        run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
