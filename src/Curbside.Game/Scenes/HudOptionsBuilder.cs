@@ -14,7 +14,7 @@ internal static class HudOptionsBuilder
     public const string BackName = "HudBack";
 
     /// <summary>Names of the element buttons, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudDrivingButtonsButton"];
+    public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudTopViewButton", "HudSensorsButton", "HudDrivingButtonsButton"];
 
     private static readonly Vector2 ButtonSize = new(440f, 100f);
     // The button alone in its row spans both columns: its caption is the longest.
@@ -23,7 +23,7 @@ internal static class HudOptionsBuilder
     /// <summary>The HUD dialog (inactive) over <paramref name="canvas"/>, opened by <paramref name="openWith"/>, closed by its back button or Escape.</summary>
     public static SceneObject BuildDialog(SceneObject canvas, MenuLook look, UIButton openWith)
     {
-        var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 900f), "HUD", out var card);
+        var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 1000f), "HUD", out var card);
         MenuLook.Text(card, "Hud line", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(1000f, 44f), "What the screen shows while you drive", 32f, MenuLook.Soft, bold: false);
         var options = card.AddComponent<HudOptions>();
         options.Texts = new UIText[ButtonNames.Length];
