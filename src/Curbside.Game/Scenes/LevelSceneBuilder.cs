@@ -95,7 +95,6 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, warnings);
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {
@@ -126,6 +125,7 @@ internal static class LevelSceneBuilder
             TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
         var scriptWiring = new FieldWiring()
             .Set(nameof(PlayerScript.levels), courses.Levels).Set(nameof(PlayerScript.Particle), particles).Set(nameof(PlayerScript.gameplayBtns), hud.DrivingControls)
