@@ -15,17 +15,10 @@ internal sealed class HudOptions : Behaviour
 
     protected override void OnEnable() => Show();
 
-    public void ToggleSpeed() => Toggle(0);
-    public void ToggleGear() => Toggle(1);
-    public void ToggleArrow() => Toggle(2);
-    public void ToggleTimer() => Toggle(3);
-    public void ToggleButtons() => Toggle(4);
-
-    /// <summary>The handler of each element's button, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] Handlers = [nameof(ToggleSpeed), nameof(ToggleGear), nameof(ToggleArrow), nameof(ToggleTimer), nameof(ToggleButtons)];
-
-    private void Toggle(int element)
+    /// <summary>Shows or hides element <paramref name="element"/> of <see cref="HudSettings.Elements"/>; each button is bound with its index.</summary>
+    public void Toggle(int element)
     {
+        if ((uint)element >= (uint)HudSettings.Elements.Length) return;
         var key = HudSettings.Elements[element].Key;
         HudSettings.SetHidden(Engine.Prefs, key, !HudSettings.Hidden(Engine.Prefs, key));
         Show();
@@ -35,8 +28,8 @@ internal sealed class HudOptions : Behaviour
     {
         for (int i = 0; i < Texts.Length && i < HudSettings.Elements.Length; i++)
         {
-            var (key, caption) = HudSettings.Elements[i];
-            Texts[i].Text = caption + ": " + (HudSettings.Hidden(Engine.Prefs, key) ? "HIDDEN" : "SHOWN");
+            var element = HudSettings.Elements[i];
+            Texts[i].Text = element.Caption + ": " + (HudSettings.Hidden(Engine.Prefs, element.Key) ? "HIDDEN" : "SHOWN");
         }
     }
 }

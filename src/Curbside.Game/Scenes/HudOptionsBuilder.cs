@@ -13,9 +13,6 @@ internal static class HudOptionsBuilder
     public const string OpenName = "HudButton";
     public const string BackName = "HudBack";
 
-    /// <summary>Names of the element buttons, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudDrivingButtonsButton"];
-
     private static readonly Vector2 ButtonSize = new(440f, 100f);
 
     /// <summary>The HUD dialog (inactive) over <paramref name="canvas"/>, opened by <paramref name="openWith"/>, closed by its back button or Escape.</summary>
@@ -24,14 +21,15 @@ internal static class HudOptionsBuilder
         var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 900f), "HUD", out var card);
         MenuLook.Text(card, "Hud line", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(1000f, 44f), "What the screen shows while you drive", 32f, MenuLook.Soft, bold: false);
         var options = card.AddComponent<HudOptions>();
-        options.Texts = new UIText[ButtonNames.Length];
-        for (int i = 0; i < ButtonNames.Length; i++)
+        var elements = HudSettings.Elements;
+        options.Texts = new UIText[elements.Length];
+        for (int i = 0; i < elements.Length; i++)
         {
             // Two columns; the last button alone in the middle of its row.
-            bool last = i == ButtonNames.Length - 1;
+            bool last = i == elements.Length - 1;
             var at = new Vector2(last ? 0f : (i % 2 == 0 ? -240f : 240f), 230f + i / 2 * 140f);
-            var button = look.Button(card, ButtonNames[i], Ui.TopCentre, at, ButtonSize, "", MenuLook.Quiet, 34f);
-            button.OnClick.AddHandler(options, HudOptions.Handlers[i]);
+            var button = look.Button(card, elements[i].ButtonName, Ui.TopCentre, at, ButtonSize, "", MenuLook.Quiet, 34f);
+            button.OnClick.AddHandler(options, nameof(HudOptions.Toggle), i);
             options.Texts[i] = button.Object.GetChild(0).GetComponent<UIText>()!;
         }
         return look.SubDialog(dialog, card, BackName, openWith);

@@ -62,9 +62,9 @@ internal static class MenuBackdrop
             var rig = CarBuilder.Build(scene, i + 1, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
             rig.Body.IsKinematic = true;
             rig.EngineSound.Enabled = false;
-            rig.Root.SetActive(i == carNumber - 1);
+            rig.Root.SetActive(i == CarNumber.Index(carNumber));
             cars[i] = rig.Root;
-            if (i == carNumber - 1) car = rig;
+            if (i == CarNumber.Index(carNumber)) car = rig;
         }
         world.AddComponent(new ChosenCarOnShow { Cars = cars });
 
