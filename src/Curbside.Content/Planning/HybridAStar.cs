@@ -99,7 +99,7 @@ internal sealed class HybridAStar
             var node = nodes[index];
             if (IsGoal(node)) return new PlanResult(Build(nodes, index), null, expansions, clock.Elapsed);
             if (best.TryGetValue(Key(node.Pose), out double known) && known < node.G - 1e-9) continue;
-            if (++expansions > _settings.MaxExpansions || ((expansions & 255) == 0 && clock.Elapsed > _settings.TimeLimit))
+            if (++expansions > _settings.MaxExpansions || ((expansions & 255) == 0 && _settings.TimeLimit != Timeout.InfiniteTimeSpan && clock.Elapsed > _settings.TimeLimit))
                 return new PlanResult(null, $"no way through found within {expansions - 1} expansions ({clock.Elapsed.TotalSeconds:0.0} s)", expansions, clock.Elapsed);
 
             double toGoal = Math.Sqrt(Sq(node.Pose.X - goal.X) + Sq(node.Pose.Y - goal.Y));

@@ -30,6 +30,7 @@ internal sealed record PlannerSettings
     /// <summary>Expansions after which the search gives up.</summary>
     public int MaxExpansions { get; init; } = 60_000;
 
-    /// <summary>Wall-clock time after which the search gives up: a safety net; the expansion limit is what binds, so results do not depend on the machine.</summary>
-    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>Wall-clock time after which the search gives up, for callers that must answer in time.
+    /// None by default: the expansion limit is what binds, so a plan never depends on how busy the machine is.</summary>
+    public TimeSpan TimeLimit { get; init; } = Timeout.InfiniteTimeSpan;
 }

@@ -5,6 +5,7 @@ using Curbside.Game.Courses;
 using Curbside.Game.Frontend;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
+using Curbside.Game.Replays;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
@@ -93,6 +94,7 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, warnings);
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {

@@ -109,6 +109,7 @@ internal static class MenuSceneBuilder
             Moving = [garage, modes, .. loadingPanels],
         });
         HowToPlayPanel.Build(canvasObject, mainButtons.Help, click);
+        SavingNoticeBuilder.Build(canvasObject, main);
     }
 
     /// <summary>The scene's music and sound buses, which the volume settings act on.</summary>

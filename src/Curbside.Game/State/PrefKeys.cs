@@ -123,6 +123,9 @@ internal static class PrefKeys
         .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons, Promotions,
     ];
 
+    /// <summary>True when the game keeps a float under <paramref name="key"/>; every other key of <see cref="All"/> holds an integer.</summary>
+    public static bool IsFloat(string key) => key is Music or Music00 or Sound or Sound00;
+
     /// <summary>True when the game reads or writes <paramref name="key"/> (exact case).</summary>
     public static bool IsKnown(string key)
     {

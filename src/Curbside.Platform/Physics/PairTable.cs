@@ -24,19 +24,16 @@ internal sealed class PairTable(DynamicTree tree)
     /// <summary>Slots per pair after a shrink: Jitter grows the table once it is half full.</summary>
     private const int SlotsPerPair = 4;
 
-    private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+    private readonly FieldInfo? _pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
 
-    private static readonly MethodInfo? ResizeMethod =
+    private readonly MethodInfo? _resizeMethod =
         Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
-
-    private static readonly bool Resizable =
-        PairsField is not null && ResizeMethod is not null && PairsField.FieldType == ResizeMethod.DeclaringType;
 
     private object? _pairs;
     private Action<int>? _resize;
 
     /// <summary>True when this Jitter lets the table be resized.</summary>
-    public bool CanResize => Resizable;
+    public bool CanResize => _pairsField is not null && _resizeMethod is not null && _pairsField.FieldType == _resizeMethod.DeclaringType;
 
     /// <summary>The slot count <see cref="Fit"/> keeps for <paramref name="pairs"/> pairs.</summary>
     public static int SlotsFor(int pairs) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumSlots, pairs * SlotsPerPair));
@@ -46,14 +43,14 @@ internal sealed class PairTable(DynamicTree tree)
     {
         var (slots, pairs) = tree.HashSetInfo;
         int wanted = SlotsFor(pairs);
-        if (slots <= wanted || !Resizable) return;
+        if (slots <= wanted || !CanResize) return;
         // Jitter makes a new table when its broad-phase filter changes: bind to the one it has now.
-        var current = PairsField!.GetValue(tree);
+        var current = _pairsField!.GetValue(tree);
         if (current is null) return;
         if (!ReferenceEquals(current, _pairs))
         {
             _pairs = current;
-            _resize = ResizeMethod!.CreateDelegate<Action<int>>(current);
+            _resize = _resizeMethod!.CreateDelegate<Action<int>>(current);
         }
         _resize!(wanted);
     }

@@ -1,3 +1,4 @@
+using Curbside.Platform.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Curbside.Platform.Storage;
@@ -99,9 +100,13 @@ public sealed class PrefStore : IDisposable
                 return store;
         }
         store._lock = held;
+        store.HeldFolder = folder;
         store.OpenFile(path, lockWait);
         return store;
     }
+
+    /// <summary>The data folder whose lock this store holds, so the game may write its other files there; null for any other store.</summary>
+    public string? HeldFolder { get; private set; }
 
     /// <summary>The database file this store saves to, or null when nothing is kept on disk.</summary>
     public string? FilePath => _database?.FilePath;
@@ -237,8 +242,12 @@ public sealed class PrefStore : IDisposable
         finally { _batch.Clear(); }
     }
 
+    /// <summary>Why the last refused save failed (a full disk, a file locked by another program), or null.</summary>
+    public string? WriteProblem { get; private set; }
+
     private void ReportWriteFailure(string key, SqliteException e)
     {
+        WriteProblem = e.Message;
         if (_writeFailureReported) return;
         _writeFailureReported = true;
         Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); the game goes on and saves it again with the next change, further failures are not reported.");
@@ -326,9 +335,8 @@ public sealed class PrefStore : IDisposable
 
     private void Say(string message)
     {
-        // One line per message, whatever the underlying error text holds.
-        _diagnostics.WriteLine("curbside: " + message.ReplaceLineEndings(" "));
-        _diagnostics.Flush();
+        // One line per message, whatever the underlying error text or a path holds.
+        TerminalText.Say(_diagnostics, message);
     }
 
     public void Dispose()

@@ -37,6 +37,10 @@ public sealed class RunStateTests : IDisposable
         "DressingModels.GlowCache",  // a course's lit-insides mesh, by course
         "ReedsShepp.TurnCache",      // turn sequences by their letters
         "ReedsShepp.FlipCache",      // mirrored letters by letters
+        "GraphicsPrefs.Fullscreen",  // the graphics settings' codecs: fixed tables of choices
+        "GraphicsPrefs.Shadows",
+        "GraphicsPrefs.Msaa",
+        "GraphicsPrefs.FrameCap",
     ];
 
     public void Dispose() => RunState.Reset();
