@@ -6,7 +6,7 @@ namespace Curbside.Game.Frontend;
 
 /// <summary>
 /// The HUD part of the settings: one button per HUD element (speed, gear, guide arrow, timer,
-/// on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
+/// the top view's turning, the parking sensors, on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
 /// </summary>
 internal sealed class HudOptions : Behaviour
 {
@@ -29,7 +29,7 @@ internal sealed class HudOptions : Behaviour
         for (int i = 0; i < Texts.Length && i < HudSettings.Elements.Length; i++)
         {
             var element = HudSettings.Elements[i];
-            Texts[i].Text = element.Caption + ": " + (HudSettings.Hidden(Engine.Prefs, element.Key) ? "HIDDEN" : "SHOWN");
+            Texts[i].Text = HudSettings.Caption(element, HudSettings.Hidden(Engine.Prefs, element.Key));
         }
     }
 }

@@ -3,12 +3,16 @@ using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Level;
 
-/// <summary>One HUD element the settings can hide: its key, the caption of its button and the button's name.</summary>
-internal sealed record HudElement(string Key, string Caption, string ButtonName);
+/// <summary>
+/// One choice of the HUD settings, one row each: its key, its caption, the name of its button and the words for its two
+/// states (0 and 1).
+/// </summary>
+internal readonly record struct HudElement(string Key, string Caption, string ButtonName, string Shown = "SHOWN", string Hidden = "HIDDEN");
 
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
-/// "hudTimer" and "hudButtons" hold 1 for hidden; never written (0) or any other value, shown.
+/// "hudTimer" and "hudButtons" hold 1 for hidden, "hudTopView" 1 for a top view fixed to the course,
+/// "hudSensors" 1 for the parking sensors off; never written (0) or any other value, the default.
 /// </summary>
 internal static class HudSettings
 {
@@ -19,8 +23,13 @@ internal static class HudSettings
         new(PrefKeys.HudGear, "GEAR", "HudGearButton"),
         new(PrefKeys.HudArrow, "GUIDE ARROW", "HudArrowButton"),
         new(PrefKeys.HudTimer, "TIMER", "HudTimerButton"),
+        new(PrefKeys.HudTopView, "TOP VIEW", "HudTopViewButton", "TURNS", "FIXED"),
+        new(PrefKeys.HudSensors, "SENSORS", "HudSensorsButton", "ON", "OFF"),
         new(PrefKeys.HudButtons, "DRIVING BUTTONS", "HudDrivingButtonsButton"),
     ];
+
+    /// <summary>The caption of element <paramref name="element"/> in the state <paramref name="hidden"/>.</summary>
+    public static string Caption(HudElement element, bool hidden) => element.Caption + ": " + (hidden ? element.Hidden : element.Shown);
 
     /// <summary>True when the element under <paramref name="key"/> is hidden.</summary>
     public static bool Hidden(PrefStore prefs, string key) => prefs.GetInt(key) == 1;

@@ -20,7 +20,7 @@ internal static class HudOptionsBuilder
     /// <summary>The HUD dialog (inactive) over <paramref name="canvas"/>, opened by <paramref name="openWith"/>, closed by its back button or Escape.</summary>
     public static SceneObject BuildDialog(SceneObject canvas, MenuLook look, UIButton openWith)
     {
-        var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 900f), "HUD", out var card);
+        var dialog = MenuLook.Dialog(canvas, DialogName, new Vector2(1080f, 1000f), "HUD", out var card);
         MenuLook.Text(card, "Hud line", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(1000f, 44f), "What the screen shows while you drive", 32f, MenuLook.Soft, bold: false);
         var options = card.AddComponent<HudOptions>();
         var elements = HudSettings.Elements;

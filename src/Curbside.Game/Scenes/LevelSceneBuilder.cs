@@ -53,6 +53,7 @@ internal static class LevelSceneBuilder
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var chase = chaseCamera.GetComponent<ChaseCamera>()!;
+        chase.Blockers = new ActiveCourseSight(courses);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -103,7 +104,13 @@ internal static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
-        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        hudObject.AddComponent(new ParkingSensors
+        {
+            Mode = mode, Player = player, Run = run, FailPanel = hud.FailPanel, Strip = SensorStripBuilder.Build(hud.Canvas),
+            Beep = Source(scene, "SensorBeep", GameSounds.SensorBeep, buses.Sound), Tone = Source(scene, "SensorTone", GameSounds.SensorTone, buses.Sound, loop: true),
+        });
+        var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
+        run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
@@ -116,6 +123,7 @@ internal static class LevelSceneBuilder
             Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
             Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
+            TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
 

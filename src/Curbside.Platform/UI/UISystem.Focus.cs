@@ -69,6 +69,11 @@ public sealed partial class UISystem
 
         // A pointer press moves the focus too, so keyboard and mouse can be mixed.
         if (pressedByPointer is not null && BelongsTo(pressedByPointer, panel) && IsFocusable(pressedByPointer)) _focused = pressedByPointer;
+        // A control that a press just covered with another (a part's preview over its locked cell) hands the
+        // focus to the one now in its place, so the ring stays where the player clicked.
+        if (_focused is not null && !_focused.Object.IsDestroyed && BelongsTo(_focused, panel) && !IsFocusable(_focused)
+            && ControlAt(ScreenRectOf(_focused.Object).Center) is { } inPlace && BelongsTo(inPlace, panel) && IsFocusable(inPlace))
+            _focused = inPlace;
         if (_focused is null || !BelongsTo(_focused, panel) || !IsFocusable(_focused)) _focused = FirstFocus(panel);
         if (_focused is null) return;
 
@@ -95,6 +100,13 @@ public sealed partial class UISystem
         _focusPanel = panel;
         _focused = control;
         return true;
+    }
+
+    /// <summary>The button or slider the pointer would press at <paramref name="screenPixels"/>, or null.</summary>
+    private Component? ControlAt(Vector2 screenPixels)
+    {
+        if (ElementAt(screenPixels) is not { } hit || ReceiverOf(hit.Object) is not { } receiver) return null;
+        return (Component?)receiver.GetComponent<UIButton>() ?? receiver.GetComponent<UISlider>();
     }
 
     internal void NotePointerPress(Component control) => _pointerPressedButton = control;

@@ -16,8 +16,8 @@ public class SettingsCaptionFitTests
         using var game = new PlayedLevel();
         var captions = new List<(string Button, string Caption)>();
         foreach (var element in HudSettings.Elements)
-            foreach (var state in new[] { "SHOWN", "HIDDEN" })
-                captions.Add((element.ButtonName, element.Caption + ": " + state));
+            foreach (var hidden in new[] { false, true })
+                captions.Add((element.ButtonName, HudSettings.Caption(element, hidden)));
         captions.Add((MenuDialogs.PromotionsName, PromotionsOption.OnText));
         captions.Add((MenuDialogs.PromotionsName, PromotionsOption.OffText));
         foreach (var (button, caption) in captions)
