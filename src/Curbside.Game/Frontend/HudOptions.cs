@@ -6,7 +6,7 @@ namespace Curbside.Game.Frontend;
 
 /// <summary>
 /// The HUD part of the settings: one button per HUD element (speed, gear, guide arrow, timer,
-/// the top view's turning, the parking sensors, on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
+/// the top view's turning, the parking sensors, the best-run ghost, on-screen driving buttons) that shows or hides it from the next level on; each press writes its own key.
 /// </summary>
 internal sealed class HudOptions : Behaviour
 {

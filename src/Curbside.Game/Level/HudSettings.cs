@@ -12,7 +12,7 @@ internal readonly record struct HudElement(string Key, string Caption, string Bu
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
 /// "hudTimer" and "hudButtons" hold 1 for hidden, "hudTopView" 1 for a top view fixed to the course,
-/// "hudSensors" 1 for the parking sensors off; never written (0) or any other value, the default.
+/// "hudSensors" 1 for the parking sensors off, "hudGhost" 1 for no best-run ghost; never written (0) or any other value, the default.
 /// </summary>
 internal static class HudSettings
 {
@@ -25,6 +25,7 @@ internal static class HudSettings
         new(PrefKeys.HudTimer, "TIMER", "HudTimerButton"),
         new(PrefKeys.HudTopView, "TOP VIEW", "HudTopViewButton", "TURNS", "FIXED"),
         new(PrefKeys.HudSensors, "SENSORS", "HudSensorsButton", "ON", "OFF"),
+        new(PrefKeys.HudGhost, "BEST-RUN GHOST", "HudGhostButton", "ON", "OFF"),
         new(PrefKeys.HudButtons, "DRIVING BUTTONS", "HudDrivingButtonsButton"),
     ];
 

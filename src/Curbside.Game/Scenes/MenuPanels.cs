@@ -46,6 +46,9 @@ internal static class MenuPanels
         for (int i = 0; i < captions.Length; i++)
             linkButtons[i] = look.Button(links, names[i], new Vector2(0f, 0.5f), new Vector2(i * 324f, 0f), new Vector2(300f, 80f), captions[i], MenuLook.Quiet, 34f);
 
+        // The release, small and quiet in the corner the links leave free.
+        MenuLook.Text(panel, "Version", Ui.BottomRight, new Vector2(-28f, -20f), new Vector2(300f, 36f), "v" + State.GameVersion.Text, 26f, MenuLook.Soft, bold: false, alignment: TextAlignment.MiddleRight);
+
         buttons = new MainButtons(play, settings, help, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
         return panel;
     }
