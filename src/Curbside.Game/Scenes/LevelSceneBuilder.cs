@@ -49,7 +49,7 @@ internal static class LevelSceneBuilder
             tyreRenderers.AddRange(cars[i].TyreRenderers);
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
-        var chosen = player[store.carNumber - 1];
+        var chosen = player[CarNumber.Index(store.carNumber)];
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var chase = chaseCamera.GetComponent<ChaseCamera>()!;
