@@ -182,7 +182,7 @@ internal static class GarageBuilder
     private static Material[] RimMaterials(Func<int, Material> of)
     {
         var all = new Material[CarNumber.Count];
-        for (int carNumber = 1; carNumber <= all.Length; carNumber++) all[carNumber - 1] = of(carNumber);
+        for (int carNumber = 1; carNumber <= all.Length; carNumber++) all[CarNumber.Index(carNumber)] = of(carNumber);
         return all;
     }
 

@@ -45,8 +45,8 @@ public static class LevelPropsBuilder
     /// <returns>The mirrors' canvas.</returns>
     public static SceneObject Build(Scene scene, LevelMode mode, CarRig[] cars, HudObjects hud)
     {
-        var chosen = cars[store.carNumber - 1];
-        var style = CarStyle.For(store.carNumber);
+        var chosen = cars[CarNumber.Index(store.carNumber)];
+        var style = store.ChosenCar.Style;
         // Below the HUD's canvas: its panels cover the mirrors.
         var canvas = Ui.Canvas(scene, "Mirror Canvas", sortOrder: -1);
         var front = Mirror(scene, canvas, FrontMirrorName, "FRONT", chosen.Root, style, ahead: true, phase: 0);
