@@ -33,7 +33,8 @@ public static class ReplayPlayback
         {
             if (loaded.Name != scene || ReplayLevel.Find<AttemptRecorder>(loaded) is not { } recorder) return;
             var car = recorder.Player[store.carNumber - 1];
-            car.AddComponent(new ReplayDriver { Recording = recording, StartEngine = recorder.StartEngine });
+            recorder.EndsWithPanels = false;
+            car.AddComponent(new ReplayDriver { Recording = recording, StartEngine = recorder.StartEngine, Recorder = recorder });
         };
     }
 }

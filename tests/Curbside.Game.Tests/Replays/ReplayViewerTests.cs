@@ -118,3 +118,31 @@ public sealed class ReplayViewerTests
         Assert.False(viewer.Open);
     }
 }
+
+/// <summary>A recording played in its level as <c>curbside replay --play</c> plays it: the same run, at the window's frame rate, ending on its panel.</summary>
+[Collection(RunStateCollection.Name)]
+public sealed class ReplayPlaybackTests
+{
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void A_played_recording_runs_as_recorded_and_ends_on_its_panel(float frameTime)
+    {
+        var course = Curbside.Content.Courses.CourseLibrary.Get(LevelMode.Second, 2);
+        var path = Curbside.Content.Planning.CoursePlanner.Plan(course, 3).Path!;
+        var recorded = PlannedRecording.Drive(LevelMode.Second, 2, 3, 1f / 60f, path, course, out _);
+
+        using var host = new Platform.Hosting.HeadlessHost(new Platform.Core.EngineOptions { RandomSeed = 3 }, frameTime);
+        RunState.Reset();
+        var options = new GameLaunchOptions { Ads = false, StartScene = ReplayPlayback.SceneOf(recorded), Level = recorded.LevelIndex + 1, Replay = recorded, Warnings = TextWriter.Null };
+        GameScenes.Register(host.Engine, options);
+        host.Load(options.FirstScene);
+        var recorder = ReplayLevel.Find<AttemptRecorder>(host.Scene)!;
+        var panel = host.Find("completepanel");
+        Assert.True(host.RunUntil(() => recorder.AttemptEnded && panel.ActiveSelf, recorded.Seconds + 10f));
+        RunState.Reset();
+
+        var verdict = ReplayCheck.Compare(recorded, recorder.Recording!);
+        Assert.True(verdict.Identical, verdict.Summary);
+    }
+}
