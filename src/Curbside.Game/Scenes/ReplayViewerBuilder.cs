@@ -64,17 +64,17 @@ internal static class ReplayViewerBuilder
             CameraButtons = cameraButtons.Select(b => b.Object.GetComponent<UIImage>()!).ToArray(),
             SpeedButtons = speedButtons.Select(b => b.Object.GetComponent<UIImage>()!).ToArray(),
         });
-        string[] cameraHandlers = [nameof(ReplayViewer.ChaseView), nameof(ReplayViewer.TopView), nameof(ReplayViewer.OrbitView)];
-        for (int i = 0; i < cameraButtons.Length; i++) cameraButtons[i].OnClick.AddHandler(viewer, cameraHandlers[i]);
-        string[] speedHandlers = [nameof(ReplayViewer.PauseOrPlay), nameof(ReplayViewer.QuarterSpeed), nameof(ReplayViewer.NormalSpeed), nameof(ReplayViewer.FourTimesSpeed)];
-        for (int i = 0; i < speedButtons.Length; i++) speedButtons[i].OnClick.AddHandler(viewer, speedHandlers[i]);
-        close.OnClick.AddHandler(viewer, nameof(ReplayViewer.Close));
+        Action[] cameraHandlers = [viewer.ChaseView, viewer.TopView, viewer.OrbitView];
+        for (int i = 0; i < cameraButtons.Length; i++) cameraButtons[i].OnClick.AddHandler(cameraHandlers[i]);
+        Action[] speedHandlers = [viewer.PauseOrPlay, viewer.QuarterSpeed, viewer.NormalSpeed, viewer.FourTimesSpeed];
+        for (int i = 0; i < speedButtons.Length; i++) speedButtons[i].OnClick.AddHandler(speedHandlers[i]);
+        close.OnClick.AddHandler(viewer.Close);
 
         // Left of the completion panel's stars; on the fail panel under its caption.
         var onComplete = Ui.Button(hud.CompleteBox, CompleteButtonName, Ui.TopCentre, new Vector2(-318f, 384f), new Vector2(270f, 76f), "WATCH REPLAY", ReplayColour, 30f);
         var onFail = Ui.Button(hud.FailBox, FailButtonName, Ui.TopCentre, new Vector2(0f, 396f), new Vector2(440f, 84f), "WATCH REPLAY", ReplayColour, 36f);
-        onComplete.OnClick.AddHandler(viewer, nameof(ReplayViewer.Show));
-        onFail.OnClick.AddHandler(viewer, nameof(ReplayViewer.Show));
+        onComplete.OnClick.AddHandler(viewer.Show);
+        onFail.OnClick.AddHandler(viewer.Show);
         return viewer;
     }
 
