@@ -104,7 +104,8 @@ internal sealed class HybridAStar
 
             double toGoal = Math.Sqrt(Sq(node.Pose.X - goal.X) + Sq(node.Pose.Y - goal.Y));
             // Shots from far off are long and nearly always blocked: they are tried near the goal only.
-            bool tryShot = (toGoal < 10 && expansions % 2 == 0) || (toGoal < 30 && expansions % 5 == 0);
+            bool tryShot = (toGoal < _settings.NearShotRange && expansions % _settings.NearShotEvery == 0)
+                || (toGoal < _settings.FarShotRange && expansions % _settings.FarShotEvery == 0);
             if (tryShot && node.G + toGoal < bestGoal && Shot(node, goal) is { } shot)
             {
                 double g = node.G + shot.Cost;

@@ -9,7 +9,7 @@ internal readonly record struct HudElement(string Key, string Caption, string Sh
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
 /// "hudTimer" and "hudButtons" hold 1 for hidden, "hudTopView" 1 for a top view fixed to the course,
-/// "hudSensors" 1 for the parking sensors off; never written (0) or any other value, the default.
+/// "hudSensors" 1 for the parking sensors off, "hudGhost" 1 for no best-run ghost; never written (0) or any other value, the default.
 /// </summary>
 internal static class HudSettings
 {
@@ -18,7 +18,8 @@ internal static class HudSettings
     [
         new(PrefKeys.HudSpeed, "SPEED"), new(PrefKeys.HudGear, "GEAR"), new(PrefKeys.HudArrow, "GUIDE ARROW"),
         new(PrefKeys.HudTimer, "TIMER"), new(PrefKeys.HudTopView, "TOP VIEW", "TURNS", "FIXED"),
-        new(PrefKeys.HudSensors, "SENSORS", "ON", "OFF"), new(PrefKeys.HudButtons, "DRIVING BUTTONS"),
+        new(PrefKeys.HudSensors, "SENSORS", "ON", "OFF"), new(PrefKeys.HudGhost, "BEST-RUN GHOST", "ON", "OFF"),
+        new(PrefKeys.HudButtons, "DRIVING BUTTONS"),
     ];
 
     /// <summary>The caption of element <paramref name="element"/> in the state <paramref name="hidden"/>.</summary>

@@ -25,6 +25,9 @@ internal sealed class BestRun : Behaviour
 
     public TextWriter Warnings = TextWriter.Null;
 
+    /// <summary>Where the comparison is reported, one line (the scene log of the command line); null: nowhere.</summary>
+    public TextWriter? Log;
+
     private string? _folder;
     private bool _compared;
 
@@ -46,7 +49,9 @@ internal sealed class BestRun : Behaviour
     {
         if (_compared || !Run.Finished) return;
         _compared = true;
-        if (ResultText is not null) ResultText.Text = Caption(Run.Seconds, Best?.FinishSeconds);
+        string caption = Caption(Run.Seconds, Best?.FinishSeconds);
+        if (ResultText is not null) ResultText.Text = caption;
+        Log?.WriteLine("best run: " + caption);
     }
 
     /// <summary>"NEW BEST" with no best before; else the difference to it in tenths, "−1.8 s on your best" or "+0.4 s on your best".</summary>

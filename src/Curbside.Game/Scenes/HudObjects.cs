@@ -20,6 +20,7 @@ public sealed class HudObjects
     /// <summary>The boxes of the completion and fail panels, which their lines and buttons sit on.</summary>
     public required SceneObject CompleteBox { get; init; }
     public required SceneObject FailBox { get; init; }
+    public required SceneObject PauseBox { get; init; }
     public required SceneObject PausePanel { get; init; }
     public required SceneObject FailPanel { get; init; }
     public required SceneObject LoadingPanel { get; init; }

@@ -95,7 +95,6 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, warnings);
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {
@@ -126,6 +125,7 @@ internal static class LevelSceneBuilder
             TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
         var scriptWiring = new FieldWiring()
             .Set(nameof(PlayerScript.levels), courses.Levels).Set(nameof(PlayerScript.Particle), particles).Set(nameof(PlayerScript.gameplayBtns), hud.DrivingControls)
@@ -150,6 +150,7 @@ internal static class LevelSceneBuilder
             };
             root.AddComponent(script);
         }
+        if (mode == LevelMode.Third) SlowZoneNotices(hud, player, run);
 
         Behaviour levelLock = mode switch
         {
@@ -160,6 +161,17 @@ internal static class LevelSceneBuilder
         hud.CompletePanel.AddComponent(levelLock);
         // The completion panel alone advertises as it opens; a failure shows no advertisement.
         hud.CompletePanel.AddComponent(new BannerAds());
+    }
+
+    /// <summary>The HUD notice a parking zone entered shows (under the guide arrow), and its watcher on every car.</summary>
+    private static void SlowZoneNotices(HudObjects hud, SceneObject[] player, LevelRun run)
+    {
+        var notice = Ui.Panel(hud.Canvas, "SlowZoneNotice", Ui.TopCentre, new Vector2(0f, 384f), new Vector2(760f, 84f), new Color(0.85f, 0.45f, 0.05f, 0.9f));
+        notice.GetComponent<Curbside.Platform.UI.UIImage>()!.RaycastTarget = false;
+        var text = Ui.Label(notice, "SlowZoneText", Ui.Centre, Vector2.Zero, new Vector2(740f, 80f), SlowZoneNotice.Plain, 46f);
+        notice.SetActive(false);
+        foreach (var root in player) root.AddComponent(new SlowZoneNotice { Notice = notice, Text = text });
+        run.HideAtFinish = [.. run.HideAtFinish, notice];
     }
 
     private static SceneObject Ghostly(SceneObject ghost)

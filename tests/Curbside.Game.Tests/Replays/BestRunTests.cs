@@ -1,4 +1,5 @@
 using Curbside.Game.Replays;
+using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Game.Tests.State;
 using Curbside.Platform.Input;
@@ -82,6 +83,44 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(bad, File.ReadAllBytes(kept));
         Assert.True(run.Saved);
     }
+
+    [Fact]
+    public void The_ghost_drives_the_best_run_from_the_start_and_the_pause_panel_turns_it_off_for_good()
+    {
+        Drive(wait: 1f);
+        using var prefs = PrefStore.Open(_dir, TextWriter.Null);
+        using (var level = new ReplayLevel(LevelMode.First, 0, 1, -1, 0, 1f / 60f, prefs))
+        {
+            var host = level.Host;
+            var ghost = ReplayLevel.Find<BestRunGhost>(host.Scene)!;
+            host.RunSeconds(0.1f);
+            Assert.False(ghost.Showing);
+            level.Recorder.StartEngine!();
+            host.RunSeconds(1f);
+            host.KeyDown(Key.Up);
+            host.RunSeconds(3f);
+            // Driven as the best run was, the car is where its ghost is.
+            Assert.True(ghost.Showing);
+            Assert.True(System.Numerics.Vector3.Distance(ghost.Ghost.Transform.Position, level.Car.Transform.Position) < 0.05f);
+            Assert.Null(ghost.Ghost.GetComponentInChildren<Platform.Physics.Collider>());
+
+            host.Tap(Key.Escape);
+            Assert.Equal(BestRunGhost.OnCaption, CaptionOf(host, ReplayHudBuilder.GhostButtonName));
+            host.Click(ReplayHudBuilder.GhostButtonName);
+            Assert.Equal(BestRunGhost.OffCaption, CaptionOf(host, ReplayHudBuilder.GhostButtonName));
+            Assert.Equal(1, prefs.GetInt(PrefKeys.HudGhost));
+            host.RunFrame();
+            Assert.False(ghost.Showing);
+        }
+        using (var again = new ReplayLevel(LevelMode.First, 0, 1, -1, 0, 1f / 60f, prefs))
+        {
+            again.Recorder.StartEngine!();
+            again.Host.RunSeconds(2f);
+            Assert.False(ReplayLevel.Find<BestRunGhost>(again.Host.Scene)!.Showing);
+        }
+    }
+
+    private static string CaptionOf(Platform.Hosting.HeadlessHost host, string button) => host.Find(button).GetChild(0).GetComponent<Platform.UI.UIText>()!.Text;
 
     private static Recording Relabelled(Recording r)
     {

@@ -16,6 +16,7 @@ public class HudOptionsTests
     [InlineData("HudDrivingButtonsButton", PrefKeys.HudButtons, "DRIVING BUTTONS")]
     [InlineData("HudTopViewButton", PrefKeys.HudTopView, "TOP VIEW", "TURNS", "FIXED")]
     [InlineData("HudSensorsButton", PrefKeys.HudSensors, "SENSORS", "ON", "OFF")]
+    [InlineData("HudGhostButton", PrefKeys.HudGhost, "BEST-RUN GHOST", "ON", "OFF")]
     public void SettingsHudButton_HidesAndShowsItsElement_WritingOnlyItsKey(string button, string key, string caption, string shown = "SHOWN", string hidden = "HIDDEN")
     {
         using var game = new PlayedLevel();
@@ -27,7 +28,7 @@ public class HudOptionsTests
         game.Host.Click(button);
         Assert.Equal(1, game.Host.Engine.Prefs.GetInt(key));
         Assert.Equal(caption + ": " + hidden, Caption(game, button));
-        foreach (var other in new[] { PrefKeys.HudSpeed, PrefKeys.HudGear, PrefKeys.HudArrow, PrefKeys.HudTimer, PrefKeys.HudTopView, PrefKeys.HudSensors, PrefKeys.HudButtons })
+        foreach (var other in new[] { PrefKeys.HudSpeed, PrefKeys.HudGear, PrefKeys.HudArrow, PrefKeys.HudTimer, PrefKeys.HudTopView, PrefKeys.HudSensors, PrefKeys.HudGhost, PrefKeys.HudButtons })
             if (other != key) Assert.Equal(0, game.Host.Engine.Prefs.GetInt(other));
 
         game.Host.Click(button);
