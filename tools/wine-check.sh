@@ -79,14 +79,15 @@ win_dir() { echo "Z:${1//\//\\}"; }
 run menu 120 --data-dir "$(win_dir "$dir/data-menu")" --windowed --size 1280x720 --no-ads \
   --screenshot "$(win_dir "$dir/menu.png")" --exit-after 6 || fail "the menu run exited $? ($(tail -n 3 "$dir/menu.err"))"
 
-# Level 1 of mode 1: start the engine, drive up the lane; the screenshot comes while the car drives.
+# Level 1 of mode 1: start the engine, drive up the lane; the screenshot comes while the car drives (the
+# script's clock starts at the first frame, the exit time when the window opens: a slow start has room).
 cat >"$dir/drive.txt" <<'SCRIPT'
 1.0 click engnbtn
 1.8 keydown Up
-5.5 keyup Up
+12.0 keyup Up
 SCRIPT
 run level 120 --data-dir "$(win_dir "$dir/data-level")" --windowed --size 1280x720 --no-ads --start-scene 1stMode \
-  --input-script "$(win_dir "$dir/drive.txt")" --screenshot "$(win_dir "$dir/level.png")" --exit-after 5 \
+  --input-script "$(win_dir "$dir/drive.txt")" --screenshot "$(win_dir "$dir/level.png")" --exit-after 7 \
   || fail "the level run exited $? ($(tail -n 3 "$dir/level.err"))"
 
 # Each screenshot is a real picture: a PNG of the window's size with many colours, not a blank window.
