@@ -48,11 +48,11 @@ trap 'rm -rf "$work"' EXIT
 id=io.github.curbside_game.Curbside
 
 publish() { # RID DEST
-  # Trimmed (see src/Curbside/Curbside.csproj for what stays whole), no symbols, no ahead-of-time code
+  # Trimmed (every assembly; a trim warning fails the publish, warnings being errors), no symbols, no ahead-of-time code
   # (it would double the size), invariant culture (no ICU library needed on Linux).
   # One package at a time per clone: each publish restores the projects for its own runtime.
   flock "$root/obj.release.lock" dotnet publish src/Curbside -c Release -r "$1" --self-contained -o "$2" --nologo -v quiet \
-    -p:CurbsideRelease=true -p:CurbsideReadyToRun=false -p:WarningsNotAsErrors=NU1603%3BIL2075 \
+    -p:CurbsideRelease=true -p:CurbsideReadyToRun=false \
     -p:PublishTrimmed=true -p:TrimMode=full \
     -p:DebugType=none -p:DebugSymbols=false \
     -p:InvariantGlobalization=true -p:EventSourceSupport=false -p:MetadataUpdaterSupport=false \
