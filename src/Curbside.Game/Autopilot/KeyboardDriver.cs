@@ -7,8 +7,12 @@ using Curbside.Vehicle.Controls;
 
 namespace Curbside.Game.Autopilot;
 
-/// <summary>What the keyboard driver saw and did at one physics step (kept only when asked, for tests).</summary>
-internal readonly record struct KeyboardStep(float Time, float SeenTime, float Speed, bool Left, bool Right, bool Up, bool Down, DriverInput Applied);
+/// <summary>
+/// What the keyboard driver saw and did at one physics step (kept only when asked, for tests): the car's
+/// speed then and as seen, the keys after the decision, whether it looked for a new route, and the input
+/// the car took from the keys in the step before.
+/// </summary>
+internal readonly record struct KeyboardStep(float Time, float Speed, float SeenTime, float SeenSpeed, bool Left, bool Right, bool Up, bool Down, bool Looked, DriverInput Applied);
 
 /// <summary>
 /// Drives a planned route the way a careful person at the keyboard does, within <see cref="KeyboardLimits"/>:
@@ -28,7 +32,10 @@ internal sealed class KeyboardDriver : Behaviour
     private const float Deceleration = 1.0f;
 
     /// <summary>Share of the top speed the driver cruises at: it lets go of Up early, knowing the car is a moment ahead of what it sees.</summary>
-    private const float CruiseShare = 0.8f;
+    private const float CruiseShare = 0.75f;
+
+    /// <summary>Share of the top reversing speed the driver aims at: each tap of the key adds much of it at once.</summary>
+    private const float ReverseShare = 0.55f;
 
     private readonly Finger _left = new(Key.Left), _right = new(Key.Right), _up = new(Key.Up), _down = new(Key.Down);
     private Seen[] _history = [];
@@ -72,13 +79,26 @@ internal sealed class KeyboardDriver : Behaviour
         if (_path is null) return;
         var now = Observe();
         var seen = Delayed();
+        float looked = _lastLook;
         var (steer, pedal) = Decide(seen);
+        // A careful driver presses the pedal keys in taps, never holding one down for long: the car it sees
+        // is a moment behind, and a held key would run past the speed it means. Reversing, where the car
+        // gathers speed quickest, the taps are short and far apart.
+        var gas = pedal > 0 ? _up : pedal < 0 ? _down : null;
+        if (gas is not null)
+        {
+            // From a standstill a longer press is needed to get the car rolling at all.
+            bool reversing = pedal < 0 && seen.Speed < -0.3f;
+            float press = reversing ? Limits.MinKeySeconds : 3f * Limits.MinKeySeconds;
+            float gap = (reversing ? 4f : 1f) * Limits.MinKeySeconds;
+            if (gas.Down ? gas.HeldFor(_time) >= press - 1e-4f : gas.HeldFor(_time) < gap - 1e-4f) pedal = 0;
+        }
         var input = Engine.Input;
         _left.Want(steer < 0, _time, Limits.MinKeySeconds, input);
         _right.Want(steer > 0, _time, Limits.MinKeySeconds, input);
         _up.Want(pedal > 0, _time, Limits.MinKeySeconds, input);
         _down.Want(pedal < 0, _time, Limits.MinKeySeconds, input);
-        Log?.Add(new KeyboardStep(_time, seen.Time, now.Speed, _left.Down, _right.Down, _up.Down, _down.Down, Car.AppliedInput));
+        Log?.Add(new KeyboardStep(_time, now.Speed, seen.Time, seen.Speed, _left.Down, _right.Down, _up.Down, _down.Down, looked != _lastLook, Car.AppliedInput));
         _time += GameTime.FixedDeltaTime;
     }
 
@@ -88,10 +108,11 @@ internal sealed class KeyboardDriver : Behaviour
         var now = new Seen(_time, PathFollower.RearAxlePose(Car), Car.ForwardSpeed, Car.SteerAngle / Car.Profile.MaxLockDegrees);
         if (_history.Length == 0)
         {
-            int steps = (int)MathF.Round(Limits.ReactionSeconds / GameTime.FixedDeltaTime);
+            // Whole steps, rounded up: the state seen is never newer than the reaction time.
+            int steps = (int)MathF.Ceiling(Limits.ReactionSeconds / GameTime.FixedDeltaTime - 1e-3f);
             _history = new Seen[steps + 1];
-            for (int i = 0; i < _history.Length; i++) _history[i] = now with { Time = _time - (steps - i) * GameTime.FixedDeltaTime };
-            _written = steps;
+            for (int i = 0; i < _history.Length; i++) _history[i] = now with { Time = _time - (_history.Length - i) * GameTime.FixedDeltaTime };
+            _written = _history.Length - 1;
         }
         _written++;
         _history[_written % _history.Length] = now;
@@ -151,7 +172,7 @@ internal sealed class KeyboardDriver : Behaviour
         }
         if (rollOn && remaining < 0.5f) _phase = Phase.RollingOn;
 
-        float top = (dir > 0 ? Limits.ForwardSpeed : Limits.ReverseSpeed) * CruiseShare;
+        float top = (dir > 0 ? Limits.ForwardSpeed * CruiseShare : Limits.ReverseSpeed * ReverseShare);
         float target = rollOn ? top : MathF.Min(top, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - 0.1f)) + 0.1f);
         float steer = PursuitSteer(seg, _index, seen.Pose, dir, MathF.Abs(seen.Speed));
         return (SteerKey(steer, seen.Wheel), PedalKey(dir, seen.Speed, target));
@@ -227,6 +248,8 @@ internal sealed class KeyboardDriver : Behaviour
         private float _changedAt = float.NegativeInfinity;
 
         public bool Down { get; private set; }
+
+        public float HeldFor(float now) => now - _changedAt;
 
         public void Want(bool down, float now, float leastSeconds, InputState input)
         {
