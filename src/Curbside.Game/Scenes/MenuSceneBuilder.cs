@@ -102,7 +102,6 @@ internal static class MenuSceneBuilder
         exit.No.OnClick.AddSetActive(exit.Dialog, false);
         exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
 
-        MenuFocus.Wire(main, mainButtons, modes, modeButtons, modeBack, levelPanels, settings, exit);
         canvasObject.AddComponent(new MenuCalm
         {
             Still = [main, .. levelPanels.Select(p => p.Panel)],
