@@ -34,7 +34,7 @@ internal static class HudOptionsBuilder
             int row = last ? (i + 1) / 2 : i / 2;
             var at = new Vector2(alone ? 0f : (i % 2 == 0 ? -240f : 240f), 230f + row * RowStep);
             var button = look.Button(card, elements[i].ButtonName, Ui.TopCentre, at, last ? WideButtonSize : ButtonSize, "", MenuLook.Quiet, 34f);
-            button.OnClick.AddHandler(options, nameof(HudOptions.Toggle), i);
+            button.OnClick.AddHandler(options.Toggle, i);
             options.Texts[i] = button.Object.GetChild(0).GetComponent<UIText>()!;
         }
         return look.SubDialog(dialog, card, BackName, openWith);

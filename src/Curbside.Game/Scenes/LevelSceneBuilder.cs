@@ -81,7 +81,7 @@ internal static class LevelSceneBuilder
         });
         var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
         run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
-        HudPromotions.Build(hud, controller);
+        HudPromotions.Build(hud, (ILevelButtons)controller);
         PauseOnFocusLoss(hudObject, hud);
 
         var showMe = hudObject.AddComponent(new ShowMe
@@ -91,7 +91,7 @@ internal static class LevelSceneBuilder
             Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
             TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
-        hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+        hud.ShowMeButton.OnClick.AddHandler(showMe.Show);
         ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
         var sounds = new ScriptSounds(hit, victory, fireworks);
@@ -160,7 +160,7 @@ internal static class LevelSceneBuilder
         controller.tyres = TyreArt.All;
         controller.tyreRenderer = tyreRenderers;
         var behaviour = hudObject.AddComponent((Behaviour)controller);
-        BindButtons(hud, behaviour);
+        BindButtons(hud, (ILevelButtons)controller);
         return behaviour;
     }
 
@@ -252,14 +252,14 @@ internal static class LevelSceneBuilder
         return ghost;
     }
 
-    private static void BindButtons(HudObjects hud, Behaviour controller)
+    private static void BindButtons(HudObjects hud, ILevelButtons controller)
     {
-        hud.EngineStartButton.OnClick.AddHandler(controller, nameof(ControlButton.EngineStart));
-        hud.PauseButton.OnClick.AddHandler(controller, nameof(ControlButton.Pause));
-        hud.ResumeButton.OnClick.AddHandler(controller, nameof(ControlButton.resume));
-        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.restart));
-        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.Home));
-        hud.NextButton.OnClick.AddHandler(controller, nameof(ControlButton.next));
+        hud.EngineStartButton.OnClick.AddHandler(controller.EngineStart);
+        hud.PauseButton.OnClick.AddHandler(controller.Pause);
+        hud.ResumeButton.OnClick.AddHandler(controller.resume);
+        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller.restart);
+        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller.Home);
+        hud.NextButton.OnClick.AddHandler(controller.next);
     }
 
     private static AudioSource Source(Scene scene, string name, AudioClip? clip, AudioBus bus, bool loop = false)

@@ -38,7 +38,7 @@ internal static class ReplayHudBuilder
         {
             Best = best, Recorder = recorder, Ghost = ghost, ShowMe = showMe, Log = log, ToggleText = toggle.Object.GetChild(0).GetComponent<UIText>(),
         });
-        toggle.OnClick.AddHandler(ghostDriver, nameof(BestRunGhost.ToggleGhost));
+        toggle.OnClick.AddHandler(ghostDriver.ToggleGhost);
         return recorder;
     }
 }
