@@ -39,6 +39,7 @@ internal static class ReplayHudBuilder
             Best = best, Recorder = recorder, Ghost = ghost, ShowMe = showMe, Log = log, ToggleText = toggle.Object.GetChild(0).GetComponent<UIText>(),
         });
         toggle.OnClick.AddHandler(ghostDriver.ToggleGhost);
+        ReplayViewerBuilder.Build(hudObject, hud, player, recorder, log);
         return recorder;
     }
 }
