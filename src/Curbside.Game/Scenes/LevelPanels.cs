@@ -53,7 +53,7 @@ internal static class LevelPanels
 
     private static UIText TimeLine(SceneObject button, string name)
     {
-        var time = MenuLook.Text(button, name, Ui.BottomCentre, new Vector2(0f, -3f), new Vector2(Cell.X, 24f), "", 22f, MenuLook.Gold);
+        var time = MenuLook.Text(button, name, Ui.BottomCentre, new Vector2(0f, -3f), new Vector2(Cell.X, 26f), "", 24f, Color.White);
         time.RaycastTarget = false;
         time.Object.SetActive(false);
         return time;
