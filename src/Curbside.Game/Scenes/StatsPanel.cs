@@ -26,7 +26,6 @@ internal static class StatsPanel
     public static SceneObject Build(SceneObject canvas, UIButton openWith, ClickSound? click = null)
     {
         var cover = Ui.Fill(canvas, PanelName, new Color(0f, 0f, 0f, 0.6f));
-        var panel = cover.AddComponent<UIPanel>();
         var box = Ui.Panel(cover, PanelName + " box", Ui.Centre, new Vector2(0f, 30f), new Vector2(1000f, 860f), new Color(0.06f, 0.08f, 0.12f, 0.96f));
         Ui.Label(box, PanelName + " title", Ui.TopCentre, new Vector2(0f, 14f), new Vector2(900f, 90f), OpenCaption, 68f);
 
@@ -64,8 +63,7 @@ internal static class StatsPanel
         var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -28f), new Vector2(320f, 90f), "BACK");
         if (click is not null) back.OnClick.AddHandler(click.Play);
         back.OnClick.AddSetActive(cover, false);
-        panel.DefaultButton = back;
-        panel.CancelButton = back;
+        MenuFocus.On(cover, back, back);
         openWith.OnClick.AddSetActive(cover, true);
         cover.SetActive(false);
         return cover;
