@@ -195,6 +195,7 @@ public sealed partial class VehicleController : Behaviour
         if (grounded == 0)
         {
             SpinFreely(wheelTorque, dt);
+            GuardTipping(body, up);
             return;
         }
         var gravity = Engine.Physics.Gravity;
@@ -210,6 +211,8 @@ public sealed partial class VehicleController : Behaviour
             float massShare = body.Mass / grounded;
             ApplyWheelForces(body, w, position, rotation, up, gravity, wheelTorque, input.Handbrake, massShare, dt);
         }
+        ControlStability(body, up, forward, velocity, grounded, input.Handbrake);
+        GuardTipping(body, up);
         UpdateVisuals();
     }
 

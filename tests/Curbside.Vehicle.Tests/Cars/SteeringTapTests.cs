@@ -1,3 +1,4 @@
+using Curbside.Vehicle.Proving;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
 using Xunit.Abstractions;
@@ -29,7 +30,7 @@ public class SteeringTapTests(ITestOutputHelper output)
     /// <summary>Degrees turned by a tap of <paramref name="key"/> held <paramref name="seconds"/> at a held speed, and the worst rear slide.</summary>
     internal static (float Turn, float RearSlide) Tap(int carNumber, float kmh, float seconds, Key key = Key.Left, float frameTime = 0.02f)
     {
-        using var world = new CarTestWorld(carNumber, frameTime: frameTime);
+        using var world = new ProvingGround(carNumber, frameTime: frameTime);
         world.Settle();
         var driver = new KeyboardDriver(world);
         driver.SettleAt(kmh / 3.6f);
@@ -118,7 +119,7 @@ public class SteeringTapTests(ITestOutputHelper output)
         Parallel.For(0, cases.Length, i =>
         {
             var (car, kmh, flick) = cases[i];
-            using var world = new CarTestWorld(car);
+            using var world = new ProvingGround(car);
             world.Settle();
             var driver = new KeyboardDriver(world);
             driver.SettleAt(kmh / 3.6f);
