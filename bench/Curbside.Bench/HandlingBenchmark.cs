@@ -5,7 +5,7 @@ using Curbside.Vehicle.Proving;
 namespace Curbside.Bench;
 
 /// <summary>
-/// "handling": drives every handling trial with every car (or the one given) and prints the tables: the swerve at
+/// "handling": drives every handling trial with every car (or the one given) and prints the tables: taps of the wheel, the swerve at
 /// speed, letting go, the turning circles, the impacts and the kerb.
 /// </summary>
 internal static class HandlingBenchmark
@@ -29,6 +29,7 @@ internal static class HandlingBenchmark
         }
         int[] cars = car is { } one ? [one] : CarNumber.All.ToArray();
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (only is null or "tap") HandlingTables.WriteTaps(output, cars, jobs);
         if (only is null or "spin") HandlingTables.WriteSpins(output, cars, jobs);
         if (only is null or "coast") HandlingTables.WriteCoasting(output, cars, jobs);
         if (only is null or "circle") HandlingTables.WriteTurningCircles(output, cars, jobs);
@@ -38,5 +39,5 @@ internal static class HandlingBenchmark
         return 0;
     }
 
-    private static readonly string[] Tables = ["spin", "coast", "circle", "kerb", "impact"];
+    private static readonly string[] Tables = ["tap", "spin", "coast", "circle", "kerb", "impact"];
 }

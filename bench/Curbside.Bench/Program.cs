@@ -29,7 +29,7 @@ if (args.Length == 0)
     Console.WriteLine("       Curbside.Bench physics");
     Console.WriteLine("       Curbside.Bench vehicle");
     Console.WriteLine("       Curbside.Bench headless [--rounds N]");
-    Console.WriteLine("       Curbside.Bench handling [--car 1-6] [--jobs N] [--only spin|coast|circle|kerb|impact]");
+    Console.WriteLine("       Curbside.Bench handling [--car 1-6] [--jobs N] [--only tap|spin|coast|circle|kerb|impact]");
     Console.WriteLine("       Curbside.Bench --filter '*'    (BenchmarkDotNet)");
     return 0;
 }

@@ -6,7 +6,7 @@ namespace Curbside.Game.Proving;
 /// <summary>The impact table (every car into every kind of obstacle at several speeds and angles) and the kerb, as Markdown.</summary>
 public static class ImpactTables
 {
-    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
 
     /// <summary>Speeds met, km/h; 0 stands for the car's top speed. Speeds at or above a car's top speed are met at its top speed.</summary>
     public static readonly float[] SpeedsKmh = [30f, 60f, 100f, 0f];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Vehicle.Proving;
@@ -9,7 +10,7 @@ namespace Curbside.Vehicle.Proving;
 /// </summary>
 public static class HandlingTables
 {
-    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static CultureInfo Inv => CultureInfo.InvariantCulture;
 
     /// <summary>Every swerve of <paramref name="cars"/>: each speed, lock time, frame rate and shift.</summary>
     public static void WriteSpins(TextWriter output, IReadOnlyList<int> cars, int jobs)
@@ -42,6 +43,33 @@ public static class HandlingTables
                 CarProfile.ForCarNumber(c.car).Name, group[0].FromKmh, c.lockSeconds, c.fps, group[0].Turned, spread,
                 group.Max(r => r.SlipAngle), group.Max(r => r.YawShare), group.Max(r => r.LateRearSlide),
                 group.Any(r => r.Spun) ? "SPUN" : "no"));
+        }
+        output.WriteLine();
+    }
+
+    /// <summary>Taps of the steering keys at 20 km/h: each length left and right at 60 fps, and the middle one at 30 and 144 fps.</summary>
+    public static void WriteTaps(TextWriter output, IReadOnlyList<int> cars, int jobs)
+    {
+        var taps = TapTrial.TapSeconds.Select(t => (Seconds: t, Key: Key.Left, Fps: 60f))
+            .Concat(TapTrial.TapSeconds.Select(t => (Seconds: t, Key: Key.Right, Fps: 60f)))
+            .Append((Seconds: 0.3f, Key: Key.Left, Fps: 30f))
+            .Append((Seconds: 0.3f, Key: Key.Left, Fps: 144f)).ToArray();
+        var cases = (from car in cars from tap in taps select (car, tap.Seconds, tap.Key, tap.Fps)).ToArray();
+        var turns = new float[cases.Length];
+        Parallel.For(0, cases.Length, new ParallelOptions { MaxDegreeOfParallelism = jobs },
+            i => turns[i] = TapTrial.Run(cases[i].car, 20f, cases[i].Seconds, cases[i].Key, 1f / cases[i].Fps).Turn);
+        output.WriteLine("Taps of the steering keys at 20 km/h: degrees turned to the left at 60 fps; left + right the worst");
+        output.WriteLine("mismatch of the same taps each way; the 0.3 s tap again at 30 and 144 fps.");
+        output.WriteLine();
+        output.WriteLine("| car | 0.1 s | 0.3 s | 0.6 s | left + right | 0.3 s at 30 fps | at 144 fps |");
+        output.WriteLine("|---|---|---|---|---|---|---|");
+        int perCar = taps.Length;
+        for (int i = 0; i < cases.Length; i += perCar)
+        {
+            var t = turns.AsSpan(i, perCar).ToArray();
+            float mismatch = Enumerable.Range(0, 3).Max(k => MathF.Abs(t[k] + t[k + 3]));
+            output.WriteLine(string.Format(Inv, "| {0} | {1:F2} | {2:F2} | {3:F2} | {4:F3} | {5:F2} | {6:F2} |",
+                CarProfile.ForCarNumber(cases[i].car).Name, t[0], t[1], t[2], mismatch, t[6], t[7]));
         }
         output.WriteLine();
     }
