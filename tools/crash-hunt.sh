@@ -10,8 +10,19 @@
 # even runs drive level 1 through an input script and quit. Every third run shrinks the runtime's
 # youngest heap generation so the garbage collector runs far more often (it moves managed buffers).
 # Results go to $CRASH_HUNT_DIR (default /tmp/curbside-crash-hunt). Exit 0 when no run crashed.
-# "exit 2" in the tally is a drive whose script found the completion panel still closed (the car
-# had not reached the finish in time on a loaded machine): a failed script, not a crash.
+#
+# Each run is counted under one line of the tally:
+#   passed               exit 0: the screenshot was taken, or the drive ended with its quit
+#   completed, NEXT covered
+#                        exit 2, the level's reward saved (its unlock key is 1) and the script's click
+#                        on NEXT refused because something covers the button: the level was done, the
+#                        script could not go on; neither a crash nor a pass
+#   not completed        exit 2 otherwise: the script found something it needed missing or closed (the
+#                        car had not reached the finish in time, a button inactive); a failed script
+#   progress lost        exit 3: the game could not save a change by the time it quit
+#   hung                 killed after 60 s by the timeout (SIGKILL): not counted as a crash
+#   SIGNAME              ended by any other signal: a crash, with its core and backtrace kept
+#   exit N               any other exit code
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -68,8 +79,17 @@ run_one() {
   (( n % 3 == 0 )) && env+=(DOTNET_GCgen0size=0x40000)
   ( cd "$dir" && ulimit -c unlimited && env "${env[@]}" timeout -s KILL 60 "$exe" "${args[@]}" >"$dir/out.txt" 2>"$dir/err.txt" )
   local rc=$?
-  echo "$n $rc" >>"$out/results.txt"
-  echo "$rc" >"$dir/rc"
+  local kind
+  if (( rc == 0 )); then kind="passed"
+  elif (( rc == 2 )) && grep -q "'NextButton' is covered" "$dir/err.txt" \
+       && [ "$("$exe" prefs get l1 --data-dir "$dir/data" 2>/dev/null)" = 1 ]; then kind="completed, NEXT covered"
+  elif (( rc == 2 )); then kind="not completed"
+  elif (( rc == 3 )); then kind="progress lost"
+  elif (( rc == 137 )); then kind="hung"
+  elif (( rc > 128 )); then kind="SIG$(kill -l $((rc - 128)) 2>/dev/null || echo $((rc - 128)))"
+  else kind="exit $rc"; fi
+  echo "$n $rc $kind" >>"$out/results.txt"
+  echo "$rc $kind" >"$dir/rc"
   if (( rc != 0 )) || ls "$dir"/core* >/dev/null 2>&1; then
     for core in "$dir"/core*; do
       [ -e "$core" ] && gdb -batch -ex "thread apply all bt 30" "$exe" "$core" >"$dir/backtrace.txt" 2>&1
@@ -89,15 +109,12 @@ for ((w = 0; w < parallel; w++)); do worker "$w" & workers+=($!); done
 wait "${workers[@]}"
 elapsed=$(( $(date +%s) - start ))
 
-# Tally: exit codes as numbers, deaths by signal as their names.
+# Tally: one line per kind of ending (see the top of this file).
 declare -A tally
 crashes=0
-while read -r n rc; do
-  if (( rc > 128 )); then
-    name="SIG$(kill -l $((rc - 128)) 2>/dev/null || echo $((rc - 128)))"
-    [ "$rc" -ne 137 ] && crashes=$((crashes + 1))
-  else name="exit $rc"; fi
-  tally[$name]=$(( ${tally[$name]:-0} + 1 ))
+while read -r n rc kind; do
+  (( rc > 128 && rc != 137 )) && crashes=$((crashes + 1))
+  tally[$kind]=$(( ${tally[$kind]:-0} + 1 ))
 done <"$out/results.txt"
 {
   echo "runs: $runs ($parallel at a time, $busy busy loops) in ${elapsed}s"

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Curbside.Game.Content;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 

@@ -52,12 +52,12 @@ public static class FrameBenchmark
         }
 
         if (mirror && reference) throw new ArgumentException("--mirror and --reference measure apart: give one of them");
-        using var engine = new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height });
+        using var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false,
+            FixedFrameSeconds = screenshot is null ? 0f : 1f / 60f }, display => new GameEngine(new EngineOptions { RandomSeed = 1, ScreenWidth = width, ScreenHeight = height, Display = display }));
+        using var engine = host.Engine;
         ShowcaseScene.Register(engine);
         bool gameScene = SceneNames.All.Contains(scene);
         GameScenes.Register(engine, new GameLaunchOptions { Ads = false, StartScene = gameScene ? scene : null, Level = gameScene ? level : null });
-        using var host = new DesktopHost(engine, new DesktopOptions { Width = width, Height = height, Display = new DisplaySettings(false, shadows, msaa == 4, FrameCap.None), Audio = false,
-            FixedFrameSeconds = screenshot is null ? 0f : 1f / 60f });
         host.Open();
         if (survey) return Survey(host, engine, scene, warmup, output);
         engine.Scenes.LoadNow(scene);

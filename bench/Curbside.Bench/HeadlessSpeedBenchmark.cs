@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Game.Autopilot;
+using Curbside.Game.Courses;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Bench;

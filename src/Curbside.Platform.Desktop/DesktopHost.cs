@@ -34,14 +34,18 @@ public sealed class DesktopHost : IDisplay, IDisposable
     private int _fullFps;
     private int _appliedFps;
 
-    public DesktopHost(GameEngine engine, DesktopOptions options, TextWriter? log = null)
+    /// <summary>
+    /// Makes the host first and then its engine, through <paramref name="makeEngine"/>, which is given
+    /// this host as the engine's display: the engine's settings live in the window from the start.
+    /// </summary>
+    public DesktopHost(DesktopOptions options, Func<IDisplay, GameEngine> makeEngine, TextWriter? log = null)
     {
-        Engine = engine;
         _options = options;
         _log = log ?? Console.Error;
         _current = options.Display;
         _timing = options.TimingLog is { } timingLog ? new FrameTimingLog(timingLog) : null;
-        engine.Display = this;
+        Engine = makeEngine(this);
+        if (!ReferenceEquals(Engine.Display, this)) throw new ArgumentException("The engine must be made with this host as its display.", nameof(makeEngine));
     }
 
     public DisplaySettings Current => _pending ?? _current;

@@ -1,7 +1,8 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
-using Curbside.Platform.Imaging;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Survey.Imaging;
+using Curbside.Survey.Map;
+using Curbside.Platform.Diagnostics;
 
 namespace Curbside;
 
@@ -15,11 +16,12 @@ public static class CourseMapTool
 
     public static int One(LevelMode mode, int levelIndex, int carNumber, string outPath)
     {
+        if (OutputFile.Problem(outPath, "--out") is { } badPath) return BadPath(badPath);
         var course = CourseLibrary.Get(mode, levelIndex);
         var plan = CoursePlanner.Plan(course, carNumber);
         var image = CourseMap.Draw(course, plan, Title(mode, levelIndex, carNumber, plan));
-        PngWriter.Write(image, outPath);
-        Console.WriteLine($"{outPath}: {Title(mode, levelIndex, carNumber, plan)}");
+        if (!OutputFile.TryWrite(outPath, PngWriter.Encode(image), Console.Error)) return 1;
+        Console.WriteLine($"{TerminalText.Escape(outPath)}: {Title(mode, levelIndex, carNumber, plan)}");
         foreach (var t in plan.Tries)
             Console.WriteLine($"  try: {(t.Found ? "found" : t.Failure)}, {t.Expansions} expansions, {t.Elapsed.TotalMilliseconds:0} ms");
         return plan.Path is null ? 1 : 0;
@@ -27,6 +29,7 @@ public static class CourseMapTool
 
     public static int All(int carNumber, string outPath)
     {
+        if (OutputFile.Problem(outPath, "--out") is { } badPath) return BadPath(badPath);
         var levels = new List<(LevelMode Mode, int Level)>();
         foreach (var info in LevelModes.All)
             for (int i = 0; i < info.LevelCount; i++) levels.Add((info.Mode, i));
@@ -54,9 +57,15 @@ public static class CourseMapTool
             montage.Draw(tiles[i], col * Tile + (Tile - tiles[i].Width) / 2, 40 + row * Tile + (Tile - tiles[i].Height) / 2);
         }
         montage.Draw(legend, 0, 40 + rows * Tile);
-        PngWriter.Write(montage, outPath);
-        Console.WriteLine($"{outPath}: {levels.Count} courses, {levels.Count - missing} with a path");
+        if (!OutputFile.TryWrite(outPath, PngWriter.Encode(montage), Console.Error)) return 1;
+        Console.WriteLine($"{TerminalText.Escape(outPath)}: {levels.Count} courses, {levels.Count - missing} with a path");
         return missing == 0 ? 0 : 1;
+    }
+
+    private static int BadPath(string problem)
+    {
+        TerminalText.Say(Console.Error, problem + " (see --help)");
+        return CommandLine.CurbsideCommand.UsageError;
     }
 
     private static string Title(LevelMode mode, int level, int carNumber, CoursePlan plan) =>

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Survey;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Survey;
+using Curbside.Platform.Diagnostics;
 
 namespace Curbside;
 
@@ -19,6 +19,11 @@ public static class CourseSurveyTool
 {
     public static int Run(SurveyRequest request, TextWriter output, TextWriter progress)
     {
+        if (request.OutFile is not null && OutputFile.Problem(request.OutFile, "--out") is { } badPath)
+        {
+            TerminalText.Say(progress, badPath + " (see --help)");
+            return 2;
+        }
         var entries = new List<ContentSurvey.Entry>();
         var unreadable = new List<BrokenRule>();
         foreach (var mode in request.Modes)
@@ -43,13 +48,8 @@ public static class CourseSurveyTool
         output.Write(text);
         if (request.OutFile is { } file)
         {
-            try { File.WriteAllText(file, text); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                progress.WriteLine($"curbside: cannot write {file}: {e.Message}");
-                return 2;
-            }
-            progress.WriteLine($"survey written to {file}");
+            if (!OutputFile.TryWrite(file, text, progress)) return 1;
+            progress.WriteLine($"survey written to {TerminalText.Escape(file)}");
         }
         progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entries.Count} courses measured in {clock.Elapsed.TotalSeconds:0.0} s on {request.Jobs} threads"));
         return broken.Count == 0 ? 0 : 1;

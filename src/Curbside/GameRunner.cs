@@ -1,10 +1,11 @@
 using Curbside.CommandLine;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Sounds;
+using Curbside.Content.Art;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Desktop;
+using Curbside.Platform.Diagnostics;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Platform.Display;
 using Curbside.Platform.Hosting;
@@ -20,34 +21,60 @@ public static class GameRunner
     /// <summary>Seconds of real time per frame when headless.</summary>
     private const float HeadlessFrameTime = 1f / 60f;
 
+    /// <summary>Exit code of a run that ended with progress it could not save, not said at its start.</summary>
+    public const int ProgressLost = 3;
+
     public static int Run(LaunchSettings settings)
     {
-        IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.OpenUnlessInUse(settings.DataDir);
         if (prefs is null)
         {
             // Two games on one folder would each add to their own copy of the balance and overwrite the other's.
-            Console.Error.WriteLine($"curbside: another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
+            TerminalText.Say(Console.Error, $"another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
             return 1;
         }
+        int code;
+        try { code = RunWith(prefs, settings); }
+        finally { prefs.Dispose(); } // the last try for a change a refused write left in memory
+        // A store that never saved said so at start; one whose saves began failing during the run says what is lost.
+        if (prefs.Saving != PrefSaving.Failing) return code;
+        TerminalText.Say(Console.Error, $"progress of this run could not be saved ({prefs.WriteProblem}) and is lost: {LostProgress.Describe(prefs.Unsaved())}.");
+        return code == 0 ? ProgressLost : code;
+    }
+
+    private static int RunWith(PrefStore prefs, LaunchSettings settings)
+    {
+        IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // The saved graphics settings, each one overridden by its command-line flag for this run.
         var display = GraphicsPrefs.AtStart(prefs, settings.Display);
-        using var engine = new GameEngine(new EngineOptions
+        GameEngine MakeEngine(IDisplay shown) => new(new EngineOptions
         {
-            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = new HeadlessDisplay(display),
+            Services = services, Prefs = prefs, ScreenWidth = settings.Width, ScreenHeight = settings.Height, Display = shown,
         });
+        // The window is made first and is the engine's display from the start; headless, the settings are kept as given.
+        var window = settings.Headless ? null : new DesktopHost(new DesktopOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            Display = display,
+            Audio = settings.Audio,
+            ScreenshotPath = settings.ScreenshotPath,
+            ExitAfterSeconds = settings.ExitAfterSeconds,
+            TimingLog = settings.LogTiming ? Console.Out : null,
+        }, MakeEngine);
+        using var engine = window?.Engine ?? MakeEngine(new HeadlessDisplay(display));
         string firstScene;
         try { firstScene = RegisterScenes(engine, settings); }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"curbside: {e.Message} (see --help)");
+            TerminalText.Say(Console.Error, $"{e.Message} (see --help)");
             return CurbsideCommand.UsageError;
         }
         string scene = settings.StartScene ?? firstScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"curbside: there is no scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}) (see --help)");
+            TerminalText.Say(Console.Error, $"there is no scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}) (see --help)");
             return CurbsideCommand.UsageError;
         }
 
@@ -60,14 +87,14 @@ public static class GameRunner
 
         try
         {
-            return settings.Headless ? RunHeadless(engine, scene, settings, script) : RunWindowed(engine, scene, settings, script);
+            return window is null ? RunHeadless(engine, scene, settings, script) : RunWindowed(window, scene, script);
         }
         catch (InputScriptException e) { return ScriptFailed(e); }
     }
 
     private static int ScriptFailed(InputScriptException e)
     {
-        Console.Error.WriteLine("curbside: " + e.Message);
+        TerminalText.Say(Console.Error, e.Message);
         return CurbsideCommand.UsageError;
     }
 
@@ -89,27 +116,18 @@ public static class GameRunner
         return options.FirstScene;
     }
 
-    private static int RunWindowed(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
+    private static int RunWindowed(DesktopHost host, string scene, InputScriptPlayer? script)
     {
+        var engine = host.Engine;
         // Made while the window opens: the first scene's ground shows them.
         _ = GroundArt.PrepareInBackground();
-        var host = new DesktopHost(engine, new DesktopOptions
-        {
-            Width = settings.Width,
-            Height = settings.Height,
-            Display = engine.Display.Current,
-            Audio = settings.Audio,
-            ScreenshotPath = settings.ScreenshotPath,
-            ExitAfterSeconds = settings.ExitAfterSeconds,
-            TimingLog = settings.LogTiming ? Console.Out : null,
-        });
         try
         {
             host.Open();
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"curbside: {e.Message}; try --headless");
+            TerminalText.Say(Console.Error, $"{e.Message}; try --headless");
             host.Close();
             return 1;
         }
@@ -132,7 +150,7 @@ public static class GameRunner
         }
         catch (IOException e)
         {
-            Console.Error.WriteLine("curbside: " + e.Message);
+            TerminalText.Say(Console.Error, e.Message);
             return 1;
         }
         finally { host.Close(); }

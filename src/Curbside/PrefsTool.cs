@@ -1,5 +1,7 @@
 using System.Globalization;
 using Curbside.CommandLine;
+using Curbside.Game.State;
+using Curbside.Platform.Diagnostics;
 using Curbside.Platform.Storage;
 
 namespace Curbside;
@@ -14,22 +16,16 @@ public static class PrefsTool
         if (request.Verb != PrefsVerb.List && string.IsNullOrEmpty(request.Key))
             return Usage(errors, "a saved key cannot be empty");
 
-        if (request.Verb == PrefsVerb.Set && !request.AnyKey && PrefKeyCheck.Problem(request.Key!) is { } unknownKey)
-            return Usage(errors, unknownKey);
-
         // Check the value before touching the store, so a typo never opens (or creates) a data folder.
-        int intValue = 0;
-        float floatValue = 0f;
-        bool isInt = false;
+        PrefValueText.Parsed value = default;
         if (request.Verb == PrefsVerb.Set)
         {
-            var text = request.Value ?? "";
-            isInt = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out intValue);
-            // A whole number that does not fit is an error, not silently a float.
-            if (!isInt && IsWholeNumber(text))
-                return Usage(errors, $"'{text}' is outside the integer range ({int.MinValue} to {int.MaxValue})");
-            if (!isInt && !(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue) && float.IsFinite(floatValue)))
-                return Usage(errors, $"'{text}' is not an integer or a number like 2.5");
+            var key = request.Key!;
+            bool known = PrefKeys.IsKnown(key);
+            if (!known && !request.AnyKey && PrefKeyCheck.Problem(key) is { } unknownKey) return Usage(errors, unknownKey);
+            // A key the game reads takes only the kind the game reads it as, --any-key or not.
+            var kind = !known ? (PrefKind?)null : PrefKeys.IsFloat(key) ? PrefKind.Float : PrefKind.Int;
+            if (PrefValueText.Parse(key, request.Value ?? "", kind, out value) is { } badValue) return Usage(errors, badValue);
         }
 
         // Reading needs no lock and changes nothing, so it works beside a running game and on read-only media;
@@ -38,7 +34,7 @@ public static class PrefsTool
         if (store is null)
         {
             if (request.Verb == PrefsVerb.Set)
-                errors.WriteLine($"curbside: a game is running on the saved data in {request.DataDir ?? DataFolder.Default()}; quit it before changing saved data.");
+                TerminalText.Say(errors, $"a game is running on the saved data in {request.DataDir ?? DataFolder.Default()}; quit it before changing saved data.");
             return 1;
         }
         switch (request.Verb)
@@ -46,14 +42,15 @@ public static class PrefsTool
             case PrefsVerb.List:
                 var entries = store.Entries();
                 if (entries.Count == 0) errors.WriteLine("curbside: nothing is saved yet; the game reads every key as 0.");
-                foreach (var entry in entries) output.WriteLine(entry.ToString());
+                // A key another program wrote may hold anything: it is printed escaped.
+                foreach (var entry in entries) output.WriteLine(TerminalText.Escape(entry.Key) + entry.ToString()[entry.Key.Length..]);
                 return 0;
 
             case PrefsVerb.Get:
                 var found = Find(store, request.Key!);
                 if (found is null)
                 {
-                    errors.WriteLine($"curbside: '{request.Key}' is not saved; the game reads it as 0.");
+                    TerminalText.Say(errors, $"'{request.Key}' is not saved; the game reads it as 0.");
                     output.WriteLine("0");
                 }
                 else output.WriteLine(found.Value.Kind == PrefKind.Int
@@ -62,21 +59,12 @@ public static class PrefsTool
                 return 0;
 
             default:
-                if (isInt) store.SetInt(request.Key!, intValue);
-                else store.SetFloat(request.Key!, floatValue);
+                if (value.Kind == PrefKind.Int) store.SetInt(request.Key!, value.Int);
+                else store.SetFloat(request.Key!, value.Float);
                 // A value kept in memory only (no file, or the file locked by a running game) is not
                 // saved: the store has said why, and the tool must not report success.
                 return store.AllChangesSaved ? 0 : 1;
         }
-    }
-
-    private static bool IsWholeNumber(string text)
-    {
-        var digits = text.AsSpan(text.Length > 0 && text[0] is '-' or '+' ? 1 : 0);
-        if (digits.IsEmpty) return false;
-        foreach (var c in digits)
-            if (!char.IsAsciiDigit(c)) return false;
-        return true;
     }
 
     private static PrefEntry? Find(PrefStore store, string key)
@@ -88,7 +76,7 @@ public static class PrefsTool
 
     private static int Usage(TextWriter errors, string message)
     {
-        errors.WriteLine("curbside: " + message + " (see --help)");
+        TerminalText.Say(errors, message + " (see --help)");
         return CurbsideCommand.UsageError;
     }
 }

@@ -1,4 +1,12 @@
 using Curbside;
 using Curbside.CommandLine;
+using Curbside.Platform.Diagnostics;
 
-return CurbsideCommand.Run(args, GameRunner.Run, PrefsTool.Run);
+using var streams = StandardStreams.Guard();
+bool gameRan = false;
+int code = CurbsideCommand.Run(args, settings =>
+{
+    gameRan = true;
+    return GameRunner.Run(settings);
+}, PrefsTool.Run);
+return ToolOutput.ExitCode(code, gameRan, streams);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Game.Autopilot;
+using Curbside.Platform.Diagnostics;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside;
@@ -19,6 +19,11 @@ public static class VerifyLevels
 {
     public static int Run(VerifyRequest request, TextWriter output, TextWriter progress)
     {
+        if (request.ParTable is not null && OutputFile.Problem(request.ParTable, "--par-table") is { } badPath)
+        {
+            TerminalText.Say(progress, badPath + " (see --help)");
+            return 2;
+        }
         var runs = new List<(LevelMode Mode, int Level, int CarNumber)>();
         foreach (var mode in request.Modes)
             for (int level = 0; level < mode.Info().LevelCount; level++)
@@ -68,12 +73,12 @@ public static class VerifyLevels
             $"{clean} of {runs.Count} runs completed without a hit; {game:0} s of game time driven in {wall.Elapsed.TotalSeconds:0.0} s on {request.Jobs} threads " +
             $"({game / Math.Max(1e-3, wall.Elapsed.TotalSeconds):0}x real time; one thread, planning and building included: {game / Math.Max(1e-3, busy):0}x, " +
             $"simulation alone: {game / Math.Max(1e-3, simulating):0}x); planning {planning * 1000 / runs.Count:0} ms a run on average"));
-        if (request.ParTable is { } file) WriteParTable(file, runs, reports!);
+        if (request.ParTable is { } file && !WriteParTable(file, runs, reports!, progress)) return 1;
         return clean == runs.Count ? 0 : 1;
     }
 
     // Par of each course from the slowest car's drive of its plan.
-    private static void WriteParTable(string file, List<(LevelMode Mode, int Level, int CarNumber)> runs, DriveReport?[] reports)
+    private static bool WriteParTable(string file, List<(LevelMode Mode, int Level, int CarNumber)> runs, DriveReport?[] reports, TextWriter progress)
     {
         var pars = new List<IReadOnlyList<int>>();
         foreach (var info in LevelModes.All)
@@ -84,8 +89,9 @@ public static class VerifyLevels
                     row[runs[i].Level] = Math.Max(row[runs[i].Level], ParTime.FromSolution(reports[i]!.GameSeconds));
             pars.Add(row);
         }
-        File.WriteAllText(file, ParTime.Source(pars));
-        Console.Error.WriteLine($"par times written to {file}");
+        if (!OutputFile.TryWrite(file, ParTime.Source(pars), progress)) return false;
+        progress.WriteLine($"par times written to {TerminalText.Escape(file)}");
+        return true;
     }
 
     private static string Line(DriveReport r)

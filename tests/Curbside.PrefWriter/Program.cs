@@ -7,6 +7,7 @@ using Curbside.Platform.UI;
 // write <folder> key=value...   writes each (int when it parses as one, else float), prints "written", waits forever
 // read <folder> key...          reads as the prefs tool does: prints "key=int" per key, and "key=float" for keys given as key:float
 // reward <folder>               completes mode 1's first level as the game does (coins + 500, "l1" := 1), prints "rewarded"
+// hold <folder>                 holds the folder's prefs.db as another program might (an exclusive transaction), prints "held", waits for stdin to close
 if (args.Length < 2) return Usage();
 switch (args[0])
 {
@@ -41,12 +42,26 @@ switch (args[0])
         Console.Out.WriteLine(store.AllChangesSaved ? "rewarded" : "not saved");
         return 0;
     }
+    case "hold":
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(args[1], "prefs.db")};Pooling=False");
+        connection.Open();
+        using (var hold = connection.CreateCommand())
+        {
+            hold.CommandText = "BEGIN EXCLUSIVE";
+            hold.ExecuteNonQuery();
+        }
+        Console.Out.WriteLine("held");
+        Console.Out.Flush();
+        Console.In.ReadToEnd();
+        return 0;
+    }
     default:
         return Usage();
 }
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read|reward <folder> ...");
+    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read|reward|hold <folder> ...");
     return 2;
 }

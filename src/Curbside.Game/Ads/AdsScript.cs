@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
@@ -8,7 +9,9 @@ namespace Curbside.Game.Ads;
 /// <summary>
 /// The advertising service. The game only reaches it through <see cref="instance"/> (check
 /// <see cref="Exists"/> or use <see cref="TryGet"/> first). Its object survives scene loads and
-/// carries its own canvas, drawn above the game, with six banner positions and a full-screen card.
+/// carries its own canvas, drawn above the game, with six banner positions and a full-screen card. A card
+/// is rare (see <see cref="ShowInterstitial"/>), comes after what the player came to see, never lies over a
+/// control, and closes by itself after <see cref="CardSeconds"/> or on any key, gamepad button or click.
 /// What it shows are the game's own promotions; no network is involved.
 /// </summary>
 internal sealed class AdsScript : Behaviour
@@ -18,6 +21,18 @@ internal sealed class AdsScript : Behaviour
 
     /// <summary>Real seconds it takes to make the next full-screen card ready.</summary>
     public const float InterstitialLoadSeconds = 1.5f;
+
+    /// <summary>Seconds of play that must pass after a card is made ready before the next one is.</summary>
+    public const float CardIntervalSeconds = 600f;
+
+    /// <summary>Levels the player must have finished (saved stars) before any card is made ready.</summary>
+    public const int CardAfterFinishedLevels = 5;
+
+    /// <summary>Real seconds a card waits after it is asked for, so the screen beneath (a finish's stars) is seen first.</summary>
+    public const float CardDelaySeconds = 2f;
+
+    /// <summary>Real seconds a card stays before it closes by itself.</summary>
+    public const float CardSeconds = 5f;
 
     /// <summary>Real seconds each banner line stays before the next one.</summary>
     public const float PromotionSeconds = 10f;
@@ -29,7 +44,17 @@ internal sealed class AdsScript : Behaviour
     private readonly UIText?[] _bannerTexts = new UIText?[6];
     private SceneObject? _interstitial;
     private UIText? _cardText;
+    private UIText? _countdown;
+    private UIRect? _cardBand;
+    private readonly List<Rect> _controls = new();
     private float _loadLeft = -1f;
+    private bool _loadWanted;
+    private float _playSinceLoad;
+    private float _checkLevelsLeft;
+    private float _delayLeft = -1f;
+    private float _cardLeft;
+    private int _countdownShown = -1;
+    private Scene? _cardScene;
     private float _promotionLeft = PromotionSeconds;
     private int _promotion;
     private int _cardLine;
@@ -52,6 +77,9 @@ internal sealed class AdsScript : Behaviour
         root.AddComponent(new Canvas { SortOrder = CanvasSortOrder, ScaleMode = CanvasScaleMode.Expand });
         return root.AddComponent(new AdsScript());
     }
+
+    /// <summary>A card has been asked for and shows once <see cref="CardDelaySeconds"/> have passed.</summary>
+    public bool InterstitialPending => _delayLeft >= 0f;
 
     /// <summary>A full-screen card is ready to show.</summary>
     public bool InterstitialLoaded { get; private set; }
@@ -86,11 +114,14 @@ internal sealed class AdsScript : Behaviour
     protected override void OnFrame()
     {
         float dt = Engine.Time.UnscaledDeltaTime;
+        _playSinceLoad += dt;
+        if (_loadWanted) TryStartLoading(dt);
         if (_loadLeft >= 0f)
         {
             _loadLeft -= dt;
             if (_loadLeft < 0f) InterstitialLoaded = true;
         }
+        RunCard(dt);
         _promotionLeft -= dt;
         if (_promotionLeft <= 0f)
         {
@@ -132,28 +163,116 @@ internal sealed class AdsScript : Behaviour
     /// <summary>Hides the large bottom-right banner.</summary>
     public void HideBottomRightLargeBanner() => SetBanner(BannerPosition.BottomRightLarge, false);
 
-    /// <summary>Shows the full-screen card if one is ready; in either case starts making the next one ready.</summary>
+    /// <summary>
+    /// Takes the ready card, if there is one, to show <see cref="CardDelaySeconds"/> later; in either case asks
+    /// for the next one, which is made ready once <see cref="CardIntervalSeconds"/> of play have passed since
+    /// the last and the player has finished <see cref="CardAfterFinishedLevels"/> levels.
+    /// </summary>
     public void ShowInterstitial()
     {
-        if (InterstitialLoaded && _interstitial is not null)
+        if (InterstitialLoaded && _interstitial is not null && !InterstitialShowing && !InterstitialPending)
         {
             InterstitialLoaded = false;
-            InterstitialsShown++;
-            _cardLine = (_cardLine + 1) % HousePromotions.CardLines.Length;
-            _cardText!.Text = HousePromotions.CardLines[_cardLine];
-            _interstitial.SetActive(true);
+            _delayLeft = CardDelaySeconds;
+            _cardScene = Object.Scene;
         }
         LoadInterstitial();
     }
 
-    /// <summary>Closes the full-screen card (its close button).</summary>
+    /// <summary>Closes the full-screen card (its close button, any key, button or click, or its time running out).</summary>
     public void CloseInterstitial() => _interstitial?.SetActive(false);
 
     private void LoadInterstitial()
     {
         if (InterstitialLoaded || _loadLeft >= 0f) return;
+        _loadWanted = true;
+    }
+
+    private void TryStartLoading(float dt)
+    {
+        if (_loadLeft >= 0f || _playSinceLoad < CardIntervalSeconds) return;
+        // The saved stars are read about once a second, not every frame.
+        _checkLevelsLeft -= dt;
+        if (_checkLevelsLeft > 0f) return;
+        _checkLevelsLeft = 1f;
+        if (FinishedLevels() < CardAfterFinishedLevels) return;
+        _loadWanted = false;
+        _playSinceLoad = 0f;
         _loadLeft = InterstitialLoadSeconds;
     }
+
+    private int FinishedLevels()
+    {
+        int finished = 0;
+        for (int n = 1; n <= PrefKeys.StarsKeyCount; n++)
+            if (Engine.Prefs.GetInt(PrefKeys.Stars(n)) > 0) finished++;
+        return finished;
+    }
+
+    private void RunCard(float dt)
+    {
+        if (_cardScene is not null && !ReferenceEquals(_cardScene, Object.Scene))
+        {
+            // A new screen: a card asked for on the last one is dropped, and one showing goes with it.
+            _delayLeft = -1f;
+            _cardScene = null;
+            CloseInterstitial();
+            return;
+        }
+        if (_delayLeft >= 0f)
+        {
+            _delayLeft -= dt;
+            if (_delayLeft < 0f) OpenCard();
+            return;
+        }
+        if (!InterstitialShowing) return;
+        _cardLeft -= dt;
+        if (_cardLeft <= 0f || Engine.Input.AnyPressed)
+        {
+            CloseInterstitial();
+            return;
+        }
+        ShowCountdown();
+    }
+
+    /// <summary>Opens the card in the tallest band of the screen clear of every control the player could press; with none tall enough, drops it.</summary>
+    private void OpenCard()
+    {
+        _controls.Clear();
+        foreach (var root in Object.Scene.Roots) CollectControls(root);
+        float scale = Engine.UI.CanvasOf(Object)!.ScaleFactor;
+        float screenHeight = Engine.Screen.Height;
+        if (!CardPlacement.TryFindBand(screenHeight, _controls, (CardPanelSize.Y + 40f) * scale, out float top, out float bottom)) return;
+        _cardBand!.AnchorMin = new Vector2(0f, top / screenHeight);
+        _cardBand.AnchorMax = new Vector2(1f, bottom / screenHeight);
+        InterstitialsShown++;
+        _cardLine = (_cardLine + 1) % HousePromotions.CardLines.Length;
+        _cardText!.Text = HousePromotions.CardLines[_cardLine];
+        _cardLeft = CardSeconds;
+        _countdownShown = -1;
+        ShowCountdown();
+        _interstitial!.SetActive(true);
+    }
+
+    private void CollectControls(SceneObject o)
+    {
+        if (!o.ActiveSelf || ReferenceEquals(o, Object)) return;
+        if (o.GetComponent<UIButton>() is { } button && Engine.UI.IsPressable(button)) _controls.Add(Engine.UI.ScreenRectOf(o));
+        for (int i = 0; i < o.ChildCount; i++) CollectControls(o.GetChild(i));
+    }
+
+    private void ShowCountdown()
+    {
+        int seconds = Math.Max(1, (int)MathF.Ceiling(_cardLeft));
+        if (seconds == _countdownShown) return;
+        _countdownShown = seconds;
+        _countdown!.Text = CountdownTexts[Math.Min(seconds, CountdownTexts.Length) - 1];
+    }
+
+    private static readonly string[] CountdownTexts = Enumerable.Range(1, (int)CardSeconds)
+        .Select(s => $"Closes in {s} s. Any key or click closes it now.").ToArray();
+
+    private static readonly Vector2 CardPanelSize = new(1100f, 620f);
 
     private void SetBanner(BannerPosition position, bool visible) => _banners[(int)position]?.SetActive(visible);
 
@@ -200,15 +319,14 @@ internal sealed class AdsScript : Behaviour
     {
         var scene = Object.Scene;
         var card = scene.CreateObject("Interstitial", Object);
-        card.AddComponent(new UIRect().Fill());
-        // The backdrop is opaque: a see-through one let the praise and the top banners show around the card.
-        // It catches the pointer so the game beneath cannot be pressed through the card; one click anywhere
-        // on it closes the card.
+        _cardBand = card.AddComponent(new UIRect().Fill());
+        // The backdrop is opaque across the band the card takes: a see-through one let the praise and the top
+        // banners show around the card. It catches the pointer, so nothing beneath it is pressed through it.
         card.AddComponent(new UIImage { Color = Backdrop });
         card.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
 
         var panel = scene.CreateObject("Card", card);
-        panel.AddComponent(new UIRect { Size = new Vector2(1100f, 620f) });
+        panel.AddComponent(new UIRect { Size = CardPanelSize });
         panel.AddComponent(new UIImage { Color = new Color(0.1f, 0.13f, 0.2f) });
 
         var title = scene.CreateObject("Title", panel);
@@ -231,7 +349,7 @@ internal sealed class AdsScript : Behaviour
         closeLabel.AddComponent(new UIText { Text = "CLOSE", FontSize = 44f, Bold = true, Color = Color.White });
         var hint = scene.CreateObject("Hint", panel);
         hint.AddComponent(new UIRect { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -22f), Size = new Vector2(-80f, 40f) });
-        hint.AddComponent(new UIText { Text = "Click anywhere, or press Enter or Esc", FontSize = 26f, Color = new Color(0.75f, 0.78f, 0.85f) });
+        _countdown = hint.AddComponent(new UIText { Text = CountdownTexts[^1], FontSize = 26f, Color = new Color(0.75f, 0.78f, 0.85f) });
 
         _interstitial = card;
         card.SetActive(false);

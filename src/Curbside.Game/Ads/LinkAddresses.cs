@@ -29,7 +29,7 @@ internal static class LinkAddresses
         Project + "#readme",
         Project + "/blob/main/docs/desktop.md",
         Project + "/blob/main/docs/input-script.md",
-        Project + "/blob/main/src/Curbside.Game/Content/Courses/FORMAT.md",
+        Project + "/blob/main/src/Curbside.Content/Courses/FORMAT.md",
         Project + "/tree/main/src",
         Project + "/issues/new",
         Project + "/graphs/contributors",

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Display;
@@ -25,46 +24,43 @@ internal sealed class GraphicsOptions : Behaviour
     public void ToggleFullscreen()
     {
         var now = Engine.Display.Current;
-        Engine.Display.Apply(now with { Fullscreen = !now.Fullscreen });
-        GraphicsPrefs.SaveFullscreen(Engine.Prefs, !now.Fullscreen);
-        Show();
+        Change(now with { Fullscreen = GraphicsPrefs.Fullscreen.Next(now.Fullscreen) }, GraphicsPrefs.Fullscreen, d => d.Fullscreen);
     }
 
     public void NextShadows()
     {
         var now = Engine.Display.Current;
-        var next = now.Shadows switch { ShadowQuality.High => ShadowQuality.Low, ShadowQuality.Low => ShadowQuality.Off, _ => ShadowQuality.High };
-        Engine.Display.Apply(now with { Shadows = next });
-        GraphicsPrefs.SaveShadows(Engine.Prefs, next);
-        Show();
+        Change(now with { Shadows = GraphicsPrefs.Shadows.Next(now.Shadows) }, GraphicsPrefs.Shadows, d => d.Shadows);
     }
 
     public void ToggleMsaa()
     {
         // The saved choice, not the running one: after a change the two differ until the next start.
-        bool next = !GraphicsPrefs.Load(Engine.Prefs).Msaa;
-        Engine.Display.Apply(Engine.Display.Current with { Msaa = next });
-        GraphicsPrefs.SaveMsaa(Engine.Prefs, next);
-        Show();
+        bool next = GraphicsPrefs.Msaa.Next(GraphicsPrefs.Msaa.Read(Engine.Prefs));
+        Change(Engine.Display.Current with { Msaa = next }, GraphicsPrefs.Msaa, _ => next);
     }
 
     public void NextFrameCap()
     {
         var now = Engine.Display.Current;
-        var next = now.FrameCap.PerSecond switch { 0 => FrameCap.Fps60, 60 => FrameCap.Fps30, 30 => FrameCap.None, _ => FrameCap.Display };
-        Engine.Display.Apply(now with { FrameCap = next });
-        GraphicsPrefs.SaveFrameCap(Engine.Prefs, next);
+        Change(now with { FrameCap = GraphicsPrefs.FrameCap.Next(now.FrameCap) }, GraphicsPrefs.FrameCap, d => d.FrameCap);
+    }
+
+    private void Change<T>(DisplaySettings next, SettingCodec<T> setting, Func<DisplaySettings, T> value) where T : struct
+    {
+        Engine.Display.Apply(next);
+        setting.Save(Engine.Prefs, value(next));
         Show();
     }
 
     private void Show()
     {
         var now = Engine.Display.Current;
-        bool msaaChosen = GraphicsPrefs.Load(Engine.Prefs).Msaa;
-        FullscreenText.Text = "FULLSCREEN: " + (now.Fullscreen ? "ON" : "OFF");
-        ShadowsText.Text = "SHADOWS: " + now.Shadows switch { ShadowQuality.High => "HIGH", ShadowQuality.Low => "LOW", _ => "OFF" };
-        MsaaText.Text = "ANTI-ALIASING: " + (msaaChosen ? "4X" : "OFF");
-        FrameCapText.Text = "FRAME CAP: " + now.FrameCap.PerSecond switch { 0 => "DISPLAY", < 0 => "NONE", var n => n.ToString(CultureInfo.InvariantCulture) };
+        bool msaaChosen = GraphicsPrefs.Msaa.Read(Engine.Prefs);
+        FullscreenText.Text = GraphicsPrefs.Fullscreen.ButtonText(now.Fullscreen);
+        ShadowsText.Text = GraphicsPrefs.Shadows.ButtonText(now.Shadows);
+        MsaaText.Text = GraphicsPrefs.Msaa.ButtonText(msaaChosen);
+        FrameCapText.Text = GraphicsPrefs.FrameCap.ButtonText(now.FrameCap);
         RestartNote.SetActive(msaaChosen != now.Msaa);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class LevelStars : Behaviour
     {
         for (int level = 0; level < Rows.Length; level++)
         {
-            var key = LevelModes.StarsKeyOf(Mode, level);
+            var key = LevelKeys.StarsKeyOf(Mode, level);
             int best = key is null ? 0 : Math.Clamp(Engine.Prefs.GetInt(key), 0, StarRating.Most);
             Rows[level].SetActive(best > 0);
             for (int s = 0; s < StarRating.Most; s++)

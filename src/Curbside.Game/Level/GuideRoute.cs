@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 
 namespace Curbside.Game.Level;
 

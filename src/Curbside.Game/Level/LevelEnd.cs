@@ -23,6 +23,14 @@ internal static class LevelEnd
     /// <summary>Makes the car's own body kinematic: it stops and no longer reacts to forces or the controls.</summary>
     public static void Freeze(SceneObject car)
     {
+        // A replay freezes the car at the very step its recording did.
+        if (car.GetComponent<Replays.ReplayDriver>() is { Driving: true }) return;
+        Hold(car);
+    }
+
+    /// <summary>Stops the car's own body dead and holds it kinematic.</summary>
+    public static void Hold(SceneObject car)
+    {
         var body = car.GetComponent<PhysicsBody>();
         if (body is not null)
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;

@@ -24,9 +24,9 @@ public static class LevelReward
     {
         var change = prefs.Change();
         Coins.Add(prefs, change, Coins.LevelReward);
-        var key = LevelModes.UnlockKeyAfter(mode, levelIndex);
+        var key = LevelKeys.UnlockKeyAfter(mode, levelIndex);
         if (key is not null) change.SetInt(key, 1);
-        var best = LevelModes.StarsKeyOf(mode, levelIndex);
+        var best = LevelKeys.StarsKeyOf(mode, levelIndex);
         if (best is not null && stars > prefs.GetInt(best)) change.SetInt(best, Math.Min(stars, StarRating.Most));
         change.Commit();
         coin.Text = RewardText;

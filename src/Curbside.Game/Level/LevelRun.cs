@@ -1,5 +1,5 @@
 using System.Globalization;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
@@ -38,8 +38,10 @@ internal sealed class LevelRun : Behaviour
 
     private PhysicsBody? _body;
 
-    /// <summary>Seconds of game time driven so far (frozen at the finish).</summary>
-    public float Seconds { get; private set; }
+    private int _steps;
+
+    /// <summary>Seconds of game time driven so far (frozen at the finish): the physics steps the car could move in, so a replay at any frame rate keeps the same time.</summary>
+    public float Seconds => _steps * GameTime.FixedDeltaTime;
 
     /// <summary>The level's par time, seconds.</summary>
     public int ParSeconds { get; private set; }
@@ -60,10 +62,10 @@ internal sealed class LevelRun : Behaviour
         if (Player.Length >= store.carNumber) _body = LevelHud.ChosenCar(Player).GetComponent<PhysicsBody>();
     }
 
-    protected override void OnFrame()
+    protected override void OnFixedStep()
     {
         // Runs while the car can be driven: not before the engine starts, not once it is frozen.
-        if (!Finished && _body is not null && !_body.IsKinematic) Seconds += Engine.Time.DeltaTime;
+        if (!Finished && _body is not null && !_body.IsKinematic) _steps++;
     }
 
     /// <summary>The car reached the finish with <paramref name="hits"/> taken: the time stops and the stars are given. Later calls change nothing.</summary>

@@ -32,7 +32,7 @@ internal sealed class ParkingBay : Behaviour
     public bool TailIn;
 
     /// <summary>The level root whose car this bay watches.</summary>
-    public Content.CourseRoot Root = null!;
+    public Courses.CourseRoot Root = null!;
 
     /// <summary>The outline looks for <see cref="BayState.Outside"/>, <see cref="BayState.Partly"/> and <see cref="BayState.Parked"/>.</summary>
     public SceneObject OutsideLook = null!, PartlyLook = null!, ParkedLook = null!;

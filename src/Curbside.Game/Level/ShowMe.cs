@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Content.Planning;
+using Curbside.Game.Autopilot;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;

@@ -19,23 +19,24 @@ public static class GameScenes
     {
         if (options.Problem() is { } problem) throw new ArgumentException(problem);
         EngineSoundGate.For(engine).Install(EngineFlags.AnyRunning);
+        Promotions.For(engine).LaunchAllows = options.Ads;
         var scenes = engine.Scenes;
-        scenes.Register(SceneNames.Splash, s => Build(s, options, SplashSceneBuilder.Build));
-        scenes.Register(SceneNames.MainMenu, s => Build(s, options, MenuSceneBuilder.Build));
+        scenes.Register(SceneNames.Splash, s => Build(s, SplashSceneBuilder.Build));
+        scenes.Register(SceneNames.MainMenu, s => Build(s, MenuSceneBuilder.Build));
         foreach (var info in LevelModes.All)
         {
             var mode = info.Mode;
-            scenes.Register(info.SceneName, s => Build(s, options, scene => LevelSceneBuilder.Build(scene, mode, options.Warnings, options.SceneLog)));
+            scenes.Register(info.SceneName, s => Build(s, scene => LevelSceneBuilder.Build(scene, mode, options.Warnings, options.SceneLog)));
         }
         if (options.Level is { } level && options.StartScene is { } start && LevelModes.FromSceneName(start) is { } startMode)
             RunState.SetLevelIndex(startMode, level - 1);
         if (options.SceneLog is { } log) scenes.Loaded += scene => log.WriteLine(Describe(scene));
     }
 
-    private static void Build(Scene scene, GameLaunchOptions options, Action<Scene> build)
+    private static void Build(Scene scene, Action<Scene> build)
     {
-        // The service starts with the first scene and survives every load after it.
-        if (options.Ads) AdsScript.Create(scene);
+        // The service starts with the first scene and survives every load after it; the Promotions setting can end or start it.
+        if (Promotions.For(scene.Engine).Wanted(scene.Engine.Prefs)) AdsScript.Create(scene);
         build(scene);
     }
 

@@ -52,6 +52,9 @@ internal static class GarageBuilder
     private static readonly Color Locked = new(0.42f, 0.42f, 0.45f);
     private const float Cell = 128f, Gap = 12f;
 
+    // The browse arrows flank the bottom row (price, BUY or SELECT and CUSTOMISE), below the turning car, so no car on show ever lies under them.
+    private const float ArrowsX = 560f, ArrowsY = -100f;
+
     /// <summary>Builds the garage; buttons are made by <paramref name="look"/> (the menu's, which clicks), or plain when null.</summary>
     public static GarageObjects Build(Scene scene, SceneObject canvas, SceneObject mainPanel, SceneObject modePanel, MenuLook? look = null)
     {
@@ -75,9 +78,9 @@ internal static class GarageBuilder
         var bars = new UIImage[StatCaptions.Length];
         for (int i = 0; i < bars.Length; i++) bars[i] = StatBar(stats, StatCaptions[i], 28f + i * 92f);
 
-        var left = Button(storePanel, "leftBtn", Ui.Centre, new Vector2(-460f, -20f), new Vector2(130f, 180f), "<", Accent, 110f);
+        var left = Button(storePanel, "leftBtn", Ui.BottomCentre, new Vector2(-ArrowsX, ArrowsY), new Vector2(130f, 180f), "<", Accent, 110f);
         left.OnClick.AddHandler(shop, nameof(store.CarNumberDecrease));
-        var right = Button(storePanel, "rightBtn", Ui.Centre, new Vector2(460f, -20f), new Vector2(130f, 180f), ">", Accent, 110f);
+        var right = Button(storePanel, "rightBtn", Ui.BottomCentre, new Vector2(ArrowsX, ArrowsY), new Vector2(130f, 180f), ">", Accent, 110f);
         right.OnClick.AddHandler(shop, nameof(store.CarNumberIncrease));
         // As authored for car 1: nothing to the left of it.
         left.Object.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Frontend;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
@@ -32,9 +33,9 @@ internal static class HowToPlayPanel
 
     /// <summary>
     /// Builds the panel (inactive) on <paramref name="canvas"/> and wires <paramref name="openWith"/>
-    /// to open it; returns the panel's cover object.
+    /// to open it; its back button plays <paramref name="click"/> where the scene has one. Returns the panel's cover object.
     /// </summary>
-    public static SceneObject Build(SceneObject canvas, UIButton openWith)
+    public static SceneObject Build(SceneObject canvas, UIButton openWith, ClickSound? click = null)
     {
         var cover = Ui.Fill(canvas, PanelName, new Color(0f, 0f, 0f, 0.6f));
         var panel = cover.AddComponent<UIPanel>();
@@ -74,6 +75,7 @@ internal static class HowToPlayPanel
         right.Row("D-PAD", "choose a button");
 
         var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -28f), new Vector2(320f, 90f), "BACK");
+        if (click is not null) back.OnClick.AddHandler(click, nameof(ClickSound.Play));
         back.OnClick.AddSetActive(cover, false);
         panel.CancelButton = back;
         openWith.OnClick.AddSetActive(cover, true);

@@ -17,6 +17,8 @@ internal static class HudOptionsBuilder
     public static readonly string[] ButtonNames = ["HudSpeedButton", "HudGearButton", "HudArrowButton", "HudTimerButton", "HudDrivingButtonsButton"];
 
     private static readonly Vector2 ButtonSize = new(440f, 100f);
+    // The button alone in its row spans both columns: its caption is the longest.
+    private static readonly Vector2 WideButtonSize = new(920f, 100f);
 
     /// <summary>The HUD dialog (inactive) over <paramref name="canvas"/>, opened by <paramref name="openWith"/>, closed by its back button or Escape.</summary>
     public static SceneObject BuildDialog(SceneObject canvas, MenuLook look, UIButton openWith)
@@ -30,7 +32,7 @@ internal static class HudOptionsBuilder
             // Two columns; the last button alone in the middle of its row.
             bool last = i == ButtonNames.Length - 1;
             var at = new Vector2(last ? 0f : (i % 2 == 0 ? -240f : 240f), 230f + i / 2 * 140f);
-            var button = look.Button(card, ButtonNames[i], Ui.TopCentre, at, ButtonSize, "", MenuLook.Quiet, 34f);
+            var button = look.Button(card, ButtonNames[i], Ui.TopCentre, at, last ? WideButtonSize : ButtonSize, "", MenuLook.Quiet, 34f);
             button.OnClick.AddHandler(options, HudOptions.Handlers[i]);
             options.Texts[i] = button.Object.GetChild(0).GetComponent<UIText>()!;
         }

@@ -1,4 +1,5 @@
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Game.Level;
 using Curbside.Platform.Animation;
 using Curbside.Platform.Core;

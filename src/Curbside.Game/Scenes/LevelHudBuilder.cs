@@ -70,7 +70,7 @@ internal static class LevelHudBuilder
         // The completion panel goes first so the fail panel draws over it when both open.
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
         var levelCom = PanelLine(completeBox, "LevelTextcom", 132f);
-        var hitsCom = PanelLine(completeBox, "collisiontextcom", 192f);
+        var hitsCom = HitsLine(completeBox, "collisiontextcom", 192f);
         var coin = PanelLine(completeBox, "Coin", 252f);
         var results = LevelGaugesBuilder.BuildResults(completeBox, 312f);
         var completeHome = PanelButton(completeBox, "CompleteHomeButton", -300f, "HOME");
@@ -80,7 +80,7 @@ internal static class LevelHudBuilder
 
         var fail = Panel(canvas, "failPnl", "LEVEL FAILED", out var failBox);
         var levelFail = PanelLine(failBox, "LevelTextfail", 150f);
-        var hitsFail = PanelLine(failBox, "collisiontextfail", 220f);
+        var hitsFail = HitsLine(failBox, "collisiontextfail", 220f);
         // Mode 3 writes one of the captions on a single text; modes 1 and 2 show one of three caption objects.
         UIText? failText = mode == LevelMode.Third ? PanelLine(failBox, "failtxt", 310f) : null;
         var failCaptions = new SceneObject[mode == LevelMode.Third ? 0 : Captions.Fail.Count];
@@ -96,7 +96,7 @@ internal static class LevelHudBuilder
 
         var paused = Panel(canvas, "pausepnl", "PAUSED", out var pauseBox);
         var levelPause = PanelLine(pauseBox, "LevelTextpause", 150f);
-        var hitsPause = PanelLine(pauseBox, "collisiontextpause", 220f);
+        var hitsPause = HitsLine(pauseBox, "collisiontextpause", 220f);
         var pauseHome = PanelButton(pauseBox, "PauseHomeButton", -300f, "HOME");
         var pauseRestart = PanelButton(pauseBox, "PauseRestartButton", 0f, "RESTART");
         var resume = PanelButton(pauseBox, "ResumeButton", 300f, "RESUME");
@@ -159,6 +159,19 @@ internal static class LevelHudBuilder
 
     private static UIText PanelLine(SceneObject box, string name, float y) =>
         Ui.Label(box, name, Ui.TopCentre, new Vector2(0f, y), new Vector2(860f, 64f), "", 44f);
+
+    /// <summary>Said after each panel's "HITS:" copy of the counter, which is the hits left, so it reads true beside "HITS TAKEN".</summary>
+    public const string HitsLeftWord = "LEFT";
+
+    /// <summary>A panel's counter copy, ending just right of the box's middle, with <see cref="HitsLeftWord"/> after it.</summary>
+    private static UIText HitsLine(SceneObject box, string name, float y)
+    {
+        var hits = Ui.Label(box, name, Ui.TopCentre, new Vector2(-160f, y), new Vector2(400f, 64f), "", 44f);
+        hits.Alignment = TextAlignment.MiddleRight;
+        var word = Ui.Label(box, name + " left", Ui.TopCentre, new Vector2(150f, y), new Vector2(200f, 64f), HitsLeftWord, 44f);
+        word.Alignment = TextAlignment.MiddleLeft;
+        return hits;
+    }
 
     private static UIButton PanelButton(SceneObject box, string name, float x, string caption) =>
         Ui.Button(box, name, Ui.BottomCentre, new Vector2(x, -50f), PanelButtonSize, caption);

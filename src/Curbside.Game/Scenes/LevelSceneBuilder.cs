@@ -1,11 +1,11 @@
 using System.Numerics;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Ads;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Sounds;
+using Curbside.Game.Courses;
 using Curbside.Game.Frontend;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
-using Curbside.Game.State;
+using Curbside.Game.Replays;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
@@ -93,6 +93,10 @@ internal static class LevelSceneBuilder
         {
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
+        });
+        hudObject.AddComponent(new AttemptRecorder
+        {
+            Player = player, Mode = mode, Run = run, Hud = controller, CompletePanel = hud.CompletePanel, FailPanel = hud.FailPanel,
         });
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges

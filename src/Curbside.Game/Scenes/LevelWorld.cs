@@ -1,5 +1,6 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Art;
+using Curbside.Game.Courses;
 using Curbside.Game.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Art;
+using Curbside.Content.Courses;
 using Curbside.Game.Frontend;
 using Curbside.Game.Garage;
-using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
 using Curbside.Vehicle.Cars;

@@ -15,15 +15,20 @@ internal static class MenuDialogs
     /// <summary>The exit question's buttons.</summary>
     public sealed record ExitQuestion(SceneObject Dialog, UIButton No, UIButton Yes);
 
+    /// <summary>The settings' button that turns the banners and the full-screen card on and off.</summary>
+    public const string PromotionsName = "PromotionsButton";
+
+    private static readonly Vector2 RowButton = new(440f, 90f);
+
     public static Settings BuildSettings(SceneObject canvas, MenuLook look)
     {
         var dialog = MenuLook.Dialog(canvas, "SettingsDialog", new Vector2(1080f, 940f), "SETTINGS", out var card);
-        var music = SliderRow(card, "Music", "MUSIC", 200f);
-        var sound = SliderRow(card, "Sound", "SOUND", 320f);
+        var music = SliderRow(card, "Music", "MUSIC", 170f);
+        var sound = SliderRow(card, "Sound", "SOUND", 270f);
 
-        MenuLook.Text(card, "Driving caption", Ui.TopCentre, new Vector2(0f, 430f), new Vector2(1000f, 50f), "ON-SCREEN DRIVING CONTROLS", 36f, MenuLook.Soft);
-        var touch = look.Button(card, "TouchButtonsChoice", Ui.TopCentre, new Vector2(-240f, 500f), new Vector2(440f, 100f), "BUTTONS", MenuLook.Quiet, 40f);
-        var wheel = look.Button(card, "SteeringWheelChoice", Ui.TopCentre, new Vector2(240f, 500f), new Vector2(440f, 100f), "STEERING WHEEL", MenuLook.Quiet, 40f);
+        MenuLook.Text(card, "Driving caption", Ui.TopCentre, new Vector2(0f, 370f), new Vector2(1000f, 50f), "ON-SCREEN DRIVING CONTROLS", 36f, MenuLook.Soft);
+        var touch = look.Button(card, "TouchButtonsChoice", Ui.TopCentre, new Vector2(-240f, 430f), RowButton, "BUTTONS", MenuLook.Quiet, 40f);
+        var wheel = look.Button(card, "SteeringWheelChoice", Ui.TopCentre, new Vector2(240f, 430f), RowButton, "STEERING WHEEL", MenuLook.Quiet, 40f);
         card.AddComponent(new SchemeChoice
         {
             TouchButtons = touch.Object.GetComponent<UIImage>()!,
@@ -31,10 +36,13 @@ internal static class MenuDialogs
             Chosen = MenuLook.Accent,
             Other = MenuLook.Quiet,
         });
-        var graphics = look.Button(card, "GraphicsButton", Ui.TopCentre, new Vector2(-240f, 630f), new Vector2(440f, 100f), "GRAPHICS", MenuLook.Accent, 40f);
+        var graphics = look.Button(card, "GraphicsButton", Ui.TopCentre, new Vector2(-240f, 540f), RowButton, "GRAPHICS", MenuLook.Accent, 40f);
         GraphicsOptionsBuilder.BuildDialog(canvas, look, graphics);
-        var hud = look.Button(card, HudOptionsBuilder.OpenName, Ui.TopCentre, new Vector2(240f, 630f), new Vector2(440f, 100f), "HUD", MenuLook.Accent, 40f);
+        var hud = look.Button(card, HudOptionsBuilder.OpenName, Ui.TopCentre, new Vector2(240f, 540f), RowButton, "HUD", MenuLook.Accent, 40f);
         HudOptionsBuilder.BuildDialog(canvas, look, hud);
+        var promotions = look.Button(card, PromotionsName, Ui.TopCentre, new Vector2(0f, 650f), new Vector2(920f, 90f), "", MenuLook.Quiet, 40f);
+        var option = card.AddComponent(new PromotionsOption { Text = promotions.Object.GetChild(0).GetComponent<UIText>()! });
+        promotions.OnClick.AddHandler(option, nameof(PromotionsOption.Toggle));
         var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);

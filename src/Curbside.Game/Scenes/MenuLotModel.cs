@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Art;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Scenes;

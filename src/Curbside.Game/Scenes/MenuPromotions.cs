@@ -28,14 +28,16 @@ internal static class MenuPromotions
         (nameof(MenuScene.PromoEleven), 11), (nameof(MenuScene.PromoEight), 3), (nameof(MenuScene.PromoFive), 4), (nameof(MenuScene.PromoTwo), 2),
     ];
 
-    public static void Build(SceneObject mainPanel, SceneObject modePanel, MenuScene menu)
+    public static void Build(SceneObject mainPanel, SceneObject modePanel, MenuScene menu, ClickSound click)
     {
         // Right of the mode panel's back button, above the small bottom banner's height.
         var strip = Ui.Group(modePanel, StripName, Ui.BottomCentre, new Vector2(450f, -72f), PromotionItems.WideSize);
         var items = new SceneObject[Strip.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            items[i] = PromotionItems.Wide(strip, StripName + " item " + i, Ui.Centre, Vector2.Zero, Strip[i].Page, menu, Strip[i].Handler).Object;
+            var item = PromotionItems.Wide(strip, StripName + " item " + i, Ui.Centre, Vector2.Zero, Strip[i].Page, menu, Strip[i].Handler);
+            item.OnClick.AddHandler(click, nameof(ClickSound.Play));
+            items[i] = item.Object;
             // The strip starts with item 0 alone.
             items[i].SetActive(i == 0);
         }
@@ -49,7 +51,8 @@ internal static class MenuPromotions
         for (int i = 0; i < Grid.Length; i++)
         {
             var at = new Vector2((i % 2) * (size.X + gap), 44f + (i / 2) * (size.Y + gap));
-            PromotionItems.Item(grid, "Promotion " + (i + 1), Ui.TopLeft, at, Grid[i].Page, menu, Grid[i].Handler);
+            PromotionItems.Item(grid, "Promotion " + (i + 1), Ui.TopLeft, at, Grid[i].Page, menu, Grid[i].Handler)
+                .OnClick.AddHandler(click, nameof(ClickSound.Play));
         }
     }
 }

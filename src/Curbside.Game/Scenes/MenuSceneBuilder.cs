@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Sounds;
+using Curbside.Content.Art.Sounds;
 using Curbside.Game.Frontend;
 using Curbside.Game.State;
 using Curbside.Platform.Audio;
@@ -53,7 +53,7 @@ internal static class MenuSceneBuilder
             menupnl = main,
             StorePnl = garage,
         });
-        MenuPromotions.Build(main, modes, menu);
+        MenuPromotions.Build(main, modes, menu, click);
         var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
         canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
@@ -108,7 +108,8 @@ internal static class MenuSceneBuilder
             Still = [main, .. levelPanels.Select(p => p.Panel)],
             Moving = [garage, modes, .. loadingPanels],
         });
-        HowToPlayPanel.Build(canvasObject, mainButtons.Help);
+        HowToPlayPanel.Build(canvasObject, mainButtons.Help, click);
+        SavingNoticeBuilder.Build(canvasObject, main);
     }
 
     /// <summary>The scene's music and sound buses, which the volume settings act on.</summary>

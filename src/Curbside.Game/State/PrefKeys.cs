@@ -29,6 +29,7 @@ namespace Curbside.Game.State;
 /// hudSpeed, hudGear,     0 shown,       whether the HUD shows the speed, the gear, the guide arrow,
 /// hudArrow, hudTimer,    1 hidden       the level timer and the on-screen driving buttons
 /// hudButtons
+/// promotions            0 on, 1 off    whether the game shows its banners and full-screen card
 /// </code>
 /// </summary>
 internal static class PrefKeys
@@ -87,6 +88,9 @@ internal static class PrefKeys
     /// <summary>Integer: 1 hides the on-screen driving buttons (the keys and a gamepad still drive).</summary>
     public const string HudButtons = "hudButtons";
 
+    /// <summary>Integer: 1 turns the banners and the full-screen card off (the promotion strip and links stay).</summary>
+    public const string Promotions = "promotions";
+
     /// <summary>Number of best-stars keys, "stars1" to "stars100": one per level of the three modes.</summary>
     public const int StarsKeyCount = 100;
 
@@ -113,8 +117,11 @@ internal static class PrefKeys
     [
         Coins, Once, .. UnlockKeys, .. CarKeys, .. RimKeys, RimsZ, SetRims, .. TyreKeys, TyreSprite,
         Music, Music00, Sound, Sound00, GfxFullscreen, GfxShadows, GfxMsaa, GfxFrameCap,
-        .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons,
+        .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons, Promotions,
     ];
+
+    /// <summary>True when the game keeps a float under <paramref name="key"/>; every other key of <see cref="All"/> holds an integer.</summary>
+    public static bool IsFloat(string key) => key is Music or Music00 or Sound or Sound00;
 
     /// <summary>True when the game reads or writes <paramref name="key"/> (exact case).</summary>
     public static bool IsKnown(string key)

@@ -4,6 +4,7 @@ namespace Curbside.Platform.Audio;
 public sealed class AudioMixer
 {
     private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioSource> _toStart = new();
     private float _listenerVolume = 1f;
 
     /// <summary>Global volume, 0 (muted) to 1; survives scene loads.</summary>
@@ -21,7 +22,24 @@ public sealed class AudioMixer
         if (!_sources.Contains(s)) _sources.Add(s);
     }
 
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Remove(AudioSource s)
+    {
+        _sources.Remove(s);
+        _toStart.Remove(s);
+    }
+
+    /// <summary>Plays <paramref name="s"/> once the scene-start steps of the next frame have run, so the volumes they set are heard from its first sample.</summary>
+    internal void PlayAfterSceneStart(AudioSource s)
+    {
+        if (!_toStart.Contains(s)) _toStart.Add(s);
+    }
+
+    internal void StartWaiting()
+    {
+        for (int i = 0; i < _toStart.Count; i++)
+            if (_toStart[i].PlayCount == 0) _toStart[i].Play();
+        _toStart.Clear();
+    }
 
     internal void Advance(float realDelta)
     {

@@ -13,7 +13,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    /// <summary>Starts playing when the object first becomes live in a loaded scene.</summary>
+    /// <summary>Starts playing when the object first becomes live in a loaded scene, right after that frame's scene-start steps.</summary>
     public bool PlayOnStart { get; set; }
     public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, 4f); }
@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
     protected internal override void OnLive()
     {
         Engine.Audio.Add(this);
-        if (PlayOnStart && PlayCount == 0) Play();
+        if (PlayOnStart && PlayCount == 0) Engine.Audio.PlayAfterSceneStart(this);
     }
 
     protected internal override void OnDead()

@@ -78,10 +78,10 @@ public sealed class GameEngine : IDisposable
     /// <summary>Live renderers, lights and cameras, for the host to draw.</summary>
     public RenderWorld Graphics { get; }
     /// <summary>
-    /// The window's graphics settings (fullscreen, shadows, anti-aliasing, frame cap). A desktop host
-    /// puts its window here when it opens.
+    /// The window's graphics settings (fullscreen, shadows, anti-aliasing, frame cap): the desktop host
+    /// itself in a window, given when the engine is made; a <see cref="HeadlessDisplay"/> without one.
     /// </summary>
-    public IDisplay Display { get; set; }
+    public IDisplay Display { get; }
 
     /// <summary>Whether the screen may be drawn at a slower rate while it stands still (see <see cref="IdlePacing"/>).</summary>
     public IdlePacing Pacing { get; } = new();
@@ -107,6 +107,7 @@ public sealed class GameEngine : IDisposable
         Input.BeginFrame();
         Time.Advance(realDeltaSeconds);
         Lifecycle.Boundary();
+        Audio.StartWaiting();
 
         _accumulator += realDeltaSeconds * (double)Time.TimeScale;
         int steps = 0;

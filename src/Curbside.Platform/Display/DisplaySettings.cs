@@ -3,24 +3,46 @@ namespace Curbside.Platform.Display;
 /// <summary>How much the sun's shadows cost: none, a 512² map, or a 1024² map.</summary>
 public enum ShadowQuality { Off, Low, High }
 
-/// <summary>
-/// How fast frames may come: with the display's refresh (<see cref="Display"/>: vsync, and where the
-/// display does not honour it, at most its refresh rate), at most <see cref="PerSecond"/> a second,
-/// or as fast as they can (<see cref="None"/>).
-/// </summary>
-/// <param name="PerSecond">0 the display's refresh, a positive number the most frames a second, -1 no cap.</param>
-public readonly record struct FrameCap(int PerSecond)
+/// <summary>How a <see cref="FrameCap"/> paces frames.</summary>
+public enum FramePace
 {
+    /// <summary>With the display's refresh: vsync, and where the display does not honour it, at most its refresh rate.</summary>
+    Display,
+    /// <summary>At most <see cref="FrameCap.PerSecond"/> frames a second.</summary>
+    Limit,
+    /// <summary>As fast as frames can be made.</summary>
+    None,
+}
+
+/// <summary>How fast frames may come: with the display's refresh, at most a number a second, or uncapped.</summary>
+public readonly record struct FrameCap
+{
+    /// <summary>The most frames a second a limit may ask for.</summary>
+    public const int MaxPerSecond = 1000;
+
+    private FrameCap(FramePace pace, int perSecond)
+    {
+        Pace = pace;
+        PerSecond = perSecond;
+    }
+
+    public FramePace Pace { get; }
+
+    /// <summary>The most frames a second under <see cref="FramePace.Limit"/>; 0 otherwise.</summary>
+    public int PerSecond { get; }
+
     public static FrameCap Display => default;
-    public static FrameCap Fps30 => new(30);
-    public static FrameCap Fps60 => new(60);
-    public static FrameCap None => new(-1);
+    public static FrameCap None => new(FramePace.None, 0);
+    public static FrameCap Fps30 => Limit(30);
+    public static FrameCap Fps60 => Limit(60);
 
-    /// <summary>At most <paramref name="perSecond"/> frames a second; 0 (or less) for no cap.</summary>
-    public static FrameCap AtMost(int perSecond) => perSecond > 0 ? new(perSecond) : None;
+    /// <summary>At most <paramref name="perSecond"/> frames a second, 1 to <see cref="MaxPerSecond"/>.</summary>
+    public static FrameCap Limit(int perSecond) =>
+        perSecond is >= 1 and <= MaxPerSecond ? new(FramePace.Limit, perSecond)
+        : throw new ArgumentOutOfRangeException(nameof(perSecond), perSecond, $"A frame limit is 1 to {MaxPerSecond} a second.");
 
-    public bool IsDisplay => PerSecond == 0;
-    public bool IsNone => PerSecond < 0;
+    public bool IsDisplay => Pace == FramePace.Display;
+    public bool IsNone => Pace == FramePace.None;
 }
 
 /// <summary>The graphics settings a player can choose.</summary>

@@ -75,16 +75,41 @@ public sealed class InputScript
     /// <summary>Seconds of real time of the last event (0 for an empty script).</summary>
     public double Duration => _events.Length == 0 ? 0 : _events[^1].Time;
 
-    /// <summary>Reads a script file; a missing or unreadable file is an <see cref="InputScriptException"/> too.</summary>
+    /// <summary>Most bytes a script file may hold: far more than any hand-written or recorded script.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>Most events a script may hold.</summary>
+    public const int MaxEvents = 1_000_000;
+
+    /// <summary>
+    /// Reads a script file; a missing or unreadable file, or one past <see cref="MaxBytes"/> (an endless device,
+    /// a pipe that never closes), is an <see cref="InputScriptException"/> too.
+    /// </summary>
     public static InputScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        int length;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            // Read no further than one byte past the limit, whatever the file claims to hold.
+            bytes = new byte[(int)Math.Min(MaxBytes + 1L, file.CanSeek ? Math.Max(file.Length, 0) + 1 : MaxBytes + 1L)];
+            length = 0;
+            int n;
+            while (length < bytes.Length && (n = file.Read(bytes, length, bytes.Length - length)) > 0) length += n;
+            if (file.CanSeek && length == bytes.Length && length <= MaxBytes)
+            {
+                // The file grew while it was read: read on, still bounded.
+                Array.Resize(ref bytes, MaxBytes + 1);
+                while (length < bytes.Length && (n = file.Read(bytes, length, bytes.Length - length)) > 0) length += n;
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputScriptException(path, 0, "cannot read the input script: " + e.Message);
         }
-        return Parse(text, path);
+        if (length > MaxBytes) throw new InputScriptException(path, 0, $"the input script is larger than {MaxBytes / (1024 * 1024)} MiB; a script holds at most that");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes, 0, length), path);
     }
 
     public static InputScript Parse(string text, string source = "input script")
@@ -100,6 +125,7 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
             if (line.Length == 0) continue;
+            if (events.Count == MaxEvents) throw new InputScriptException(source, lineNo, $"the input script holds more than {MaxEvents} events; a script holds at most that");
             var e = ParseLine(line, lineNo, source);
             if (e.Time < last) throw new InputScriptException(source, lineNo, $"time {Format(e.Time)} is earlier than the line before ({Format(last)}); times never decrease");
             last = e.Time;

@@ -76,6 +76,7 @@ public sealed partial class InputState
         bool focusChanged = WindowFocused != _rawWindowFocused;
         WindowFocused = _rawWindowFocused;
         LatchTouches();
+        AnyPressed = AnyWentDown(_keys, _prevKeys) || AnyWentDown(_pointer, _prevPointer) || (GamepadConnected && AnyWentDown(_pad, _prevPad));
         HadInput = focusChanged || PointerDelta != Vector2.Zero || Wheel != 0f || TouchCount > 0
             || AnySet(_keys, _prevKeys) || AnySet(_pointer, _prevPointer) || (GamepadConnected && (AnySet(_pad, _prevPad) || AnyAxis()));
     }
@@ -85,6 +86,15 @@ public sealed partial class InputState
     /// pointer or the wheel moved, a stick off centre, the window's focus gained or lost.
     /// </summary>
     public bool HadInput { get; private set; }
+
+    /// <summary>True when a key, a pointer button or a gamepad button went down this frame.</summary>
+    public bool AnyPressed { get; private set; }
+
+    private static bool AnyWentDown(bool[] current, bool[] previous)
+    {
+        for (int i = 0; i < current.Length; i++) if (current[i] && !previous[i]) return true;
+        return false;
+    }
 
     private static bool AnySet(bool[] current, bool[] previous)
     {

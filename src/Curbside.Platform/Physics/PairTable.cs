@@ -12,6 +12,10 @@ namespace Curbside.Platform.Physics;
 /// rehash; Jitter still grows it when pairs pile up. Should a Jitter release no longer have these members,
 /// the table stays as Jitter keeps it.
 /// </summary>
+/// <remarks>
+/// The members are named by literal strings on literal types, which the trimmer reads and keeps, so a
+/// trimmed build finds them as an untrimmed one does.
+/// </remarks>
 internal sealed class PairTable(DynamicTree tree)
 {
     /// <summary>Fewest slots: a scan of this many costs a fraction of a microsecond.</summary>
@@ -21,13 +25,15 @@ internal sealed class PairTable(DynamicTree tree)
     private const int SlotsPerPair = 4;
 
     private readonly FieldInfo? _pairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    private MethodInfo? ResizeMethod => _pairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+
+    private readonly MethodInfo? _resizeMethod =
+        Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
 
     private object? _pairs;
     private Action<int>? _resize;
 
     /// <summary>True when this Jitter lets the table be resized.</summary>
-    public bool CanResize => ResizeMethod is not null;
+    public bool CanResize => _pairsField is not null && _resizeMethod is not null && _pairsField.FieldType == _resizeMethod.DeclaringType;
 
     /// <summary>The slot count <see cref="Fit"/> keeps for <paramref name="pairs"/> pairs.</summary>
     public static int SlotsFor(int pairs) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumSlots, pairs * SlotsPerPair));
@@ -37,15 +43,14 @@ internal sealed class PairTable(DynamicTree tree)
     {
         var (slots, pairs) = tree.HashSetInfo;
         int wanted = SlotsFor(pairs);
-        if (slots <= wanted || _pairsField is null) return;
+        if (slots <= wanted || !CanResize) return;
         // Jitter makes a new table when its broad-phase filter changes: bind to the one it has now.
-        var current = _pairsField.GetValue(tree);
+        var current = _pairsField!.GetValue(tree);
         if (current is null) return;
         if (!ReferenceEquals(current, _pairs))
         {
-            if (ResizeMethod is not { } resize) return;
             _pairs = current;
-            _resize = resize.CreateDelegate<Action<int>>(current);
+            _resize = _resizeMethod!.CreateDelegate<Action<int>>(current);
         }
         _resize!(wanted);
     }

@@ -13,7 +13,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<Collider> _tornDown = new();
     private readonly List<Collider> _subtree = new();
-    private readonly List<RigidBodyShape> _newShapes = new();
     private int _lastColliderId;
 
     internal void MarkDirty(Collider c)

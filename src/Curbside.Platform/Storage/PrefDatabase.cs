@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -57,12 +56,20 @@ internal sealed class PrefDatabase : IDisposable
     public static bool Read(string path, Dictionary<string, PrefValue> into, bool folderHeld, out int skippedRows)
     {
         skippedRows = 0;
-        if (IsEmpty(path)) return false;
-        // A file with no log beside it holds every commit and may be read as it lies, without the
-        // shared-memory file a WAL reader needs, which a read-only or full file system cannot make
-        // (and which would be left beside a foreign file). Without the folder's lock a game may be
-        // writing, so there the ordinary way comes first and this is only the fallback.
-        if (folderHeld && !HasLog(path))
+        switch (PrefFileCheck.Probe(path, out long length, out var problem))
+        {
+            // Logs without their file hold nothing that can be read; the folder's writer sets them aside.
+            case FilePresence.Missing: return false;
+            case FilePresence.Unreachable: throw new IOException("its folder cannot be looked into: " + problem);
+        }
+        bool hasLog = HasLog(path);
+        if (length == 0 && !hasLog) return false;
+        // Without a log, no page can be missing from the file: a file shorter than its header says lost its end.
+        if (!hasLog && PrefFileCheck.Truncation(path, length) is { } truncated) throw new UnreadableDatabaseException(truncated, null);
+        // A file with no log beside it holds every commit and may be read as it lies, without the index a
+        // WAL reader needs, which a folder this process cannot write cannot hold. A game with the file open
+        // keeps its log and index beside it, so without the folder's lock only a file with neither is read so.
+        if (!hasLog && (folderHeld || !PrefFileCheck.AnyLogBeside(path)))
         {
             skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
             return true;
@@ -71,12 +78,31 @@ internal sealed class PrefDatabase : IDisposable
         {
             skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: false), into);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError && !HasLog(path))
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError or SqliteReadOnly)
         {
+            // The index cannot be made or opened here (a read-only folder or file system).
             into.Clear();
-            skippedRows = ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
+            skippedRows = hasLog ? ReadCopy(path, into) : ReadWith(ReadOnlyConnectionString(path, immutable: true), into);
         }
         return true;
+    }
+
+    /// <summary>Reads a copy of the file and its log made where this process may write, so the log can be replayed there.</summary>
+    private static int ReadCopy(string path, Dictionary<string, PrefValue> into)
+    {
+        var copy = Directory.CreateTempSubdirectory("curbside-read-");
+        try
+        {
+            var target = Path.Combine(copy.FullName, FileName);
+            File.Copy(path, target);
+            File.Copy(path + "-wal", target + "-wal");
+            return ReadWith(ReadOnlyConnectionString(target, immutable: false), into);
+        }
+        finally
+        {
+            try { copy.Delete(recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private static int ReadWith(string connectionString, Dictionary<string, PrefValue> into)
@@ -168,12 +194,6 @@ internal sealed class PrefDatabase : IDisposable
         Mode = SqliteOpenMode.ReadOnly,
         Pooling = false,
     }.ToString();
-
-    private static bool IsEmpty(string path)
-    {
-        var file = new FileInfo(path);
-        return (!file.Exists || file.Length == 0) && !HasLog(path);
-    }
 
     private static bool HasLog(string path)
     {
@@ -288,18 +308,24 @@ internal sealed class PrefDatabase : IDisposable
     /// </summary>
     public static string SetAside(string path, DateTime now)
     {
-        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var kept = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(kept); n++) kept = $"{path}.corrupt-{stamp}-{n}";
+        var kept = PrefFileCheck.KeptName(path, now);
+        // The file first: a stale log beside a new database would be replayed into it, so the logs follow,
+        // and a process killed before they do leaves them without their file, which the next start sets aside.
         File.Move(path, kept);
-        // A stale WAL beside a new database would be replayed into it: it goes with the bad file.
-        foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
-            if (File.Exists(path + suffix)) File.Move(path + suffix, kept + suffix);
+        PrefFileCheck.MoveLogs(path, kept);
         return kept;
     }
 
+    /// <summary>
+    /// Moves a log or index that stands without its database (a crash while setting a file aside, or a file
+    /// deleted by hand) aside as <see cref="SetAside"/> would; returns their new names, none when there are none.
+    /// </summary>
+    public static List<string> SetAsideOrphanLogs(string path, DateTime now) =>
+        PrefFileCheck.AnyLogBeside(path) ? PrefFileCheck.MoveLogs(path, PrefFileCheck.KeptName(path, now)) : [];
+
     private const int SqliteCantOpen = 14;
     private const int SqliteIoError = 10;
+    private const int SqliteReadOnly = 8;
 
     private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode switch
     {

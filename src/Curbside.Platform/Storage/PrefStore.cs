@@ -1,3 +1,4 @@
+using Curbside.Platform.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Curbside.Platform.Storage;
@@ -18,13 +19,16 @@ public sealed class PrefStore : IDisposable
     private PrefDatabase? _database;
     private DataFolderLock? _lock;
     private HashSet<string>? _unsaved;
+    // What the file holds for each unsaved key (null: nothing), so a loss can be told as a change.
+    private readonly Dictionary<string, PrefValue?> _saved = new(StringComparer.Ordinal);
+    private bool _keepsNothing;
     private bool _writeFailureReported;
     private bool _disposed;
 
     private PrefStore(TextWriter diagnostics) => _diagnostics = diagnostics;
 
     /// <summary>A store that keeps nothing after the process ends (tests, headless runs without a data folder).</summary>
-    public static PrefStore InMemory() => new(TextWriter.Null);
+    public static PrefStore InMemory() => new(TextWriter.Null) { _keepsNothing = true };
 
     /// <summary>
     /// The store in <paramref name="dataFolder"/> (created when missing; <see cref="DataFolder.Default"/> when null).
@@ -106,6 +110,33 @@ public sealed class PrefStore : IDisposable
     /// <summary>True when every value written so far is on disk: false for a store that does not save, or after a refused write not yet retried.</summary>
     public bool AllChangesSaved => _database is not null && _unsaved is not { Count: > 0 };
 
+    /// <summary>How saving stands now: working, off for this run, or failing for the moment.</summary>
+    public PrefSaving Saving =>
+        _keepsNothing ? PrefSaving.NotKept
+        : _database is null ? PrefSaving.Off
+        : _unsaved is { Count: > 0 } ? PrefSaving.Failing
+        : PrefSaving.Saving;
+
+    /// <summary>
+    /// Each change a refused write left in memory only, in ordinal key order: after <see cref="Dispose"/>, what
+    /// this run loses. Empty for a store that never saved (that was said when it opened).
+    /// </summary>
+    public IReadOnlyList<PrefLoss> Unsaved()
+    {
+        var list = new List<PrefLoss>();
+        if (_unsaved is null) return list;
+        foreach (var key in _unsaved)
+        {
+            var now = _values[key];
+            PrefEntry? before = _saved.TryGetValue(key, out var old) && old is { } v ? Entry(key, v) : null;
+            list.Add(new PrefLoss(key, before, Entry(key, now)));
+        }
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private static PrefEntry Entry(string key, in PrefValue v) => new(key, v.Kind, v.Int, v.Float);
+
     /// <summary>SQL statements run for writes since opening.</summary>
     internal long SqlStatements => _database?.Statements ?? 0;
 
@@ -130,9 +161,13 @@ public sealed class PrefStore : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         pending.RemoveAll(e => _values.TryGetValue(e.Key, out var old) && old.SameAs(e.Value) && !IsUnsaved(e.Key));
         if (pending.Count == 0) return;
-        foreach (var (key, value) in pending) _values[key] = value;
+        foreach (var (key, value) in pending)
+        {
+            PrefValue? before = _values.TryGetValue(key, out var old) ? old : null;
+            _values[key] = value;
+            if (_database is not null) MarkUnsaved(key, before);
+        }
         if (_database is null) return;
-        foreach (var (key, _) in pending) MarkUnsaved(key);
         SaveUnsaved(pending[0].Key);
     }
 
@@ -149,13 +184,14 @@ public sealed class PrefStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        bool unchanged = _values.TryGetValue(key, out var old) && old.SameAs(value);
-        if (unchanged && !IsUnsaved(key)) return;
+        bool known = _values.TryGetValue(key, out var old);
+        if (known && old.SameAs(value) && !IsUnsaved(key)) return;
+        PrefValue? before = known ? old : null;
         _values[key] = value;
         if (_database is null) return;
         if (_unsaved is { Count: > 0 })
         {
-            MarkUnsaved(key);
+            MarkUnsaved(key, before);
             SaveUnsaved(key);
             return;
         }
@@ -166,14 +202,18 @@ public sealed class PrefStore : IDisposable
         catch (SqliteException e)
         {
             // The game goes on with the value in memory and saves it again with the next change.
-            MarkUnsaved(key);
+            MarkUnsaved(key, before);
             ReportWriteFailure(key, e);
         }
     }
 
     private bool IsUnsaved(string key) => _unsaved is not null && _unsaved.Contains(key);
 
-    private void MarkUnsaved(string key) => (_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+    // The first value of a key not yet saved is what the file still holds.
+    private void MarkUnsaved(string key, PrefValue? before)
+    {
+        if ((_unsaved ??= new HashSet<string>(StringComparer.Ordinal)).Add(key)) _saved[key] = before;
+    }
 
     /// <summary>
     /// Saves every value not yet on disk in one transaction, so a change that failed before goes in whole,
@@ -187,6 +227,7 @@ public sealed class PrefStore : IDisposable
         {
             _database!.WriteAll(_batch);
             _unsaved.Clear();
+            _saved.Clear();
             return true;
         }
         catch (SqliteException e)
@@ -197,8 +238,12 @@ public sealed class PrefStore : IDisposable
         finally { _batch.Clear(); }
     }
 
+    /// <summary>Why the last refused save failed (a full disk, a file locked by another program), or null.</summary>
+    public string? WriteProblem { get; private set; }
+
     private void ReportWriteFailure(string key, SqliteException e)
     {
+        WriteProblem = e.Message;
         if (_writeFailureReported) return;
         _writeFailureReported = true;
         Say($"could not save '{key}' to {_database!.FilePath} ({e.Message}); the game goes on and saves it again with the next change, further failures are not reported.");
@@ -210,6 +255,7 @@ public sealed class PrefStore : IDisposable
         bool exists;
         try
         {
+            SetAsideOrphanLogs(path);
             exists = PrefDatabase.Read(path, _values, folderHeld: true, out int skipped);
             SayIgnored(skipped, path);
         }
@@ -245,6 +291,19 @@ public sealed class PrefStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// A log or index without its file holds nothing that can be read, and SQLite would take it for the new
+    /// file's own: it is kept aside, untouched, and the run starts with empty saved data.
+    /// </summary>
+    private void SetAsideOrphanLogs(string path)
+    {
+        if (PrefFileCheck.Probe(path, out _, out _) != FilePresence.Missing) return;
+        var kept = PrefDatabase.SetAsideOrphanLogs(path, DateTime.Now);
+        if (kept.Count == 0) return;
+        var found = string.Join(" and ", kept.Select(k => Path.GetFileName(path) + k[k.LastIndexOf('-')..]));
+        Say($"found {found} in {Path.GetDirectoryName(path)} without {Path.GetFileName(path)} (left by a crash, or the file was deleted); starting with empty saved data. They are kept as {string.Join(" and ", kept)}.");
+    }
+
     /// <summary>Reads what is saved, for a store that will not write (another game holds the folder, or it cannot be written).</summary>
     private void ReadOnly(string path, string why)
     {
@@ -272,9 +331,8 @@ public sealed class PrefStore : IDisposable
 
     private void Say(string message)
     {
-        // One line per message, whatever the underlying error text holds.
-        _diagnostics.WriteLine("curbside: " + message.ReplaceLineEndings(" "));
-        _diagnostics.Flush();
+        // One line per message, whatever the underlying error text or a path holds.
+        TerminalText.Say(_diagnostics, message);
     }
 
     public void Dispose()
@@ -287,3 +345,19 @@ public sealed class PrefStore : IDisposable
         _lock?.Dispose();
     }
 }
+
+/// <summary>How a store's saving stands.</summary>
+public enum PrefSaving
+{
+    /// <summary>Every change so far is on disk.</summary>
+    Saving,
+    /// <summary>A store made to keep nothing (tests, a headless run without a data folder).</summary>
+    NotKept,
+    /// <summary>Nothing of this run is saved: the folder cannot be written or read, or another game holds it (said when the store opened).</summary>
+    Off,
+    /// <summary>A change could not be written (a full disk, a file another program locks); it is tried again with the next change and at exit.</summary>
+    Failing,
+}
+
+/// <summary>A change kept in memory only: what the file holds for the key (null: nothing) and the value not saved.</summary>
+public readonly record struct PrefLoss(string Key, PrefEntry? Saved, PrefEntry Kept);

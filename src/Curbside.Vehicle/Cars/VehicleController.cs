@@ -119,6 +119,9 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>−1 reverse, 1.. forward gears.</summary>
     public int Gear => _gearbox.Gear;
 
+    /// <summary>What the driver asked of the car in the last step (none while the body was held kinematic).</summary>
+    public DriverInput AppliedInput { get; private set; }
+
     /// <summary>True while the tyres hold the stopped car in place.</summary>
     public bool IsHolding => _holding;
 
@@ -171,11 +174,13 @@ public sealed partial class VehicleController : Behaviour
         if (body is null) return;
         if (body.IsKinematic)
         {
+            AppliedInput = DriverInput.None;
             Idle();
             return;
         }
         float dt = GameTime.FixedDeltaTime;
         var input = _useOverride ? _override : DrivingInput.Read(Engine);
+        AppliedInput = input;
         var t = Transform;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;

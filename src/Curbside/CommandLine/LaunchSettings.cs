@@ -1,6 +1,4 @@
-using System.Globalization;
 using Curbside.Game.State;
-using Curbside.Platform.Display;
 
 namespace Curbside.CommandLine;
 
@@ -25,26 +23,4 @@ public sealed class LaunchSettings
     public bool LogScenes { get; init; }
     /// <summary>Print on standard output when the first frame and each scene's first frame are presented.</summary>
     public bool LogTiming { get; init; }
-
-    /// <summary>Reads "1280x720" (or with a capital X or ×).</summary>
-    public static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x', 'X', '×');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= 320 && height >= 180 && width <= 16384 && height <= 16384;
-    }
-
-    public static bool TryParseShadows(string text, out ShadowQuality quality)
-    {
-        switch (text.ToLowerInvariant())
-        {
-            case "off": quality = ShadowQuality.Off; return true;
-            case "low": quality = ShadowQuality.Low; return true;
-            case "high": quality = ShadowQuality.High; return true;
-            default: quality = ShadowQuality.High; return false;
-        }
-    }
 }

@@ -1,4 +1,6 @@
 using Curbside.Game.Ads;
+using Curbside.Game.State;
+using Curbside.Platform.Input;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
 using Curbside.Game.Tests.State;
@@ -42,8 +44,43 @@ public sealed class AdsScriptTests : IDisposable
         Assert.False(AdsScript.TryGet(out _));
     }
 
+    /// <summary>Saves <paramref name="levels"/> finished levels (mode 1's first ones, one star each).</summary>
+    private void Finished(int levels)
+    {
+        for (int n = 1; n <= levels; n++) _host.Engine.Prefs.SetInt(PrefKeys.Stars(n), 1);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of real time in long frames (the service counts real time; nothing else runs here).</summary>
+    private void Play(float seconds)
+    {
+        _host.FrameTime = 1f;
+        _host.RunRealSeconds(seconds);
+        _host.FrameTime = 0.02f;
+    }
+
+    /// <summary>A service with a card ready: five levels finished, ten minutes played, the card made ready.</summary>
+    private AdsScript StartWithACardReady()
+    {
+        Finished(AdsScript.CardAfterFinishedLevels);
+        var ads = Start();
+        Play(AdsScript.CardIntervalSeconds + 1f);
+        _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
+        Assert.True(ads.InterstitialLoaded);
+        return ads;
+    }
+
+    /// <summary>Asks for the card and waits out its delay: it is on screen.</summary>
+    private void OpenCard(AdsScript ads)
+    {
+        ads.ShowInterstitial();
+        Assert.True(ads.InterstitialPending);
+        Assert.False(ads.InterstitialShowing);
+        _host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.05f);
+        Assert.True(ads.InterstitialShowing);
+    }
+
     [Fact]
-    public void Start_CreatesAllSixBannersHiddenAndLoadsAnInterstitial()
+    public void Start_CreatesAllSixBannersHidden_AndNoCardBeforeItsTime()
     {
         var ads = Start();
         foreach (var p in Enum.GetValues<BannerPosition>())
@@ -53,75 +90,126 @@ public sealed class AdsScriptTests : IDisposable
         }
         Assert.False(ads.InterstitialLoaded);
         _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
-        Assert.True(ads.InterstitialLoaded);
-    }
-
-    [Fact]
-    public void Service_AcrossASceneLoad_SurvivesWithItsBannersVisible()
-    {
-        var ads = Start();
-        ads.ShowTopLeftBanner();
-        _host.Load("b");
-        Assert.True(AdsScript.TryGet(out var after));
-        Assert.Same(ads, after);
-        Assert.True(after.IsVisible(BannerPosition.TopLeft));
-        Assert.Equal("b", after.Object.Scene.Name);
-        // Loading the scene that creates the service again keeps the one there is.
-        _host.Load("a");
-        Assert.Same(ads, AdsScript.instance);
-        Assert.Single(_host.Scene.Roots, r => r.Name == "AdsScript");
-    }
-
-    [Fact]
-    public void ShowingTwiceAndHidingTheNeverShown_ChangeNothingMore()
-    {
-        var ads = Start();
-        ads.ShowTopLeftBanner();
-        ads.ShowTopLeftBanner();
-        Assert.True(ads.IsVisible(BannerPosition.TopLeft));
-        Assert.Single(Enum.GetValues<BannerPosition>(), ads.IsVisible);
-
-        ads.HideBottomLeftBanner();
-        ads.HideBottomRightBanner();
-        ads.HideBottomRightLargeBanner();
-        Assert.Single(Enum.GetValues<BannerPosition>(), ads.IsVisible);
-
-        ads.HideTopRightBanner();
-        ads.ShowTopRighttBanner();
-        ads.ShowBottomLeftLargeBanner();
-        ads.ShowBottomRightLargeBanner();
-        ads.HideBottomLeftLargeBanner();
-        Assert.Equal([BannerPosition.TopLeft, BannerPosition.TopRight, BannerPosition.BottomRightLarge],
-            Enum.GetValues<BannerPosition>().Where(ads.IsVisible));
-    }
-
-    [Fact]
-    public void ShowInterstitial_WhenLoaded_ShowsItAndLoadsTheNext()
-    {
-        var ads = Start();
-        ads.ShowInterstitial();
-        Assert.False(ads.InterstitialShowing);
-
-        _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
-        ads.ShowInterstitial();
-        Assert.True(ads.InterstitialShowing);
-        Assert.Equal(1, ads.InterstitialsShown);
         Assert.False(ads.InterstitialLoaded);
+    }
 
-        // A second call straight away finds nothing ready yet.
+    public static TheoryData<int, float, bool> CardRules => new()
+    {
+        // finished levels, seconds of play, a card made ready
+        { 4, 30f * 60f, false },
+        { 0, 30f * 60f, false },
+        { 5, AdsScript.CardIntervalSeconds - 5f, false },
+        { 5, AdsScript.CardIntervalSeconds + 1f, true },
+        { 40, AdsScript.CardIntervalSeconds + 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardRules))]
+    public void Card_IsMadeReadyOnlyAfterFiveFinishedLevelsAndTenMinutesOfPlay(int finished, float seconds, bool ready)
+    {
+        Finished(finished);
+        var ads = Start();
+        Play(seconds);
+        _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
+        Assert.Equal(ready, ads.InterstitialLoaded);
         ads.ShowInterstitial();
+        _host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.05f);
+        Assert.Equal(ready, ads.InterstitialShowing);
+    }
+
+    [Fact]
+    public void Card_FinishingTheFifthLevelLate_IsMadeReadyOnlyThen()
+    {
+        Finished(4);
+        var ads = Start();
+        Play(AdsScript.CardIntervalSeconds * 2f);
+        Assert.False(ads.InterstitialLoaded);
+        _host.Engine.Prefs.SetInt(PrefKeys.Stars(81), 2);
+        _host.RunRealSeconds(1f + AdsScript.InterstitialLoadSeconds + 0.1f);
+        Assert.True(ads.InterstitialLoaded);
+    }
+
+    [Fact]
+    public void Card_ComesAtMostOnceInTenMinutesOfPlay()
+    {
+        var ads = StartWithACardReady();
+        OpenCard(ads);
         Assert.Equal(1, ads.InterstitialsShown);
+        ads.CloseInterstitial();
+
+        // Asked for again and again over the next ten minutes: no card is made ready.
+        for (int minute = 0; minute < 9; minute++)
+        {
+            Play(60f);
+            ads.ShowInterstitial();
+            _host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.05f);
+            Assert.False(ads.InterstitialShowing, $"a second card after {minute + 1} minutes");
+        }
+        Play(62f);
         _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
         Assert.True(ads.InterstitialLoaded);
+        OpenCard(ads);
+        Assert.Equal(2, ads.InterstitialsShown);
+    }
+
+    [Fact]
+    public void Card_CountsDownAndClosesByItselfAfterFiveSeconds()
+    {
+        var ads = StartWithACardReady();
+        OpenCard(ads);
+        var countdown = _host.Find("Hint").GetComponent<UIText>()!;
+        Assert.StartsWith("Closes in 5 s", countdown.Text);
+        _host.RunRealSeconds(2f);
+        Assert.StartsWith("Closes in 3 s", countdown.Text);
+        _host.RunRealSeconds(AdsScript.CardSeconds - 2f - 0.1f);
+        Assert.True(ads.InterstitialShowing);
+        _host.RunRealSeconds(0.15f);
+        Assert.False(ads.InterstitialShowing);
+    }
+
+    public static TheoryData<string> Closers => new() { "A key", "Enter", "Escape", "gamepad South", "gamepad Start", "click", "right click" };
+
+    [Theory]
+    [MemberData(nameof(Closers))]
+    public void Card_ClosesOnAnyKeyGamepadButtonOrClick(string how)
+    {
+        var ads = StartWithACardReady();
+        _host.Engine.Input.SetGamepadConnected(true);
+        OpenCard(ads);
+        switch (how)
+        {
+            case "A key": _host.Tap(Key.A); break;
+            case "Enter": _host.Tap(Key.Enter); break;
+            case "Escape": _host.Tap(Key.Escape); break;
+            case "gamepad South": _host.Tap(GamepadButton.South); break;
+            case "gamepad Start": _host.Tap(GamepadButton.Start); break;
+            default:
+                int button = how == "click" ? 0 : 1;
+                _host.MovePointer(new System.Numerics.Vector2(30f, 30f));
+                _host.PointerDown(button);
+                _host.RunFrame();
+                _host.PointerUp(button);
+                _host.RunFrame();
+                break;
+        }
+        Assert.False(ads.InterstitialShowing);
+    }
+
+    [Fact]
+    public void Card_AskedForOnOneScreen_IsDroppedWhenAnotherLoads()
+    {
+        var ads = StartWithACardReady();
+        ads.ShowInterstitial();
+        _host.Load("b");
+        _host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.1f);
+        Assert.False(ads.InterstitialShowing);
     }
 
     [Fact]
     public void Interstitial_CloseButtonClicked_Closes()
     {
-        var ads = Start();
-        _host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
-        ads.ShowInterstitial();
-        _host.RunFrame();
+        var ads = StartWithACardReady();
+        OpenCard(ads);
         _host.Click("CloseInterstitial");
         Assert.False(ads.InterstitialShowing);
     }

@@ -16,34 +16,30 @@ public class BannerAdsTests
     }
 
     [Fact]
-    public void CompletionPanel_OpenedTwice_ShowsItsBannersEachTime_AndAsksTwiceForTheCard_WhichShowsOnlyWhenLoaded()
+    public void CompletionPanel_OpenedTwice_ShowsItsBannersEachTime_AndAsksTwiceForTheCard_WhichShowsOnlyWhenReady()
     {
         using var game = Level(ads: true);
         var ads = AdsScript.instance!;
-        game.Host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
-        Assert.True(ads.InterstitialLoaded);
+        ReadyCard.Make(game.Host);
 
         game.Find("completepanel").SetActive(true);
         Assert.True(ads.IsVisible(BannerPosition.BottomLeftLarge));
         Assert.True(ads.IsVisible(BannerPosition.TopRight));
+        // The panel and its stars come first; the card follows.
+        Assert.False(ads.InterstitialShowing);
+        game.Host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.1f);
         Assert.Equal(1, ads.InterstitialsShown);
         ads.CloseInterstitial();
 
-        // Opened again at once: the banners again (one still showing changes nothing), but no card is loaded yet.
+        // Opened again: the banners again (one still showing changes nothing), but no card is ready.
         ads.HideTopRightBanner();
         game.Find("completepanel").SetActive(false);
         game.Find("completepanel").SetActive(true);
         Assert.True(ads.IsVisible(BannerPosition.BottomLeftLarge));
         Assert.True(ads.IsVisible(BannerPosition.TopRight));
+        game.Host.RunRealSeconds(AdsScript.CardDelaySeconds + AdsScript.InterstitialLoadSeconds + 0.2f);
         Assert.Equal(1, ads.InterstitialsShown);
         Assert.False(ads.InterstitialShowing);
-
-        // Once the next card is loaded, an opening shows it.
-        game.Host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
-        game.Find("completepanel").SetActive(false);
-        game.Find("completepanel").SetActive(true);
-        Assert.Equal(2, ads.InterstitialsShown);
-        Assert.True(ads.InterstitialShowing);
     }
 
     [Fact]
@@ -51,9 +47,9 @@ public class BannerAdsTests
     {
         using var game = Level(ads: true);
         var ads = AdsScript.instance!;
-        game.Host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
+        ReadyCard.Make(game.Host);
         game.Find("failPnl").SetActive(true);
-        game.Host.RunFrame();
+        game.Host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.1f);
         Assert.False(ads.IsVisible(BannerPosition.BottomLeftLarge));
         Assert.Equal(0, ads.InterstitialsShown);
     }
@@ -70,7 +66,7 @@ public class BannerAdsTests
         Assert.True(game.Active("Loadingpanel"));
     }
 
-    public static TheoryData<string> Closers => new() { "click on the backdrop", "Enter", "Escape" };
+    public static TheoryData<string> Closers => new() { "click on the backdrop", "click beside the card", "Enter", "Escape", "Space" };
 
     [Theory]
     [MemberData(nameof(Closers))]
@@ -78,18 +74,19 @@ public class BannerAdsTests
     {
         using var game = Level(ads: true);
         var ads = AdsScript.instance!;
-        game.Host.RunRealSeconds(AdsScript.InterstitialLoadSeconds + 0.1f);
+        ReadyCard.Make(game.Host);
         game.Find("completepanel").SetActive(true);
-        game.Host.RunFrame();
+        game.Host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.1f);
         Assert.True(ads.InterstitialShowing);
 
         switch (how)
         {
             case "Enter": game.Host.Tap(Key.Enter); break;
             case "Escape": game.Host.Tap(Key.Escape); break;
+            case "Space": game.Host.Tap(Key.Space); break;
             default:
-                // Anywhere on the dimmed backdrop, far from the card's close button.
-                game.Host.MovePointer(new System.Numerics.Vector2(20f, 700f));
+                // On the backdrop, far from the card's close button; or below the card, on the 3D view.
+                game.Host.MovePointer(new System.Numerics.Vector2(20f, how == "click on the backdrop" ? 20f : 700f));
                 game.Host.PointerDown();
                 game.Host.RunFrame();
                 game.Host.Release();

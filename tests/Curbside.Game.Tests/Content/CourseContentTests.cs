@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Survey;
+using Curbside.Survey;
 using Xunit.Abstractions;
 
 namespace Curbside.Game.Tests.Content;

@@ -1,6 +1,5 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Game.Autopilot;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.Content;
@@ -21,7 +20,7 @@ public class CourseDriveTests
         // The par table was written from these same drives (deterministic: the same plan, the same physics).
         int par = reports.Max(r => ParTime.FromSolution(r.GameSeconds));
         Assert.True(par == ParTime.For(mode, levelIndex),
-            $"par of mode {(int)mode + 1} level {levelIndex + 1} is now {par} s, the table says {ParTime.For(mode, levelIndex)} s: run curbside verify-levels --par-table src/Curbside.Game/Content/ParTimes.cs");
+            $"par of mode {(int)mode + 1} level {levelIndex + 1} is now {par} s, the table says {ParTime.For(mode, levelIndex)} s: run curbside verify-levels --par-table src/Curbside.Content/Courses/ParTimes.cs");
     }
 
 }

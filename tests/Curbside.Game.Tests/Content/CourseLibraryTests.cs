@@ -1,6 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
 
 namespace Curbside.Game.Tests.Content;
 

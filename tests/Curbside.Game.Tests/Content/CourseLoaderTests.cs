@@ -1,7 +1,7 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Game.Level;
-using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;

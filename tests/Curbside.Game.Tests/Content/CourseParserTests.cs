@@ -1,5 +1,4 @@
-using Curbside.Game.Content;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
 
 namespace Curbside.Game.Tests.Content;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Art;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Game.Autopilot;
+using Curbside.Game.Courses;
 
 namespace Curbside.Game.Tests.Content;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Game.Content;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
 using Xunit.Abstractions;

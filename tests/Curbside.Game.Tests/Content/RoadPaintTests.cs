@@ -1,6 +1,6 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.State;
+using Curbside.Content.Art;
+using Curbside.Content.Courses;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Tests.Content;

@@ -1,4 +1,4 @@
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 
 namespace Curbside.Game.Tests.Content;
 

@@ -77,16 +77,16 @@ public sealed class GraphicsOptionsTests : IDisposable
     {
         using (var prefs = PrefStore.Open(_dir))
         {
-            GraphicsPrefs.SaveFullscreen(prefs, true);
-            GraphicsPrefs.SaveShadows(prefs, ShadowQuality.Off);
-            GraphicsPrefs.SaveMsaa(prefs, true);
-            GraphicsPrefs.SaveFrameCap(prefs, FrameCap.Fps30);
+            GraphicsPrefs.Fullscreen.Save(prefs, true);
+            GraphicsPrefs.Shadows.Save(prefs, ShadowQuality.Off);
+            GraphicsPrefs.Msaa.Save(prefs, true);
+            GraphicsPrefs.FrameCap.Save(prefs, FrameCap.Fps30);
         }
         using var again = PrefStore.Open(_dir);
         var flags = new DisplayOverrides(Fullscreen: false, Shadows: ShadowQuality.High, Msaa: false, FrameCap: FrameCap.None);
         Assert.Equal(new DisplaySettings(false, ShadowQuality.High, false, FrameCap.None), GraphicsPrefs.AtStart(again, flags));
         Assert.Equal(new DisplaySettings(true, ShadowQuality.Off, true, FrameCap.Fps30), GraphicsPrefs.AtStart(again, new DisplayOverrides(Shadows: null)));
-        Assert.Equal(FrameCap.AtMost(144), GraphicsPrefs.AtStart(again, new DisplayOverrides(FrameCap: FrameCap.AtMost(144))).FrameCap);
+        Assert.Equal(FrameCap.Limit(144), GraphicsPrefs.AtStart(again, new DisplayOverrides(FrameCap: FrameCap.Limit(144))).FrameCap);
         Assert.Equal(FrameCap.Fps30, GraphicsPrefs.Load(again).FrameCap);
     }
 

@@ -15,7 +15,7 @@ namespace Curbside.Game.Tests.Frontend;
 /// The game's real scenes on a headless host, opened on the main menu (or <paramref name="scene"/>) with the
 /// saved data a test gives; run state and the driving scheme as in a fresh process.
 /// </summary>
-internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string scene = SceneNames.MainMenu) : IDisposable
+internal sealed class MenuGame(Action<PrefStore>? saved = null, bool ads = false, string? scene = SceneNames.MainMenu) : IDisposable
 {
     private readonly PlayedLevel _game = new(new GameLaunchOptions { Ads = ads, StartScene = scene, Warnings = TextWriter.Null }, saved);
 

@@ -1,8 +1,8 @@
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
-using Curbside.Platform.UI;
 using Curbside.Game.Tests.State;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests.Frontend;
 
@@ -78,7 +78,7 @@ public class MenuStartTests
         // The key the level before it writes on completion is the same key.
         var mode = (LevelMode)(overlay[4] - '1');
         int level = int.Parse(overlay[^2..]) - 1;
-        Assert.Equal(PrefKeys.Unlock(key), LevelModes.UnlockKeyOf(mode, level));
+        Assert.Equal(PrefKeys.Unlock(key), LevelKeys.UnlockKeyOf(mode, level));
     }
 
     [Fact]

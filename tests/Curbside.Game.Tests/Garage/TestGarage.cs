@@ -1,4 +1,5 @@
 using Curbside.Game.Scenes;
+using Curbside.Game.State;
 using Curbside.Game.Tests.Level;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
@@ -6,7 +7,6 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Cars;
-using Curbside.Game.State;
 
 namespace Curbside.Game.Tests.Garage;
 
@@ -71,12 +71,12 @@ internal sealed class TestGarage : IDisposable
     }
 
     /// <summary>Enters level 1 of <paramref name="mode"/> as the game builds it, with the same save and run state.</summary>
-    public void EnterLevel(Curbside.Game.State.LevelMode mode)
+    public void EnterLevel(LevelMode mode)
     {
         if (!_levelsRegistered) GameScenes.Register(Host.Engine, new GameLaunchOptions { Ads = false });
         _levelsRegistered = true;
         Curbside.Game.State.RunState.SetLevelIndex(mode, 0);
-        Host.Load(Curbside.Game.State.LevelModes.Info(mode).SceneName);
+        Host.Load(LevelModes.Info(mode).SceneName);
         Host.RunFrame();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Curbside.Content.Courses;
 using Curbside.Game.Ads;
-using Curbside.Game.Content;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;

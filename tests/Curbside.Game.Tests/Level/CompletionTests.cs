@@ -1,7 +1,7 @@
 using Curbside.Game.Level;
 using Curbside.Game.State;
-using Curbside.Platform.Core;
 using Curbside.Game.Tests.State;
+using Curbside.Platform.Core;
 
 namespace Curbside.Game.Tests.Level;
 
@@ -67,7 +67,7 @@ public class CompletionTests
         level.Host.RunSeconds(2.4f);
         Assert.True(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
         Assert.Equal(500, level.Engine.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal(1, level.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(mode, 0)!));
+        Assert.Equal(1, level.Engine.Prefs.GetInt(LevelKeys.UnlockKeyAfter(mode, 0)!));
     }
 
     [Theory]

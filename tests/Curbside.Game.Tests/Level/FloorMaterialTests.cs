@@ -1,12 +1,13 @@
-using Curbside.Game.Content;
+using Curbside.Content.Art;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Scenes;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 

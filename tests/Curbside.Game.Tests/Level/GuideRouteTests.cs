@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 
 namespace Curbside.Game.Tests.Level;

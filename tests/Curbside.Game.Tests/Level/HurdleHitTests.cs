@@ -1,11 +1,11 @@
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Level;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.State;
-using Curbside.Platform.Core;
 using Curbside.Game.Tests.State;
+using Curbside.Platform.Core;
 
 namespace Curbside.Game.Tests.Level;
 

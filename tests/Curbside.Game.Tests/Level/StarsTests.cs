@@ -1,4 +1,4 @@
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Game.Tests.State;
@@ -48,7 +48,7 @@ public class StarsTests
         int[] kept = [2, 2, 3];
         using var first = BuiltLevel.Start(LevelMode.Third, levelIndex: 3);
         var prefs = first.Engine.Prefs;
-        var key = LevelModes.StarsKeyOf(LevelMode.Third, 3)!;
+        var key = LevelKeys.StarsKeyOf(LevelMode.Third, 3)!;
         Assert.Equal("stars84", key);
         for (int i = 0; i < ratings.Length; i++)
         {
@@ -57,7 +57,7 @@ public class StarsTests
             Assert.Equal(kept[i], prefs.GetInt(key));
             Assert.Equal(500 * (i + 1), prefs.GetInt(PrefKeys.Coins));
         }
-        Assert.Equal(0, prefs.GetInt(LevelModes.StarsKeyOf(LevelMode.First, 3)!));
+        Assert.Equal(0, prefs.GetInt(LevelKeys.StarsKeyOf(LevelMode.First, 3)!));
     }
 
     [Theory]
@@ -68,5 +68,5 @@ public class StarsTests
     [InlineData(LevelMode.Third, 20, null)]
     [InlineData(LevelMode.First, -1, null)]
     public void StarsKey_NumbersTheLevelsOnAcrossTheModes(LevelMode mode, int levelIndex, string? key) =>
-        Assert.Equal(key, LevelModes.StarsKeyOf(mode, levelIndex));
+        Assert.Equal(key, LevelKeys.StarsKeyOf(mode, levelIndex));
 }

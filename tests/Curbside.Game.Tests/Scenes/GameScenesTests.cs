@@ -1,11 +1,11 @@
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 using Curbside.Vehicle.Sound;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -118,7 +118,7 @@ public class GameScenesTests
         Assert.Equal(scene, game.Host.Scene.Name);
         Assert.Equal("LEVEL NO:2", game.Find("LevelText").GetComponent<UIText>()!.Text);
         Assert.EndsWith($"scene {scene} level 2", game.Log.ToString().Trim());
-        Assert.Equal(1, game.Host.Engine.Prefs.GetInt(LevelModes.UnlockKeyAfter(LevelModes.FromSceneName(scene)!.Value, 0)!));
+        Assert.Equal(1, game.Host.Engine.Prefs.GetInt(LevelKeys.UnlockKeyAfter(LevelModes.FromSceneName(scene)!.Value, 0)!));
     }
 
     [Fact]

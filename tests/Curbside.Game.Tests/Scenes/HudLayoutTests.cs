@@ -131,32 +131,41 @@ public class HudLayoutTests
     [Theory]
     [InlineData("1stMode", 1920, 1080)]
     [InlineData("2ndMode", 1280, 720)]
+    [InlineData("3rdMode", 1280, 1024)]
+    [InlineData("3rdMode", 2560, 1080)]
     [InlineData("1stMode", 800, 600)]
-    public void InterstitialCard_OverTheCompletionPanelAndItsPraise_CoversTheWholeScreenOpaquelyAndDrawsLast(string scene, int width, int height)
+    public void InterstitialCard_OverTheCompletionPanel_LeavesEveryButtonUncoveredAndPressable_OpaqueAndDrawnLastWhereItLies(string scene, int width, int height)
     {
         RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine, new GameLaunchOptions { StartScene = scene });
         host.Load(scene);
-        host.RunSeconds(AdsScript.InterstitialLoadSeconds + 0.2f);
-        host.Find("WelPlayed0").SetActive(true);
+        Ads.ReadyCard.Make(host);
+        if (scene != "3rdMode") host.Find("WelPlayed0").SetActive(true);
         host.Find("completepanel").SetActive(true);
         var ads = AdsScript.instance!;
-        ads.ShowTopLeftBanner();
-        ads.ShowInterstitial();
+        host.RunRealSeconds(AdsScript.CardDelaySeconds + 0.1f);
         Assert.True(ads.InterstitialShowing);
-        host.RunFrame();
+
+        var ui = host.Engine.UI;
+        var card = ui.ScreenRectOf(host.Find("Interstitial"));
+        Assert.True(card.X <= 0 && card.Max.X >= width, "the card leaves the sides uncovered");
+        Assert.True(card.Height >= 0.4f * height, $"the card takes only {card.Height:0} px of {height}");
+        var buttons = new List<UIButton>();
+        host.Find("completepanel").GetComponentsInChildren(buttons);
+        Assert.Contains(buttons, b => b.Object.Name == "NextButton");
+        foreach (var button in buttons.Where(b => b.Object.ActiveInHierarchy))
+        {
+            Assert.False(Overlap(card, ui.ScreenRectOf(button.Object)), $"the card covers {button.Object.Name}");
+            Assert.True(ui.IsPressable(button), $"{button.Object.Name} cannot be pressed while the card shows");
+        }
 
         var items = new List<UIDrawItem>();
-        host.Engine.UI.CollectDrawList(items);
+        ui.CollectDrawList(items);
         int backdrop = items.FindIndex(i => i.Graphic.Object.Name == "Interstitial");
-        Assert.True(backdrop >= 0, "the card is not drawn");
-        var cover = items[backdrop];
-        Assert.True(cover.ScreenRect.X <= 0 && cover.ScreenRect.Y <= 0 && cover.ScreenRect.Max.X >= width && cover.ScreenRect.Max.Y >= height, "the card leaves part of the screen uncovered");
-        Assert.Equal(1f, ((UIImage)cover.Graphic).Color.A);
-        for (int i = 0; i < backdrop; i++) Assert.False(IsWithin(items[i].Graphic.Object, "Interstitial"));
+        Assert.Equal(1f, ((UIImage)items[backdrop].Graphic).Color.A);
         for (int i = backdrop + 1; i < items.Count; i++)
-            Assert.True(IsWithin(items[i].Graphic.Object, "Interstitial"), $"{items[i].Graphic.Object.Name} draws over the card");
+            Assert.True(IsWithin(items[i].Graphic.Object, "Interstitial") || !Overlap(items[i].ScreenRect, card), $"{items[i].Graphic.Object.Name} draws over the card");
         RunState.Reset();
     }
 

@@ -1,12 +1,12 @@
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Level;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -35,7 +35,7 @@ public class ParkingPlayTests
         Assert.StartsWith("TIME 0:", Text(host, "ResultText"));
         Assert.EndsWith($"HITS TAKEN 0   PAR 0:{ParTime.For(LevelMode.Third, 0)}", Text(host, "ResultText")); // the planner's par: 35 s
         for (int i = 1; i <= 3; i++) Assert.Same(MenuIcons.Star, host.Find("Star" + i).GetComponent<UIImage>()!.Sprite);
-        Assert.Equal(3, host.Engine.Prefs.GetInt(LevelModes.StarsKeyOf(LevelMode.Third, 0)!));
+        Assert.Equal(3, host.Engine.Prefs.GetInt(LevelKeys.StarsKeyOf(LevelMode.Third, 0)!));
 
         host.Click("CompleteHomeButton");
         host.RunFrame();

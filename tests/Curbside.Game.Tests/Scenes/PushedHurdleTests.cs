@@ -1,12 +1,14 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Art;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 using Xunit.Abstractions;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Curbside.Game.Level;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
+using Curbside.Game.Tests.State;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
-using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Scenes;
 
@@ -60,7 +60,7 @@ public class ShowMeTests
         Assert.Equal($"scene {sceneName} level 1", lines[^1]);
         Assert.Equal(0, prefs.GetInt(PrefKeys.Coins));
         var mode = LevelModes.FromSceneName(sceneName)!.Value;
-        Assert.Equal(0, prefs.GetInt(LevelModes.UnlockKeyAfter(mode, 0)!));
+        Assert.Equal(0, prefs.GetInt(LevelKeys.UnlockKeyAfter(mode, 0)!));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class LevelModesTests
     [InlineData(LevelMode.First, -1, null)]
     [InlineData(LevelMode.Third, 40, null)]
     public void UnlockKeyAfter_LevelIndex_IsTheKeyOfTheNextLevel(LevelMode mode, int levelIndex, string? expected) =>
-        Assert.Equal(expected, LevelModes.UnlockKeyAfter(mode, levelIndex));
+        Assert.Equal(expected, LevelKeys.UnlockKeyAfter(mode, levelIndex));
 
     [Fact]
     public void UnlockKeys_OverAllModes_CoverL1ToL97ExactlyOnce()
@@ -26,7 +26,7 @@ public class LevelModesTests
         var keys = new List<string>();
         foreach (var info in LevelModes.All)
             for (int k = 0; k < info.LevelCount; k++)
-                if (LevelModes.UnlockKeyAfter(info.Mode, k) is { } key) keys.Add(key);
+                if (LevelKeys.UnlockKeyAfter(info.Mode, k) is { } key) keys.Add(key);
         Assert.Equal(Enumerable.Range(1, 97).Select(n => "l" + n), keys);
     }
 
@@ -37,7 +37,7 @@ public class LevelModesTests
     [InlineData(LevelMode.Third, 1, "l79")]
     [InlineData(LevelMode.Third, 20, null)]
     public void UnlockKeyOf_LevelIndex_IsTheKeyThatOpensIt(LevelMode mode, int levelIndex, string? expected) =>
-        Assert.Equal(expected, LevelModes.UnlockKeyOf(mode, levelIndex));
+        Assert.Equal(expected, LevelKeys.UnlockKeyOf(mode, levelIndex));
 
     [Theory]
     [InlineData(LevelMode.First, "1stMode", 40)]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Curbside.Content.Courses;
 using Curbside.Game.Ads;
 using Curbside.Game.Garage;
 using Curbside.Game.Level;
@@ -7,6 +8,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Survey;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.State;
@@ -32,11 +34,16 @@ public sealed class RunStateTests : IDisposable
         "DressingModels.GlowCache",  // a course's lit-insides mesh, by course
         "ReedsShepp.TurnCache",      // turn sequences by their letters
         "ReedsShepp.FlipCache",      // mirrored letters by letters
+        "GraphicsPrefs.Fullscreen",  // the graphics settings' codecs: fixed tables of choices
+        "GraphicsPrefs.Shadows",
+        "GraphicsPrefs.Msaa",
+        "GraphicsPrefs.FrameCap",
     ];
 
     public void Dispose() => RunState.Reset();
 
-    public static IEnumerable<Assembly> Assemblies => [typeof(MenuScene).Assembly, typeof(VehicleController).Assembly, typeof(GameEngine).Assembly];
+    public static IEnumerable<Assembly> Assemblies =>
+        [typeof(MenuScene).Assembly, typeof(CourseLibrary).Assembly, typeof(ContentSurvey).Assembly, typeof(VehicleController).Assembly, typeof(GameEngine).Assembly];
 
     [Fact]
     public void EveryStatic_OfTheEngineVehicleAndGame_IsFixedOrOnTheResetList()

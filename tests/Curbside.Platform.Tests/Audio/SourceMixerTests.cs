@@ -83,7 +83,7 @@ public class SourceMixerTests
     }
 
     [Fact]
-    public void Play_Again_RestartsTheVoiceFromTheClipsStart()
+    public void Play_Again_RestartsTheVoiceFromTheClipsStart_WhileTheOldOneFadesOut()
     {
         var (host, src) = Start(Ramp(50));
         using var _ = host;
@@ -95,11 +95,13 @@ public class SourceMixerTests
 
         src.Play();
         mixer.Mix(host.Engine.Audio, output);
-        Assert.Equal(0f, output[0], 4);
+        // The new start (0, 0.01, ...) plus the old voice (0.10, 0.11, ...) fading out over a few samples.
+        Assert.InRange(output[0], 0.01f, 0.1f);
+        Assert.Equal(0.05f, output[5], 4);
     }
 
     [Fact]
-    public void Mix_StoppedOrDeactivatedSource_IsSilent_AndAllocatesNothing()
+    public void Mix_StoppedOrDeactivatedSource_FadesToSilence_AndAllocatesNothing()
     {
         var (host, src) = Start(Ramp(50), loop: true);
         using var _ = host;
@@ -114,12 +116,90 @@ public class SourceMixerTests
 
         src.Stop();
         mixer.Mix(host.Engine.Audio, output);
-        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.True(output[0] > 0f);
+        Assert.All(output[3..], s => Assert.Equal(0f, s));
 
         src.Play();
+        mixer.Mix(host.Engine.Audio, output);
         src.Object.SetActive(false);
         mixer.Mix(host.Engine.Audio, output);
-        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.All(output[3..], s => Assert.Equal(0f, s));
         Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    private const int Rate = 44100;
+
+    private static (HeadlessHost Host, AudioSource Source) Steady(float level = 0.5f)
+    {
+        var host = new HeadlessHost();
+        AudioSource src = null!;
+        var samples = new float[Rate];
+        Array.Fill(samples, level);
+        host.Engine.Scenes.Register("s", scene =>
+            src = scene.CreateObject("speaker").AddComponent(new AudioSource { Clip = new AudioClip("steady", samples, Rate), Loop = true }));
+        host.Load("s");
+        src.Play();
+        return (host, src);
+    }
+
+    /// <summary>Samples from the change until the level stays at <paramref name="settled"/>, and the largest step between two samples.</summary>
+    private static (int Samples, float LargestStep) Transition(float[] output, float before, float settled)
+    {
+        int at = Array.FindLastIndex(output, s => MathF.Abs(s - settled) > 1e-6f) + 1;
+        float largest = MathF.Abs(output[0] - before);
+        for (int i = 1; i < output.Length; i++) largest = Math.Max(largest, MathF.Abs(output[i] - output[i - 1]));
+        return (at, largest);
+    }
+
+    public static TheoryData<string> Changes => new() { "pause", "resume", "stop", "leave the scene", "volume" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AVolumeThatChangesAtOnce_IsHeardAsAFadeOf20To50Milliseconds_NeverAStep(string change)
+    {
+        var (host, src) = Steady();
+        using var _ = host;
+        var mixer = new SourceMixer(Rate);
+        var output = new float[Rate / 10];
+        if (change == "resume") host.Engine.Audio.ListenerVolume = 0f;
+        mixer.Mix(host.Engine.Audio, output);
+        float before = output[^1];
+
+        float settled = 0f;
+        switch (change)
+        {
+            case "pause": host.Engine.Audio.ListenerVolume = 0f; break;
+            case "resume": host.Engine.Audio.ListenerVolume = 1f; settled = 0.5f; break;
+            case "stop": src.Stop(); break;
+            case "leave the scene": src.Object.SetActive(false); break;
+            case "volume": src.Volume = 0.2f; settled = 0.1f; break;
+        }
+        mixer.Mix(host.Engine.Audio, output);
+
+        var (samples, largestStep) = Transition(output, before, settled);
+        Assert.InRange(samples / (float)Rate, 0.02f, 0.05f);
+        Assert.True(largestStep <= 0.5f / (0.02f * Rate), $"a step of {largestStep}");
+    }
+
+    [Fact]
+    public void SamplesReadFromAnotherThread_FollowTheLastStatePublished()
+    {
+        var (host, src) = Steady();
+        using var _ = host;
+        var mixer = new SourceMixer(Rate);
+        mixer.Publish(host.Engine.Audio);
+        var output = new float[Rate / 10];
+        // The device may read many times between two frames: the voice goes on, it never waits.
+        var reader = new Thread(() => { for (int i = 0; i < 5; i++) mixer.Read(output); });
+        reader.Start();
+        reader.Join();
+        Assert.All(output, s => Assert.Equal(0.5f, s, 5));
+
+        src.Volume = 0f;
+        mixer.Read(output);
+        Assert.All(output, s => Assert.Equal(0.5f, s, 5));   // not published yet
+        mixer.Publish(host.Engine.Audio);
+        mixer.Read(output);
+        Assert.Equal(0f, output[^1]);
     }
 }

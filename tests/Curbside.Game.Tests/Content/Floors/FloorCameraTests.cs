@@ -1,5 +1,6 @@
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Game.Scenes;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Game.Autopilot;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.Content.Floors;

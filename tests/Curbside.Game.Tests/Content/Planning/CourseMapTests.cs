@@ -1,6 +1,5 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Survey.Map;
 
 namespace Curbside.Game.Tests.Content.Planning;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.Content.Planning;

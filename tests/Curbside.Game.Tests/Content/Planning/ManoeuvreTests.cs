@@ -1,5 +1,6 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Game.Autopilot;
 using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Tests.Content.Planning;

@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Sounds;
+using Curbside.Content.Art.Sounds;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Game.Tests.Content.Sounds;

@@ -1,5 +1,4 @@
-using Curbside.Game.Content.Survey;
-using Curbside.Game.State;
+using Curbside.Survey;
 
 namespace Curbside.Game.Tests.Content.Survey;
 

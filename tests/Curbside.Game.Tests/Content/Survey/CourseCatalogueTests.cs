@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Survey;
+using Curbside.Survey;
 
 namespace Curbside.Game.Tests.Content.Survey;
 

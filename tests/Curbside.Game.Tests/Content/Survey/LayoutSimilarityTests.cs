@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Curbside.Game.Content.Survey;
+using Curbside.Survey;
 
 namespace Curbside.Game.Tests.Content.Survey;
 
@@ -44,7 +44,7 @@ public class LayoutSimilarityTests
     public void Survey_NamesThePairThatSharesALayout()
     {
         var entries = new[] { Yard, Moved(Yard, true, 37f, new Vector2(12f, -7f)), Street }
-            .Select((text, i) => new ContentSurvey.Entry(Game.State.LevelMode.First, i, SurveyFixtures.Parse(text))).ToList();
+            .Select((text, i) => new ContentSurvey.Entry(LevelMode.First, i, SurveyFixtures.Parse(text))).ToList();
         var report = ContentSurvey.Run(entries, 3, complete: false);
         var pair = Assert.Single(report.LayoutPairs);
         Assert.Equal(("mode 1 level 1", "mode 1 level 2"), (pair.A.Name, pair.B.Name));

@@ -1,6 +1,5 @@
-using Curbside.Game.Content;
-using Curbside.Game.Content.Survey;
-using Curbside.Game.State;
+using Curbside.Content.Courses;
+using Curbside.Survey;
 
 namespace Curbside.Game.Tests.Content.Survey;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Curbside.Game.Content;
-using Curbside.Game.Content.Planning;
-using Curbside.Game.Content.Survey;
+using Curbside.Content.Courses;
+using Curbside.Content.Planning;
+using Curbside.Survey;
 
 namespace Curbside.Game.Tests.Content.Survey;
 
