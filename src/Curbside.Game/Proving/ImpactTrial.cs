@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Curbside.Game.Content;
+using Curbside.Content.Courses;
+using Curbside.Game.Courses;
 using Curbside.Platform.Core;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Proving;
