@@ -93,7 +93,7 @@ public sealed class CarProfile
             new CarBody { Mass = 1300f, FrontWeight = 0.62f, CentreOfMassRise = -0.04f, Grip = 1.1f, AntiRoll = 0.3f, MaxLockDegrees = 27f, RoadLockDegrees = 27f, FrontDrive = 1f }),
         // An off-roader: heavy and tall, all-wheel drive, road-going knobbly tyres, thick bars to hold the height, the widest turning circle.
         new("Hercules", 0.5f, 0.5f, 0.6f, 0.5f, new Color(0.20f, 0.55f, 0.25f),
-            new CarBody { Mass = 2000f, FrontWeight = 0.55f, CentreOfMassRise = 0.2f, Grip = 0.95f, AntiRoll = 0.8f, MaxLockDegrees = 23.6f, RoadLockDegrees = 26f, FrontDrive = 0.5f }),
+            new CarBody { Mass = 2000f, FrontWeight = 0.55f, CentreOfMassRise = 0.2f, Grip = 0.95f, AntiRoll = 0.8f, MaxLockDegrees = 23.2f, RoadLockDegrees = 26f, FrontDrive = 0.5f }),
         // A fastback coupe: long and low, its drive mostly to the rear wheels.
         new("Alaska", 0.7f, 0.6f, 0.6f, 0.7f, new Color(0.90f, 0.90f, 0.92f),
             new CarBody { Mass = 1500f, FrontWeight = 0.54f, CentreOfMassRise = -0.05f, Grip = 1.06f, AntiRoll = 0.2f, MaxLockDegrees = 26.5f, RoadLockDegrees = 26.5f, FrontDrive = 0.4f }),
