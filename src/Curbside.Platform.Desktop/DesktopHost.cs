@@ -103,6 +103,7 @@ public sealed class DesktopHost : IDisplay, IDisposable
         Interop.RaylibLog.WhileOpening(() => Raylib.InitWindow(_options.Width, _options.Height, _options.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _open = true;
+        SetIcon(_options.IconPath);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetFullRate(_current.FrameCap);
@@ -115,6 +116,15 @@ public sealed class DesktopHost : IDisplay, IDisposable
         _rawButtons = XRawButtons.TryOpen();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _startTicks = Stopwatch.GetTimestamp();
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Runs until the window closes, the game quits or the exit time passes; then closes.</summary>

@@ -6,6 +6,8 @@ namespace Curbside.Platform.Desktop;
 public sealed class DesktopOptions
 {
     public string Title { get; init; } = "Curbside";
+    /// <summary>A PNG for the window's icon; null or a missing file leaves the system's default.</summary>
+    public string? IconPath { get; init; }
     /// <summary>Window size in pixels when windowed.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

@@ -32,7 +32,7 @@ public static class CourseSurveyTool
                 if (request.LevelIndex is not null && request.LevelIndex != level) continue;
                 // A course that does not load is named and left out; the rest are still measured.
                 try { entries.Add(new ContentSurvey.Entry(mode, level, CourseLibrary.Get(mode, level))); }
-                catch (CourseFormatException e) { unreadable.Add(new BrokenRule(0, $"mode {(int)mode + 1} level {level + 1} cannot be loaded: {e.Message}")); }
+                catch (CourseFormatException e) { unreadable.Add(new BrokenRule(ContentRule.Measurable, $"mode {(int)mode + 1} level {level + 1} cannot be loaded: {e.Message}")); }
             }
         if (entries.Count == 0 && unreadable.Count == 0)
         {

@@ -1,4 +1,5 @@
 using Curbside.CommandLine;
+using Curbside.Diagnostics;
 using Curbside.Content.Art;
 using Curbside.Content.Art.Sounds;
 using Curbside.Game.Scenes;
@@ -24,18 +25,22 @@ public static class GameRunner
     /// <summary>Exit code of a run that ended with progress it could not save, not said at its start.</summary>
     public const int ProgressLost = 3;
 
-    public static int Run(LaunchSettings settings)
+    public static int Run(LaunchSettings settings, GameLog log, CrashReport crash)
     {
+        var dataFolder = settings.DataDir ?? DataFolder.Default();
+        crash.Folder = dataFolder;
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.OpenUnlessInUse(settings.DataDir);
         if (prefs is null)
         {
             // Two games on one folder would each add to their own copy of the balance and overwrite the other's.
-            TerminalText.Say(Console.Error, $"another game is already running on the saved data in {settings.DataDir ?? DataFolder.Default()}; only one game can use a data folder at a time.");
+            TerminalText.Say(Console.Error, $"another game is already running on the saved data in {dataFolder}; only one game can use a data folder at a time.");
             return 1;
         }
+        // Only the game holding the folder writes its log there (the last runs' logs are kept beside it).
+        if (!(settings.Headless && settings.DataDir is null)) log.UseFolder(dataFolder);
         int code;
-        try { code = RunWith(prefs, settings); }
+        try { code = RunWith(prefs, settings, crash); }
         finally { prefs.Dispose(); } // the last try for a change a refused write left in memory
         // A store that never saved said so at start; one whose saves began failing during the run says what is lost.
         if (prefs.Saving != PrefSaving.Failing) return code;
@@ -43,7 +48,7 @@ public static class GameRunner
         return code == 0 ? ProgressLost : code;
     }
 
-    private static int RunWith(PrefStore prefs, LaunchSettings settings)
+    private static int RunWith(PrefStore prefs, LaunchSettings settings, CrashReport crash)
     {
         IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // The saved graphics settings, each one overridden by its command-line flag for this run.
@@ -57,6 +62,7 @@ public static class GameRunner
         {
             Width = settings.Width,
             Height = settings.Height,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "curbside.png"),
             Display = display,
             Audio = settings.Audio,
             ScreenshotPath = settings.ScreenshotPath,
@@ -87,7 +93,7 @@ public static class GameRunner
 
         try
         {
-            return window is null ? RunHeadless(engine, scene, settings, script) : RunWindowed(window, scene, script);
+            return window is null ? RunHeadless(engine, scene, settings, script) : RunWindowed(window, scene, settings, script, crash);
         }
         catch (InputScriptException e) { return ScriptFailed(e); }
     }
@@ -116,7 +122,7 @@ public static class GameRunner
         return options.FirstScene;
     }
 
-    private static int RunWindowed(DesktopHost host, string scene, InputScriptPlayer? script)
+    private static int RunWindowed(DesktopHost host, string scene, LaunchSettings settings, InputScriptPlayer? script, CrashReport crash)
     {
         var engine = host.Engine;
         // Made while the window opens: the first scene's ground shows them.
@@ -131,6 +137,7 @@ public static class GameRunner
             host.Close();
             return 1;
         }
+        crash.Windowed = true;
         try
         {
             engine.Scenes.LoadNow(scene);
@@ -144,6 +151,7 @@ public static class GameRunner
                 };
             }
             if (!host.Step()) return 0;
+            if (settings.CrashTest) CrashOnPurpose();
             // After the first frame, not to delay it: ready well before the first level, whose loading card would otherwise wait for its music.
             _ = GameSounds.PrepareInBackground();
             while (host.Step()) { }
@@ -157,6 +165,12 @@ public static class GameRunner
         return 0;
     }
 
+    private static void CrashOnPurpose()
+    {
+        TerminalText.Say(Console.Error, "crashing on purpose (--crash-test)");
+        throw new InvalidOperationException("a crash asked for with --crash-test");
+    }
+
     private static int RunHeadless(GameEngine engine, string scene, LaunchSettings settings, InputScriptPlayer? script)
     {
         var host = new HeadlessHost(engine, HeadlessFrameTime);
@@ -167,6 +181,7 @@ public static class GameRunner
             if (settings.ExitAfterSeconds > 0f && engine.Time.RealTime - start >= settings.ExitAfterSeconds - 1e-6) break;
             script?.Apply(engine, engine.Time.RealTime - start);
             host.RunFrame();
+            if (settings.CrashTest) CrashOnPurpose();
         }
         return 0;
     }

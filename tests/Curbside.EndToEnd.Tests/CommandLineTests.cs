@@ -36,12 +36,13 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "DISPLAY is not set")]
-    [InlineData(":77", "cannot be opened")]
-    public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(string? display, string reason)
+    [InlineData(false, "DISPLAY is not set")]
+    [InlineData(true, "cannot be opened")]
+    public void Window_WithNoDisplayToOpen_SaysSoAndExitsWithOne(bool namesAFreeDisplay, string reason)
     {
         var dir = Directory.CreateTempSubdirectory("curbside-window-").FullName;
-        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], display);
+        using var free = namesAFreeDisplay ? VirtualScreen.ReserveFreeDisplay() : null;
+        var result = GameProcess.Run(["--no-audio", "--exit-after", "1", "--data-dir", dir], free?.Display);
         Directory.Delete(dir, recursive: true);
 
         Assert.Equal(1, result.ExitCode);

@@ -56,10 +56,7 @@ public static class GameProcess
         var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = baseDir.Name;
         string configuration = baseDir.Parent!.Name;
-        var root = baseDir;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Curbside.sln"))) root = root.Parent;
-        if (root is null) throw new InvalidOperationException("cannot find the solution folder above " + AppContext.BaseDirectory);
-        var exe = Path.Combine(root.FullName, "src", "Curbside", "bin", configuration, framework, "curbside");
+        var exe = Path.Combine(Repository.Root, "src", "Curbside", "bin", configuration, framework, "curbside");
         if (!File.Exists(exe)) throw new InvalidOperationException($"the game is not built at {exe}");
         return exe;
     }

@@ -33,7 +33,7 @@ public sealed class LevelPlayTests(VirtualScreen screen) : IDisposable
             "--start-scene", scene, "--log-scenes", "--input-script", script], screen.Display, timeoutSeconds: 50);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal([$"scene {scene} level 1", $"scene {scene} level 2"], run.Output.Trim().Split('\n', StringSplitOptions.TrimEntries));
+        Assert.Equal([$"scene {scene} level 1", $"scene {scene} level 2"], run.Output.Trim().Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("scene ", StringComparison.Ordinal)));
         Assert.Equal("500", Pref("coins"));
         Assert.Equal("1", Pref(unlockKey));
     }

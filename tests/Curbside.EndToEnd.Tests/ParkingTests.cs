@@ -44,12 +44,7 @@ public sealed class ParkingTests(VirtualScreen screen) : IDisposable
 
     private string Pref(string key) => GameProcess.Run(["prefs", "get", key, "--data-dir", _dir]).Output.Trim();
 
-    internal static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Curbside.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("cannot find the solution folder above " + AppContext.BaseDirectory);
-    }
+    internal static string RepositoryRoot() => Repository.Root;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -26,6 +26,13 @@ public sealed class ReadOnlySaveTests : IDisposable
         var game = GameProcess.Run(["--headless", "--data-dir", data, "--exit-after", "3"]);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("this run's progress will not be kept", Assert.Single(game.ErrorLines));
+        Assert.False(File.Exists(Path.Combine(data, "curbside.log")));
+
+        // A crash there still ends in one line, saying no report could be kept.
+        var crash = GameProcess.Run(["--headless", "--data-dir", data, "--crash-test"]);
+        Assert.Equal(70, crash.ExitCode);
+        Assert.EndsWith("no report could be written", crash.ErrorLines[^1]);
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
     }
 
     private static int Run(string program, params string[] args)

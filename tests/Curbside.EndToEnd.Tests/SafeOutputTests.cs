@@ -11,7 +11,9 @@ public sealed class SafeOutputTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("curbside-safe-").FullName;
 
     /// <summary>Runs the game through bash with <paramref name="redirect"/> applied to it alone.</summary>
-    private static GameProcess.Result Shell(string redirect, params string[] args)
+    private static GameProcess.Result Shell(string redirect, params string[] args) => Shell(null, redirect, args);
+
+    private static GameProcess.Result Shell(string? display, string redirect, params string[] args)
     {
         var info = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add("-c");
@@ -21,7 +23,8 @@ public sealed class SafeOutputTests : IDisposable
         info.ArgumentList.Add("bash");
         info.ArgumentList.Add(GameProcess.ExecutablePath);
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment.Remove("DISPLAY");
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
         return GameProcess.Finish(Process.Start(info)!, 60);
     }
 
@@ -72,6 +75,23 @@ public sealed class SafeOutputTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Single(Directory.GetFiles(data, "prefs.db.corrupt-*"));
         Assert.Equal("100", GameProcess.Run(["prefs", "get", "coins", "--data-dir", data]).Output.Trim());
+    }
+
+    [ScreenFact]
+    public void WindowedGame_WithStandardErrorClosedOrFull_RunsToItsEndAndSaves()
+    {
+        using var screen = new VirtualScreen();
+        foreach (var redirect in new[] { "2>&-", "2>/dev/full" })
+        {
+            var data = Path.Combine(_dir, "window" + redirect.Length);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.db"), "not a database"); // something to say on stderr, sound or none
+
+            var result = Shell(screen.Display, redirect, "--windowed", "--start-scene", "MainMenu", "--exit-after", "3", "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, $"{redirect}: exit {result.ExitCode}");
+            Assert.Equal("100", GameProcess.Run(["prefs", "get", "coins", "--data-dir", data]).Output.Trim());
+        }
     }
 
     [Theory]

@@ -53,6 +53,42 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>
+    /// A display number no X server has and none can take while the returned lock is held: its lock file
+    /// is made here, naming this process as X servers do, and it has no socket, in the file system or in
+    /// the abstract namespace. Dispose to give it back.
+    /// </summary>
+    public static FreeDisplay ReserveFreeDisplay()
+    {
+        for (int n = 150; n < 400; n++)
+        {
+            if (InUse(n) || HasAbstractSocket(n)) continue;
+            RemoveStaleFiles(n);
+            var lockFile = $"/tmp/.X{n}-lock";
+            try
+            {
+                using (var f = new FileStream(lockFile, FileMode.CreateNew, FileAccess.Write))
+                using (var w = new StreamWriter(f))
+                    w.Write($"{Environment.ProcessId,10}\n");
+            }
+            catch (IOException) { continue; }   // taken between the check and the lock
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || HasAbstractSocket(n))
+            {
+                File.Delete(lockFile);
+                continue;
+            }
+            return new FreeDisplay($":{n}", lockFile);
+        }
+        throw new InvalidOperationException("no free display from :150 to :399");
+    }
+
+    private static bool HasAbstractSocket(int n)
+    {
+        try { return File.ReadAllText("/proc/net/unix").Contains($"@/tmp/.X11-unix/X{n}\n", StringComparison.Ordinal); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
     /// True when a live X server holds display <paramref name="n"/>. A lock file left by a server that
     /// was killed names a process that is gone: such a display is free.
     /// </summary>
@@ -168,4 +204,16 @@ public sealed class ScreenFactAttribute : FactAttribute
     }
 
     private static bool HasSoundCard() => Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
+}
+
+/// <summary>A display number held free by its lock file until disposed.</summary>
+public sealed class FreeDisplay(string display, string lockFile) : IDisposable
+{
+    public string Display { get; } = display;
+
+    public void Dispose()
+    {
+        try { File.Delete(lockFile); }
+        catch (IOException) { }
+    }
 }

@@ -99,12 +99,13 @@ internal sealed class HybridAStar
             var node = nodes[index];
             if (IsGoal(node)) return new PlanResult(Build(nodes, index), null, expansions, clock.Elapsed);
             if (best.TryGetValue(Key(node.Pose), out double known) && known < node.G - 1e-9) continue;
-            if (++expansions > _settings.MaxExpansions || ((expansions & 255) == 0 && clock.Elapsed > _settings.TimeLimit))
+            if (++expansions > _settings.MaxExpansions || ((expansions & 255) == 0 && _settings.TimeLimit != Timeout.InfiniteTimeSpan && clock.Elapsed > _settings.TimeLimit))
                 return new PlanResult(null, $"no way through found within {expansions - 1} expansions ({clock.Elapsed.TotalSeconds:0.0} s)", expansions, clock.Elapsed);
 
             double toGoal = Math.Sqrt(Sq(node.Pose.X - goal.X) + Sq(node.Pose.Y - goal.Y));
             // Shots from far off are long and nearly always blocked: they are tried near the goal only.
-            bool tryShot = (toGoal < 10 && expansions % 2 == 0) || (toGoal < 30 && expansions % 5 == 0);
+            bool tryShot = (toGoal < _settings.NearShotRange && expansions % _settings.NearShotEvery == 0)
+                || (toGoal < _settings.FarShotRange && expansions % _settings.FarShotEvery == 0);
             if (tryShot && node.G + toGoal < bestGoal && Shot(node, goal) is { } shot)
             {
                 double g = node.G + shot.Cost;

@@ -27,9 +27,28 @@ internal sealed record PlannerSettings
     /// <summary>Weight of the estimate (above 1 finds a path sooner, slightly longer).</summary>
     public double HeuristicWeight { get; init; } = 2.0;
 
+    /// <summary>
+    /// Metres from the goal within which a straight-to-goal shot (a Reeds–Shepp path) is tried often:
+    /// every <see cref="NearShotEvery"/>th expansion. Near the goal a shot is short and often clear.
+    /// </summary>
+    public double NearShotRange { get; init; } = 10;
+
+    /// <summary>Within <see cref="NearShotRange"/>, a shot is tried on every this-many-th expansion.</summary>
+    public int NearShotEvery { get; init; } = 2;
+
+    /// <summary>
+    /// Metres from the goal within which a shot is still tried now and then (every <see cref="FarShotEvery"/>th
+    /// expansion); beyond it shots are long and nearly always blocked, so none is tried.
+    /// </summary>
+    public double FarShotRange { get; init; } = 30;
+
+    /// <summary>Within <see cref="FarShotRange"/>, a shot is tried on every this-many-th expansion.</summary>
+    public int FarShotEvery { get; init; } = 5;
+
     /// <summary>Expansions after which the search gives up.</summary>
     public int MaxExpansions { get; init; } = 60_000;
 
-    /// <summary>Wall-clock time after which the search gives up: a safety net; the expansion limit is what binds, so results do not depend on the machine.</summary>
-    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>Wall-clock time after which the search gives up, for callers that must answer in time.
+    /// None by default: the expansion limit is what binds, so a plan never depends on how busy the machine is.</summary>
+    public TimeSpan TimeLimit { get; init; } = Timeout.InfiniteTimeSpan;
 }

@@ -20,6 +20,9 @@ internal sealed class ModesAds : Behaviour
 
     protected override void OnSceneStart() => StartRoutine(nameof(adcall));
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Routine(nameof(adcall), adcall);
+
     /// <summary>One turn of the strip: 0.1 s, then items 1, 2, 3 and 0 for 2 s each, then the next turn.</summary>
     public IEnumerator<Wait> adcall()
     {

@@ -40,6 +40,14 @@ internal static class CourseFlight
         var chase = startPos - start.WorldForward * ChaseDistance + Vector3.UnitY * ChaseHeight;
         var carAhead = startPos + start.WorldForward * 6f + Vector3.UnitY * 0.8f;
 
+        // The car stays in sight all the way: a key with something in between rises until it is clear;
+        // the last one as the chase camera rises (in the same steps), so the hand-over stays seamless.
+        var sight = new CourseSight(course);
+        var car = startPos + Vector3.UnitY * CarLook;
+        overFinish = RiseIntoSight(sight, overFinish, car, 5f, 60f);
+        overCentre = RiseIntoSight(sight, overCentre, car, 5f, 60f);
+        chase = RiseIntoSight(sight, chase, car, 1.5f, 6f);
+
         var keys = new List<Keyframe>
         {
             new(0f, overFinish, Look(overFinish, finish)),
@@ -52,6 +60,20 @@ internal static class CourseFlight
         }
         keys.Add(new(seconds, chase, Look(chase, carAhead)));
         return new AnimationClip(name, [.. keys]);
+    }
+
+    // Height above the ground of the car's middle, as the sight checks see it.
+    private const float CarLook = 0.9f;
+    private const float SightMargin = 0.7f;
+
+    private static Vector3 RiseIntoSight(CourseSight sight, Vector3 at, Vector3 car, float step, float most)
+    {
+        for (float lift = 0f; lift <= most; lift += step)
+        {
+            var p = at + Vector3.UnitY * lift;
+            if (sight.Clear(p, car, SightMargin)) return p;
+        }
+        return at;
     }
 
     /// <summary>Height the flight keeps above the roofs of buildings and garages, metres.</summary>

@@ -15,6 +15,9 @@ internal sealed class LoadingImage : Behaviour
 
     protected override void OnSceneStart() => StartRoutine(nameof(loading));
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Routine(nameof(loading), loading);
+
     public IEnumerator<Wait> loading()
     {
         yield return Wait.ForSeconds(SplashSeconds);

@@ -28,6 +28,9 @@ internal sealed class loading : Behaviour
         StartRoutine(nameof(Loading));
     }
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Routine(nameof(Loading), Loading);
+
     public IEnumerator<Wait> Loading()
     {
         yield return Wait.ForSeconds(BannerDelay);

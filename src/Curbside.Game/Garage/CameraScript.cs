@@ -1,4 +1,6 @@
+using Curbside.Game.State;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cameras;
 
 namespace Curbside.Game.Garage;
 
@@ -13,6 +15,14 @@ internal sealed class CameraScript : Behaviour
     public SceneObject ChaseCam = null!;
     public SceneObject TopCamBtn = null!;
     public SceneObject ChaseBtn = null!;
+
+    /// <summary>The saved choice turns the top views with the car or keeps them fixed to the course.</summary>
+    protected override void OnSceneStart()
+    {
+        bool fixedToCourse = Engine.Prefs.GetInt(PrefKeys.HudTopView) == 1;
+        foreach (var top in TopCam)
+            if (top.GetComponent<TopCamera>() is { } view) view.FixedToCourse = fixedToCourse;
+    }
 
     /// <summary>Leaves the top camera for the chase camera.</summary>
     public void TopCamera()

@@ -96,6 +96,9 @@ internal sealed class Kelv_RotateAround : Behaviour
     /// <summary>Pointer events stop counting.</summary>
     public void CamEndt() => camrotate = false;
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(StartCounting), StartCounting);
+
     /// <summary>Called every <see cref="CountingPeriod"/> after a long release: steering ends once more than 0.01 s is counted.</summary>
     public void StartCounting()
     {

@@ -55,6 +55,9 @@ internal sealed class ControlButton : Behaviour, IModeVariant
         LevelHud.ReleaseCar(Player);
     }
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(SoundStart), SoundStart).Routine(nameof(nextcall), nextcall);
+
     public void SoundStart()
     {
         enginestart = true;

@@ -17,6 +17,7 @@ internal sealed class GuideRoute
     private readonly Vector2[] _points;
     private readonly bool[] _turns;
     private readonly Vector2 _start;
+    private readonly CourseFinish _finish;
 
     /// <summary>The guide for <paramref name="course"/>: its route's points, then the finish.</summary>
     public GuideRoute(Course course)
@@ -26,6 +27,17 @@ internal sealed class GuideRoute
         for (int i = 0; i < course.Route.Count; i++) (_points[i], _turns[i]) = (course.Route[i].Point, course.Route[i].Turn);
         _points[^1] = new Vector2(course.Finish.Pose.X, course.Finish.Pose.F);
         _start = new Vector2(course.StartPose.X, course.StartPose.F);
+        _finish = course.Finish;
+    }
+
+    /// <summary>True when <paramref name="car"/> (course plane) stands inside the finish's volume, seen from above.</summary>
+    public bool InFinish(Vector2 car)
+    {
+        var d = _finish.Pose.Direction;
+        var offset = car - new Vector2(_finish.Pose.X, _finish.Pose.F);
+        float along = Vector2.Dot(offset, d);
+        float across = d.Y * offset.X - d.X * offset.Y;
+        return MathF.Abs(along) <= _finish.Depth * 0.5f && MathF.Abs(across) <= _finish.Width * 0.5f;
     }
 
     /// <summary>Index of the point the arrow leads to now; the last one is the finish.</summary>
@@ -60,10 +72,12 @@ internal sealed class GuideRoute
     /// <summary>
     /// Clockwise degrees from the car's heading to the target, −180 to 180 (0: straight ahead, 90: to
     /// the right), for a car at <paramref name="car"/> heading along <paramref name="heading"/> (course plane).
+    /// Inside the finish, where its centre may lie just behind the car, the arrow shows the way the car
+    /// should face there instead (0 once it does).
     /// </summary>
     public float BearingFrom(Vector2 car, Vector2 heading)
     {
-        var to = Target - car;
+        var to = Next == _points.Length - 1 && InFinish(car) ? _finish.ParkedDirection : Target - car;
         if (to.LengthSquared() < 1e-6f || heading.LengthSquared() < 1e-8f) return 0f;
         // Course plane: X right, F ahead, so clockwise is from F towards X.
         float ahead = Vector2.Dot(to, heading);

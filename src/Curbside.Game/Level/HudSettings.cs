@@ -3,18 +3,27 @@ using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Level;
 
+/// <summary>One choice of the HUD settings: its key, its caption and the words for its two states (0 and 1).</summary>
+internal readonly record struct HudElement(string Key, string Caption, string Shown = "SHOWN", string Hidden = "HIDDEN");
+
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
-/// "hudTimer" and "hudButtons" hold 1 for hidden; never written (0) or any other value, shown.
+/// "hudTimer" and "hudButtons" hold 1 for hidden, "hudTopView" 1 for a top view fixed to the course,
+/// "hudSensors" 1 for the parking sensors off, "hudGhost" 1 for no best-run ghost; never written (0) or any other value, the default.
 /// </summary>
 internal static class HudSettings
 {
     /// <summary>The keys the settings dialog offers, in the order it lists them, with their captions.</summary>
-    public static readonly (string Key, string Caption)[] Elements =
+    public static readonly HudElement[] Elements =
     [
-        (PrefKeys.HudSpeed, "SPEED"), (PrefKeys.HudGear, "GEAR"), (PrefKeys.HudArrow, "GUIDE ARROW"),
-        (PrefKeys.HudTimer, "TIMER"), (PrefKeys.HudButtons, "DRIVING BUTTONS"),
+        new(PrefKeys.HudSpeed, "SPEED"), new(PrefKeys.HudGear, "GEAR"), new(PrefKeys.HudArrow, "GUIDE ARROW"),
+        new(PrefKeys.HudTimer, "TIMER"), new(PrefKeys.HudTopView, "TOP VIEW", "TURNS", "FIXED"),
+        new(PrefKeys.HudSensors, "SENSORS", "ON", "OFF"), new(PrefKeys.HudGhost, "BEST-RUN GHOST", "ON", "OFF"),
+        new(PrefKeys.HudButtons, "DRIVING BUTTONS"),
     ];
+
+    /// <summary>The caption of element <paramref name="element"/> in the state <paramref name="hidden"/>.</summary>
+    public static string Caption(HudElement element, bool hidden) => element.Caption + ": " + (hidden ? element.Hidden : element.Shown);
 
     /// <summary>True when the element under <paramref name="key"/> is hidden.</summary>
     public static bool Hidden(PrefStore prefs, string key) => prefs.GetInt(key) == 1;

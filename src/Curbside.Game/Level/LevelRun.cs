@@ -36,6 +36,9 @@ internal sealed class LevelRun : Behaviour
     /// <summary>Colours of a star earned and one not earned.</summary>
     public Color EarnedColour = new(1f, 0.8f, 0.2f), MissedColour = new(0.55f, 0.58f, 0.65f);
 
+    /// <summary>What stands over the view only while driving (the pause button, the view switch, the mirrors): gone from the finish on.</summary>
+    public SceneObject[] HideAtFinish = [];
+
     private PhysicsBody? _body;
 
     private int _steps;
@@ -73,6 +76,7 @@ internal sealed class LevelRun : Behaviour
     {
         if (Finished) return;
         Finished = true;
+        foreach (var o in HideAtFinish) o.SetActive(false);
         Hits = Math.Max(0, hits);
         StarCount = StarRating.For(Seconds, Hits, ParSeconds);
         if (ResultText is not null)

@@ -100,6 +100,9 @@ internal sealed class PlayerScriptHard : Behaviour, IModeVariant
         StartRoutine(nameof(completecal));
     }
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Routine(nameof(completecal), completecal);
+
     /// <summary>The finish celebration: 3.3 s of game time from the line to the completion panel.</summary>
     public IEnumerator<Wait> completecal() =>
         Celebration.Steps(Object, stopDead: false, gameplayBtns, finishcam, Particle, victory, fireworknmusic, CompletePnl, ChoosePraise, Run, HitCounter.Taken(countercollision));

@@ -70,6 +70,9 @@ internal sealed class PlayerScriptMode3 : Behaviour, IModeVariant
         HitCounter.Write(countercollision, collisiontext, collisiontextcom, collisiontextfail, collisiontextpause);
     }
 
+    /// <summary>What this behaviour starts by name.</summary>
+    protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(StartCamCal), StartCamCal).Routine(nameof(CompleteCall), CompleteCall);
+
     /// <summary>Ends the intro: the intro camera goes, the start control shows.</summary>
     public void StartCamCal()
     {

@@ -52,6 +52,9 @@ internal sealed class ShowMe : Behaviour
     /// <summary>The chase camera: it follows the ghost while the ghost drives.</summary>
     public ChaseCamera? Camera;
 
+    /// <summary>The cars' top views: whichever is in use follows the ghost too.</summary>
+    public TopCamera[] TopViews = [];
+
     /// <summary>The see-through copy of the chosen car, inactive until it drives.</summary>
     public SceneObject Ghost = null!;
 
@@ -146,6 +149,7 @@ internal sealed class ShowMe : Behaviour
             Camera.Target = _ghost;
             Camera.Snap();
         }
+        foreach (var top in TopViews) top.Target = _ghost;
         BannerText.Text = DrivingCaption;
         // The pause panel left time at a hundredth: the ghost drives at normal speed, with sound.
         Engine.Time.TimeScale = 1f;

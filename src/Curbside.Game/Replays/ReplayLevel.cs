@@ -15,21 +15,21 @@ internal sealed class ReplayLevel : IDisposable
     public readonly HeadlessHost Host;
     public readonly AttemptRecorder Recorder;
 
-    public ReplayLevel(LevelMode mode, int levelIndex, int carNumber, int rim, int tyre, float frameTime)
+    public ReplayLevel(LevelMode mode, int levelIndex, int carNumber, int rim, int tyre, float frameTime, PrefStore? saved = null, TextWriter? warnings = null)
     {
-        var prefs = PrefStore.InMemory();
-        if (rim >= 0)
+        var prefs = saved ?? PrefStore.InMemory();
+        if (saved is null && rim >= 0)
         {
             prefs.SetInt(PrefKeys.SetRims, 1);
             prefs.SetInt(PrefKeys.RimsZ, rim);
         }
-        prefs.SetInt(PrefKeys.TyreSprite, tyre);
+        if (saved is null) prefs.SetInt(PrefKeys.TyreSprite, tyre);
         Host = new HeadlessHost(new EngineOptions { RandomSeed = 1, Prefs = prefs }, frameTime);
         RunState.Reset();
         RunState.SetLevelIndex(mode, levelIndex);
         store.carNumber = carNumber;
         string scene = mode.Info().SceneName;
-        GameScenes.Register(Host.Engine, new GameLaunchOptions { Ads = false, StartScene = scene, Warnings = TextWriter.Null });
+        GameScenes.Register(Host.Engine, new GameLaunchOptions { Ads = false, StartScene = scene, Warnings = warnings ?? TextWriter.Null });
         Host.Load(scene);
         Recorder = Find<AttemptRecorder>(Host.Scene) ?? throw new InvalidOperationException($"scene {scene} records no attempts");
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Curbside.Platform.Core;
 
@@ -20,10 +21,15 @@ internal sealed class FieldWiring
         return this;
     }
 
-    /// <summary>Writes every reference into <paramref name="target"/>'s public instance fields and returns it.</summary>
-    public T ApplyTo<T>(T target) where T : Behaviour
+    /// <summary>
+    /// Writes every reference into <paramref name="target"/>'s public instance fields and returns it. The
+    /// fields are those of <typeparamref name="T"/>, the class named where the scene is built, so a trimmed
+    /// build keeps them.
+    /// </summary>
+    public T ApplyTo<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(T target) where T : Behaviour
     {
-        var type = target.GetType();
+        var type = typeof(T);
+        if (target.GetType() != type) throw new SceneBuildException($"Wire a {target.GetType().Name} as itself, not as a {type.Name}.");
         foreach (var (name, value) in _values)
         {
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)

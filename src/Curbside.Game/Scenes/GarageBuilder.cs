@@ -113,9 +113,12 @@ internal static class GarageBuilder
         // ---- over everything: the balance while the garage is open, and the message ----
         var balance = Ui.Panel(canvas, "Garage balance", Ui.TopRight, new Vector2(-40f, 90f), new Vector2(380f, 96f), Backing);
         MenuLook.Icon(balance, "Garage balance coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, MenuIcons.Coin, Gold);
-        var totalCoins = Ui.Label(balance, "Garage coins", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 80f), "", 56f);
+        var totalCoins = Ui.Label(balance, "Garage coins", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(220f, 80f), "", 56f);
         totalCoins.Color = Gold;
         totalCoins.Alignment = TextAlignment.MiddleRight;
+        var currency = Ui.Label(balance, "Garage coins currency", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(44f, 80f), MenuPanels.CurrencySign, 56f);
+        currency.Color = Gold;
+        currency.Alignment = TextAlignment.MiddleLeft;
         balance.AddComponent(new BalanceLabel { Text = totalCoins });
 
         var message = Ui.Fill(canvas, "notEnoughMsg", Dim);

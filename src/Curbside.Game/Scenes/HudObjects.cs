@@ -17,6 +17,10 @@ public sealed class HudObjects
     public required UIText HitCountPause { get; init; }
     public required UIText Coin { get; init; }
     public required SceneObject CompletePanel { get; init; }
+    /// <summary>The boxes of the completion and fail panels, which their lines and buttons sit on.</summary>
+    public required SceneObject CompleteBox { get; init; }
+    public required SceneObject FailBox { get; init; }
+    public required SceneObject PauseBox { get; init; }
     public required SceneObject PausePanel { get; init; }
     public required SceneObject FailPanel { get; init; }
     public required SceneObject LoadingPanel { get; init; }

@@ -134,7 +134,7 @@ internal static class LevelHudBuilder
             LevelText = levelText, LevelTextfail = levelFail, LevelTextpause = levelPause, LevelTextcom = levelCom,
             HitCount = hitCount, HitCountComplete = hitsCom, HitCountFail = hitsFail, HitCountPause = hitsPause,
             Coin = coin,
-            CompletePanel = complete, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
+            CompletePanel = complete, CompleteBox = completeBox, FailBox = failBox, PauseBox = pauseBox, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
             DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
             HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
             PauseButton = pause, ResumeButton = resume, Views = views,

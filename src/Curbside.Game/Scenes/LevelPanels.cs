@@ -54,8 +54,8 @@ internal static class LevelPanels
     {
         var info = mode.Info();
         int number = (int)mode + 1;
-        // Nearly opaque: mode 3's panel opens over the still-open mode panel, which should not show through.
-        var panel = Ui.Fill(canvas, "Mode" + number + " levels", new Color(0.04f, 0.05f, 0.08f, 0.97f));
+        // Opaque: mode 3's panel opens over the still-open mode panel, which must not show through.
+        var panel = Ui.Fill(canvas, "Mode" + number + " levels", new Color(0.04f, 0.05f, 0.08f, 1f));
         MenuLook.Text(panel, "Mode" + number + " levels title", Ui.TopCentre, new Vector2(0f, 60f), new Vector2(1400f, 100f),
             "MODE " + number + ": " + MenuPanels.Modes[(int)mode].Name, 72f, Color.White);
         MenuLook.Text(panel, "Mode" + number + " levels hint", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(1400f, 44f),

@@ -42,7 +42,8 @@ public static class LevelPropsBuilder
     public const string BrakeButtonName = "BrakeButton";
 
     /// <summary>Adds the props for the chosen car (<paramref name="chosen"/>, index <c>CarNumber</c> − 1 of <paramref name="cars"/>).</summary>
-    public static void Build(Scene scene, LevelMode mode, CarRig[] cars, HudObjects hud)
+    /// <returns>The mirrors' canvas.</returns>
+    public static SceneObject Build(Scene scene, LevelMode mode, CarRig[] cars, HudObjects hud)
     {
         var chosen = cars[store.carNumber - 1];
         var style = CarStyle.For(store.carNumber);
@@ -66,6 +67,7 @@ public static class LevelPropsBuilder
             ? brakeObject.AddComponent(new brakeMode3 { Car = carObjects, CarLights = lights })
             : brakeObject.AddComponent(new brake { Car = carObjects, CarLights = lights });
         BrakeButton(hud.DrivingControls, control);
+        return canvas;
     }
 
     // A framed picture at the top of the screen, painted by a camera on the car's bumper looking out.

@@ -53,6 +53,7 @@ internal static class LevelSceneBuilder
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var chase = chaseCamera.GetComponent<ChaseCamera>()!;
+        chase.Blockers = new ActiveCourseSight(courses);
         var finishcam = LevelWorld.FinishCamera(scene, chosen, out var particles);
         var startCam = mode == LevelMode.Third ? IntroFlight.Build(scene, courses.Courses) : null;
 
@@ -94,10 +95,6 @@ internal static class LevelSceneBuilder
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        hudObject.AddComponent(new AttemptRecorder
-        {
-            Player = player, Mode = mode, Run = run, Hud = controller, CompletePanel = hud.CompletePanel, FailPanel = hud.FailPanel,
-        });
         var g = hud.Gauges;
         hudObject.AddComponent(new LevelGauges
         {
@@ -106,7 +103,13 @@ internal static class LevelSceneBuilder
             SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
         });
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
-        LevelPropsBuilder.Build(scene, mode, cars, hud);
+        hudObject.AddComponent(new ParkingSensors
+        {
+            Mode = mode, Player = player, Run = run, FailPanel = hud.FailPanel, Strip = SensorStripBuilder.Build(hud.Canvas),
+            Beep = Source(scene, "SensorBeep", GameSounds.SensorBeep, buses.Sound), Tone = Source(scene, "SensorTone", GameSounds.SensorTone, buses.Sound, loop: true),
+        });
+        var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
+        run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
         HudPromotions.Build(hud, controller);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
@@ -119,8 +122,10 @@ internal static class LevelSceneBuilder
             Mode = mode, Player = player, pausepnl = hud.PausePanel, Gameplaybtns = hud.DrivingControls, engnbtn = hud.EngineButton, Camera = chase,
             Banner = hud.ShowMeBanner, BannerText = hud.ShowMeText, Log = log,
             Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
+            TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
         hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+        ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
         var scriptWiring = new FieldWiring()
             .Set(nameof(PlayerScript.levels), courses.Levels).Set(nameof(PlayerScript.Particle), particles).Set(nameof(PlayerScript.gameplayBtns), hud.DrivingControls)
@@ -145,6 +150,7 @@ internal static class LevelSceneBuilder
             };
             root.AddComponent(script);
         }
+        if (mode == LevelMode.Third) SlowZoneNotices(hud, player, run);
 
         Behaviour levelLock = mode switch
         {
@@ -155,6 +161,17 @@ internal static class LevelSceneBuilder
         hud.CompletePanel.AddComponent(levelLock);
         // The completion panel alone advertises as it opens; a failure shows no advertisement.
         hud.CompletePanel.AddComponent(new BannerAds());
+    }
+
+    /// <summary>The HUD notice a parking zone entered shows (under the guide arrow), and its watcher on every car.</summary>
+    private static void SlowZoneNotices(HudObjects hud, SceneObject[] player, LevelRun run)
+    {
+        var notice = Ui.Panel(hud.Canvas, "SlowZoneNotice", Ui.TopCentre, new Vector2(0f, 384f), new Vector2(760f, 84f), new Color(0.85f, 0.45f, 0.05f, 0.9f));
+        notice.GetComponent<Curbside.Platform.UI.UIImage>()!.RaycastTarget = false;
+        var text = Ui.Label(notice, "SlowZoneText", Ui.Centre, Vector2.Zero, new Vector2(740f, 80f), SlowZoneNotice.Plain, 46f);
+        notice.SetActive(false);
+        foreach (var root in player) root.AddComponent(new SlowZoneNotice { Notice = notice, Text = text });
+        run.HideAtFinish = [.. run.HideAtFinish, notice];
     }
 
     private static SceneObject Ghostly(SceneObject ghost)

@@ -15,16 +15,21 @@ internal static class MenuPanels
         ("PARKING", "20 LEVELS", "Slow in the zones, stop at gates,", "then park in the glowing bay."),
     ];
 
+    /// <summary>The sign after every price ("3000$") and after the balance.</summary>
+    public const string CurrencySign = "$";
+
     /// <summary>The main panel: title, balance, play, settings, how to play, exit and the four links.</summary>
     public static SceneObject Main(SceneObject canvas, MenuLook look, out UIText totalCoins, out MainButtons buttons)
     {
         var panel = Ui.Fill(canvas, "menupnl");
         Title(panel);
 
-        // The balance, in the top-right corner under the banner there: a coin and the plain number.
+        // The balance, in the top-right corner under the banner there: a coin, the plain number and the
+        // dollar sign the garage's prices carry, so balance and prices read as one currency.
         var purse = Ui.Panel(panel, "Balance", Ui.TopRight, new Vector2(-40f, 110f), new Vector2(380f, 84f), MenuLook.Card);
         MenuLook.Icon(purse, "Balance coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, MenuIcons.Coin, MenuLook.Gold);
-        totalCoins = MenuLook.Text(purse, "TotalCoins", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(260f, 70f), "0", 50f, MenuLook.Gold, alignment: TextAlignment.MiddleLeft);
+        totalCoins = MenuLook.Text(purse, "TotalCoins", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(250f, 70f), "0", 50f, MenuLook.Gold, alignment: TextAlignment.MiddleRight);
+        MenuLook.Text(purse, "TotalCoins currency", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(40f, 70f), CurrencySign, 50f, MenuLook.Gold, alignment: TextAlignment.MiddleLeft);
 
         // The main column sits left of the car on show.
         var column = Ui.Group(panel, "Main column", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(500f, 540f));
@@ -40,6 +45,9 @@ internal static class MenuPanels
         var linkButtons = new UIButton[captions.Length];
         for (int i = 0; i < captions.Length; i++)
             linkButtons[i] = look.Button(links, names[i], new Vector2(0f, 0.5f), new Vector2(i * 324f, 0f), new Vector2(300f, 80f), captions[i], MenuLook.Quiet, 34f);
+
+        // The release, small and quiet in the corner the links leave free.
+        MenuLook.Text(panel, "Version", Ui.BottomRight, new Vector2(-28f, -20f), new Vector2(300f, 36f), "v" + State.GameVersion.Text, 26f, MenuLook.Soft, bold: false, alignment: TextAlignment.MiddleRight);
 
         buttons = new MainButtons(play, settings, help, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
         return panel;

@@ -88,6 +88,15 @@ internal static class PrefKeys
     /// <summary>Integer: 1 hides the on-screen driving buttons (the keys and a gamepad still drive).</summary>
     public const string HudButtons = "hudButtons";
 
+    /// <summary>Integer: 1 keeps the top view fixed to the course (its forward up on screen); 0, the view turns with the car.</summary>
+    public const string HudTopView = "hudTopView";
+
+    /// <summary>Integer: 1 turns the parking sensors off (their beeps and their strip).</summary>
+    public const string HudSensors = "hudSensors";
+
+    /// <summary>Integer: 1 hides the see-through ghost of the best run in the levels.</summary>
+    public const string HudGhost = "hudGhost";
+
     /// <summary>Integer: 1 turns the banners and the full-screen card off (the promotion strip and links stay).</summary>
     public const string Promotions = "promotions";
 
@@ -117,7 +126,7 @@ internal static class PrefKeys
     [
         Coins, Once, .. UnlockKeys, .. CarKeys, .. RimKeys, RimsZ, SetRims, .. TyreKeys, TyreSprite,
         Music, Music00, Sound, Sound00, GfxFullscreen, GfxShadows, GfxMsaa, GfxFrameCap,
-        .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons, Promotions,
+        .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons, HudTopView, HudSensors, HudGhost, Promotions,
     ];
 
     /// <summary>True when the game keeps a float under <paramref name="key"/>; every other key of <see cref="All"/> holds an integer.</summary>

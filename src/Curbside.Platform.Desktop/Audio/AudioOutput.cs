@@ -69,11 +69,13 @@ internal sealed unsafe class AudioOutput : IDisposable
     }
 
     /// <summary>
-    /// Whether opening a device is worth trying: a sound server's socket or an ALSA playback device.
-    /// Without either, raylib's attempt only fills stderr with ALSA errors.
+    /// Whether opening a device is worth trying. On Linux: a sound server's socket or an ALSA playback device;
+    /// without either, raylib's attempt only fills stderr with ALSA errors. Elsewhere the probe cannot tell,
+    /// so the device is tried, and a failure to open it is reported as such.
     /// </summary>
     private static bool SoundDeviceLikely()
     {
+        if (!OperatingSystem.IsLinux()) return true;
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
             return true;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Curbside.Platform.Rendering;
 using Raylib_cs;
 
@@ -8,22 +7,16 @@ namespace Curbside.Platform.Desktop.Interop;
 /// Sets the depth of whole rectangles of the bound target to the near plane, so that the depth test
 /// turns away everything drawn there afterwards before it is shaded. Raylib clears only whole targets.
 /// </summary>
-internal static partial class GlDepthClear
+internal static unsafe class GlDepthClear
 {
     private const uint DepthBufferBit = 0x100;
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClear(uint mask);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClearDepth(double depth);
 
     /// <summary>Brings <paramref name="rects"/> (rows from the top) of a target <paramref name="width"/>×<paramref name="height"/> pixels to the near plane.</summary>
     public static void ToNear(IReadOnlyList<PixelRect> rects, int width, int height)
     {
         if (rects.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        glClearDepth(0.0);
+        GlFunctions.ClearDepth(0.0);
         Rlgl.EnableScissorTest();
         for (int i = 0; i < rects.Count; i++)
         {
@@ -31,9 +24,9 @@ internal static partial class GlDepthClear
             if (r.IsEmpty) continue;
             // OpenGL counts rows from the bottom.
             Rlgl.Scissor(r.X0, height - r.Y1, r.Width, r.Height);
-            glClear(DepthBufferBit);
+            GlFunctions.Clear(DepthBufferBit);
         }
         Rlgl.DisableScissorTest();
-        glClearDepth(1.0);
+        GlFunctions.ClearDepth(1.0);
     }
 }

@@ -12,7 +12,7 @@ namespace Curbside.Platform.Desktop.Interop;
 /// dies of SIGSEGV. While the window opens, such a failure ends the run at once instead, with one line on
 /// stderr and exit code 1, as for any window that cannot be had.
 /// </summary>
-internal static unsafe partial class RaylibLog
+internal static unsafe class RaylibLog
 {
     private const int MaxMessageBytes = 1024;
 
@@ -21,16 +21,16 @@ internal static unsafe partial class RaylibLog
 
     private static bool _opening;
 
-    [LibraryImport("libc", EntryPoint = "vsnprintf")]
-    private static partial int FormatInto(byte* buffer, nuint size, sbyte* format, sbyte* args);
+    // The C library's vsnprintf, which formats raylib's lines with their arguments (a va_list is passed on as it came).
+    private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> _format;
 
     /// <summary>
     /// Runs <paramref name="openWindow"/> (raylib's InitWindow) with window failures made fatal. Formatting uses
-    /// the C library's vsnprintf, so on Linux only; elsewhere raylib logs as it always does.
+    /// the system C library's vsnprintf; where it cannot be found, raylib logs as it always does.
     /// </summary>
     public static void WhileOpening(Action openWindow)
     {
-        if (OperatingSystem.IsLinux()) Raylib.SetTraceLogCallback(&OnMessage);
+        if (_format != null || FindFormatter()) Raylib.SetTraceLogCallback(&OnMessage);
         _opening = true;
         try { openWindow(); }
         finally { _opening = false; }
@@ -40,14 +40,32 @@ internal static unsafe partial class RaylibLog
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         byte* buffer = stackalloc byte[MaxMessageBytes];
-        int length = FormatInto(buffer, MaxMessageBytes, format, args);
-        var message = length <= 0 ? "" : Encoding.UTF8.GetString(buffer, Math.Min(length, MaxMessageBytes - 1));
+        int length = _format(buffer, MaxMessageBytes, format, args);
+        // Windows' _vsnprintf answers -1 for a line cut short, and then leaves it unterminated.
+        if (length < 0) length = MaxMessageBytes - 1;
+        var message = length == 0 ? "" : Encoding.UTF8.GetString(buffer, Math.Min(length, MaxMessageBytes - 1));
         Console.Out.WriteLine(Prefix(level) + message);
         if (!_opening || !LeavesNoWindow(message)) return;
         Console.Out.Flush();
         Console.Error.WriteLine($"curbside: no window could be opened ({message}); try --headless");
         Console.Error.Flush();
         Environment.Exit(1);
+    }
+
+    private static bool FindFormatter()
+    {
+        var (libraries, name) = OperatingSystem.IsWindows() ? (new[] { "msvcrt.dll" }, "_vsnprintf")
+            : OperatingSystem.IsMacOS() ? (new[] { "/usr/lib/libSystem.B.dylib" }, "vsnprintf")
+            : (new[] { "libc.so.6", "libc" }, "vsnprintf");
+        foreach (var library in libraries)
+        {
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
+            {
+                _format = (delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int>)address;
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool LeavesNoWindow(string message)

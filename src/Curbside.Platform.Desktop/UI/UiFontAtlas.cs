@@ -57,7 +57,7 @@ internal sealed unsafe class UiFontAtlas
         return new UiFontAtlas(glyphs, recs, codepoints.Length, image);
     }
 
-    /// <summary>Finds (through fontconfig) and rasterises the regular and the bold UI font on a worker thread.</summary>
+    /// <summary>Finds (beside the executable) and rasterises the regular and the bold UI font on a worker thread.</summary>
     public static Task<(UiFontAtlas? Regular, UiFontAtlas? Bold)> PrepareInBackground(int size, TextWriter log) => Task.Run(() =>
     {
         var regular = FontLocator.FindTrueType(bold: false, log) is { } r ? Rasterise(r, size) : null;

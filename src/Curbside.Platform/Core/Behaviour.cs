@@ -15,7 +15,7 @@ public abstract class Behaviour : Component
 
     /// <summary>How far this behaviour's life has come; it only moves forward, through the step methods below.</summary>
     internal BehaviourStage Stage { get; private set; }
-    private Dictionary<string, Action>? _handlers;
+    private NamedCalls? _named;
 
     /// <summary>Lower runs earlier within each step; equal orders run in creation order.</summary>
     public virtual int ExecutionOrder => 0;
@@ -91,8 +91,29 @@ public abstract class Behaviour : Component
 
     protected internal sealed override void OnDead() => Engine.Lifecycle.BehaviourDead(this);
 
-    /// <summary>Starts the routine method of this behaviour named <paramref name="name"/>; its first step runs now.</summary>
-    public TimedRoutine? StartRoutine(string name) => StartRoutine(HandlerBinding.RoutineByName(this, name)());
+    /// <summary>
+    /// Names the routines and handlers this behaviour starts by name, once, the first time one is asked
+    /// for: <c>calls.Routine(nameof(Count), Count).Handler(nameof(Ring), Ring)</c>.
+    /// </summary>
+    protected virtual void NameCalls(NamedCalls calls) { }
+
+    private NamedCalls Named
+    {
+        get
+        {
+            if (_named is null)
+            {
+                var calls = new NamedCalls();
+                NameCalls(calls);
+                _named = calls;
+            }
+            return _named;
+        }
+    }
+
+    /// <summary>Starts the routine of this behaviour named <paramref name="name"/> (see <see cref="NameCalls"/>); its first step runs now.</summary>
+    public TimedRoutine? StartRoutine(string name) =>
+        StartRoutine((Named.FindRoutine(name) ?? throw new ArgumentException($"{GetType().Name} on '{Object.Name}' has no routine '{name}'.", nameof(name)))());
 
     /// <summary>Starts a routine; its first step runs inside this call. Nothing starts on an inactive object.</summary>
     public TimedRoutine? StartRoutine(IEnumerator<Wait> steps)
@@ -121,15 +142,6 @@ public abstract class Behaviour : Component
     /// <summary>True while a delayed call of the handler named <paramref name="name"/> is pending.</summary>
     public bool IsInvoking(string name) => Engine.Delayed.IsPending(this, name);
 
-    private Action Handler(string name)
-    {
-        _handlers ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (!_handlers.TryGetValue(name, out var action))
-        {
-            action = HandlerBinding.ActionByName(this, name)
-                ?? throw new ArgumentException($"{GetType().Name} on '{Object.Name}' has no handler '{name}'.", nameof(name));
-            _handlers[name] = action;
-        }
-        return action;
-    }
+    private Action Handler(string name) =>
+        Named.FindHandler(name) ?? throw new ArgumentException($"{GetType().Name} on '{Object.Name}' has no handler '{name}'.", nameof(name));
 }

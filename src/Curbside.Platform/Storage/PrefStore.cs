@@ -100,9 +100,13 @@ public sealed class PrefStore : IDisposable
                 return store;
         }
         store._lock = held;
+        store.HeldFolder = folder;
         store.OpenFile(path, lockWait);
         return store;
     }
+
+    /// <summary>The data folder whose lock this store holds, so the game may write its other files there; null for any other store.</summary>
+    public string? HeldFolder { get; private set; }
 
     /// <summary>The database file this store saves to, or null when nothing is kept on disk.</summary>
     public string? FilePath => _database?.FilePath;

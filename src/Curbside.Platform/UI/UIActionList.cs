@@ -31,6 +31,19 @@ public class UIActionList
         _entries.Add(new Entry { WithText = HandlerBinding.ActionByName<string>(Check(target), handler) ?? throw Missing(target, handler), TextArgument = argument });
     }
 
+    /// <summary>Binds <paramref name="handler"/>, a behaviour's method taking no argument (<c>AddHandler(ads.CloseInterstitial)</c>).</summary>
+    public void AddHandler(Action handler) => _entries.Add(new Entry { Plain = Check(handler) });
+
+    /// <summary>Binds a behaviour's method taking one integer, called with <paramref name="argument"/>.</summary>
+    public void AddHandler(Action<int> handler, int argument) => _entries.Add(new Entry { WithInt = Check(handler), IntArgument = argument });
+
+    /// <summary>Binds a behaviour's method taking one text, called with <paramref name="argument"/>.</summary>
+    public void AddHandler(Action<string> handler, string argument)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        _entries.Add(new Entry { WithText = Check(handler), TextArgument = argument });
+    }
+
     /// <summary>Activates (<paramref name="active"/> true) or deactivates <paramref name="target"/>.</summary>
     public void AddSetActive(SceneObject target, bool active)
     {
@@ -58,6 +71,18 @@ public class UIActionList
             else if (e.WithValue is not null) e.WithValue(value);
             else e.Object!.SetActive(e.Active);
         }
+    }
+
+    /// <summary>Binds a behaviour's method taking the value the control passes (sliders).</summary>
+    private protected void AddValueEntry(Action<float> handler) => _entries.Add(new Entry { WithValue = Check(handler) });
+
+    /// <summary>A handler is a method of a behaviour already on an object: the scene is wired while it is built.</summary>
+    private static T Check<T>(T handler) where T : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (handler.Target is not Behaviour target) throw new ArgumentException("A handler is a method of a behaviour.", nameof(handler));
+        Check(target);
+        return handler;
     }
 
     private static Behaviour Check(Behaviour target)

@@ -69,6 +69,11 @@ public sealed partial class UISystem
 
         // A pointer press moves the focus too, so keyboard and mouse can be mixed.
         if (pressedByPointer is not null && BelongsTo(pressedByPointer, panel) && IsFocusable(pressedByPointer)) _focused = pressedByPointer;
+        // A control that a press just covered with another (a part's preview over its locked cell) hands the
+        // focus to the one now in its place, so the ring stays where the player clicked.
+        if (_focused is not null && !_focused.Object.IsDestroyed && BelongsTo(_focused, panel) && !IsFocusable(_focused)
+            && ControlAt(ScreenRectOf(_focused.Object).Center) is { } inPlace && BelongsTo(inPlace, panel) && IsFocusable(inPlace))
+            _focused = inPlace;
         if (_focused is null || !BelongsTo(_focused, panel) || !IsFocusable(_focused)) _focused = FirstFocus(panel);
         if (_focused is null) return;
 
@@ -97,6 +102,13 @@ public sealed partial class UISystem
         return true;
     }
 
+    /// <summary>The button or slider the pointer would press at <paramref name="screenPixels"/>, or null.</summary>
+    private Component? ControlAt(Vector2 screenPixels)
+    {
+        if (ElementAt(screenPixels) is not { } hit || ReceiverOf(hit.Object) is not { } receiver) return null;
+        return (Component?)receiver.GetComponent<UIButton>() ?? receiver.GetComponent<UISlider>();
+    }
+
     internal void NotePointerPress(Component control) => _pointerPressedButton = control;
 
     private void PressIfPressable(UIButton? button)
@@ -121,8 +133,11 @@ public sealed partial class UISystem
         _focused = _candidates[(at + direction + _candidates.Count) % _candidates.Count];
     }
 
+    private const float OffLevel = 1e6f;
+
     /// <summary>
-    /// To the nearest control whose centre lies in <paramref name="direction"/> (screen axes, y down):
+    /// To the nearest control whose centre lies in <paramref name="direction"/> (screen axes, y down), those
+    /// level with the focused one first:
     /// distance along the direction plus twice the gap across it (none where the two overlap across,
     /// so the row just below a wide slider wins over a farther button in line with its centre), and a
     /// little of the centres' offset across to choose among overlapping ones. Nothing there: the focus stays.
@@ -147,7 +162,10 @@ public sealed partial class UISystem
             float gapAcross = vertical
                 ? Math.Max(0f, Math.Max(rect.X - (fromRect.X + fromRect.Width), fromRect.X - (rect.X + rect.Width)))
                 : Math.Max(0f, Math.Max(rect.Y - (fromRect.Y + fromRect.Height), fromRect.Y - (rect.Y + rect.Height)));
-            float score = along + 2f * gapAcross + 0.1f * centresAcross;
+            // Level with the focused control (across, no further off than its own size): such a
+            // control always wins over one in another row or column, however near that one lies along.
+            bool level = gapAcross <= (vertical ? fromRect.Width : fromRect.Height);
+            float score = (level ? 0f : OffLevel) + along + 2f * gapAcross + 0.1f * centresAcross;
             if (score < bestScore)
             {
                 bestScore = score;

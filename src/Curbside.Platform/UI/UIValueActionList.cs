@@ -10,6 +10,9 @@ public sealed class UIValueActionList : UIActionList
     /// <summary>Binds the handler <paramref name="handler"/> of <paramref name="target"/> taking one float: the new value.</summary>
     public void AddValueHandler(Behaviour target, string handler) => AddValueEntry(target, handler);
 
+    /// <summary>Binds a behaviour's method taking one float: the new value.</summary>
+    public void AddValueHandler(Action<float> handler) => AddValueEntry(handler);
+
     /// <summary>Runs every action in the order bound, passing <paramref name="value"/> to the value handlers.</summary>
     public void Invoke(float value) => InvokeAll(value);
 }

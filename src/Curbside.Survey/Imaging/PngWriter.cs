@@ -2,7 +2,10 @@ using System.IO.Compression;
 
 namespace Curbside.Survey.Imaging;
 
-/// <summary>Writes 8-bit RGBA images as PNG files (zlib-compressed scanlines, no filtering).</summary>
+/// <summary>
+/// Writes 8-bit RGBA images as PNG files: each scanline filtered with the one of the five PNG filters
+/// (None, Sub, Up, Average, Paeth) that leaves the smallest sum of absolute differences, then zlib-compressed.
+/// </summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
@@ -23,16 +26,65 @@ public static class PngWriter
             using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
             {
                 int stride = image.Width * 4;
+                var filtered = new byte[FilterCount][];
+                for (int f = 0; f < FilterCount; f++) filtered[f] = new byte[stride];
                 for (int y = 0; y < image.Height; y++)
                 {
-                    z.WriteByte(0); // no filter
-                    z.Write(image.Pixels, y * stride, stride);
+                    int best = FilterRow(image.Pixels, y, stride, filtered);
+                    z.WriteByte((byte)best);
+                    z.Write(filtered[best]);
                 }
             }
             Chunk(output, "IDAT", raw.ToArray());
         }
         Chunk(output, "IEND", []);
         return output.ToArray();
+    }
+
+    private const int FilterCount = 5;
+    private const int BytesPerPixel = 4;
+
+    /// <summary>
+    /// Fills <paramref name="filtered"/> with row <paramref name="y"/> under each filter type and returns the
+    /// type to write: the one whose bytes, read as signed, have the smallest sum of magnitudes (the PNG
+    /// specification's suggested heuristic for choosing a filter per row, section 12.8).
+    /// </summary>
+    private static int FilterRow(byte[] pixels, int y, int stride, byte[][] filtered)
+    {
+        int row = y * stride, above = row - stride;
+        long bestCost = long.MaxValue;
+        int best = 0;
+        for (int type = 0; type < FilterCount; type++)
+        {
+            var output = filtered[type];
+            long cost = 0;
+            for (int i = 0; i < stride; i++)
+            {
+                int x = pixels[row + i];
+                int a = i >= BytesPerPixel ? pixels[row + i - BytesPerPixel] : 0;
+                int b = y > 0 ? pixels[above + i] : 0;
+                int c = y > 0 && i >= BytesPerPixel ? pixels[above + i - BytesPerPixel] : 0;
+                // Filter types of the PNG specification, section 9.2: Filt(x) = Orig(x) - predictor.
+                int predictor = type switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) >> 1, _ => Paeth(a, b, c) };
+                byte value = (byte)(x - predictor);
+                output[i] = value;
+                cost += Math.Abs((int)(sbyte)value);
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = type;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The Paeth predictor (PNG specification, section 9.4): of left, above and upper left, the one nearest a + b - c.</summary>
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     /// <summary>Encodes <paramref name="image"/> and writes it to <paramref name="path"/>.</summary>

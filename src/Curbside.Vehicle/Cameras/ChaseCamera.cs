@@ -7,8 +7,9 @@ namespace Curbside.Vehicle.Cameras;
 
 /// <summary>
 /// Follows a car from behind and above, easing after its position and heading. A ray from the car to the
-/// wanted camera place keeps the camera in front of any wall or slope that would come between them.
-/// Put it on an object with a camera.
+/// wanted camera place keeps the camera in front of any wall or slope that would come between them; with
+/// <see cref="Blockers"/> it also keeps a cone of clear sight from the camera to the car, rising over what
+/// stands in the way (a wall, a tree's crown) before it comes closer. Put it on an object with a camera.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -37,6 +38,16 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Clearance kept in front of walls, metres.</summary>
     public float WallMargin { get; set; } = 0.35f;
 
+    /// <summary>What else the view must stay clear of (a course's dressing, tree crowns included); null: the physics world only.</summary>
+    public ISightBlockers? Blockers { get; set; }
+
+    /// <summary>Clearance of the view's cone at the camera's end, metres; it narrows to nothing at the car.</summary>
+    public float SightMargin { get; set; } = 0.65f;
+
+    // Heights tried above the wanted place, in turn, when something stands between it and the car.
+    private static readonly float[] Lifts = [0f, 1.5f, 3f, 4.5f, 6f];
+    private const float SightStep = 0.15f, SightNearCar = 0.5f, NearestToCar = 1.2f;
+
     /// <summary>Places the camera behind the target at once, with no easing (after a teleport).</summary>
     public void Snap() => _placed = false;
 
@@ -61,7 +72,7 @@ public sealed class ChaseCamera : Behaviour
 
         Vector3 pivot = pose.Position + Vector3.UnitY * LookHeight;
         Vector3 wanted = pose.Position - _heading * Distance + Vector3.UnitY * Height;
-        wanted = KeepClearOfWalls(target, pivot, wanted);
+        wanted = ClearView(target, pivot, wanted);
 
         if (!_placed)
         {
@@ -71,11 +82,52 @@ public sealed class ChaseCamera : Behaviour
         else
         {
             _position = Vector3.Lerp(_position, wanted, 1f - MathF.Exp(-FollowRate * dt));
-            // Easing must never carry the camera behind a wall the ray found.
-            _position = KeepClearOfWalls(target, pivot, _position);
+            // Easing must never carry the camera behind a wall the ray found, nor into a blocked view.
+            _position = PullInToClearSight(pivot, KeepClearOfWalls(target, pivot, _position));
         }
         Transform.Position = _position;
         Transform.LookAt(pivot);
+    }
+
+    /// <summary>The wanted place, raised until the car is in clear sight, else brought closer along the lowest.</summary>
+    private Vector3 ClearView(SceneObject target, Vector3 pivot, Vector3 wanted)
+    {
+        var first = KeepClearOfWalls(target, pivot, wanted);
+        if (Blockers is null) return first;
+        for (int i = 0; i < Lifts.Length; i++)
+        {
+            var candidate = i == 0 ? first : KeepClearOfWalls(target, pivot, wanted + Vector3.UnitY * Lifts[i]);
+            if (ClearSightTo(pivot, candidate) >= Vector3.Distance(pivot, candidate)) return candidate;
+        }
+        return PullInToClearSight(pivot, first);
+    }
+
+    private Vector3 PullInToClearSight(Vector3 pivot, Vector3 camera)
+    {
+        if (Blockers is null) return camera;
+        for (int i = 0; i < 4; i++)
+        {
+            float length = Vector3.Distance(pivot, camera);
+            float clear = ClearSightTo(pivot, camera);
+            if (clear >= length || length <= NearestToCar) return camera;
+            camera = pivot + (camera - pivot) * (MathF.Max(NearestToCar, clear - SightStep) / length);
+        }
+        return camera;
+    }
+
+    /// <summary>How far from the pivot towards the camera the cone of sight is clear (the whole length when nothing blocks it).</summary>
+    private float ClearSightTo(Vector3 pivot, Vector3 camera)
+    {
+        Vector3 offset = camera - pivot;
+        float length = offset.Length();
+        if (length < 1e-4f) return length;
+        Vector3 direction = offset / length;
+        for (float s = MathF.Min(SightNearCar, length); ; s = MathF.Min(length, s + SightStep))
+        {
+            float margin = SightMargin * s / length;
+            if (Blockers!.DistanceTo(pivot + direction * s, margin + 0.01f) < margin) return s;
+            if (s >= length) return length + 1f;
+        }
     }
 
     private Vector3 KeepClearOfWalls(SceneObject target, Vector3 pivot, Vector3 wanted)

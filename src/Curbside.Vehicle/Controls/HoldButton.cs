@@ -27,6 +27,12 @@ public sealed class HoldButton : Behaviour, IPointerHandler
     /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is let go.</summary>
     public void BindRelease(Behaviour target, string handler) => _onRelease.Add(Resolve(target, handler));
 
+    /// <summary>Runs <paramref name="handler"/> when the button is pressed.</summary>
+    public void BindPress(Action handler) => _onPress.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+
+    /// <summary>Runs <paramref name="handler"/> when the button is let go.</summary>
+    public void BindRelease(Action handler) => _onRelease.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+
     public void OnPointerDown(in PointerEvent e) => SetHeld(true);
 
     public void OnPointerUp(in PointerEvent e) => SetHeld(false);

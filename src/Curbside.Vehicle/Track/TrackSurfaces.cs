@@ -26,42 +26,23 @@ public static class TrackSurfaces
     /// </summary>
     public static Texture2D Noise(string name, Color baseColour, float variation, float grit, int seed)
     {
+        // Soft patches 32 pixels across and finer ones over them; the grit is noise with a cell per pixel.
+        var soft = TileNoise.Fractal(TextureSize, TextureSize / 32, octaves: 2, seed);
+        var specks = TileNoise.Fractal(TextureSize, TextureSize, octaves: 1, seed + 2);
         var tex = new Texture2D(TextureSize, TextureSize, name);
         for (int y = 0; y < TextureSize; y++)
         {
             for (int x = 0; x < TextureSize; x++)
             {
-                float n = 0.65f * Smooth(x, y, 32, seed) + 0.35f * Smooth(x, y, 8, seed + 1) - 0.5f;
-                float g = Hash(x, y, seed + 2);
+                int i = y * TextureSize + x;
+                float g = specks[i];
                 float speck = g > 0.97f ? grit : g < 0.03f ? -grit : 0f;
-                float shade = 1f + 2f * variation * n + speck;
+                float shade = 1f + 2f * variation * (soft[i] - 0.5f) + speck;
                 tex.SetPixel(x, y, new Color(baseColour.R * shade, baseColour.G * shade, baseColour.B * shade));
             }
         }
         tex.MarkChanged();
         return tex;
-    }
-
-    /// <summary>Value noise in 0..1 on a lattice of <paramref name="cell"/> pixels that wraps at the texture's edge.</summary>
-    private static float Smooth(int x, int y, int cell, int seed)
-    {
-        int cells = TextureSize / cell;
-        int cx = x / cell, cy = y / cell;
-        float fx = (x % cell) / (float)cell, fy = (y % cell) / (float)cell;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        float a = Hash(cx % cells, cy % cells, seed), b = Hash((cx + 1) % cells, cy % cells, seed);
-        float c = Hash(cx % cells, (cy + 1) % cells, seed), d = Hash((cx + 1) % cells, (cy + 1) % cells, seed);
-        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-    }
-
-    /// <summary>A repeatable pseudo-random number in 0..1 for a lattice point.</summary>
-    private static float Hash(int x, int y, int seed)
-    {
-        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
     /// <summary>One flat mesh of painted strips lying on the road: each strip's centre (on the ground) and size along X and Z.</summary>

@@ -4,6 +4,7 @@ using Curbside.Platform.Diagnostics;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Display;
+using Curbside.Platform.Storage;
 using Curbside.Platform.Desktop.Showcase;
 using Curbside.Vehicle.Track;
 using System.Globalization;
@@ -21,7 +22,7 @@ public static class CurbsideCommand
     /// <summary>Every scene a run can start in: the game's own, then the renderer's showcase and the car's test track.</summary>
     public static IReadOnlyList<string> StartScenes { get; } = [.. SceneNames.All, ShowcaseScene.Name, TestTrack.SceneName];
 
-    private static readonly Option<string?> DataDir = TypedOptions.Text("--data-dir", "Folder of saved progress (default: $XDG_DATA_HOME/curbside or ~/.local/share/curbside)", "DIR", DataDirCheck.Problem, recursive: true);
+    private static readonly Option<string?> DataDir = TypedOptions.Text("--data-dir", "Folder of saved progress and logs (default: " + DataFolder.Described() + ")", "DIR", DataDirCheck.Problem, recursive: true);
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window for this run (the default unless fullscreen is saved in the settings)" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start filling the screen for this run" };
     private static readonly Option<WindowSize?> Size = new("--size")
@@ -65,6 +66,7 @@ public static class CurbsideCommand
         "Anti-aliasing samples for this run: 0 or 4 (default: the saved setting, 0)", "0|4");
     private static readonly Option<bool> LogScenes = new("--log-scenes") { Description = "Print a line on standard output as each scene (and level) loads" };
     private static readonly Option<bool> LogTiming = new("--log-timing") { Description = "Print on standard output when the first frame, and each scene's first frame, reach the screen" };
+    private static readonly Option<bool> CrashTest = new("--crash-test") { Description = "Crash on purpose after the first frame, writing a crash report", Hidden = true };
     private static readonly Option<Chosen<ShadowQuality>?> Shadows = TypedOptions.Setting("--shadows", GraphicsPrefs.Shadows, "off, low or high",
         "Shadow quality for this run: off, low or high (default: the saved setting, high)", "off|low|high");
 
@@ -80,7 +82,7 @@ public static class CurbsideCommand
 
         var root = new RootCommand("Curbside: drive and park.")
         {
-            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes, LogTiming,
+            DataDir, Windowed, Fullscreen, Size, NoAudio, NoAds, Screenshot, ExitAfter, InputScript, Headless, StartScene, Level, NoVSync, Fps, Msaa, Shadows, LogScenes, LogTiming, CrashTest,
         };
         root.Validators.Add(CheckTogether);
         root.Subcommands.Add(PrefsCommand(runPrefs, Fail));
@@ -92,7 +94,8 @@ public static class CurbsideCommand
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0) return Fail(parsed.Errors[0].Message);
-        return parsed.Invoke();
+        // A crash is left to the crash report, not printed here as a stack trace.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     /// <summary>What the run's options ask together; each option's own value has been checked by its parser.</summary>
@@ -145,6 +148,7 @@ public static class CurbsideCommand
             Level = r.GetValue(Level),
             LogScenes = r.GetValue(LogScenes),
             LogTiming = r.GetValue(LogTiming),
+            CrashTest = r.GetValue(CrashTest),
         };
     }
 }

@@ -25,13 +25,13 @@ public sealed class GameCourseSurvey
 public class CourseContentTests(GameCourseSurvey survey, ITestOutputHelper output) : IClassFixture<GameCourseSurvey>
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void GameCourses_KeepTheContentRule(int rule)
+    [InlineData(ContentRule.Measurable)]
+    [InlineData(ContentRule.LaneHeld)]
+    [InlineData(ContentRule.NoSteepDrop)]
+    [InlineData(ContentRule.ChallengeAtLeastClassic)]
+    [InlineData(ContentRule.OwnLayout)]
+    [InlineData(ContentRule.CatalogueMet)]
+    public void GameCourses_KeepTheContentRule(ContentRule rule)
     {
         var broken = survey.Broken.Where(b => b.Rule == rule).Select(b => b.ToString()).ToList();
         foreach (var line in broken) output.WriteLine(line);

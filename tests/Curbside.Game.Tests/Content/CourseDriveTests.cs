@@ -12,7 +12,8 @@ public class CourseDriveTests
     {
         var reports = new DriveReport[CarNumber.Count];
         // The six cars plan and drive in engines of their own, side by side.
-        Parallel.ForEach(CarNumber.All, carNumber => reports[carNumber - 1] = PlannedDrive.Run(mode, levelIndex, carNumber));
+        // Car 1's drive, poses and all, is shared with the camera tests.
+        Parallel.ForEach(CarNumber.All, carNumber => reports[carNumber - 1] = carNumber == 1 ? CarOneDrives.Of(mode, levelIndex) : PlannedDrive.Run(mode, levelIndex, carNumber));
         var failures = reports.Where(r => !r.Clean)
             .Select(r => $"mode {(int)mode + 1} level {levelIndex + 1} with car {r.CarNumber} ({CarProfile.ForCarNumber(r.CarNumber).Name}): {r.Problem ?? "not completed"}")
             .ToList();

@@ -35,6 +35,15 @@ public class MenuStartTests
         Assert.Equal("7", game.Text("TotalCoins"));
     }
 
+    [Fact]
+    public void MenuStart_MainPanel_ShowsTheReleaseVersion()
+    {
+        using var game = new MenuGame();
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal("v" + GameVersion.Text, game.Text("Version"));
+        Assert.True(game.Active("Version"));
+    }
+
     public static TheoryData<int[], int[]> UnlockCases => new()
     {
         { [], [] },

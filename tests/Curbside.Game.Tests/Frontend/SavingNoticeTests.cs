@@ -6,10 +6,12 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 using Microsoft.Data.Sqlite;
+using Curbside.Game.Tests.State;
 
 namespace Curbside.Game.Tests.Frontend;
 
 /// <summary>The main menu's line that saving is off or failing, on real saved data.</summary>
+[Collection(RunStateCollection.Name)]
 public sealed class SavingNoticeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("curbside-notice-").FullName;

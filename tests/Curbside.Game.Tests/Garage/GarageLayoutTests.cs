@@ -73,6 +73,35 @@ public class GarageLayoutTests
         RunState.Reset();
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void BalanceAndPrices_ReadAsOneCurrency_TheDollarSignRightAfterEachBalance(int width, int height)
+    {
+        using var host = Menu(width, height);
+        var ui = host.Engine.UI;
+        void SignAfter(string digits)
+        {
+            var text = host.Find(digits).GetComponent<UIText>()!;
+            Assert.Matches("^[0-9]+$", text.Text);
+            var sign = host.Find(digits + " currency");
+            Assert.Equal("$", sign.GetComponent<UIText>()!.Text);
+            var at = ui.ScreenRectOf(text.Object);
+            var beside = ui.ScreenRectOf(sign);
+            Assert.Equal(TextAlignment.MiddleRight, text.Alignment);
+            Assert.Equal(TextAlignment.MiddleLeft, sign.GetComponent<UIText>()!.Alignment);
+            Assert.InRange(beside.X - at.Max.X, 0f, 6f);
+            Assert.Equal(at.Center.Y, beside.Center.Y, 1);
+        }
+        host.RunFrame();
+        SignAfter("TotalCoins");
+        host.Click("PlayButton");
+        host.Click("rightBtn");
+        host.RunFrame();
+        SignAfter("Garage coins");
+        Assert.EndsWith("$", host.Find("CoinsCars").GetComponent<UIText>()!.Text);
+        RunState.Reset();
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
     /// <summary>The screen rectangle the car's meshes take, from the corners of their bounds seen by the active camera.</summary>

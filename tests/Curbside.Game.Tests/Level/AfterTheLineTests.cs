@@ -54,6 +54,28 @@ public class AfterTheLineTests
         Assert.Contains($"HITS TAKEN {hitsBefore}", run.ResultText!.Text);
     }
 
+    [Theory]
+    [InlineData(LevelMode.First)]
+    [InlineData(LevelMode.Second)]
+    [InlineData(LevelMode.Third)]
+    public void AtTheLine_ThePauseButtonViewSwitchAndMirrorsGo_SoNothingStandsBehindTheCompletionPanel(LevelMode mode)
+    {
+        using var level = BuiltLevel.StartDriving(mode);
+        if (mode == LevelMode.Third) level.Host.RunSeconds(3.5f);
+        var driving = new[] { "PauseButton", "Views", "Mirror Canvas" };
+        foreach (var name in driving) Assert.True(level.Host.Find(name).ActiveInHierarchy, $"{name} is not shown while driving");
+        level.Enter(level.Finish);
+        level.Host.RunFrame();
+        foreach (var name in driving) Assert.False(level.Host.Find(name).ActiveInHierarchy, $"{name} stays at the finish");
+        level.Host.RunSeconds(3.5f);
+        Assert.True(level.HudObject(nameof(ControlButton.completepanel)).ActiveInHierarchy);
+        var items = new List<UIDrawItem>();
+        level.Engine.UI.CollectDrawList(items);
+        foreach (var item in items)
+            for (var o = item.Graphic.Object; o is not null; o = o.Parent)
+                Assert.DoesNotContain(o.Name, driving);
+    }
+
     private sealed record State(int Counter, string InPlay, string Complete, string Fail, string Pause, bool FailShown);
 
     private static State Snapshot(BuiltLevel level)

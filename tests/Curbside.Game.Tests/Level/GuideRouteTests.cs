@@ -27,6 +27,25 @@ public class GuideRouteTests
         Assert.Equal(bearing, guide.BearingFrom(car, dir), 0);
     }
 
+    [Theory]
+    // (finish line, car X, F, heading) -> the arrow's clockwise degrees: inside the bay it shows the way to face, never back at its centre
+    [InlineData("finish 20 60 0 6 3", 20.3f, 61.2f, 0f, 0f)]
+    [InlineData("finish 20 60 0 6 3", 19f, 60.5f, 10f, -10f)]
+    [InlineData("bay 20 60 90 3 6 tail", 21.5f, 60.4f, 270f, 0f)]
+    [InlineData("finish 20 60 0 6 3", 20f, 61f, 180f, 180f)]
+    [InlineData("finish 20 60 0 6 3", 20f, 65f, 0f, 180f)]
+    public void Arrow_InsideTheFinish_ShowsTheWayToFace(string finish, float x, float f, float heading, float bearing)
+    {
+        var course = CourseParser.Parse("t.course", "via 0 40\nvia 20 40\n" + finish + "\n");
+        var guide = new GuideRoute(course);
+        guide.Update(new Vector2(0f, 39f));
+        guide.Update(new Vector2(20f, 41f));
+        var car = new Vector2(x, f);
+        guide.Update(car);
+        Assert.Equal(2, guide.Next);
+        Assert.Equal(bearing, guide.BearingFrom(car, new CoursePose(0f, 0f, heading).Direction), 0);
+    }
+
     [Fact]
     public void Arrow_NeverPointsBackToATurnLeftBehind()
     {

@@ -188,6 +188,26 @@ public class HudLayoutTests
     }
 
     /// <summary>A level scene of the mode on a screen of that size, after its first frame (the run state reset first).</summary>
+    [Theory]
+    [InlineData("1stMode", 1920, 1080)]
+    [InlineData("2ndMode", 1280, 720)]
+    [InlineData("3rdMode", 1280, 1024)]
+    [InlineData("1stMode", 2560, 1080)]
+    [InlineData("2ndMode", 800, 600)]
+    public void Mirrors_StandClearOfTheTimerTheGuideArrowAndTheTopLabels(string scene, int width, int height)
+    {
+        using var host = StartLevel(scene, width, height);
+        var ui = host.Engine.UI;
+        foreach (var mirror in new[] { LevelPropsBuilder.FrontMirrorName, LevelPropsBuilder.BackMirrorName })
+        {
+            var frame = ui.ScreenRectOf(host.Find(mirror));
+            foreach (var other in new[] { "TimerGauge", "GuideArrowGauge", "LevelText", "collisiontext", "Hits caption", "PauseButton" })
+                Assert.False(Overlap(frame, ui.ScreenRectOf(host.Find(other))), $"{mirror} overlaps {other} at {width}x{height}");
+            Assert.True(frame.X >= 0 && frame.Max.X <= width, $"{mirror} runs off the screen");
+        }
+        RunState.Reset();
+    }
+
     private static HeadlessHost StartLevel(string scene, int width, int height, bool ads = true)
     {
         RunState.Reset();

@@ -59,6 +59,32 @@ public class MenuDialogMarginsTests
         Assert.True(card.Y >= ui.ScreenRectOf(AdsScript.instance!.BannerObject(BannerPosition.TopLeft)!).Max.Y, "the card rises under the top banner");
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ModeThreeLevelPanel_OverTheStillOpenModePanel_CoversItWholeAndOpaquely(int width, int height)
+    {
+        using var host = MenuAt(width, height);
+        host.Click("PlayButton");
+        host.Click("SelectButton");
+        host.Click("Mode3Button");
+        host.RunFrame();
+        Assert.True(host.Find("modepnl").ActiveInHierarchy);
+        var items = new List<UIDrawItem>();
+        host.Engine.UI.CollectDrawList(items);
+        int cover = items.FindIndex(i => i.Graphic.Object.Name == "Mode3 levels");
+        var rect = items[cover].ScreenRect;
+        Assert.True(rect.X <= 0 && rect.Y <= 0 && rect.Max.X >= width && rect.Max.Y >= height, "the level panel leaves part of the screen uncovered");
+        Assert.Equal(1f, ((UIImage)items[cover].Graphic).Color.A);
+        Assert.True(items.FindLastIndex(i => IsUnder(i.Graphic.Object, "modepnl")) < cover, "part of the mode panel draws over the level panel");
+        RunState.Reset();
+    }
+
+    private static bool IsUnder(Curbside.Platform.Core.SceneObject o, string name)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p.Name == name) return true;
+        return false;
+    }
+
     private static HeadlessHost MenuAt(int width, int height)
     {
         RunState.Reset();

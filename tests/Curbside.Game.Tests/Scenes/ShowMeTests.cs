@@ -86,4 +86,27 @@ public class ShowMeTests
         Assert.False(show.GhostArrived);
         Assert.Equal(2, game.Log.ToString().Trim().Split('\n').Count(l => l.Trim() == "scene 1stMode level 1"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShowMe_TheViewInUse_FollowsTheGhost_ChaseOrTop(bool topView)
+    {
+        var (game, show) = Pressed("1stMode");
+        using var _ = game;
+        var script = game.Find("CameraSwitch").GetComponent<Curbside.Game.Garage.CameraScript>()!;
+        if (topView) script.DefCamera();
+        var held = game.Find("Car1").Transform.Position;
+        Assert.True(game.Host.RunUntil(() => Vector3.Distance(held, show.GhostPosition) > 20f, 30f), "the ghost never went far enough to tell");
+        var ghost = show.GhostPosition;
+        var view = game.Host.Engine.Graphics.ActiveCamera!;
+        Assert.Equal(topView, view.Object.Name == "TopCamera");
+        var flat = view.Transform.Position - ghost;
+        flat.Y = 0f;
+        Assert.True(flat.Length() < 9f, $"the {(topView ? "top" : "chase")} view stands {flat.Length():0.0} m from the ghost");
+        var onScreen = view.WorldToScreenPoint(ghost, 1280, 720);
+        Assert.InRange(onScreen.X, 0f, 1280f);
+        Assert.InRange(onScreen.Y, 0f, 720f);
+        Assert.True(onScreen.Z > 0f);
+    }
 }

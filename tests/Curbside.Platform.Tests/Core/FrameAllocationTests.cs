@@ -20,6 +20,8 @@ public class FrameAllocationTests
             InvokeRepeating(nameof(Tick), 0.1f, 0.25f);
         }
 
+        protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(Tick), Tick);
+
         private IEnumerator<Wait> Pulse()
         {
             while (true)

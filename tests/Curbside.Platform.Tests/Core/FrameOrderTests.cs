@@ -17,6 +17,8 @@ public class FrameOrderTests
             InvokeRepeating(nameof(Delayed), 0f, 0.001f);
         }
 
+        protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(Delayed), Delayed);
+
         private IEnumerator<Wait> EveryFrame()
         {
             while (true)

@@ -9,6 +9,7 @@ public class DelayedCallTests
     {
         public int Calls;
         public void Ring() => Calls++;
+        protected override void NameCalls(NamedCalls calls) => calls.Handler(nameof(Ring), Ring);
     }
 
     private static (HeadlessHost host, Caller caller) Make(bool survives = false)

@@ -13,6 +13,8 @@ public class TimedRoutineTests
         public List<string> Log = new();
         public bool Finished;
 
+        protected override void NameCalls(NamedCalls calls) => calls.Routine(nameof(Count), Count);
+
         public IEnumerator<Wait> Count()
         {
             while (true)

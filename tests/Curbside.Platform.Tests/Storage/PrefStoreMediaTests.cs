@@ -25,6 +25,8 @@ public class PrefStoreMediaTests
                 using var writer = PrefStore.Open(folder, TextWriter.Null);
                 writer.Change().SetInt("coins", 1500).SetInt("l1", 1).SetInt("l40", 1).Commit();
             }
+            // A closed store keeps nothing open: not the file, its log, its lock or its shared memory.
+            Assert.Empty(fs.OpenHere(Environment.ProcessId));
             fs.MakeReadOnly();
 
             var diagnostics = new StringWriter();
@@ -35,6 +37,7 @@ public class PrefStoreMediaTests
                 Assert.Equal(2000, store.GetInt("coins"));
                 Assert.False(store.AllChangesSaved);
             }
+            Assert.Empty(fs.OpenHere(Environment.ProcessId));
             var line = Assert.Single(diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("progress will not be kept", line);
 

@@ -94,6 +94,10 @@ public class PrefStoreTests
         Assert.Equal(expected, DataFolder.Resolve(xdgDataHome, home));
 
     [Fact]
+    public void DataFolder_OnMac_IsUnderApplicationSupport() =>
+        Assert.Equal("/Users/player/Library/Application Support/Curbside", DataFolder.OnMac("/Users/player"));
+
+    [Fact]
     public void Open_FolderHeldByAnotherStore_ReadsItKeepsItsOwnChangesInMemoryAndSaysSoOnce()
     {
         using var folder = new TempFolder();

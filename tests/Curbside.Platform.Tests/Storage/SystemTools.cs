@@ -76,10 +76,52 @@ internal sealed class SmallFileSystem : IDisposable
 
     public string Path { get; }
 
+    /// <summary>
+    /// Remounts read-only. Every file this process opened here must be closed first. A child process that
+    /// another test is starting holds copies of this process's files for the moment between its fork and
+    /// its exec, so a busy file system is tried again for a while before the test fails, naming who holds what.
+    /// </summary>
     public void MakeReadOnly()
     {
-        var (code, output) = SystemTools.Run("mount", "-o", "remount,ro", Path);
-        Assert.True(code == 0, "remount failed: " + output);
+        var ours = OpenHere(Environment.ProcessId);
+        Assert.True(ours.Count == 0, "still open in this process: " + string.Join(", ", ours));
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var (code, output) = SystemTools.Run("mount", "-o", "remount,ro", Path);
+            if (code == 0) return;
+            if (!output.Contains("busy", StringComparison.OrdinalIgnoreCase) || deadline.Elapsed > TimeSpan.FromSeconds(20))
+                Assert.Fail("remount failed: " + output.Trim() + "; open here: " + string.Join(", ", OpenHereByAnyProcess()));
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>The files under this file system that process <paramref name="pid"/> has open.</summary>
+    public List<string> OpenHere(int pid)
+    {
+        var open = new List<string>();
+        string prefix = Path + "/";
+        try
+        {
+            foreach (var fd in Directory.EnumerateFileSystemEntries($"/proc/{pid}/fd"))
+            {
+                string? target;
+                try { target = new FileInfo(fd).LinkTarget; }
+                catch (IOException) { continue; }
+                catch (UnauthorizedAccessException) { continue; }
+                if (target is not null && target.StartsWith(prefix, StringComparison.Ordinal)) open.Add(target);
+            }
+        }
+        catch (DirectoryNotFoundException) { }
+        catch (UnauthorizedAccessException) { }
+        return open;
+    }
+
+    private IEnumerable<string> OpenHereByAnyProcess()
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            if (int.TryParse(System.IO.Path.GetFileName(dir), out int pid))
+                foreach (var file in OpenHere(pid)) yield return $"{file} (process {pid})";
     }
 
     /// <summary>Fills every free byte with one file.</summary>

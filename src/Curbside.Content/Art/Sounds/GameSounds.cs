@@ -17,6 +17,8 @@ internal static class GameSounds
     private static readonly Lazy<AudioClip> VictoryClip = new(BuildVictory);
     private static readonly Lazy<AudioClip> FireworksClip = new(BuildFireworks);
     private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
+    private static readonly Lazy<AudioClip> SensorBeepClip = new(BuildSensorBeep);
+    private static readonly Lazy<AudioClip> SensorToneClip = new(BuildSensorTone);
 
     /// <summary>
     /// Synthesises every clip not made yet, on a worker thread, so the first level does not wait for
@@ -29,6 +31,8 @@ internal static class GameSounds
         _ = VictoryClip.Value;
         _ = FireworksClip.Value;
         _ = ClickClip.Value;
+        _ = SensorBeepClip.Value;
+        _ = SensorToneClip.Value;
     });
 
     /// <summary>Music track 0 or 1, a loop of 16 s (track 0) or 15 s (track 1).</summary>
@@ -51,6 +55,12 @@ internal static class GameSounds
 
     /// <summary>The menu's button click, a soft wooden tick of about 0.08 s.</summary>
     public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>One beep of the parking sensors, 0.06 s.</summary>
+    public static AudioClip SensorBeep => SensorBeepClip.Value;
+
+    /// <summary>The parking sensors' steady tone: the beep's pitch, looping without a seam.</summary>
+    public static AudioClip SensorTone => SensorToneClip.Value;
 
     /// <summary>Whistles and bangs of fireworks, about 2.5 s.</summary>
     public static AudioClip Fireworks => FireworksClip.Value;
@@ -126,6 +136,23 @@ internal static class GameSounds
         Tone(b, 0f, 0.07f, 1320f, 0.5f, Wave.Sine, 0.001f, 60f);
         Tone(b, 0f, 0.05f, 2640f, 0.2f, Wave.Sine, 0.001f, 90f);
         return new AudioClip("Click", b.Finish(0.6f), SampleRate);
+    }
+
+    // Ten samples a period at 22050 Hz: the loop of 0.1 s holds whole periods, so it repeats without a seam.
+    private const float SensorPitch = SampleRate / 10f;
+
+    private static AudioClip BuildSensorBeep()
+    {
+        var b = new SampleBuffer(SampleRate, 0.07f, loops: false);
+        Tone(b, 0f, 0.06f, SensorPitch, 0.5f, Wave.Sine, 0.004f, 6f);
+        return new AudioClip("Sensor beep", b.Finish(0.5f), SampleRate);
+    }
+
+    private static AudioClip BuildSensorTone()
+    {
+        var samples = new float[SampleRate / 10];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.45f * MathF.Sin(2f * MathF.PI * i / 10f);
+        return new AudioClip("Sensor tone", samples, SampleRate);
     }
 
     private static AudioClip BuildVictory()

@@ -14,8 +14,8 @@ public class ContentRulesTests
         Assert.NotEmpty(m.Bypasses);
         Assert.True(m.ForcedGap > m.LaneWidth + ContentRules.GapSlack, $"G {m.ForcedGap} L {m.LaneWidth}");
         var broken = Broken([m]);
-        Assert.Contains(broken, b => b.Rule == 1 && b.Message.Contains("mode 1 level 1: forced gap G"));
-        Assert.Contains(broken, b => b.Rule == 1 && b.Message.Contains("bypass"));
+        Assert.Contains(broken, b => b.Rule == ContentRule.LaneHeld && b.Message.Contains("mode 1 level 1: forced gap G"));
+        Assert.Contains(broken, b => b.Rule == ContentRule.LaneHeld && b.Message.Contains("bypass"));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class ContentRulesTests
     public void ScoreDrop_OverTenPercent_BreaksRuleTwo(double first, double second, bool broken)
     {
         var rules = Broken([SurveyFixtures.Made(LevelMode.Second, 0, first), SurveyFixtures.Made(LevelMode.Second, 1, second)]);
-        Assert.Equal(broken, rules.Any(b => b.Rule == 2 && b.Message.StartsWith("mode 2 level 2: score D 8.8 is 12 % below level 1's 10.0")));
+        Assert.Equal(broken, rules.Any(b => b.Rule == ContentRule.NoSteepDrop && b.Message.StartsWith("mode 2 level 2: score D 8.8 is 12 % below level 1's 10.0")));
         Assert.Equal(broken ? 1 : 0, rules.Count);
     }
 
@@ -47,7 +47,7 @@ public class ContentRulesTests
     public void ModeTwoBelowModeOne_BreaksRuleThree(double modeOne, double modeTwo, bool broken)
     {
         var rules = Broken([SurveyFixtures.Made(LevelMode.First, 4, modeOne), SurveyFixtures.Made(LevelMode.Second, 4, modeTwo)]);
-        Assert.Equal(broken, rules.Any(b => b.Rule == 3 && b.Message == "mode 2 level 5: score D 11.0 is below mode 1 level 5's 12.0"));
+        Assert.Equal(broken, rules.Any(b => b.Rule == ContentRule.ChallengeAtLeastClassic && b.Message == "mode 2 level 5: score D 11.0 is below mode 1 level 5's 12.0"));
         Assert.Equal(broken ? 1 : 0, rules.Count);
     }
 

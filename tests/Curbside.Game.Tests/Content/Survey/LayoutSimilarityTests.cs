@@ -48,7 +48,7 @@ public class LayoutSimilarityTests
         var report = ContentSurvey.Run(entries, 3, complete: false);
         var pair = Assert.Single(report.LayoutPairs);
         Assert.Equal(("mode 1 level 1", "mode 1 level 2"), (pair.A.Name, pair.B.Name));
-        Assert.Contains(ContentRules.Check(report), b => b.Rule == 4 && b.Message.StartsWith("mode 1 level 1 and mode 1 level 2 share a layout"));
+        Assert.Contains(ContentRules.Check(report), b => b.Rule == ContentRule.OwnLayout && b.Message.StartsWith("mode 1 level 1 and mode 1 level 2 share a layout"));
     }
 
     // The course text mirrored across the spawn's heading (X → −X), turned counter-clockwise and shifted.

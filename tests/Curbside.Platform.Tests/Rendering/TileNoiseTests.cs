@@ -1,6 +1,6 @@
-using Curbside.Content.Art;
+using Curbside.Platform.Rendering;
 
-namespace Curbside.Game.Tests.Content;
+namespace Curbside.Platform.Tests.Rendering;
 
 public class TileNoiseTests
 {

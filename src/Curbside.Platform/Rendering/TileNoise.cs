@@ -1,7 +1,7 @@
-namespace Curbside.Content.Art;
+namespace Curbside.Platform.Rendering;
 
 /// <summary>Value noise that wraps at the edges of a square image, so a texture made from it tiles without seams.</summary>
-internal static class TileNoise
+public static class TileNoise
 {
     /// <summary>
     /// <paramref name="octaves"/> layers of smooth noise over a <paramref name="size"/>² image, the first with
