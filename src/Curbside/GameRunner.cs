@@ -2,6 +2,7 @@ using Curbside.CommandLine;
 using Curbside.Diagnostics;
 using Curbside.Content.Art;
 using Curbside.Content.Art.Sounds;
+using Curbside.Game.Replays;
 using Curbside.Game.Scenes;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
@@ -29,6 +30,7 @@ public static class GameRunner
     {
         var dataFolder = settings.DataDir ?? DataFolder.Default();
         crash.Folder = dataFolder;
+        if (settings.ReplayPath is { } replayPath) return Replay(replayPath, settings, crash);
         // A headless run keeps nothing unless it is given a data folder.
         var prefs = settings.Headless && settings.DataDir is null ? PrefStore.InMemory() : PrefStore.OpenUnlessInUse(settings.DataDir);
         if (prefs is null)
@@ -48,7 +50,27 @@ public static class GameRunner
         return code == 0 ? ProgressLost : code;
     }
 
-    private static int RunWith(PrefStore prefs, LaunchSettings settings, CrashReport crash)
+    // A replay plays on saved data of its own, in memory, so the player's progress is never touched.
+    private static int Replay(string path, LaunchSettings settings, CrashReport crash)
+    {
+        var recording = ReplayTool.Load(path, out var problem);
+        if (recording is null)
+        {
+            TerminalText.Say(Console.Error, problem!);
+            return CurbsideCommand.UsageError;
+        }
+        using var prefs = PrefStore.InMemory();
+        ReplayPlayback.Dress(prefs, recording);
+        var played = new LaunchSettings
+        {
+            Display = settings.Display, Width = settings.Width, Height = settings.Height, Audio = settings.Audio, Ads = false,
+            ScreenshotPath = settings.ScreenshotPath, ExitAfterSeconds = settings.ExitAfterSeconds, InputScriptPath = settings.InputScriptPath,
+            Headless = settings.Headless, StartScene = ReplayPlayback.SceneOf(recording), Level = recording.LevelIndex + 1, LogScenes = settings.LogScenes,
+        };
+        return RunWith(prefs, played, crash, recording);
+    }
+
+    private static int RunWith(PrefStore prefs, LaunchSettings settings, CrashReport crash, Recording? replay = null)
     {
         IPlatformServices services = settings.Headless ? new NullServices() : new SystemServices();
         // The saved graphics settings, each one overridden by its command-line flag for this run.
@@ -71,7 +93,7 @@ public static class GameRunner
         }, MakeEngine);
         using var engine = window?.Engine ?? MakeEngine(new HeadlessDisplay(display));
         string firstScene;
-        try { firstScene = RegisterScenes(engine, settings); }
+        try { firstScene = RegisterScenes(engine, settings, replay); }
         catch (ArgumentException e)
         {
             TerminalText.Say(Console.Error, $"{e.Message} (see --help)");
@@ -105,7 +127,7 @@ public static class GameRunner
     }
 
     /// <summary>Registers the game's scenes (and the renderer's showcase); returns the scene to start in without --start-scene.</summary>
-    private static string RegisterScenes(GameEngine engine, LaunchSettings settings)
+    private static string RegisterScenes(GameEngine engine, LaunchSettings settings, Recording? replay)
     {
         ShowcaseScene.Register(engine);
         TestTrack.Register(engine);
@@ -117,6 +139,7 @@ public static class GameRunner
             StartScene = gameScene ? settings.StartScene : null,
             Level = settings.Level,
             SceneLog = settings.LogScenes ? Console.Out : null,
+            Replay = replay,
         };
         GameScenes.Register(engine, options);
         return options.FirstScene;

@@ -1,12 +1,9 @@
 using System.Globalization;
-using Curbside.Game.Level;
-using Curbside.Game.State;
 using Curbside.Platform.Storage;
-using Curbside.Platform.UI;
 
 // write <folder> key=value...   writes each (int when it parses as one, else float), prints "written", waits forever
 // read <folder> key...          reads as the prefs tool does: prints "key=int" per key, and "key=float" for keys given as key:float
-// reward <folder>               completes mode 1's first level as the game does (coins + 500, "l1" := 1), prints "rewarded"
+// commit <folder>               one change of two keys, as a level's reward is (coins + 500, "l1" := 1), prints "committed"
 // hold <folder>                 holds the folder's prefs.db as another program might (an exclusive transaction), prints "held", waits for stdin to close
 if (args.Length < 2) return Usage();
 switch (args[0])
@@ -35,11 +32,11 @@ switch (args[0])
                 : $"{key}={store.GetInt(key)}");
         return 0;
     }
-    case "reward":
+    case "commit":
     {
         using var store = PrefStore.Open(args[1]);
-        LevelReward.Grant(store, new UIText(), LevelMode.First, 0);
-        Console.Out.WriteLine(store.AllChangesSaved ? "rewarded" : "not saved");
+        store.Change().SetInt("coins", store.GetInt("coins") + 500).SetInt("l1", 1).Commit();
+        Console.Out.WriteLine(store.AllChangesSaved ? "committed" : "not saved");
         return 0;
     }
     case "hold":
@@ -62,6 +59,6 @@ switch (args[0])
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read|reward|hold <folder> ...");
+    Console.Error.WriteLine("usage: Curbside.PrefWriter write|read|commit|hold <folder> ...");
     return 2;
 }

@@ -26,28 +26,15 @@ internal static class DressingModels
     private static readonly Color Brick = new(0.6f, 0.4f, 0.32f), Inside = new(0.86f, 0.84f, 0.78f), InsideLow = new(0.64f, 0.62f, 0.58f);
     private static readonly Color InsideFloor = new(0.58f, 0.58f, 0.56f), Strip = new(1f, 0.98f, 0.9f);
 
-    // Near the kerb first, the big facades last: what stands in front is drawn before what it hides, so the hidden part costs no shading.
-    private static readonly CourseItemKind[] DrawOrder = [CourseItemKind.Lamp, CourseItemKind.Tree, CourseItemKind.Fence, CourseItemKind.Garage, CourseItemKind.Building];
 
-    /// <summary>Adds the sunlit models of the course's dressing to its scenery mesh.</summary>
+    /// <summary>
+    /// Adds the sunlit models of the course's dressing to its scenery mesh, by their rows' draw rank: near the kerb
+    /// first, the big facades last, so what stands in front is drawn before what it hides and the hidden part costs no shading.
+    /// </summary>
     public static void AddScenery(MeshBuilder b, Course course)
     {
-        foreach (var kind in DrawOrder)
-            foreach (var item in course.Items)
-                if (item.Kind == kind) AddItem(b, item);
-    }
-
-    private static void AddItem(MeshBuilder b, CourseItem item)
-    {
-        var s = new DressingShapes(b, item.Pose);
-        switch (item.Kind)
-        {
-            case CourseItemKind.Building: Building(s, item); break;
-            case CourseItemKind.Fence: Fence(s, item); break;
-            case CourseItemKind.Tree: Tree(s, item); break;
-            case CourseItemKind.Lamp: Lamp(s); break;
-            case CourseItemKind.Garage: Garage(s, item); break;
-        }
+        var dressing = course.Items.Where(i => i.Row.Model.Dressing is not null).OrderBy(i => i.Row.Model.DressingRank);
+        foreach (var item in dressing) item.Row.Model.Dressing!(new DressingShapes(b, item.Pose), item);
     }
 
     private static readonly ConditionalWeakTable<Course, Mesh?> GlowCache = new();
@@ -60,9 +47,7 @@ internal static class DressingModels
         var b = new MeshBuilder();
         foreach (var item in course.Items)
         {
-            var s = new DressingShapes(b, item.Pose);
-            if (item.Kind == CourseItemKind.Garage) GarageInside(s, item);
-            else if (item.Kind == CourseItemKind.Lamp) LampGlass(s);
+            item.Row.Model.Glow?.Invoke(new DressingShapes(b, item.Pose), item);
         }
         return b.VertexCount == 0 ? null : b.Build("Glow " + course.File);
     }
@@ -78,7 +63,7 @@ internal static class DressingModels
     }
 
     // A flat roof behind a cornice, one band of windows per storey all round, a door on the side facing −HEADING (its front).
-    private static void Building(DressingShapes s, CourseItem item)
+    public static void Building(DressingShapes s, CourseItem item)
     {
         uint h = Hash(item.Pose);
         float w = item.Width, d = item.Depth, height = item.Height;
@@ -108,7 +93,7 @@ internal static class DressingModels
     }
 
     // A close-boarded panel on a concrete footing between posts about every 2.4 m, a cap rail on top.
-    private static void Fence(DressingShapes s, CourseItem item)
+    public static void Fence(DressingShapes s, CourseItem item)
     {
         float l = item.Depth, height = item.Height, t = DressingSizes.FenceThickness;
         s.Box(Vector3.Zero, new Vector3(t, 0.2f, l), Palette.Concrete);
@@ -125,7 +110,7 @@ internal static class DressingModels
 
     // A six-sided trunk under a leafy crown of three rings, or a fir of two cones; SIZE scales it all. Every crown
     // starts 1.9 m × SIZE up, above a car's roof, since only the trunk is solid.
-    private static void Tree(DressingShapes s, CourseItem item)
+    public static void Tree(DressingShapes s, CourseItem item)
     {
         uint h = Hash(item.Pose);
         float k = item.Height / DressingSizes.TreeHeight;
@@ -146,7 +131,7 @@ internal static class DressingModels
     }
 
     // A tapered pole, an arm reaching ahead along HEADING and a flat head over the road.
-    private static void Lamp(DressingShapes s)
+    public static void Lamp(DressingShapes s, CourseItem item)
     {
         float top = DressingSizes.LampHeight, arm = DressingSizes.LampArm;
         s.Frustum(Vector3.Zero, 6, DressingSizes.LampBase * 0.5f, 0.06f, top, Steel);
@@ -155,14 +140,14 @@ internal static class DressingModels
     }
 
     // The glass under a lamp's head, facing down.
-    private static void LampGlass(DressingShapes s)
+    public static void LampGlass(DressingShapes s, CourseItem item)
     {
         float y = DressingSizes.LampHeight - 0.125f, z = DressingSizes.LampArm, x = 0.11f, l = 0.21f;
         s.Panel(new(-x, y, z - l), new(x, y, z - l), new(x, y, z + l), new(-x, y, z + l), -Vector3.UnitY, Palette.Lamp, Palette.Lamp, Palette.Lamp, Palette.Lamp);
     }
 
     // Side walls and back wall of render or brick, a roof slab over all, a lintel over the mouth and the up-and-over door swung up under the roof.
-    private static void Garage(DressingShapes s, CourseItem item)
+    public static void Garage(DressingShapes s, CourseItem item)
     {
         uint h = Hash(item.Pose);
         float w = item.Width, d = item.Depth, height = item.Height;
@@ -180,7 +165,7 @@ internal static class DressingModels
     }
 
     // The insides of the walls and the ceiling, lighter towards the top as if lit by the strip lamp under the roof, and a pale floor.
-    private static void GarageInside(DressingShapes s, CourseItem item)
+    public static void GarageInside(DressingShapes s, CourseItem item)
     {
         const float inset = 0.012f;
         float t = DressingSizes.GarageWall + inset, x = item.Width * 0.5f - t;

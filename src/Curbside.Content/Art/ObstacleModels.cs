@@ -17,33 +17,36 @@ internal static class ObstacleModels
     internal static readonly Mesh UnitBox = MeshBuilder.Box(Vector3.One, "Unit box");
     private static readonly Mesh UnitCylinder = MeshBuilder.Cylinder(0.5f, 1f, 16, "Unit cylinder");
 
-    /// <summary>The model of a hurdle item.</summary>
-    public static Mesh For(CourseItem item) => item.Kind switch
-    {
-        CourseItemKind.Barrier => Cache.GetOrAdd((item.Kind, 0, item.Depth), k => Barrier(k.Length)),
-        CourseItemKind.Car => Cache.GetOrAdd((item.Kind, item.Variant, 0f), k => ParkedCar(Palette.CarPaint[k.Variant])),
-        CourseItemKind.Police => Cache.GetOrAdd((item.Kind, 0, 0f), _ => PoliceCar()),
-        _ => Cache.GetOrAdd((item.Kind, 0, 0f), k => Fixed(k.Kind)),
-    };
+    /// <summary>The model of a hurdle item, as its row says.</summary>
+    public static Mesh For(CourseItem item) =>
+        item.Row.Model.Own?.Invoke(item) ?? throw new ArgumentException($"A {item.Kind} has no model of its own.", nameof(item));
 
     /// <summary>Size of the box collider fitted to a hurdle's model (metres; its centre is half its height up).</summary>
-    public static Vector3 ColliderSize(CourseItem item) => item.Kind switch
+    public static Vector3 ColliderSize(CourseItem item)
     {
-        // Round shapes get a box a little inside their outline so that corners do not stick out.
-        CourseItemKind.Cone => new Vector3(0.3f, item.Height, 0.3f),
-        CourseItemKind.Barrel or CourseItemKind.Tyres or CourseItemKind.Pole => new Vector3(item.Width * 0.9f, item.Height, item.Depth * 0.9f),
-        _ => new Vector3(item.Width, item.Height, item.Depth),
-    };
+        float inset = item.Row.Body.Inset;
+        return new Vector3(item.Width * inset, item.Height, item.Depth * inset);
+    }
 
-    private static Mesh Fixed(CourseItemKind kind) => kind switch
-    {
-        CourseItemKind.Cone => Cone(),
-        CourseItemKind.Barrel => Striped("Barrel", ObstacleSizes.BarrelDiameter * 0.5f, ObstacleSizes.BarrelHeight, 4, Palette.Orange, Palette.White),
-        CourseItemKind.Pole => Striped("Pole", ObstacleSizes.PoleDiameter * 0.5f, ObstacleSizes.PoleHeight, 6, Palette.Yellow, Palette.Black),
-        CourseItemKind.Crate => Crate(),
-        CourseItemKind.Tyres => Tyres(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a fixed-size hurdle."),
-    };
+    // One mesh per kind, shared by every item of it.
+    public static Mesh Cone(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f), static _ => BuildCone());
+
+    public static Mesh Barrel(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f),
+        static _ => Striped("Barrel", ObstacleSizes.BarrelDiameter * 0.5f, ObstacleSizes.BarrelHeight, 4, Palette.Orange, Palette.White));
+
+    public static Mesh Pole(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f),
+        static _ => Striped("Pole", ObstacleSizes.PoleDiameter * 0.5f, ObstacleSizes.PoleHeight, 6, Palette.Yellow, Palette.Black));
+
+    public static Mesh Crate(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f), static _ => BuildCrate());
+
+    public static Mesh Tyres(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f), static _ => BuildTyres());
+
+    // One barrier mesh per length, one parked car per paint.
+    public static Mesh Barrier(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, item.Depth), static k => BuildBarrier(k.Length));
+
+    public static Mesh ParkedCar(CourseItem item) => Cache.GetOrAdd((item.Kind, item.Variant, 0f), static k => BuildParkedCar(Palette.CarPaint[k.Variant]));
+
+    public static Mesh PoliceCar(CourseItem item) => Cache.GetOrAdd((item.Kind, 0, 0f), static _ => BuildPoliceCar());
 
     private static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Color c) =>
         b.Add(UnitBox, centre, Quaternion.Identity, size, c);
@@ -51,7 +54,7 @@ internal static class ObstacleModels
     private static void Cylinder(MeshBuilder b, Vector3 centre, float radius, float height, Color c) =>
         b.Add(UnitCylinder, centre, Quaternion.Identity, new Vector3(radius * 2f, height, radius * 2f), c);
 
-    private static Mesh Cone()
+    private static Mesh BuildCone()
     {
         var b = new MeshBuilder();
         Box(b, new Vector3(0, 0.02f, 0), new Vector3(ObstacleSizes.ConeBase, 0.04f, ObstacleSizes.ConeBase), Palette.Orange * new Color(0.8f, 0.8f, 0.8f));
@@ -72,7 +75,7 @@ internal static class ObstacleModels
         return b.Build(name);
     }
 
-    private static Mesh Crate()
+    private static Mesh BuildCrate()
     {
         var b = new MeshBuilder();
         float s = ObstacleSizes.CrateSize;
@@ -83,7 +86,7 @@ internal static class ObstacleModels
         return b.Build("Crate");
     }
 
-    private static Mesh Tyres()
+    private static Mesh BuildTyres()
     {
         var b = new MeshBuilder();
         float h = ObstacleSizes.TyresHeight / 3f;
@@ -95,7 +98,7 @@ internal static class ObstacleModels
         return b.Build("Tyre stack");
     }
 
-    private static Mesh Barrier(float length)
+    private static Mesh BuildBarrier(float length)
     {
         var b = new MeshBuilder();
         StripedBar(b, new Vector3(0, ObstacleSizes.BarrierHeight * 0.5f, 0), Quaternion.Identity, length, 0.5f,
@@ -125,7 +128,7 @@ internal static class ObstacleModels
     public static readonly Vector3 PoliceLampSize = new(0.62f, 0.14f, 0.3f);
 
     // A white car with a dark blue band along its flanks and a black base for the roof lamps.
-    private static Mesh PoliceCar()
+    private static Mesh BuildPoliceCar()
     {
         var b = new MeshBuilder();
         CarShape(b, Palette.White);
@@ -135,7 +138,7 @@ internal static class ObstacleModels
         return b.Build("Police car");
     }
 
-    private static Mesh ParkedCar(Color paint)
+    private static Mesh BuildParkedCar(Color paint)
     {
         var b = new MeshBuilder();
         CarShape(b, paint);

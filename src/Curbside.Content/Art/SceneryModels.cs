@@ -27,33 +27,7 @@ internal static class SceneryModels
         {
             // Whatever stands on a deck or a ramp is drawn on its surface.
             float floor = course.GroundHeight(item.Pose.X, item.Pose.F);
-            switch (item.Kind)
-            {
-                case CourseItemKind.Wall:
-                    Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete, floor);
-                    break;
-                case CourseItemKind.Kerb:
-                    ObstacleModels.StripedBar(b, OnGround(item.Pose, item.Height) + Vector3.UnitY * floor, item.Pose.WorldRotation, item.Depth, 1f,
-                        new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
-                    break;
-                case CourseItemKind.Line:
-                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White, floor);
-                    break;
-                case CourseItemKind.Park:
-                    Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, floor, TintHeight);
-                    Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f, floor);
-                    break;
-                case CourseItemKind.Stop:
-                    Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White, floor);
-                    Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow, floor);
-                    break;
-                case CourseItemKind.Deck:
-                    FloorModels.Deck(b, item);
-                    break;
-                case CourseItemKind.Ramp:
-                    FloorModels.Ramp(b, item, PaintHeight);
-                    break;
-            }
+            item.Row.Model.Scenery?.Invoke(b, item, floor);
         }
         foreach (var parapet in course.Heights.Parapets) FloorModels.Parapet(b, parapet);
         var f = course.Finish;
@@ -62,6 +36,33 @@ internal static class SceneryModels
         DressingModels.AddScenery(b, course);
         return b.Build("Scenery " + course.File);
     }
+
+    // The parts of the merged scenery the rows name, each given the floor height under its item.
+    public static void Wall(MeshBuilder b, CourseItem item, float floor) =>
+        Block(b, item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), Palette.Concrete, floor);
+
+    public static void Kerb(MeshBuilder b, CourseItem item, float floor) =>
+        ObstacleModels.StripedBar(b, OnGround(item.Pose, item.Height) + Vector3.UnitY * floor, item.Pose.WorldRotation, item.Depth, 1f,
+            new Vector2(item.Width, item.Height), Palette.Red, Palette.White);
+
+    public static void Line(MeshBuilder b, CourseItem item, float floor) =>
+        Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.White, floor);
+
+    public static void Park(MeshBuilder b, CourseItem item, float floor)
+    {
+        Paint(b, item.Pose, 0f, 0f, item.Width, item.Depth, Palette.ParkTint, floor, TintHeight);
+        Outline(b, item.Pose, item.Width, item.Depth, Palette.Yellow, 0.15f, floor);
+    }
+
+    public static void Stop(MeshBuilder b, CourseItem item, float floor)
+    {
+        Paint(b, item.Pose, 0f, -item.Depth * 0.5f, item.Width, 0.4f, Palette.White, floor);
+        Posts(b, item.Pose, item.Width, CourseGeometry.StopPostGap, CourseGeometry.BlockerAhead(item), CourseGeometry.StopPostHeight, Palette.Yellow, floor);
+    }
+
+    public static void Deck(MeshBuilder b, CourseItem item, float floor) => FloorModels.Deck(b, item);
+
+    public static void Ramp(MeshBuilder b, CourseItem item, float floor) => FloorModels.Ramp(b, item, PaintHeight);
 
     private static void Finish(MeshBuilder b, CourseFinish f, float floor)
     {

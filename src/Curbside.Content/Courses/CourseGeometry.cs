@@ -61,12 +61,12 @@ internal static class CourseGeometry
         var list = new List<Footprint>();
         foreach (var item in course.Items)
         {
-            if (item.Kind == CourseItemKind.Garage)
+            if (item.Row.Standing == ItemStanding.Garage)
                 foreach (var w in GarageGeometry.Walls(item))
                     list.Add(new Footprint(new Vector2(w.Pose.X, w.Pose.F), w.Pose.Heading, w.Across * 0.5f, w.Along * 0.5f, item.Line));
             else if (item.IsSolid)
                 list.Add(item.Footprint);
-            else if (item.Kind == CourseItemKind.Stop)
+            else if (item.Row.Standing == ItemStanding.TrafficStop)
                 AddPosts(list, item.Pose, item.Width, StopPostGap, BlockerAhead(item), item.Line);
         }
         var f = course.Finish;

@@ -65,8 +65,8 @@ public sealed class CourseHeights
     public CourseHeights(IReadOnlyList<CourseItem> items)
     {
         _floors = items.Where(i => i.IsFloor).ToArray();
-        foreach (var deck in _floors) if (deck.Kind == CourseItemKind.Deck) DeckParapets(deck);
-        foreach (var ramp in _floors) if (ramp.Kind == CourseItemKind.Ramp) RampParapets(ramp);
+        foreach (var deck in _floors) if (deck.Row.Standing == ItemStanding.RaisedFloor) DeckParapets(deck);
+        foreach (var ramp in _floors) if (ramp.Row.Standing == ItemStanding.Slope) RampParapets(ramp);
     }
 
     /// <summary>True when the course has a deck or a ramp.</summary>
@@ -83,7 +83,7 @@ public sealed class CourseHeights
         foreach (var item in _floors)
         {
             if (!Covers(item, p, out float along)) continue;
-            best = MathF.Max(best, item.Kind == CourseItemKind.Deck ? item.Height : RampHeight(item, along));
+            best = MathF.Max(best, item.Row.Standing == ItemStanding.RaisedFloor ? item.Height : RampHeight(item, along));
         }
         return best;
     }
@@ -92,7 +92,7 @@ public sealed class CourseHeights
     public bool OnRamp(Vector2 p)
     {
         foreach (var item in _floors)
-            if (item.Kind == CourseItemKind.Ramp && Covers(item, p, out _)) return true;
+            if (item.Row.Standing == ItemStanding.Slope && Covers(item, p, out _)) return true;
         return false;
     }
 
@@ -165,7 +165,7 @@ public sealed class CourseHeights
             var openings = new List<(float From, float To)>();
             foreach (var ramp in _floors)
             {
-                if (ramp.Kind != CourseItemKind.Ramp) continue;
+                if (ramp.Row.Standing != ItemStanding.Slope) continue;
                 if (Joins(ramp, mid, outward, deck.Height) is { } at)
                 {
                     float t = Vector2.Dot(at - mid, along), open = ramp.Width * 0.5f - ParapetThickness;
@@ -206,7 +206,7 @@ public sealed class CourseHeights
     {
         foreach (var deck in _floors)
         {
-            if (deck.Kind != CourseItemKind.Deck) continue;
+            if (deck.Row.Standing != ItemStanding.RaisedFloor) continue;
             var dir = deck.Pose.Direction;
             var right = new Vector2(dir.Y, -dir.X);
             var c = new Vector2(deck.Pose.X, deck.Pose.F);

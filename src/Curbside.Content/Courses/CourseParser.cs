@@ -11,41 +11,26 @@ namespace Curbside.Content.Courses;
 /// </summary>
 public static class CourseParser
 {
-    private const float MaxCoordinate = 500f;
-
     /// <summary>The floor materials by their names in the files, in <see cref="FloorKind"/> order (declared before the keywords, which use it).</summary>
     public static readonly string[] FloorNames = ["asphalt", "concrete", "paving"];
 
     private sealed record Syntax(string Usage, int Required, int Optional);
 
+    // The lines that place no item; every item's keyword and syntax is its row's (CourseItemRows).
     private static readonly Dictionary<string, Syntax> Keywords = new(StringComparer.Ordinal)
     {
         ["start"] = new("X F HEADING", 3, 0),
         ["finish"] = new("X F HEADING WIDTH DEPTH", 5, 0),
         ["bay"] = new("X F HEADING WIDTH DEPTH [nose|tail]", 5, 0),
         ["via"] = new("X F [RADIUS] [turn]", 2, 1),
-        ["cone"] = new("X F", 2, 0),
-        ["barrel"] = new("X F", 2, 0),
-        ["pole"] = new("X F", 2, 0),
-        ["tyres"] = new("X F", 2, 0),
-        ["crate"] = new("X F [HEADING]", 2, 1),
-        ["barrier"] = new("X F HEADING [LENGTH]", 3, 1),
-        ["car"] = new("X F HEADING [COLOUR]", 3, 1),
-        ["police"] = new("X F HEADING", 3, 0),
-        ["wall"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
-        ["kerb"] = new("X F HEADING LENGTH", 4, 0),
-        ["line"] = new("X F HEADING LENGTH", 4, 0),
-        ["park"] = new("X F HEADING WIDTH DEPTH", 5, 0),
-        ["stop"] = new("X F HEADING WIDTH DEPTH", 5, 0),
-        ["deck"] = new("X F HEADING WIDTH DEPTH HEIGHT", 6, 0),
-        ["ramp"] = new("X F HEADING WIDTH LENGTH HEIGHT [FROM]", 6, 1),
-        ["building"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
-        ["fence"] = new("X F HEADING LENGTH [HEIGHT]", 4, 1),
-        ["tree"] = new("X F [SIZE]", 2, 1),
-        ["lamp"] = new("X F [HEADING]", 2, 1),
-        ["garage"] = new("X F HEADING WIDTH DEPTH [HEIGHT]", 5, 1),
         ["floor"] = new("MATERIAL [MATERIAL...]", 1, FloorNames.Length - 1),
     };
+
+    private static Syntax? SyntaxOf(string keyword) =>
+        Keywords.TryGetValue(keyword, out var s) ? s : CourseItemRows.Find(keyword) is { } row ? new Syntax(row.Usage, row.Required, row.Optional) : null;
+
+    private static IEnumerable<string> KnownKeywords =>
+        Keywords.Keys.Take(4).Concat(CourseItemRows.All.Select(r => r.Keyword)).Append("floor");
 
     /// <summary>Parses <paramref name="text"/>; <paramref name="file"/> names it in errors.</summary>
     public static Course Parse(string file, string text)
@@ -70,8 +55,8 @@ public static class CourseParser
             if (tokens.Length == 0) continue;
 
             string keyword = tokens[0];
-            if (!Keywords.TryGetValue(keyword, out var syntax))
-                throw new CourseFormatException(file, lineNo, $"unknown keyword '{keyword}' (known: {string.Join(", ", Keywords.Keys)})");
+            if (SyntaxOf(keyword) is not { } syntax)
+                throw new CourseFormatException(file, lineNo, $"unknown keyword '{keyword}' (known: {string.Join(", ", KnownKeywords)})");
             // A bay may end in one word saying which way round the car parks; every other value is a number.
             var entry = BayEntry.NoseIn;
             if (keyword == "bay" && tokens.Length == 7)
@@ -100,8 +85,10 @@ public static class CourseParser
             }
             for (int v = 0; v < count; v++) values[v] = Number(file, lineNo, keyword, tokens[v + 1], v);
 
-            var reader = new Values(file, lineNo, keyword, values, count);
-            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && keyword is not ("via" or "tree") ? reader.Heading(2) : 0f);
+            var reader = new ItemValues(file, lineNo, keyword, values, count);
+            var row = CourseItemRows.Find(keyword);
+            bool headed = keyword != "via" && (row?.Headed ?? true);
+            var pose = new CoursePose(reader.Coordinate(0, "X"), reader.Coordinate(1, "F"), count > 2 && headed ? reader.Heading(2) : 0f);
             switch (keyword)
             {
                 case "start":
@@ -120,7 +107,7 @@ public static class CourseParser
                         count > 2 ? reader.Size(2, "RADIUS", RoutePoint.MinRadius, RoutePoint.MaxRadius) : RoutePoint.DefaultRadius, turn));
                     break;
                 default:
-                    items.Add(Item(keyword, pose, reader, lineNo));
+                    items.Add(row!.Read(pose, reader, lineNo));
                     break;
             }
         }
@@ -130,59 +117,9 @@ public static class CourseParser
         return new Course(file, start, startLine, finish, items, route, last, floors, floorLine);
     }
 
-    private static CourseItem Item(string keyword, CoursePose pose, Values v, int line)
-    {
-        CourseItem Fixed(CourseItemKind kind, float width, float depth, float height) => new(kind, pose, width, depth, height, 0, line);
-        return keyword switch
-        {
-            "cone" => Fixed(CourseItemKind.Cone, ObstacleSizes.ConeBase, ObstacleSizes.ConeBase, ObstacleSizes.ConeHeight),
-            "barrel" => Fixed(CourseItemKind.Barrel, ObstacleSizes.BarrelDiameter, ObstacleSizes.BarrelDiameter, ObstacleSizes.BarrelHeight),
-            "pole" => Fixed(CourseItemKind.Pole, ObstacleSizes.PoleDiameter, ObstacleSizes.PoleDiameter, ObstacleSizes.PoleHeight),
-            "tyres" => Fixed(CourseItemKind.Tyres, ObstacleSizes.TyresDiameter, ObstacleSizes.TyresDiameter, ObstacleSizes.TyresHeight),
-            "crate" => Fixed(CourseItemKind.Crate, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize, ObstacleSizes.CrateSize),
-            "barrier" => Fixed(CourseItemKind.Barrier, ObstacleSizes.BarrierThickness,
-                v.Count > 3 ? v.Size(3, "LENGTH", 0.5f, 20f) : ObstacleSizes.BarrierLength, ObstacleSizes.BarrierHeight),
-            "police" => new(CourseItemKind.Police, pose, ObstacleSizes.CarWidth, ObstacleSizes.CarLength, ObstacleSizes.PoliceHeight, 0, line),
-            "car" => new(CourseItemKind.Car, pose, ObstacleSizes.CarWidth, ObstacleSizes.CarLength, ObstacleSizes.CarHeight,
-                v.Count > 3 ? v.Index(3, "COLOUR", ObstacleSizes.CarColours) : 0, line),
-            "wall" => Fixed(CourseItemKind.Wall, ObstacleSizes.WallThickness, v.Size(3, "LENGTH", 0.2f, 200f),
-                v.Count > 4 ? v.Size(4, "HEIGHT", 0.2f, 5f) : ObstacleSizes.WallHeight),
-            "kerb" => Fixed(CourseItemKind.Kerb, ObstacleSizes.KerbWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.KerbHeight),
-            "line" => Fixed(CourseItemKind.Line, ObstacleSizes.LineWidth, v.Size(3, "LENGTH", 0.2f, 200f), ObstacleSizes.LineHeight),
-            "park" => Fixed(CourseItemKind.Park, v.Size(3, "WIDTH", 1f, 60f), v.Size(4, "DEPTH", 1f, 60f), ObstacleSizes.VolumeHeight),
-            "stop" => Fixed(CourseItemKind.Stop, v.Size(3, "WIDTH", 2f, 30f), v.Size(4, "DEPTH", 1f, 30f), ObstacleSizes.VolumeHeight),
-            "deck" => Fixed(CourseItemKind.Deck, v.Size(3, "WIDTH", 2f, 200f), v.Size(4, "DEPTH", 2f, 200f), v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight)),
-            "ramp" => Ramp(pose, v, line),
-            "building" => Fixed(CourseItemKind.Building, v.Size(3, "WIDTH", 2f, 80f), v.Size(4, "DEPTH", 2f, 80f),
-                v.Count > 5 ? v.Size(5, "HEIGHT", 2.5f, 40f) : DressingSizes.BuildingHeight),
-            "fence" => Fixed(CourseItemKind.Fence, DressingSizes.FenceThickness, v.Size(3, "LENGTH", 0.5f, 200f),
-                v.Count > 4 ? v.Size(4, "HEIGHT", 0.5f, 4f) : DressingSizes.FenceHeight),
-            "tree" => Tree(pose, v.Count > 2 ? v.Size(2, "SIZE", 0.3f, 4f) : 1f, line),
-            "lamp" => Fixed(CourseItemKind.Lamp, DressingSizes.LampBase, DressingSizes.LampBase, DressingSizes.LampHeight),
-            "garage" => Fixed(CourseItemKind.Garage, v.Size(3, "WIDTH", DressingSizes.GarageMinWidth, 12f), v.Size(4, "DEPTH", 3f, 20f),
-                v.Count > 5 ? v.Size(5, "HEIGHT", DressingSizes.GarageMinHeight, 5f) : DressingSizes.GarageHeight),
-            _ => throw new InvalidOperationException(keyword),
-        };
-    }
-
-    // A ramp climbs from FROM to HEIGHT over its LENGTH, no steeper than every car can climb from rest.
-    private static CourseItem Ramp(CoursePose pose, Values v, int line)
-    {
-        float width = v.Size(3, "WIDTH", CourseHeights.MinRampWidth, 30f), length = v.Size(4, "LENGTH", 2f, 120f);
-        float height = v.Size(5, "HEIGHT", CourseHeights.MinHeight, CourseHeights.MaxHeight);
-        float from = v.Count > 6 ? v.Size(6, "FROM", 0f, CourseHeights.MaxHeight) : 0f;
-        if (from >= height) throw v.Error($"FROM {Text(from)} must be below HEIGHT {Text(height)} (a ramp rises along its heading)");
-        float slope = (height - from) / length;
-        if (slope > CourseHeights.MaxRampSlope + 1e-4f)
-            throw v.Error($"slope 1 in {Text(MathF.Round(1f / slope, 2))} is too steep (at most 1 in {Text(1f / CourseHeights.MaxRampSlope)}: LENGTH at least {Text(MathF.Ceiling((height - from) / CourseHeights.MaxRampSlope * 10f) / 10f)})");
-        return new CourseItem(CourseItemKind.Ramp, pose, width, length, height, 0, line, from);
-    }
-
-    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
-    // A tree's SIZE scales the whole tree; its footprint is the trunk. A tree has no heading: its third value is the size.
-    private static CourseItem Tree(CoursePose pose, float size, int line) =>
-        new(CourseItemKind.Tree, pose, DressingSizes.TrunkDiameter * size, DressingSizes.TrunkDiameter * size,
-            DressingSizes.TreeHeight * size, 0, line);
+    /// <summary>The item one course line places (a prop built like a course's, a row's example).</summary>
+    public static CourseItem Item(string line) =>
+        Parse("item", line + "\nfinish 0 50 0 6 2").Items.Single();
 
     private static List<FloorKind> Floors(string file, int line, string[] tokens)
     {
@@ -207,35 +144,5 @@ public static class CourseParser
             || !float.IsFinite(value))
             throw new CourseFormatException(file, line, $"'{keyword}' value {position + 1} is not a plain decimal number: '{token}'");
         return value;
-    }
-
-    private readonly ref struct Values(string file, int line, string keyword, float[] values, int count)
-    {
-        public int Count => count;
-
-        public float Coordinate(int i, string name) => InRange(i, name, -MaxCoordinate, MaxCoordinate);
-
-        public float Heading(int i) => InRange(i, "HEADING", -360f, 360f);
-
-        public float Size(int i, string name, float min, float max) => InRange(i, name, min, max);
-
-        public int Index(int i, string name, int count)
-        {
-            float v = values[i];
-            if (v != MathF.Floor(v) || v < 0 || v >= count)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} must be a whole number from 0 to {count - 1}, got {CourseParser.Text(v)}");
-            return (int)v;
-        }
-
-        private float InRange(int i, string name, float min, float max)
-        {
-            float v = values[i];
-            if (v < min || v > max)
-                throw new CourseFormatException(file, line, $"'{keyword}' {name} {CourseParser.Text(v)} is out of range ({CourseParser.Text(min)} to {CourseParser.Text(max)})");
-            return v;
-        }
-
-        /// <summary>A format error on this line of this keyword.</summary>
-        public CourseFormatException Error(string problem) => new(file, line, $"'{keyword}' {problem}");
     }
 }

@@ -15,11 +15,9 @@ internal static class CourseRules
         if (mode != LevelMode.Third)
             foreach (var item in course.Items)
                 if (item.IsVolume)
-                    throw new CourseFormatException(course.File, item.Line, $"'{Keyword(item.Kind)}' volumes only work in mode 3");
+                    throw new CourseFormatException(course.File, item.Line, $"'{item.Row.Keyword}' volumes only work in mode 3");
         // The game's own courses name their floor, so a course made again keeps its look.
         if (course.Floors.Count == 0)
             throw new CourseFormatException(course.File, course.LineCount, "no 'floor' line: name the floor's materials (asphalt, concrete, paving)");
     }
-
-    private static string Keyword(CourseItemKind kind) => kind == CourseItemKind.Park ? "park" : "stop";
 }

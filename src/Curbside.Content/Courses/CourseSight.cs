@@ -13,16 +13,25 @@ internal sealed class CourseSight : ISightBlockers
     /// <summary>An upright box: course-plane centre, heading, half extents across and along, and its height range.</summary>
     public readonly record struct Block(Vector2 Center, float Heading, float HalfAcross, float HalfAlong, float Bottom, float Top)
     {
+        private readonly Vector2 _along = new(MathF.Sin(Heading * (MathF.PI / 180f)), MathF.Cos(Heading * (MathF.PI / 180f)));
+        private readonly float _reach = MathF.Sqrt(HalfAcross * HalfAcross + HalfAlong * HalfAlong);
+
         public float DistanceTo(Vector3 world)
         {
-            float rad = Heading * (MathF.PI / 180f);
-            var along = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
-            var across = new Vector2(along.Y, -along.X);
             var d = new Vector2(world.X, -world.Z) - Center;
+            var across = new Vector2(_along.Y, -_along.X);
             float a = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, across)) - HalfAcross);
-            float b = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, along)) - HalfAlong);
+            float b = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, _along)) - HalfAlong);
             float y = MathF.Max(0f, MathF.Max(Bottom - world.Y, world.Y - Top));
             return MathF.Sqrt(a * a + b * b + y * y);
+        }
+
+        /// <summary>A cheap lower bound of <see cref="DistanceTo"/>: the gap to the circle round the footprint, and above or below it.</summary>
+        public float RoughDistanceTo(Vector3 world)
+        {
+            float flat = MathF.Max(0f, Vector2.Distance(new Vector2(world.X, -world.Z), Center) - _reach);
+            float y = MathF.Max(0f, MathF.Max(Bottom - world.Y, world.Y - Top));
+            return MathF.Max(flat, y);
         }
     }
 
@@ -40,7 +49,8 @@ internal sealed class CourseSight : ISightBlockers
     public float DistanceTo(Vector3 point, float limit)
     {
         float nearest = limit;
-        for (int i = 0; i < _blocks.Length; i++) nearest = MathF.Min(nearest, _blocks[i].DistanceTo(point));
+        for (int i = 0; i < _blocks.Length; i++)
+            if (_blocks[i].RoughDistanceTo(point) < nearest) nearest = MathF.Min(nearest, _blocks[i].DistanceTo(point));
         return nearest;
     }
 

@@ -36,7 +36,7 @@ internal static class GarageGeometry
     public static bool InAnyGarage(Course course, Vector2 point)
     {
         foreach (var item in course.Items)
-            if (item.Kind == CourseItemKind.Garage && Contains(item, point)) return true;
+            if (item.Row.Standing == ItemStanding.Garage && Contains(item, point)) return true;
         return false;
     }
 }

@@ -70,7 +70,7 @@ internal static class CoursePlanner
         {
             var loose = new HashSet<int>();
             foreach (var item in course.Items)
-                if (item.Kind is CourseItemKind.Cone or CourseItemKind.Barrel or CourseItemKind.Pole or CourseItemKind.Crate or CourseItemKind.Tyres) loose.Add(item.Line);
+                if (item.IsMovable) loose.Add(item.Line);
             for (int i = 0; i < solids.Count; i++)
                 if (loose.Contains(solids[i].Line))
                     solids[i] = solids[i] with { HalfAcross = solids[i].HalfAcross + looseRoom, HalfAlong = solids[i].HalfAlong + looseRoom };

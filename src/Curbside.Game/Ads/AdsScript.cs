@@ -323,7 +323,7 @@ internal sealed class AdsScript : Behaviour
         // The backdrop is opaque across the band the card takes: a see-through one let the praise and the top
         // banners show around the card. It catches the pointer, so nothing beneath it is pressed through it.
         card.AddComponent(new UIImage { Color = Backdrop });
-        card.AddComponent(new UIButton()).OnClick.AddHandler(this, nameof(CloseInterstitial));
+        card.AddComponent(new UIButton()).OnClick.AddHandler(this.CloseInterstitial);
 
         var panel = scene.CreateObject("Card", card);
         panel.AddComponent(new UIRect { Size = CardPanelSize });
@@ -341,7 +341,7 @@ internal sealed class AdsScript : Behaviour
         close.AddComponent(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0f, -76f), Size = new Vector2(360f, 100f) });
         close.AddComponent(new UIImage { Color = new Color(1f, 0.55f, 0.1f) });
         var closeButton = close.AddComponent(new UIButton());
-        closeButton.OnClick.AddHandler(this, nameof(CloseInterstitial));
+        closeButton.OnClick.AddHandler(this.CloseInterstitial);
         // On top of every screen while it shows: Enter and Escape close it too, and nothing beneath hears them.
         card.AddComponent(new UIPanel { DefaultButton = closeButton, CancelButton = closeButton });
         var closeLabel = scene.CreateObject("Label", close);

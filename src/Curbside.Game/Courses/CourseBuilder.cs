@@ -36,34 +36,7 @@ internal static class CourseBuilder
         {
             // Whatever stands on a deck or a ramp stands on its surface.
             float floor = course.GroundHeight(item.Pose.X, item.Pose.F);
-            switch (item.Kind)
-            {
-                case CourseItemKind.Wall:
-                case CourseItemKind.Kerb:
-                    StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line, floor);
-                    break;
-                case CourseItemKind.Line:
-                    break;
-                case CourseItemKind.Deck:
-                    StaticBox(scenery, "Deck", item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
-                    break;
-                case CourseItemKind.Ramp:
-                    TiltedBox(scenery, "Ramp", CourseHeights.RampSlab(item), item.Line);
-                    break;
-                case CourseItemKind.Park:
-                    Volume(root, "Park", Tags.Park, item.Pose, item.Width, item.Depth, item.Line, floor);
-                    break;
-                case CourseItemKind.Stop:
-                    TrafficStop(root, scenery, item, floor);
-                    break;
-                case CourseItemKind.Police:
-                    PoliceLightBar.Build(Hurdle(root, item, floor));
-                    break;
-                default:
-                    if (item.IsDressing) DressingColliders(scenery, item);
-                    else Hurdle(root, item, floor);
-                    break;
-            }
+            Stand(root, scenery, item, floor);
         }
         foreach (var parapet in course.Heights.Parapets) TiltedBox(scenery, "Parapet", parapet.Box(), parapet.Line);
 
@@ -75,6 +48,26 @@ internal static class CourseBuilder
         var finish = Volume(root, "Finish", Tags.FinishLine, f.Pose, f.Width, f.Depth, f.Line, finishFloor);
         if (f.Style == FinishStyle.Gate) PostColliders(scenery, f.Pose, f.Width, CourseGeometry.GatePostGap, 0f, CourseGeometry.GateHeight, f.Line, finishFloor);
         else Bay(root, finish, f);
+    }
+
+    // Each kind stands as its row says.
+    private static void Stand(SceneObject root, SceneObject scenery, CourseItem item, float floor)
+    {
+        var size = new Vector3(item.Width, item.Height, item.Depth);
+        switch (item.Row.Standing)
+        {
+            case ItemStanding.Painted: break;
+            case ItemStanding.Block: StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, size, item.Line, floor); break;
+            case ItemStanding.RaisedFloor: StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, size, item.Line); break;
+            case ItemStanding.Slope: TiltedBox(scenery, item.Kind.ToString(), CourseHeights.RampSlab(item), item.Line); break;
+            case ItemStanding.ParkingZone: Volume(root, item.Kind.ToString(), Tags.Park, item.Pose, item.Width, item.Depth, item.Line, floor); break;
+            case ItemStanding.TrafficStop: TrafficStop(root, scenery, item, floor); break;
+            case ItemStanding.Hurdle: Hurdle(root, item, floor); break;
+            case ItemStanding.LitHurdle: PoliceLightBar.Build(Hurdle(root, item, floor)); break;
+            case ItemStanding.Dressing: StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, size, item.Line); break;
+            case ItemStanding.Garage: GarageColliders(scenery, item); break;
+            default: throw new ArgumentOutOfRangeException(nameof(item), item.Row.Standing, "No way to stand this.");
+        }
     }
 
     // A bay finishes only once the car is parked in it: its trigger stays off until then.
@@ -165,14 +158,9 @@ internal static class CourseBuilder
         StaticBox(scenery, "Post", pose, x, ahead, size, line, floor);
     }
 
-    // Buildings, fences, trees and lamps stand on their footprints; a garage is its three walls and its roof, open at the mouth.
-    private static void DressingColliders(SceneObject scenery, CourseItem item)
+    // A garage is its three walls and its roof, open at the mouth.
+    private static void GarageColliders(SceneObject scenery, CourseItem item)
     {
-        if (item.Kind != CourseItemKind.Garage)
-        {
-            StaticBox(scenery, item.Kind.ToString(), item.Pose, 0f, 0f, new Vector3(item.Width, item.Height, item.Depth), item.Line);
-            return;
-        }
         foreach (var w in GarageGeometry.Walls(item))
             StaticBox(scenery, "Garage wall", w.Pose, 0f, 0f, new Vector3(w.Across, item.Height, w.Along), item.Line);
         StaticBox(scenery, "Garage roof", item.Pose, 0f, 0f, new Vector3(item.Width, DressingSizes.GarageRoof, item.Depth), item.Line,

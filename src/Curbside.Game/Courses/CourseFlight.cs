@@ -85,7 +85,7 @@ internal static class CourseFlight
         var p = new Vector2(world.X, -world.Z);
         foreach (var item in course.Items)
         {
-            if (item.Kind is not (CourseItemKind.Building or CourseItemKind.Garage) || world.Y > item.Height + margin) continue;
+            if (!item.Row.Is(ItemTraits.Roofed) || world.Y > item.Height + margin) continue;
             var box = item.Footprint;
             if (box.DistanceTo(p) <= margin) return true;
         }
@@ -96,7 +96,7 @@ internal static class CourseFlight
     {
         float top = 0f;
         foreach (var item in course.Items)
-            if (item.Kind is CourseItemKind.Building or CourseItemKind.Garage) top = MathF.Max(top, item.Height);
+            if (item.Row.Is(ItemTraits.Roofed)) top = MathF.Max(top, item.Height);
         return top;
     }
 

@@ -15,21 +15,10 @@ internal sealed class HudOptions : Behaviour
 
     protected override void OnEnable() => Show();
 
-    public void ToggleSpeed() => Toggle(0);
-    public void ToggleGear() => Toggle(1);
-    public void ToggleArrow() => Toggle(2);
-    public void ToggleTimer() => Toggle(3);
-    public void ToggleTopView() => Toggle(4);
-    public void ToggleSensors() => Toggle(5);
-    public void ToggleGhost() => Toggle(6);
-    public void ToggleButtons() => Toggle(7);
-
-    /// <summary>The handler of each element's button, in the order of <see cref="HudSettings.Elements"/>.</summary>
-    public static readonly string[] Handlers =
-        [nameof(ToggleSpeed), nameof(ToggleGear), nameof(ToggleArrow), nameof(ToggleTimer), nameof(ToggleTopView), nameof(ToggleSensors), nameof(ToggleGhost), nameof(ToggleButtons)];
-
-    private void Toggle(int element)
+    /// <summary>Shows or hides element <paramref name="element"/> of <see cref="HudSettings.Elements"/>; each button is bound with its index.</summary>
+    public void Toggle(int element)
     {
+        if ((uint)element >= (uint)HudSettings.Elements.Length) return;
         var key = HudSettings.Elements[element].Key;
         HudSettings.SetHidden(Engine.Prefs, key, !HudSettings.Hidden(Engine.Prefs, key));
         Show();

@@ -1,6 +1,7 @@
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Vehicle.Cameras;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Garage;
 
@@ -27,7 +28,7 @@ internal sealed class CameraScript : Behaviour
     /// <summary>Leaves the top camera for the chase camera.</summary>
     public void TopCamera()
     {
-        TopCam[store.carNumber - 1].SetActive(false);
+        TopCam[CarNumber.Index(store.carNumber)].SetActive(false);
         ChaseCam.SetActive(true);
         TopCamBtn.SetActive(false);
         ChaseBtn.SetActive(true);
@@ -36,14 +37,14 @@ internal sealed class CameraScript : Behaviour
     /// <summary>Leaves the chase camera for the top camera of the car in use.</summary>
     public void DefCamera()
     {
-        TopCam[store.carNumber - 1].SetActive(true);
+        TopCam[CarNumber.Index(store.carNumber)].SetActive(true);
         ChaseCam.SetActive(false);
         TopCamBtn.SetActive(true);
         ChaseBtn.SetActive(false);
     }
 
     /// <summary>The top camera of the car in use is on.</summary>
-    public bool TopInUse => TopCam[store.carNumber - 1].ActiveSelf;
+    public bool TopInUse => TopCam[CarNumber.Index(store.carNumber)].ActiveSelf;
 
     /// <summary>Whichever camera is off comes on (the C key).</summary>
     public void Toggle()

@@ -1,6 +1,7 @@
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game;
 
@@ -33,7 +34,7 @@ public partial class store
         RimCamanim?.SetBool("camback", false);
         Upgrade_Pnl.SetActive(false);
         RimPnlMain.SetActive(true);
-        RimPnl[carNumber - 1].SetActive(true);
+        RimPnl[CarNumber.Index(carNumber)].SetActive(true);
         RimCam.SetActive(true);
         MainCam.SetActive(false);
     }
@@ -43,13 +44,13 @@ public partial class store
     {
         if (IfClicked)
         {
-            RimsLockMat[carNumber - 1].Texture = RimsTexture[SelectRims];
+            RimsLockMat[CarNumber.Index(carNumber)].Texture = RimsTexture[SelectRims];
             IfClicked = false;
         }
         HideAll(RimsUnlockButton1);
         Upgrade_Pnl.SetActive(true);
         RimPnlMain.SetActive(false);
-        RimPnl[carNumber - 1].SetActive(false);
+        RimPnl[CarNumber.Index(carNumber)].SetActive(false);
         RimCamanim?.SetBool("camback", true);
         RimCamanim?.SetBool("rimsmain", false);
     }
@@ -86,8 +87,8 @@ public partial class store
 
     private void PutRim(int rim)
     {
-        RimsMat[carNumber - 1].Texture = RimsTexture[rim];
-        RimsLockMat[carNumber - 1].Texture = RimsTexture[rim];
+        RimsMat[CarNumber.Index(carNumber)].Texture = RimsTexture[rim];
+        RimsLockMat[CarNumber.Index(carNumber)].Texture = RimsTexture[rim];
     }
 
     // Scene start and browsing: the rim chosen last goes on the car on show, whichever car that is.

@@ -2,6 +2,7 @@ using Curbside.Game.Level;
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Rendering;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game;
 
@@ -31,7 +32,7 @@ public partial class store
         PlateCamanim?.SetBool("PlateMainCam", false);
         Upgrade_Pnl.SetActive(false);
         PlatePnlMain.SetActive(true);
-        PlatePnl[carNumber - 1].SetActive(true);
+        PlatePnl[CarNumber.Index(carNumber)].SetActive(true);
         PlateCam.SetActive(true);
         MainCam.SetActive(false);
         RimCam.SetActive(false);
@@ -44,7 +45,7 @@ public partial class store
         HideAll(BuyTyreButton);
         Upgrade_Pnl.SetActive(true);
         PlatePnlMain.SetActive(false);
-        PlatePnl[carNumber - 1].SetActive(false);
+        PlatePnl[CarNumber.Index(carNumber)].SetActive(false);
         PlateCamanim?.SetBool("PlateMainCam", true);
         PlateCamanim?.SetBool("PlateFocus", false);
         PlateCam.SetActive(true);

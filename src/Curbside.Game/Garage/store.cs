@@ -50,12 +50,12 @@ public partial class store : Behaviour
     {
         RimCamanim = RimCam.GetComponent<Animator>();
         PlateCamanim = PlateCam.GetComponent<Animator>();
-        if (carNumber >= 2 && carNumber <= CarNumber.Count)
+        if (CarNumber.HasPrevious(carNumber))
         {
             leftBtn.SetActive(true);
             rightBtn.SetActive(true);
         }
-        if (carNumber >= CarNumber.Count)
+        if (!CarNumber.HasNext(carNumber))
         {
             rightBtn.SetActive(false);
             leftBtn.SetActive(true);
@@ -73,11 +73,11 @@ public partial class store : Behaviour
         HideAll(car);
         purchase.SetActive(false);
         if (!CarNumber.Contains(carNumber)) return;
-        car[carNumber - 1].SetActive(true);
+        car[CarNumber.Index(carNumber)].SetActive(true);
         // The saved rim is one for all cars: the car browsed to wears it too, so after a restart the car
         // the rim was chosen on (and drives with) shows it again, not only the car on show at the start.
         RestoreRims();
-        var profile = CarProfile.ForCarNumber(carNumber);
+        var profile = ChosenCar.Profile;
         CarName.Text = profile.Name;
         SpeedImage.FillAmount = profile.SpeedBar;
         BrakeImage.FillAmount = profile.BrakeBar;
@@ -98,8 +98,8 @@ public partial class store : Behaviour
     public void CarNumberIncrease()
     {
         // Never past the last car, even when called with the arrow hidden (a key, a script).
-        if (carNumber >= 1 && carNumber < CarNumber.Count) carNumber++;
-        if (carNumber == CarNumber.Count) rightBtn.SetActive(false);
+        if (CarNumber.HasNext(carNumber)) carNumber++;
+        if (!CarNumber.HasNext(carNumber)) rightBtn.SetActive(false);
         leftBtn.SetActive(true);
         SelectCar();
     }
@@ -107,8 +107,8 @@ public partial class store : Behaviour
     /// <summary>Left arrow: the previous car.</summary>
     public void CarNumberDecrease()
     {
-        if (carNumber > 1 && carNumber <= CarNumber.Count) carNumber--;
-        if (carNumber == 1) leftBtn.SetActive(false);
+        if (CarNumber.HasPrevious(carNumber)) carNumber--;
+        if (!CarNumber.HasPrevious(carNumber)) leftBtn.SetActive(false);
         rightBtn.SetActive(true);
         SelectCar();
     }
@@ -116,8 +116,8 @@ public partial class store : Behaviour
     /// <summary>Buys the car on show when the balance covers its price; otherwise says the coins are too few.</summary>
     public void BuyMethod()
     {
-        if (carNumber < 2 || carNumber > CarNumber.Count) return;
-        string owned = PrefKeys.CarOwned(carNumber)!;
+        // Only a car that is sold has a key to own it by.
+        if (!CarNumber.Contains(carNumber) || PrefKeys.CarOwned(carNumber) is not { } owned) return;
         if (!Pay(Coins.CarPrice(carNumber), change => change.SetInt(owned, 1))) return;
         CoinsCars.Text = "";
         coinstext.SetActive(false);
@@ -164,7 +164,7 @@ public partial class store : Behaviour
 
     /// <summary>"3000$" for car 2, and so on; empty for car 1, which is never sold.</summary>
     public static string PriceText(int carNumber) =>
-        carNumber >= 2 && carNumber <= CarNumber.Count ? Coins.CarPrice(carNumber).ToString(CultureInfo.InvariantCulture) + "$" : "";
+        CarNumber.Contains(carNumber) && PrefKeys.CarOwned(carNumber) is not null ? Coins.CarPrice(carNumber).ToString(CultureInfo.InvariantCulture) + "$" : "";
 
     /// <summary>
     /// Takes <paramref name="price"/> from the balance and saves what it buys (<paramref name="bought"/>) in the same

@@ -1,6 +1,7 @@
 using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Level;
 
@@ -13,7 +14,7 @@ internal static class CarBrake
     /// <summary>Lights or darkens the chosen car's brake lights and sets its body's drag.</summary>
     public static void Set(SceneObject[] cars, SceneObject[] lights, bool braking, float drag)
     {
-        int i = store.carNumber - 1;
+        int i = CarNumber.Index(store.carNumber);
         lights[i].SetActive(braking);
         var body = cars[i].GetComponent<PhysicsBody>();
         if (body is not null) body.Drag = drag;

@@ -3,8 +3,11 @@ using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Level;
 
-/// <summary>One choice of the HUD settings: its key, its caption and the words for its two states (0 and 1).</summary>
-internal readonly record struct HudElement(string Key, string Caption, string Shown = "SHOWN", string Hidden = "HIDDEN");
+/// <summary>
+/// One choice of the HUD settings, one row each: its key, its caption, the name of its button and the words for its two
+/// states (0 and 1).
+/// </summary>
+internal readonly record struct HudElement(string Key, string Caption, string ButtonName, string Shown = "SHOWN", string Hidden = "HIDDEN");
 
 /// <summary>
 /// Which HUD elements the player has hidden in the settings: "hudSpeed", "hudGear", "hudArrow",
@@ -13,13 +16,17 @@ internal readonly record struct HudElement(string Key, string Caption, string Sh
 /// </summary>
 internal static class HudSettings
 {
-    /// <summary>The keys the settings dialog offers, in the order it lists them, with their captions.</summary>
+    /// <summary>The elements the settings dialog offers, one row each, in the order it lists them.</summary>
     public static readonly HudElement[] Elements =
     [
-        new(PrefKeys.HudSpeed, "SPEED"), new(PrefKeys.HudGear, "GEAR"), new(PrefKeys.HudArrow, "GUIDE ARROW"),
-        new(PrefKeys.HudTimer, "TIMER"), new(PrefKeys.HudTopView, "TOP VIEW", "TURNS", "FIXED"),
-        new(PrefKeys.HudSensors, "SENSORS", "ON", "OFF"), new(PrefKeys.HudGhost, "BEST-RUN GHOST", "ON", "OFF"),
-        new(PrefKeys.HudButtons, "DRIVING BUTTONS"),
+        new(PrefKeys.HudSpeed, "SPEED", "HudSpeedButton"),
+        new(PrefKeys.HudGear, "GEAR", "HudGearButton"),
+        new(PrefKeys.HudArrow, "GUIDE ARROW", "HudArrowButton"),
+        new(PrefKeys.HudTimer, "TIMER", "HudTimerButton"),
+        new(PrefKeys.HudTopView, "TOP VIEW", "HudTopViewButton", "TURNS", "FIXED"),
+        new(PrefKeys.HudSensors, "SENSORS", "HudSensorsButton", "ON", "OFF"),
+        new(PrefKeys.HudGhost, "BEST-RUN GHOST", "HudGhostButton", "ON", "OFF"),
+        new(PrefKeys.HudButtons, "DRIVING BUTTONS", "HudDrivingButtonsButton"),
     ];
 
     /// <summary>The caption of element <paramref name="element"/> in the state <paramref name="hidden"/>.</summary>

@@ -2,6 +2,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Level;
 
@@ -27,7 +28,7 @@ internal static class LevelHud
     }
 
     /// <summary>The chosen car's model (entry <c>CarNumber</c> − 1).</summary>
-    public static SceneObject ChosenCar(SceneObject[] player) => player[store.carNumber - 1];
+    public static SceneObject ChosenCar(SceneObject[] player) => player[CarNumber.Index(store.carNumber)];
 
     /// <summary>Activates the chosen car and holds its body still until the engine starts.</summary>
     public static void ShowHeldCar(SceneObject[] player)

@@ -5,6 +5,7 @@ using Curbside.Platform.Core;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Routines;
 using Curbside.Platform.UI;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Level;
 
@@ -54,7 +55,7 @@ internal sealed class PlayerScriptMode3 : Behaviour, IModeVariant
     {
         int level = RunState.LevelIndex(Mode);
         levels[level].SetActive(true);
-        Car[store.carNumber - 1].SetActive(true);
+        Car[CarNumber.Index(store.carNumber)].SetActive(true);
         CourseStart.CopyPose(StartPos[level], Object);
     }
 

@@ -9,7 +9,7 @@ namespace Curbside.Game.Level;
 /// </summary>
 // The lower-case name is the one the scene data binds to.
 #pragma warning disable CS8981
-public sealed class brake : Behaviour
+public sealed class brake : Behaviour, IHandbrake
 #pragma warning restore CS8981
 {
     /// <summary>Drag of the chosen car's body while the button is held.</summary>

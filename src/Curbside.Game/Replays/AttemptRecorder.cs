@@ -30,7 +30,7 @@ internal sealed class AttemptRecorder : Behaviour
     public Behaviour? Hud;
 
     /// <summary>The HUD's START ENGINE handler.</summary>
-    public Action? StartEngine => Hud is null ? null : HandlerBinding.ActionByName(Hud, nameof(ControlButton.EngineStart));
+    public Action? StartEngine => Hud is ILevelButtons buttons ? buttons.EngineStart : null;
 
     /// <summary>Runs with the attempt when it ends (the recording is complete then).</summary>
     public event Action<Recording>? Ended;

@@ -20,6 +20,9 @@ internal sealed class ReplayDriver : Behaviour
     /// <summary>Presses START ENGINE (the mode's HUD handler).</summary>
     public Action? StartEngine;
 
+    /// <summary>The level's recorder, ended when the last recorded step has been driven (so its run is the recording's steps, whatever the frames); null leaves it alone.</summary>
+    public AttemptRecorder? Recorder;
+
     private PhysicsBody? _body;
     private VehicleController? _car;
     private int _sceneStep;
@@ -45,6 +48,7 @@ internal sealed class ReplayDriver : Behaviour
     protected override void OnFixedStep()
     {
         int sceneStep = _sceneStep++;
+        if (Done && Recorder is { AttemptEnded: false }) Recorder.Stop();
         if (_body is null || _car is null || Done || sceneStep < Recording.StartStep) return;
         int i = sceneStep - Recording.StartStep;
         if (i == 0) StartEngine?.Invoke();

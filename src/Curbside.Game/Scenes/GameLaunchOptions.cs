@@ -21,6 +21,9 @@ public sealed record GameLaunchOptions
     /// <summary>Where problems the game works around are reported, one line each; null writes them on standard error.</summary>
     public TextWriter? Warnings { get; init; }
 
+    /// <summary>A recording to play in its level from its inputs (the start scene and level are then its own).</summary>
+    public Replays.Recording? Replay { get; init; }
+
     /// <summary>The first scene the host loads.</summary>
     public string FirstScene => StartScene ?? SceneNames.Splash;
 

@@ -31,6 +31,7 @@ public static class GameScenes
         if (options.Level is { } level && options.StartScene is { } start && LevelModes.FromSceneName(start) is { } startMode)
             RunState.SetLevelIndex(startMode, level - 1);
         if (options.SceneLog is { } log) scenes.Loaded += scene => log.WriteLine(Describe(scene));
+        if (options.Replay is { } replay) Replays.ReplayPlayback.Install(engine, replay);
     }
 
     private static void Build(Scene scene, Action<Scene> build)

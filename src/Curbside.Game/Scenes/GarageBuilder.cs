@@ -70,7 +70,7 @@ internal static class GarageBuilder
         var drag = Ui.Fill(storePanel, "OrbitDrag", Color.Clear);
         drag.AddComponent(new OrbitDragArea { Orbit = showroom.Orbit });
         var back = Button(storePanel, "GarageBack", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
-        back.OnClick.AddHandler(shop, nameof(store.Back));
+        back.OnClick.AddHandler(shop.Back);
         var nameBacking = Ui.Panel(storePanel, "CarName backing", Ui.TopCentre, new Vector2(0f, 70f), new Vector2(760f, 130f), Backing);
         var carName = Ui.Label(nameBacking, "CarName", Ui.Centre, Vector2.Zero, new Vector2(740f, 120f), "", 92f);
 
@@ -79,9 +79,9 @@ internal static class GarageBuilder
         for (int i = 0; i < bars.Length; i++) bars[i] = StatBar(stats, StatCaptions[i], 28f + i * 92f);
 
         var left = Button(storePanel, "leftBtn", Ui.BottomCentre, new Vector2(-ArrowsX, ArrowsY), new Vector2(130f, 180f), "<", Accent, 110f);
-        left.OnClick.AddHandler(shop, nameof(store.CarNumberDecrease));
+        left.OnClick.AddHandler(shop.CarNumberDecrease);
         var right = Button(storePanel, "rightBtn", Ui.BottomCentre, new Vector2(ArrowsX, ArrowsY), new Vector2(130f, 180f), ">", Accent, 110f);
-        right.OnClick.AddHandler(shop, nameof(store.CarNumberIncrease));
+        right.OnClick.AddHandler(shop.CarNumberIncrease);
         // As authored for car 1: nothing to the left of it.
         left.Object.SetActive(false);
 
@@ -89,26 +89,26 @@ internal static class GarageBuilder
         var price = Ui.Label(priceTag, "CoinsCars", Ui.Centre, Vector2.Zero, new Vector2(380f, 90f), "", 64f);
         price.Color = new Color(0.12f, 0.08f, 0.02f);
         var purchase = Button(storePanel, "purchase", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "BUY", Green, 56f);
-        purchase.OnClick.AddHandler(shop, nameof(store.BuyMethod));
+        purchase.OnClick.AddHandler(shop.BuyMethod);
         var select = Button(storePanel, "SelectButton", Ui.BottomCentre, new Vector2(-220f, -100f), new Vector2(400f, 126f), "SELECT", Green, 52f, MenuIcons.Play);
-        select.OnClick.AddHandler(shop, nameof(store.SelectStore));
+        select.OnClick.AddHandler(shop.SelectStore);
         var custom = Button(storePanel, "CustomBtn", Ui.BottomCentre, new Vector2(220f, -100f), new Vector2(400f, 126f), "CUSTOMISE", Accent, 52f);
-        custom.OnClick.AddHandler(shop, nameof(store.CustomStore));
+        custom.OnClick.AddHandler(shop.CustomStore);
 
         // ---- the customisation panel ----
         var upgrade = Ui.Fill(canvas, "UpgradePnl");
         Title(upgrade, "CUSTOMISE");
         var rimsButton = Button(upgrade, "RimsButton", Ui.BottomCentre, new Vector2(-440f, -100f), new Vector2(400f, 126f), "RIMS", Accent, 56f);
-        rimsButton.OnClick.AddHandler(shop, nameof(store.RimsBtn));
+        rimsButton.OnClick.AddHandler(shop.RimsBtn);
         var plateButton = Button(upgrade, "PlateButton", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "TYRES", Accent, 56f);
-        plateButton.OnClick.AddHandler(shop, nameof(store.PlateBtn));
+        plateButton.OnClick.AddHandler(shop.PlateBtn);
         var upgradeBack = Button(upgrade, "UpgradeBack", Ui.BottomCentre, new Vector2(440f, -100f), new Vector2(400f, 126f), "DONE", Green, 56f);
-        upgradeBack.OnClick.AddHandler(shop, nameof(store.UpgradeStoreBack));
+        upgradeBack.OnClick.AddHandler(shop.UpgradeStoreBack);
 
         var rims = PartPanel(canvas, "RimPnlMain", "RIMS", RimArt.Count, RimArt.Sprites, "Rim", Coins.RimPrice, shop,
-            nameof(store.RimsLockTex), nameof(store.BuyRimsMethod), nameof(store.RimsTex), nameof(store.BackRims), Button, out var rimBack);
+            shop.RimsLockTex, shop.BuyRimsMethod, shop.RimsTex, shop.BackRims, Button, out var rimBack);
         var plates = PartPanel(canvas, "PlatePnlMain", "TYRES", TyreArt.Count, TyreArt.All, "Tyre", Coins.TyrePrice, shop,
-            nameof(store.TyreLockTex), nameof(store.BuyTyreMethod), nameof(store.TyreTex), nameof(store.backTyre), Button, out var plateBack);
+            shop.TyreLockTex, shop.BuyTyreMethod, shop.TyreTex, shop.backTyre, Button, out var plateBack);
 
         // ---- over everything: the balance while the garage is open, and the message ----
         var balance = Ui.Panel(canvas, "Garage balance", Ui.TopRight, new Vector2(-40f, 90f), new Vector2(380f, 96f), Backing);
@@ -126,7 +126,7 @@ internal static class GarageBuilder
         Ui.Label(box, "notEnoughMsg title", Ui.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 100f), "NOT ENOUGH COINS", 72f);
         Ui.Label(box, "notEnoughMsg line", Ui.TopCentre, new Vector2(0f, 160f), new Vector2(860f, 70f), "Finish levels to earn 500 coins each.", 40f, bold: false);
         var ok = Button(box, "OkButton", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 110f), "OK", Green, 56f);
-        ok.OnClick.AddHandler(shop, nameof(store.ok));
+        ok.OnClick.AddHandler(shop.ok);
 
         var wiring = new FieldWiring()
             .Set(nameof(store.car), showroom.Cars).Set(nameof(store.leftBtn), left.Object).Set(nameof(store.rightBtn), right.Object)
@@ -182,7 +182,7 @@ internal static class GarageBuilder
     private static Material[] RimMaterials(Func<int, Material> of)
     {
         var all = new Material[CarNumber.Count];
-        for (int carNumber = 1; carNumber <= all.Length; carNumber++) all[carNumber - 1] = of(carNumber);
+        for (int carNumber = 1; carNumber <= all.Length; carNumber++) all[CarNumber.Index(carNumber)] = of(carNumber);
         return all;
     }
 
@@ -210,7 +210,7 @@ internal static class GarageBuilder
     /// over it (buys) and a bought cell over both (chooses), so a click always meets the part's current state.
     /// </summary>
     private static Parts PartPanel(SceneObject canvas, string name, string title, int count, Sprite[] pictures, string itemName, int price, store shop,
-        string previewHandler, string buyHandler, string chooseHandler, string backHandler, ButtonMaker button, out UIButton backButton)
+        Action<int> previewHandler, Action<int> buyHandler, Action<int> chooseHandler, Action backHandler, ButtonMaker button, out UIButton backButton)
     {
         const int columns = 6;
         int rows = (count + columns - 1) / columns;
@@ -234,24 +234,24 @@ internal static class GarageBuilder
         {
             var at = new Vector2(Gap + (k % columns) * (Cell + Gap), 110f + Gap + (k / columns) * (Cell + Gap));
             string cell = itemName + " " + (k + 1);
-            locked[k] = PartCell(box, cell + " lock", at, pictures[k], Locked, new Color(0.2f, 0.22f, 0.26f), priceText, shop, previewHandler, k, button);
-            preview[k] = PartCell(box, cell + " buy", at, pictures[k], Color.White, Green, "BUY", shop, buyHandler, k, button);
+            locked[k] = PartCell(box, cell + " lock", at, pictures[k], Locked, new Color(0.2f, 0.22f, 0.26f), priceText, previewHandler, k, button);
+            preview[k] = PartCell(box, cell + " buy", at, pictures[k], Color.White, Green, "BUY", buyHandler, k, button);
             preview[k].SetActive(false);
-            owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, shop, chooseHandler, k, button);
+            owned[k] = PartCell(box, cell + " owned", at, pictures[k], Color.White, new Color(0.16f, 0.18f, 0.22f), null, chooseHandler, k, button);
             owned[k].SetActive(false);
         }
         panel.AddComponent(new PartFocus { Owned = owned, Preview = preview, Locked = locked });
         backButton = button(panel, name + " back", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
-        backButton.OnClick.AddHandler(shop, backHandler);
+        backButton.OnClick.AddHandler(backHandler);
         panel.SetActive(false);
         return new Parts(panel, perCar, locked, preview, owned);
     }
 
     private static SceneObject PartCell(SceneObject box, string name, Vector2 topLeft, Sprite picture, Color tint, Color frame, string? caption,
-        store shop, string handler, int index, ButtonMaker make)
+        Action<int> handler, int index, ButtonMaker make)
     {
         var button = make(box, name, Ui.TopLeft, topLeft, new Vector2(Cell, Cell), "", frame, 30f, null);
-        button.OnClick.AddHandler(shop, handler, index);
+        button.OnClick.AddHandler(handler, index);
         var image = Ui.Group(button.Object, name + " picture", Ui.Centre, new Vector2(0f, caption is null ? 0f : -10f), new Vector2(Cell - 24f, Cell - 24f));
         image.AddComponent(new UIImage { Sprite = picture, Color = tint, RaycastTarget = false });
         if (caption is not null)

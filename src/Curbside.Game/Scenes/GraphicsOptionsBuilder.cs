@@ -36,23 +36,23 @@ internal static class GraphicsOptionsBuilder
     {
         var block = Ui.Group(parent, "GraphicsOptions", Ui.TopCentre, offset, new Vector2(940f, 300f));
         var options = block.AddComponent<GraphicsOptions>();
-        options.FullscreenText = Button(block, FullscreenButton, -240f, 0f, options, nameof(GraphicsOptions.ToggleFullscreen), look);
-        options.ShadowsText = Button(block, ShadowsButton, 240f, 0f, options, nameof(GraphicsOptions.NextShadows), look);
-        options.MsaaText = Button(block, MsaaButton, -240f, 130f, options, nameof(GraphicsOptions.ToggleMsaa), look);
-        options.FrameCapText = Button(block, FrameCapButton, 240f, 130f, options, nameof(GraphicsOptions.NextFrameCap), look);
+        options.FullscreenText = Button(block, FullscreenButton, -240f, 0f, options.ToggleFullscreen, look);
+        options.ShadowsText = Button(block, ShadowsButton, 240f, 0f, options.NextShadows, look);
+        options.MsaaText = Button(block, MsaaButton, -240f, 130f, options.ToggleMsaa, look);
+        options.FrameCapText = Button(block, FrameCapButton, 240f, 130f, options.NextFrameCap, look);
         var note = Ui.Label(block, RestartNote, Ui.TopCentre, new Vector2(0f, 250f), new Vector2(940f, 44f), "ANTI-ALIASING CHANGES AT THE NEXT START", 32f);
         note.Color = new Color(1f, 0.8f, 0.3f);
         options.RestartNote = note.Object;
         return options;
     }
 
-    private static UIText Button(SceneObject block, string name, float x, float y, GraphicsOptions options, string handler, MenuLook? look)
+    private static UIText Button(SceneObject block, string name, float x, float y, Action handler, MenuLook? look)
     {
         var at = new Vector2(x, y);
         var button = look is null
             ? Ui.Button(block, name, Ui.TopCentre, at, ButtonSize, "", MenuLook.Quiet, 34f)
             : look.Button(block, name, Ui.TopCentre, at, ButtonSize, "", MenuLook.Quiet, 34f);
-        button.OnClick.AddHandler(options, handler);
+        button.OnClick.AddHandler(handler);
         return button.Object.GetChild(0).GetComponent<UIText>()!;
     }
 }

@@ -75,7 +75,7 @@ internal static class HowToPlayPanel
         right.Row("D-PAD", "choose a button");
 
         var back = Ui.Button(box, BackName, Ui.BottomCentre, new Vector2(0f, -28f), new Vector2(320f, 90f), "BACK");
-        if (click is not null) back.OnClick.AddHandler(click, nameof(ClickSound.Play));
+        if (click is not null) back.OnClick.AddHandler(click.Play);
         back.OnClick.AddSetActive(cover, false);
         panel.CancelButton = back;
         openWith.OnClick.AddSetActive(cover, true);

@@ -12,22 +12,22 @@ namespace Curbside.Game.Scenes;
 internal static class HudPromotions
 {
     /// <summary>The row's handlers in order; handler n opens promoted page n.</summary>
-    public static readonly string[] Handlers =
+    public static readonly (string Name, Func<ILevelButtons, Action> Of)[] Handlers =
     [
-        nameof(ControlButton.PromoOne), nameof(ControlButton.PromoTwo), nameof(ControlButton.PromoThree),
-        nameof(ControlButton.PromoFour), nameof(ControlButton.PromoFive), nameof(ControlButton.PromoSix),
+        (nameof(ILevelButtons.PromoOne), c => c.PromoOne), (nameof(ILevelButtons.PromoTwo), c => c.PromoTwo), (nameof(ILevelButtons.PromoThree), c => c.PromoThree),
+        (nameof(ILevelButtons.PromoFour), c => c.PromoFour), (nameof(ILevelButtons.PromoFive), c => c.PromoFive), (nameof(ILevelButtons.PromoSix), c => c.PromoSix),
     ];
 
     private const int Columns = 2;
     private const float GapToBox = 40f;
 
-    public static void Build(HudObjects hud, Behaviour controller)
+    public static void Build(HudObjects hud, ILevelButtons controller)
     {
-        var items = new (int, string)[Handlers.Length];
-        for (int i = 0; i < items.Length; i++) items[i] = (i + 1, Handlers[i]);
+        var items = new (int, Action)[Handlers.Length];
+        for (int i = 0; i < items.Length; i++) items[i] = (i + 1, Handlers[i].Of(controller));
         float width = PromotionItems.GridWidth(Columns);
         float centreX = LevelHudBuilder.PanelOffset.X - LevelHudBuilder.PanelSize.X * 0.5f - GapToBox - width * 0.5f;
         float top = LevelHudBuilder.PanelOffset.Y - LevelHudBuilder.PanelSize.Y * 0.5f;
-        PromotionItems.Grid(hud.FailPanel, "Fail promotion", centreX, top, Columns, "MORE FROM CURBSIDE", controller, items);
+        PromotionItems.Grid(hud.FailPanel, "Fail promotion", centreX, top, Columns, "MORE FROM CURBSIDE", items);
     }
 }

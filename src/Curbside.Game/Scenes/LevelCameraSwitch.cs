@@ -21,10 +21,10 @@ internal static class LevelCameraSwitch
         var script = holder.AddComponent(new CameraScript { TopCam = topCameras, ChaseCam = chaseCamera });
         // Shown while the top camera is in use: back to the chase camera.
         var topButton = Ui.Button(parent, "TopCamBtn", Ui.TopRight, Offset, Size, "CHASE VIEW", Colour, 30f);
-        topButton.OnClick.AddHandler(script, nameof(CameraScript.TopCamera));
+        topButton.OnClick.AddHandler(script.TopCamera);
         topButton.Object.SetActive(false);
         var chaseButton = Ui.Button(parent, "ChaseBtn", Ui.TopRight, Offset, Size, "TOP VIEW", Colour, 30f);
-        chaseButton.OnClick.AddHandler(script, nameof(CameraScript.DefCamera));
+        chaseButton.OnClick.AddHandler(script.DefCamera);
         script.TopCamBtn = topButton.Object;
         script.ChaseBtn = chaseButton.Object;
         holder.AddComponent(new CameraKey { Cameras = script });

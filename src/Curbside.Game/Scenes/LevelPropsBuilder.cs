@@ -45,8 +45,8 @@ public static class LevelPropsBuilder
     /// <returns>The mirrors' canvas.</returns>
     public static SceneObject Build(Scene scene, LevelMode mode, CarRig[] cars, HudObjects hud)
     {
-        var chosen = cars[store.carNumber - 1];
-        var style = CarStyle.For(store.carNumber);
+        var chosen = cars[CarNumber.Index(store.carNumber)];
+        var style = store.ChosenCar.Style;
         // Below the HUD's canvas: its panels cover the mirrors.
         var canvas = Ui.Canvas(scene, "Mirror Canvas", sortOrder: -1);
         var front = Mirror(scene, canvas, FrontMirrorName, "FRONT", chosen.Root, style, ahead: true, phase: 0);
@@ -63,7 +63,7 @@ public static class LevelPropsBuilder
             lights[i] = cars[i].BrakeLights;
         }
         var brakeObject = scene.CreateObject("BrakeControl");
-        Behaviour control = mode == LevelMode.Third
+        IHandbrake control = mode == LevelMode.Third
             ? brakeObject.AddComponent(new brakeMode3 { Car = carObjects, CarLights = lights })
             : brakeObject.AddComponent(new brake { Car = carObjects, CarLights = lights });
         BrakeButton(hud.DrivingControls, control);
@@ -117,7 +117,7 @@ public static class LevelPropsBuilder
     }
 
     // Above the driving controls on the right, shown with them; pressing drags the car, letting go releases it.
-    private static void BrakeButton(SceneObject drivingControls, Behaviour control)
+    private static void BrakeButton(SceneObject drivingControls, IHandbrake control)
     {
         var o = drivingControls.Scene.CreateObject(BrakeButtonName, drivingControls);
         // High on the right edge, well above the arrows and the pedals of either scheme, and named for the
@@ -125,8 +125,8 @@ public static class LevelPropsBuilder
         o.AddComponent(new UIRect().Place(Ui.BottomRight, new Vector2(-30f, -440f), new Vector2(250f, 90f)));
         o.AddComponent(new UIImage { Color = new Color(0.8f, 0.12f, 0.1f) });
         var hold = o.AddComponent(new HoldButton { Button = null });
-        hold.BindPress(control, nameof(brake.BrakeStart));
-        hold.BindRelease(control, nameof(brake.BrakeEnd));
+        hold.BindPress(control.BrakeStart);
+        hold.BindRelease(control.BrakeEnd);
         var label = drivingControls.Scene.CreateObject(BrakeButtonName + " caption", o);
         label.AddComponent(new UIRect().Fill());
         label.AddComponent(new UIText { Text = "HANDBRAKE", FontSize = 36f, Bold = true, Color = Color.White });

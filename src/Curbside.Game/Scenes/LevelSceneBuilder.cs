@@ -49,7 +49,7 @@ internal static class LevelSceneBuilder
             tyreRenderers.AddRange(cars[i].TyreRenderers);
         }
         // The cameras watch the car the garage chose (the same one the HUD activates).
-        var chosen = player[store.carNumber - 1];
+        var chosen = player[CarNumber.Index(store.carNumber)];
         courses.Watch(chosen);
         var chaseCamera = LevelWorld.ChaseCamera(scene, chosen);
         var chase = chaseCamera.GetComponent<ChaseCamera>()!;
@@ -89,7 +89,8 @@ internal static class LevelSceneBuilder
             _ => hudWiring.ApplyTo(new GameManager()),
         };
         hudObject.AddComponent(controller);
-        BindButtons(hud, controller);
+        var buttons = (ILevelButtons)controller;
+        BindButtons(hud, buttons);
         var run = hudObject.AddComponent(new LevelRun
         {
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
@@ -110,7 +111,7 @@ internal static class LevelSceneBuilder
         });
         var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
         run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
-        HudPromotions.Build(hud, controller);
+        HudPromotions.Build(hud, buttons);
         hudObject.AddComponent(new PauseOnFocusLoss
         {
             PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
@@ -124,7 +125,7 @@ internal static class LevelSceneBuilder
             Ghost = Ghostly(CarBuilder.BuildGhost(scene, store.carNumber, 0.55f, "Ghost")),
             TopViews = [.. topCameras.Select(t => t.GetComponent<TopCamera>()!)],
         });
-        hud.ShowMeButton.OnClick.AddHandler(showMe, nameof(ShowMe.Show));
+        hud.ShowMeButton.OnClick.AddHandler(showMe.Show);
         ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
         var scriptWiring = new FieldWiring()
@@ -180,14 +181,14 @@ internal static class LevelSceneBuilder
         return ghost;
     }
 
-    private static void BindButtons(HudObjects hud, Behaviour controller)
+    private static void BindButtons(HudObjects hud, ILevelButtons controller)
     {
-        hud.EngineStartButton.OnClick.AddHandler(controller, nameof(ControlButton.EngineStart));
-        hud.PauseButton.OnClick.AddHandler(controller, nameof(ControlButton.Pause));
-        hud.ResumeButton.OnClick.AddHandler(controller, nameof(ControlButton.resume));
-        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.restart));
-        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller, nameof(ControlButton.Home));
-        hud.NextButton.OnClick.AddHandler(controller, nameof(ControlButton.next));
+        hud.EngineStartButton.OnClick.AddHandler(controller.EngineStart);
+        hud.PauseButton.OnClick.AddHandler(controller.Pause);
+        hud.ResumeButton.OnClick.AddHandler(controller.resume);
+        foreach (var b in hud.RestartButtons) b.OnClick.AddHandler(controller.restart);
+        foreach (var b in hud.HomeButtons) b.OnClick.AddHandler(controller.Home);
+        hud.NextButton.OnClick.AddHandler(controller.next);
     }
 
     private static AudioSource Source(Scene scene, string name, AudioClip? clip, AudioBus bus, bool loop = false)

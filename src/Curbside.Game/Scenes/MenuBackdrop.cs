@@ -43,14 +43,14 @@ internal static class MenuBackdrop
         Prop(scene, world, "Lot", MenuLotModel.Mesh, Vector3.Zero, 0f);
 
         float lift = MenuLotModel.SurfaceHeight;
-        Prop(scene, world, "Parked car L", Model(CourseItemKind.Car, variant: 1), MenuLotModel.BayCentre(-1, row: 1) + Vector3.UnitY * lift, 180f);
-        Prop(scene, world, "Parked car R", Model(CourseItemKind.Car, variant: 2), MenuLotModel.BayCentre(2, row: 1) + Vector3.UnitY * lift, 0f);
+        Prop(scene, world, "Parked car L", Model("car 0 0 0 1"), MenuLotModel.BayCentre(-1, row: 1) + Vector3.UnitY * lift, 180f);
+        Prop(scene, world, "Parked car R", Model("car 0 0 0 2"), MenuLotModel.BayCentre(2, row: 1) + Vector3.UnitY * lift, 0f);
         // Props stand either near the car or well beyond the camera's circle, never in its path.
         Vector3[] cones = [new(-1.7f, lift, -3.5f), new(1.7f, lift, -3.5f), new(-9f, lift, -14f), new(-7.5f, lift, -14.6f), new(-6f, lift, -15.2f)];
-        for (int i = 0; i < cones.Length; i++) Prop(scene, world, "Cone " + (i + 1), Model(CourseItemKind.Cone), cones[i], i * 25f);
-        Prop(scene, world, "Barrier 1", Model(CourseItemKind.Barrier), new Vector3(4f, lift, -15f), 100f);
-        Prop(scene, world, "Barrier 2", Model(CourseItemKind.Barrier), new Vector3(6.2f, lift, -14.6f), 100f);
-        Prop(scene, world, "Barrel", Model(CourseItemKind.Barrel), new Vector3(14.5f, lift, -6f), 0f);
+        for (int i = 0; i < cones.Length; i++) Prop(scene, world, "Cone " + (i + 1), Model("cone 0 0"), cones[i], i * 25f);
+        Prop(scene, world, "Barrier 1", Model("barrier 0 0 0"), new Vector3(4f, lift, -15f), 100f);
+        Prop(scene, world, "Barrier 2", Model("barrier 0 0 0"), new Vector3(6.2f, lift, -14.6f), 100f);
+        Prop(scene, world, "Barrel", Model("barrel 0 0"), new Vector3(14.5f, lift, -6f), 0f);
 
         // The garage's choice, shown standing still: held kinematic and never driven here. Every car stands
         // ready in the bay, so the one parked there follows the garage while the menu is up.
@@ -62,9 +62,9 @@ internal static class MenuBackdrop
             var rig = CarBuilder.Build(scene, i + 1, MenuLotModel.BayCentre(0) + Vector3.UnitY * lift, 0f, world);
             rig.Body.IsKinematic = true;
             rig.EngineSound.Enabled = false;
-            rig.Root.SetActive(i == carNumber - 1);
+            rig.Root.SetActive(i == CarNumber.Index(carNumber));
             cars[i] = rig.Root;
-            if (i == carNumber - 1) car = rig;
+            if (i == CarNumber.Index(carNumber)) car = rig;
         }
         world.AddComponent(new ChosenCarOnShow { Cars = cars });
 
@@ -76,17 +76,8 @@ internal static class MenuBackdrop
         return car;
     }
 
-    private static Mesh Model(CourseItemKind kind, int variant = 0)
-    {
-        float width = kind switch
-        {
-            CourseItemKind.Car => ObstacleSizes.CarWidth,
-            CourseItemKind.Barrier => ObstacleSizes.BarrierThickness,
-            _ => 0f,
-        };
-        float depth = kind == CourseItemKind.Barrier ? ObstacleSizes.BarrierLength : width;
-        return ObstacleModels.For(new CourseItem(kind, default, width, depth, 0f, variant, 0));
-    }
+    // The props are course items at the origin, made as a course line makes them.
+    private static Mesh Model(string line) => ObstacleModels.For(CourseParser.Item(line));
 
     private static void Ground(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, float height)
     {

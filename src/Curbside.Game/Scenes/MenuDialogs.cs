@@ -42,7 +42,7 @@ internal static class MenuDialogs
         HudOptionsBuilder.BuildDialog(canvas, look, hud);
         var promotions = look.Button(card, PromotionsName, Ui.TopCentre, new Vector2(0f, 650f), new Vector2(920f, 90f), "", MenuLook.Quiet, 40f);
         var option = card.AddComponent(new PromotionsOption { Text = promotions.Object.GetChild(0).GetComponent<UIText>()! });
-        promotions.OnClick.AddHandler(option, nameof(PromotionsOption.Toggle));
+        promotions.OnClick.AddHandler(option.Toggle);
         var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);
@@ -79,7 +79,7 @@ internal static class MenuDialogs
 
         var percent = MenuLook.Text(card, name + " percent", Ui.TopLeft, new Vector2(910f, y), new Vector2(120f, 70f), "100%", 40f, MenuLook.Gold, alignment: TextAlignment.MiddleRight);
         var label = card.AddComponent(new PercentLabel { Label = percent, Slider = slider });
-        slider.OnValueChanged.AddValueHandler(label, nameof(PercentLabel.Show));
+        slider.OnValueChanged.AddValueHandler(label.Show);
         return slider;
     }
 }

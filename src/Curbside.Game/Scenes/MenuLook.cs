@@ -26,7 +26,7 @@ internal sealed class MenuLook(ClickSound click)
     public UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color colour, float fontSize = 44f, Sprite? icon = null)
     {
         var button = Ui.Button(parent, name, anchor, offset, size, caption, colour, fontSize);
-        button.OnClick.AddHandler(click, nameof(ClickSound.Play));
+        button.OnClick.AddHandler(click.Play);
         if (icon is null) return button;
         float iconSize = Math.Min(size.Y * 0.5f, fontSize * 1.15f);
         // Icon and caption are centred together: the caption moves right by half the icon's room.

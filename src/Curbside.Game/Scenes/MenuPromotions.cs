@@ -17,15 +17,15 @@ internal static class MenuPromotions
     public const string StripName = "ModesAds";
 
     /// <summary>The strip's items: handler and the promoted page it opens (as <see cref="MenuScene"/> maps them).</summary>
-    public static readonly (string Handler, int Page)[] Strip =
+    public static readonly (Func<MenuScene, Action> Handler, int Page)[] Strip =
     [
-        (nameof(MenuScene.Ad), 7), (nameof(MenuScene.PromoSeven), 8), (nameof(MenuScene.PromoNine), 9), (nameof(MenuScene.PromoTen), 10),
+        (m => m.Ad, 7), (m => m.PromoSeven, 8), (m => m.PromoNine, 9), (m => m.PromoTen, 10),
     ];
 
     /// <summary>The main panel's grid: handler and the promoted page it opens.</summary>
-    public static readonly (string Handler, int Page)[] Grid =
+    public static readonly (Func<MenuScene, Action> Handler, int Page)[] Grid =
     [
-        (nameof(MenuScene.PromoEleven), 11), (nameof(MenuScene.PromoEight), 3), (nameof(MenuScene.PromoFive), 4), (nameof(MenuScene.PromoTwo), 2),
+        (m => m.PromoEleven, 11), (m => m.PromoEight, 3), (m => m.PromoFive, 4), (m => m.PromoTwo, 2),
     ];
 
     public static void Build(SceneObject mainPanel, SceneObject modePanel, MenuScene menu, ClickSound click)
@@ -35,8 +35,8 @@ internal static class MenuPromotions
         var items = new SceneObject[Strip.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var item = PromotionItems.Wide(strip, StripName + " item " + i, Ui.Centre, Vector2.Zero, Strip[i].Page, menu, Strip[i].Handler);
-            item.OnClick.AddHandler(click, nameof(ClickSound.Play));
+            var item = PromotionItems.Wide(strip, StripName + " item " + i, Ui.Centre, Vector2.Zero, Strip[i].Page, Strip[i].Handler(menu));
+            item.OnClick.AddHandler(click.Play);
             items[i] = item.Object;
             // The strip starts with item 0 alone.
             items[i].SetActive(i == 0);
@@ -51,8 +51,8 @@ internal static class MenuPromotions
         for (int i = 0; i < Grid.Length; i++)
         {
             var at = new Vector2((i % 2) * (size.X + gap), 44f + (i / 2) * (size.Y + gap));
-            PromotionItems.Item(grid, "Promotion " + (i + 1), Ui.TopLeft, at, Grid[i].Page, menu, Grid[i].Handler)
-                .OnClick.AddHandler(click, nameof(ClickSound.Play));
+            PromotionItems.Item(grid, "Promotion " + (i + 1), Ui.TopLeft, at, Grid[i].Page, Grid[i].Handler(menu))
+                .OnClick.AddHandler(click.Play);
         }
     }
 }

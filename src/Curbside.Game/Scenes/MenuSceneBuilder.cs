@@ -57,50 +57,50 @@ internal static class MenuSceneBuilder
         var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
         canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
-        mainButtons.Play.OnClick.AddHandler(menu, nameof(MenuScene.Play));
-        mainButtons.Settings.OnClick.AddHandler(menu, nameof(MenuScene.Setting));
+        mainButtons.Play.OnClick.AddHandler(menu.Play);
+        mainButtons.Settings.OnClick.AddHandler(menu.Setting);
         mainButtons.Settings.OnClick.AddSetActive(settings.Dialog, true);
-        mainButtons.Exit.OnClick.AddHandler(menu, nameof(MenuScene.Exit));
+        mainButtons.Exit.OnClick.AddHandler(menu.Exit);
         mainButtons.Exit.OnClick.AddSetActive(exit.Dialog, true);
-        mainButtons.Rate.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "rate");
-        mainButtons.Privacy.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "pp");
-        mainButtons.More.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "more");
-        mainButtons.Featured.OnClick.AddHandler(menu, nameof(MenuScene.ButtonFunction), "AD");
+        mainButtons.Rate.OnClick.AddHandler(menu.ButtonFunction, "rate");
+        mainButtons.Privacy.OnClick.AddHandler(menu.ButtonFunction, "pp");
+        mainButtons.More.OnClick.AddHandler(menu.ButtonFunction, "more");
+        mainButtons.Featured.OnClick.AddHandler(menu.ButtonFunction, "AD");
 
         // Mode 1's panel has no handler of its own: its button switches the panels directly.
         modeButtons[0].OnClick.AddSetActive(levelPanels[0].Panel, true);
         modeButtons[0].OnClick.AddSetActive(modes, false);
-        modeButtons[1].OnClick.AddHandler(menu, nameof(MenuScene.ModeHard));
-        modeButtons[2].OnClick.AddHandler(menu, nameof(MenuScene.Mode3));
-        modeBack.OnClick.AddHandler(menu, nameof(MenuScene.ModeBack));
+        modeButtons[1].OnClick.AddHandler(menu.ModeHard);
+        modeButtons[2].OnClick.AddHandler(menu.Mode3);
+        modeBack.OnClick.AddHandler(menu.ModeBack);
         modeBack.OnClick.AddSetActive(modes, false);
         // Back from the modes is the main panel: the garage is one press of PLAY away.
         modeBack.OnClick.AddSetActive(main, true);
 
-        string[] levelHandlers = [nameof(MenuScene.LevelFunction), nameof(MenuScene.LevelHard), nameof(MenuScene.LevelMode3)];
+        Action<int>[] levelHandlers = [menu.LevelFunction, menu.LevelHard, menu.LevelMode3];
         foreach (var info in LevelModes.All)
         {
             var built = levelPanels[(int)info.Mode];
             for (int i = 0; i < built.Levels.Length; i++)
             {
-                built.Levels[i].OnClick.AddHandler(menu, levelHandlers[(int)info.Mode], i);
+                built.Levels[i].OnClick.AddHandler(levelHandlers[(int)info.Mode], i);
                 built.Levels[i].OnClick.AddSetActive(loadingPanels[(int)info.Mode], true);
             }
             built.Back.OnClick.AddSetActive(built.Panel, false);
             built.Back.OnClick.AddSetActive(modes, true);
         }
 
-        settings.Music.OnPress.AddHandler(audio, nameof(AudioSystem.Button), 1);
-        settings.Sound.OnPress.AddHandler(audio, nameof(AudioSystem.Button), 2);
-        settings.Sound.OnPress.AddHandler(click, nameof(ClickSound.Play));
-        settings.TouchButtons.OnClick.AddHandler(menu, nameof(MenuScene.BtnControl));
-        settings.SteeringWheel.OnClick.AddHandler(menu, nameof(MenuScene.steeringControl));
-        settings.Close.OnClick.AddHandler(menu, nameof(MenuScene.SettingBack));
+        settings.Music.OnPress.AddHandler(audio.Button, 1);
+        settings.Sound.OnPress.AddHandler(audio.Button, 2);
+        settings.Sound.OnPress.AddHandler(click.Play);
+        settings.TouchButtons.OnClick.AddHandler(menu.BtnControl);
+        settings.SteeringWheel.OnClick.AddHandler(menu.steeringControl);
+        settings.Close.OnClick.AddHandler(menu.SettingBack);
         settings.Close.OnClick.AddSetActive(settings.Dialog, false);
 
-        exit.No.OnClick.AddHandler(menu, nameof(MenuScene.No));
+        exit.No.OnClick.AddHandler(menu.No);
         exit.No.OnClick.AddSetActive(exit.Dialog, false);
-        exit.Yes.OnClick.AddHandler(menu, nameof(MenuScene.yes));
+        exit.Yes.OnClick.AddHandler(menu.yes);
 
         MenuFocus.Wire(main, mainButtons, modes, modeButtons, modeBack, levelPanels, settings, exit);
         canvasObject.AddComponent(new MenuCalm

@@ -31,13 +31,13 @@ internal static class PromotionItems
     public const float CapitalAdvance = 0.62f;
     private static readonly Color Back = new(0.12f, 0.15f, 0.22f, 0.96f);
 
-    /// <summary>An item pinned at <paramref name="anchor"/> of <paramref name="parent"/> promoting <paramref name="page"/> (1 to 12) through <paramref name="handler"/> of <paramref name="target"/>.</summary>
-    public static UIButton Item(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Behaviour target, string handler)
+    /// <summary>An item pinned at <paramref name="anchor"/> of <paramref name="parent"/> promoting <paramref name="page"/> (1 to 12) through <paramref name="handler"/>.</summary>
+    public static UIButton Item(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Action handler)
     {
         var o = Ui.Group(parent, name, anchor, offset, ItemSize);
         o.AddComponent(new UIImage { Color = Back });
         var button = o.AddComponent<UIButton>();
-        button.OnClick.AddHandler(target, handler);
+        button.OnClick.AddHandler(handler);
         var picture = Ui.Group(o, name + " picture", Ui.TopCentre, new Vector2(0f, 10f), new Vector2(Picture, Picture));
         picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
         var caption = Ui.Label(o, name + " caption", Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(CaptionWidth, 40f), PromotedPages.Caption(page), CaptionSize);
@@ -49,12 +49,12 @@ internal static class PromotionItems
     public static readonly Vector2 WideSize = new(440f, 110f);
 
     /// <summary>A wide item: the picture on the left, a small "FROM CURBSIDE" line over the caption on the right.</summary>
-    public static UIButton Wide(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Behaviour target, string handler)
+    public static UIButton Wide(SceneObject parent, string name, Vector2 anchor, Vector2 offset, int page, Action handler)
     {
         var o = Ui.Group(parent, name, anchor, offset, WideSize);
         o.AddComponent(new UIImage { Color = Back });
         var button = o.AddComponent<UIButton>();
-        button.OnClick.AddHandler(target, handler);
+        button.OnClick.AddHandler(handler);
         var picture = Ui.Group(o, name + " picture", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(90f, 90f));
         picture.AddComponent(new UIImage { Sprite = PromotionArt.For(PromotedPages.IconOf(page)), RaycastTarget = false });
         var over = Ui.Label(o, name + " overline", new Vector2(0f, 0f), new Vector2(112f, 14f), new Vector2(320f, 30f), "FROM CURBSIDE", 22f, bold: false);
@@ -75,7 +75,7 @@ internal static class PromotionItems
     /// A titled block of items <paramref name="columns"/> wide, placed from the screen's centre: its top edge
     /// <paramref name="top"/> and its middle <paramref name="centreX"/> reference units from the centre.
     /// </summary>
-    public static void Grid(SceneObject parent, string name, float centreX, float top, int columns, string title, Behaviour target, params (int Page, string Handler)[] items)
+    public static void Grid(SceneObject parent, string name, float centreX, float top, int columns, string title, params (int Page, Action Handler)[] items)
     {
         const float titleHeight = 40f;
         float width = GridWidth(columns);
@@ -86,7 +86,7 @@ internal static class PromotionItems
             int column = i % columns, row = i / columns;
             float x = centreX - width * 0.5f + ItemSize.X * 0.5f + column * (ItemSize.X + GridGap);
             float y = top + titleHeight + 4f + ItemSize.Y * 0.5f + row * (ItemSize.Y + GridGap);
-            Item(parent, name + (i + 1), Ui.Centre, new Vector2(x, y), items[i].Page, target, items[i].Handler);
+            Item(parent, name + (i + 1), Ui.Centre, new Vector2(x, y), items[i].Page, items[i].Handler);
         }
     }
 }

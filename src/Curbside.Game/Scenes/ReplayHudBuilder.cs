@@ -38,7 +38,8 @@ internal static class ReplayHudBuilder
         {
             Best = best, Recorder = recorder, Ghost = ghost, ShowMe = showMe, Log = log, ToggleText = toggle.Object.GetChild(0).GetComponent<UIText>(),
         });
-        toggle.OnClick.AddHandler(ghostDriver, nameof(BestRunGhost.ToggleGhost));
+        toggle.OnClick.AddHandler(ghostDriver.ToggleGhost);
+        ReplayViewerBuilder.Build(hudObject, hud, player, recorder, log);
         return recorder;
     }
 }

@@ -21,13 +21,11 @@ internal static class Coins
     /// <summary>Price of any tyre, coins.</summary>
     public const int TyrePrice = 2000;
 
-    private static readonly int[] CarPrices = [0, 3000, 7600, 14600, 16300, 18000];
-
     /// <summary>The stored balance.</summary>
     public static int Balance(PrefStore prefs) => prefs.GetInt(PrefKeys.Coins);
 
     /// <summary>Price of the car with this 1-based car number (car 1 costs nothing).</summary>
-    public static int CarPrice(int carNumber) => CarPrices[CarNumber.Index(carNumber)];
+    public static int CarPrice(int carNumber) => CarRows.Of(carNumber).Price;
 
     /// <summary>Adds <paramref name="amount"/> (0 or more) to the balance, stopping at int.MaxValue; returns the new balance.</summary>
     public static int Add(PrefStore prefs, int amount)

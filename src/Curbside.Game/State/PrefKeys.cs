@@ -1,3 +1,5 @@
+using Curbside.Vehicle.Cars;
+
 namespace Curbside.Game.State;
 
 /// <summary>
@@ -106,8 +108,8 @@ internal static class PrefKeys
     /// <summary>Number of unlock keys, "l1" to "l97".</summary>
     public const int UnlockKeyCount = 97;
 
-    /// <summary>Number of buyable cars with an ownership key ("car1" to "car5"; car 1 is always owned).</summary>
-    public const int CarKeyCount = 5;
+    /// <summary>Number of buyable cars with an ownership key ("car1" to "car5"; car 1 is always owned): every car but the first.</summary>
+    public static int CarKeyCount => CarNumber.Count - 1;
 
     /// <summary>Number of rims ("Rims1" to "Rims30").</summary>
     public const int RimCount = 30;
@@ -116,7 +118,8 @@ internal static class PrefKeys
     public const int TyreCount = 18;
 
     private static readonly string[] UnlockKeys = Numbered("l", UnlockKeyCount);
-    private static readonly string[] CarKeys = Numbered("car", CarKeyCount);
+    // Each car's row holds its ownership key.
+    private static readonly string[] CarKeys = CarRows.All.Select(static r => r.OwnedKey).OfType<string>().ToArray();
     private static readonly string[] RimKeys = Numbered("Rims", RimCount);
     private static readonly string[] TyreKeys = Numbered("tyre", TyreCount);
     private static readonly string[] StarsKeys = Numbered("stars", StarsKeyCount);
@@ -149,8 +152,7 @@ internal static class PrefKeys
     public static string Car(int number) => Pick(CarKeys, number, nameof(number));
 
     /// <summary>Ownership key of the car with this 1-based car number (2 to 6), or null for car 1, which is always owned.</summary>
-    public static string? CarOwned(int carNumber) =>
-        carNumber == 1 ? null : Pick(CarKeys, carNumber - 1, nameof(carNumber));
+    public static string? CarOwned(int carNumber) => CarRows.Of(carNumber).OwnedKey;
 
     /// <summary>Purchase key of the rim with this 0-based index: "Rims1" for rim 0 up to "Rims30" for rim 29.</summary>
     public static string Rim(int rimIndex) => Pick(RimKeys, rimIndex + 1, nameof(rimIndex));

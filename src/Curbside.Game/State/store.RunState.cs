@@ -1,3 +1,5 @@
+using Curbside.Vehicle.Cars;
+
 namespace Curbside.Game;
 
 // The garage's part of the run state: the chosen car and the last rim and tyre chosen, kept for the
@@ -10,6 +12,9 @@ public partial class store
 {
     /// <summary>1-based number of the chosen car, 1 to 6; back to 1 at every start of the game.</summary>
     public static int carNumber = 1;
+
+    /// <summary>The chosen car's row: its profile, style, price and ownership key.</summary>
+    public static CarRow ChosenCar => CarRows.Of(carNumber);
 
     /// <summary>Rim index last chosen in this run (0 to 29).</summary>
     public static int SelectRims;

@@ -31,7 +31,7 @@ internal static class ShowcasePanel
         var button = Image(scene, panel, "PaintButton", Color.White);
         button.GetComponent<UIRect>()!.Place(Vector2.Zero, new Vector2(30f, 160f), new Vector2(360f, 90f));
         var b = button.AddComponent(new UIButton { NormalColor = ButtonNormal, HoverColor = ButtonHover, PressedColor = ButtonPressed });
-        b.OnClick.AddHandler(controls, nameof(ShowcaseControls.ChangeColour));
+        b.OnClick.AddHandler(controls.ChangeColour);
         var label = scene.CreateObject("PaintLabel", button);
         label.AddComponent<UIRect>().Fill();
         label.AddComponent(new UIText { Text = "Change colour", FontSize = 36f, Bold = true, Color = new Color(0.1f, 0.08f, 0.05f) });
@@ -66,7 +66,7 @@ internal static class ShowcasePanel
 
         var slider = sliderObject.AddComponent(new UISlider { Handle = handleRect, Fill = fillRect, MinValue = 0f, MaxValue = 40f });
         slider.SetValueWithoutNotify(8f);
-        slider.OnValueChanged.AddValueHandler(controls, nameof(ShowcaseControls.SetSpinSpeed));
+        slider.OnValueChanged.AddValueHandler(controls.SetSpinSpeed);
     }
 
     private static SceneObject Image(Scene scene, SceneObject parent, string name, Color color)

@@ -18,7 +18,7 @@ internal enum FilePresence
 /// </summary>
 internal static class PrefFileCheck
 {
-    public static readonly string[] LogSuffixes = ["-wal", "-shm"];
+    private static readonly string[] LogSuffixes = ["-wal", "-shm"];
 
     public static FilePresence Probe(string path, out long length, out string? problem)
     {

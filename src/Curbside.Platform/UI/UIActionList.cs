@@ -3,33 +3,16 @@ using Curbside.Platform.Core;
 namespace Curbside.Platform.UI;
 
 /// <summary>
-/// The ordered actions a UI control runs (a button's click): behaviour handlers found by name with
-/// no argument or one fixed integer or text, and activating or deactivating objects. Names are
-/// resolved when bound, so scene data naming a handler that does not exist fails while the scene builds.
+/// The ordered actions a UI control runs (a button's click): behaviour handlers bound as delegates when
+/// the scene is built, with no argument or one fixed integer or text, and activating or deactivating objects.
 /// </summary>
 public class UIActionList
 {
-    private readonly Component _owner;
     private readonly List<Entry> _entries = new();
 
-    internal UIActionList(Component owner) => _owner = owner;
+    internal UIActionList() { }
 
     public int Count => _entries.Count;
-
-    /// <summary>Binds the handler <paramref name="handler"/> of <paramref name="target"/> taking no argument.</summary>
-    public void AddHandler(Behaviour target, string handler) =>
-        _entries.Add(new Entry { Plain = HandlerBinding.ActionByName(Check(target), handler) ?? throw Missing(target, handler) });
-
-    /// <summary>Binds a handler taking one integer, called with <paramref name="argument"/>.</summary>
-    public void AddHandler(Behaviour target, string handler, int argument) =>
-        _entries.Add(new Entry { WithInt = HandlerBinding.ActionByName<int>(Check(target), handler) ?? throw Missing(target, handler), IntArgument = argument });
-
-    /// <summary>Binds a handler taking one text, called with <paramref name="argument"/>.</summary>
-    public void AddHandler(Behaviour target, string handler, string argument)
-    {
-        ArgumentNullException.ThrowIfNull(argument);
-        _entries.Add(new Entry { WithText = HandlerBinding.ActionByName<string>(Check(target), handler) ?? throw Missing(target, handler), TextArgument = argument });
-    }
 
     /// <summary>Binds <paramref name="handler"/>, a behaviour's method taking no argument (<c>AddHandler(ads.CloseInterstitial)</c>).</summary>
     public void AddHandler(Action handler) => _entries.Add(new Entry { Plain = Check(handler) });
@@ -54,9 +37,8 @@ public class UIActionList
     /// <summary>Runs every action in the order bound.</summary>
     public void Invoke() => InvokeAll(0f);
 
-    /// <summary>Binds a handler taking the value the control passes (sliders).</summary>
-    private protected void AddValueEntry(Behaviour target, string handler) =>
-        _entries.Add(new Entry { WithValue = HandlerBinding.ActionByName<float>(Check(target), handler) ?? throw Missing(target, handler) });
+    /// <summary>Binds a behaviour's method taking the value the control passes (sliders).</summary>
+    private protected void AddValueEntry(Action<float> handler) => _entries.Add(new Entry { WithValue = Check(handler) });
 
     private protected void InvokeAll(float value)
     {
@@ -73,9 +55,6 @@ public class UIActionList
         }
     }
 
-    /// <summary>Binds a behaviour's method taking the value the control passes (sliders).</summary>
-    private protected void AddValueEntry(Action<float> handler) => _entries.Add(new Entry { WithValue = Check(handler) });
-
     /// <summary>A handler is a method of a behaviour already on an object: the scene is wired while it is built.</summary>
     private static T Check<T>(T handler) where T : Delegate
     {
@@ -91,9 +70,6 @@ public class UIActionList
         if (target.Object is null) throw new InvalidOperationException($"Add the {target.GetType().Name} to an object before binding its handlers.");
         return target;
     }
-
-    private SceneBuildException Missing(Behaviour target, string handler) =>
-        SceneBuildException.MissingHandler(_owner.Object ?? target.Object, target, handler);
 
     private struct Entry
     {

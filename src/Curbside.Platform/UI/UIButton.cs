@@ -11,7 +11,7 @@ public sealed class UIButton : Component, IPointerHandler
 {
     private UIGraphic? _targetGraphic;
 
-    public UIButton() => OnClick = new UIActionList(this);
+    public UIButton() => OnClick = new UIActionList();
 
     /// <summary>The actions a click runs, in order.</summary>
     public UIActionList OnClick { get; }

@@ -19,8 +19,8 @@ public sealed class UISlider : Component, IPointerHandler
 
     public UISlider()
     {
-        OnValueChanged = new UIValueActionList(this);
-        OnPress = new UIActionList(this);
+        OnValueChanged = new UIValueActionList();
+        OnPress = new UIActionList();
     }
 
     /// <summary>Actions run when a press lands on the slider, before the press moves the value.</summary>

@@ -137,8 +137,8 @@ public sealed partial class UISystem
 
     /// <summary>
     /// To the nearest control whose centre lies in <paramref name="direction"/> (screen axes, y down), those
-    /// level with the focused one first:
-    /// distance along the direction plus twice the gap across it (none where the two overlap across,
+    /// level with the focused one (overlapping it across) first:
+    /// distance along the direction plus four times the gap across it (none where the two overlap across,
     /// so the row just below a wide slider wins over a farther button in line with its centre), and a
     /// little of the centres' offset across to choose among overlapping ones. Nothing there: the focus stays.
     /// </summary>
@@ -162,10 +162,10 @@ public sealed partial class UISystem
             float gapAcross = vertical
                 ? Math.Max(0f, Math.Max(rect.X - (fromRect.X + fromRect.Width), fromRect.X - (rect.X + rect.Width)))
                 : Math.Max(0f, Math.Max(rect.Y - (fromRect.Y + fromRect.Height), fromRect.Y - (rect.Y + rect.Height)));
-            // Level with the focused control (across, no further off than its own size): such a
-            // control always wins over one in another row or column, however near that one lies along.
-            bool level = gapAcross <= (vertical ? fromRect.Width : fromRect.Height);
-            float score = (level ? 0f : OffLevel) + along + 2f * gapAcross + 0.1f * centresAcross;
+            // Level with the focused control (overlapping it across): such a control always wins over one in
+            // another row or column, however near that one lies along; among the others the gap across weighs most.
+            bool level = gapAcross <= 0f;
+            float score = (level ? 0f : OffLevel) + along + 4f * gapAcross + 0.1f * centresAcross;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -5,10 +5,7 @@ namespace Curbside.Platform.UI;
 /// <summary>The actions a value control (a slider) runs on each change: those of <see cref="UIActionList"/>, plus handlers taking the new value.</summary>
 public sealed class UIValueActionList : UIActionList
 {
-    internal UIValueActionList(Component owner) : base(owner) { }
-
-    /// <summary>Binds the handler <paramref name="handler"/> of <paramref name="target"/> taking one float: the new value.</summary>
-    public void AddValueHandler(Behaviour target, string handler) => AddValueEntry(target, handler);
+    internal UIValueActionList() { }
 
     /// <summary>Binds a behaviour's method taking one float: the new value.</summary>
     public void AddValueHandler(Action<float> handler) => AddValueEntry(handler);

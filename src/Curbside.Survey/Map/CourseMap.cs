@@ -12,30 +12,11 @@ namespace Curbside.Survey.Map;
 /// </summary>
 internal static class CourseMap
 {
-    private const uint Ground = 0x3C4046FF, Border = 0x2A2D31FF, Paint = 0xD8D8D0FF;
+    private const uint Ground = 0x3C4046FF, Border = 0x2A2D31FF;
     private const uint Forward = 0x3FD0FFFF, Reverse = 0xFF4FD8FF, Cusp = 0xFFFFFFFF;
     private const uint StartColour = 0xFFFFFFFF, GateColour = 0x40E060FF, BayColour = 0xFFD23AFF;
-    private const uint ZoneColour = 0x3FA04F50, StopColour = 0xE0404050, PostColour = 0xB070FFFF;
+    private const uint PostColour = 0xB070FFFF;
 
-    /// <summary>Colour and legend name of each solid kind.</summary>
-    private static readonly (CourseItemKind Kind, uint Colour, string Name)[] Kinds =
-    [
-        (CourseItemKind.Cone, 0xFF8A1CFF, "cone"),
-        (CourseItemKind.Barrel, 0xE8342CFF, "barrel"),
-        (CourseItemKind.Pole, 0xF4E04CFF, "pole"),
-        (CourseItemKind.Crate, 0xA8743CFF, "crate"),
-        (CourseItemKind.Tyres, 0x15161AFF, "tyres"),
-        (CourseItemKind.Barrier, 0xFF6070FF, "barrier"),
-        (CourseItemKind.Car, 0x4C7CF0FF, "parked car"),
-        (CourseItemKind.Police, 0x1A2A6CFF, "police car"),
-        (CourseItemKind.Wall, 0xB8B8B8FF, "wall"),
-        (CourseItemKind.Kerb, 0xE8E0C0FF, "kerb"),
-        (CourseItemKind.Building, 0xB0705CFF, "building"),
-        (CourseItemKind.Garage, 0xD9A441FF, "garage"),
-        (CourseItemKind.Fence, 0x9C7A52FF, "fence"),
-        (CourseItemKind.Tree, 0x3E8E3AFF, "tree"),
-        (CourseItemKind.Lamp, 0xF0F0A0FF, "lamp"),
-    ];
     private const uint Roof = 0xD9A44148, Crown = 0x3E8E3A70, Edge = 0x3A2620FF;
 
     /// <summary>Draws <paramref name="course"/> with <paramref name="plan"/> (may be null) at <paramref name="pixelsPerMetre"/>, with a title and a legend.</summary>
@@ -68,8 +49,8 @@ internal static class CourseMap
         // Decks and ramps under everything on them, paler the higher they stand, so the floors read apart.
         foreach (var item in course.Items)
         {
-            if (item.Kind == CourseItemKind.Deck) Box(item.Pose, item.Width, item.Depth, FloorShade(item.Height));
-            else if (item.Kind == CourseItemKind.Ramp)
+            if (item.Row.Mark == MapMark.Floor) Box(item.Pose, item.Width, item.Depth, FloorShade(item.Height));
+            else if (item.Row.Mark == MapMark.Slope)
             {
                 const int strips = 12;
                 for (int i = 0; i < strips; i++)
@@ -85,35 +66,33 @@ internal static class CourseMap
             var fp = parapet.Footprint;
             Box(new CoursePose(fp.Center.X, fp.Center.Y, fp.Heading), fp.HalfAcross * 2, fp.HalfAlong * 2, ParapetColour);
         }
+        // Paint and zone tints on the ground; a painted line at least as wide as a pixel or so.
         foreach (var item in course.Items)
-        {
-            if (item.Kind == CourseItemKind.Line) Box(item.Pose, MathF.Max(0.12f, item.Width), item.Depth, Paint);
-            else if (item.Kind == CourseItemKind.Park) Box(item.Pose, item.Width, item.Depth, ZoneColour);
-            else if (item.Kind == CourseItemKind.Stop) Box(item.Pose, item.Width, item.Depth, StopColour);
-        }
+            if (item.Row.Mark == MapMark.Marking) Box(item.Pose, MathF.Max(0.12f, item.Width), item.Depth, item.Row.MapColour);
         var f = course.Finish;
         if (f.Style == FinishStyle.Gate) Box(f.Pose, f.Width, f.Depth, GateColour & 0xFFFFFF60);
         Outline(f.Pose, f.Width, f.Depth, MathF.Max(1.5f, pixelsPerMetre * 0.15f), f.Style == FinishStyle.Gate ? GateColour : BayColour);
         foreach (var item in course.Items)
         {
             if (!item.IsSolid) continue;
-            switch (item.Kind)
+            uint colour = item.Row.MapColour;
+            switch (item.Row.Mark)
             {
-                case CourseItemKind.Garage:
+                case MapMark.Garage:
                     // The roof tinted over the floor, the walls solid: the open end is the way in.
                     Box(item.Pose, item.Width, item.Depth, Roof);
-                    foreach (var w in GarageGeometry.Walls(item)) Box(w.Pose, w.Across, w.Along, ColourOf(item.Kind));
+                    foreach (var w in GarageGeometry.Walls(item)) Box(w.Pose, w.Across, w.Along, colour);
                     break;
-                case CourseItemKind.Building:
-                    Box(item.Pose, item.Width, item.Depth, ColourOf(item.Kind));
+                case MapMark.Building:
+                    Box(item.Pose, item.Width, item.Depth, colour);
                     Outline(item.Pose, item.Width, item.Depth, MathF.Max(1f, pixelsPerMetre * 0.15f), Edge);
                     break;
-                case CourseItemKind.Tree:
+                case MapMark.Tree:
                     image.Disc(Px(new Vector2(item.Pose.X, item.Pose.F)), item.Height / DressingSizes.TreeHeight * 1.5f * pixelsPerMetre, Crown);
-                    Box(item.Pose, item.Width, item.Depth, ColourOf(item.Kind));
+                    Box(item.Pose, item.Width, item.Depth, colour);
                     break;
                 default:
-                    Box(item.Pose, MathF.Max(0.2f, item.Width), MathF.Max(0.2f, item.Depth), ColourOf(item.Kind));
+                    Box(item.Pose, MathF.Max(0.2f, item.Width), MathF.Max(0.2f, item.Depth), colour);
                     break;
             }
         }
@@ -163,22 +142,28 @@ internal static class CourseMap
         return image;
     }
 
-    // Draws the legend's rows from y; returns the index of the last row.
-    private static int DrawLegend(Raster image, int y, int scale)
+    /// <summary>What the legend lists, in order: every kind of course item by its row, then what is not an item, then the path.</summary>
+    internal static List<(uint Colour, string Name, bool Dashed)> LegendEntries()
     {
         var entries = new List<(uint Colour, string Name, bool Dashed)>();
-        foreach (var (_, colour, name) in Kinds) entries.Add((colour, name, false));
+        // Every kind of item by its row (zone tints shown opaque), then what is not an item.
+        foreach (var kind in CourseItemRows.All)
+            if (!entries.Exists(e => e.Name == kind.LegendName)) entries.Add((kind.MapColour | 0xFF, kind.LegendName, false));
         entries.Add((PostColour, "post", false));
-        entries.Add((FloorShade(3f), "deck/ramp", false));
         entries.Add((ParapetColour, "parapet", false));
         entries.Add((GateColour, "finish", false));
         entries.Add((BayColour, "bay", false));
-        entries.Add((ZoneColour | 0xFF, "slow zone", false));
-        entries.Add((StopColour | 0xFF, "traffic stop", false));
         entries.Add((StartColour, "start", false));
         entries.Add((Forward, "forwards", false));
         entries.Add((Reverse, "reverse - -", true));
         entries.Add((Cusp, "stop and turn", false));
+        return entries;
+    }
+
+    // Draws the legend's rows from y; returns the index of the last row.
+    private static int DrawLegend(Raster image, int y, int scale)
+    {
+        var entries = LegendEntries();
         int x = scale * 3, row = 0;
         foreach (var (colour, name, _) in entries)
         {
@@ -200,12 +185,6 @@ internal static class CourseMap
         float t = Math.Clamp(0.25f + height / 20f, 0f, 0.85f);
         uint Channel(int shift) => (uint)MathF.Round(((Ground >> shift) & 0xFF) * (1f - t) + 235f * t);
         return (Channel(24) << 24) | (Channel(16) << 16) | (Channel(8) << 8) | 0xFF;
-    }
-
-    private static uint ColourOf(CourseItemKind kind)
-    {
-        foreach (var (k, colour, _) in Kinds) if (k == kind) return colour;
-        return 0xFFFFFFFF;
     }
 
     private static bool IsFloorAt(Course course, Footprint s) => course.Items.Any(i => i.IsFloor && i.Line == s.Line);

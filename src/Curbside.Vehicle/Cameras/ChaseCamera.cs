@@ -89,16 +89,20 @@ public sealed class ChaseCamera : Behaviour
         Transform.LookAt(pivot);
     }
 
-    /// <summary>The wanted place, raised until the car is in clear sight, else brought closer along the lowest.</summary>
+    /// <summary>The wanted place, raised until the car is in clear sight (else the same in front of the car), else brought closer along the lowest.</summary>
     private Vector3 ClearView(SceneObject target, Vector3 pivot, Vector3 wanted)
     {
         var first = KeepClearOfWalls(target, pivot, wanted);
         if (Blockers is null) return first;
-        for (int i = 0; i < Lifts.Length; i++)
-        {
-            var candidate = i == 0 ? first : KeepClearOfWalls(target, pivot, wanted + Vector3.UnitY * Lifts[i]);
-            if (ClearSightTo(pivot, candidate) >= Vector3.Distance(pivot, candidate)) return candidate;
-        }
+        // Behind the car first; where nothing behind will do (backing into a garage), in front of it looking back.
+        var ahead = wanted + _heading * (2f * Distance);
+        for (int side = 0; side < 2; side++)
+            for (int i = 0; i < Lifts.Length; i++)
+            {
+                var place = (side == 0 ? wanted : ahead) + Vector3.UnitY * Lifts[i];
+                var candidate = side == 0 && i == 0 ? first : KeepClearOfWalls(target, pivot, place);
+                if (ClearSightTo(pivot, candidate) >= Vector3.Distance(pivot, candidate)) return candidate;
+            }
         return PullInToClearSight(pivot, first);
     }
 
@@ -122,11 +126,14 @@ public sealed class ChaseCamera : Behaviour
         float length = offset.Length();
         if (length < 1e-4f) return length;
         Vector3 direction = offset / length;
-        for (float s = MathF.Min(SightNearCar, length); ; s = MathF.Min(length, s + SightStep))
+        // Marching by the distance to the nearest blocker (less the widest margin) skips open ground in a few steps.
+        for (float s = MathF.Min(SightNearCar, length); ; )
         {
             float margin = SightMargin * s / length;
-            if (Blockers!.DistanceTo(pivot + direction * s, margin + 0.01f) < margin) return s;
+            float clear = Blockers!.DistanceTo(pivot + direction * s, length);
+            if (clear < margin) return s;
             if (s >= length) return length + 1f;
+            s = MathF.Min(length, s + MathF.Max(SightStep, clear - SightMargin));
         }
     }
 

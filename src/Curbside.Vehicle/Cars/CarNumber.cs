@@ -8,14 +8,20 @@ namespace Curbside.Vehicle.Cars;
 /// </summary>
 public static class CarNumber
 {
-    /// <summary>Cars the game offers, one profile each.</summary>
-    public static int Count => CarProfile.All.Count;
+    /// <summary>Cars the game offers, one row each (<see cref="CarRows"/>).</summary>
+    public static int Count => CarRows.All.Count;
 
     /// <summary>Every car's number, 1 to <see cref="Count"/>.</summary>
     public static IEnumerable<int> All => Enumerable.Range(1, Count);
 
     /// <summary>True for a number of one of the cars.</summary>
     public static bool Contains(int carNumber) => carNumber >= 1 && carNumber <= Count;
+
+    /// <summary>True when a car comes after car <paramref name="carNumber"/>.</summary>
+    public static bool HasNext(int carNumber) => carNumber >= 1 && carNumber < Count;
+
+    /// <summary>True when a car comes before car <paramref name="carNumber"/>.</summary>
+    public static bool HasPrevious(int carNumber) => carNumber > 1 && carNumber <= Count;
 
     /// <summary>The nearest car number: <paramref name="carNumber"/> itself when it names a car.</summary>
     public static int Clamp(int carNumber) => Math.Clamp(carNumber, 1, Count);

@@ -79,31 +79,11 @@ public sealed class CarProfile
     /// <summary>Share of the drive that goes to the front wheels (1 front-wheel drive, 0 rear-wheel drive).</summary>
     public float FrontDrive => Body.FrontDrive;
 
-    /// <summary>The six cars of the garage, index 0..5 for car numbers 1..6.</summary>
-    public static IReadOnlyList<CarProfile> All { get; } =
-    [
-        // A light city hatch: nose-heavy, front-wheel drive, modest tyres, the tightest turning circle.
-        new("Magneto", 0.2f, 0.3f, 0.3f, 0.4f, new Color(0.80f, 0.12f, 0.10f),
-            new CarBody { Mass = 1100f, FrontWeight = 0.61f, CentreOfMassRise = 0f, Grip = 1.0f, AntiRoll = 0.1f, MaxLockDegrees = 28f, RoadLockDegrees = 28f, FrontDrive = 1f }),
-        // A saloon: heavier and longer in the feel, soft, front-wheel drive.
-        new("Phoenix", 0.3f, 0.4f, 0.2f, 0.4f, new Color(0.95f, 0.55f, 0.08f),
-            new CarBody { Mass = 1420f, FrontWeight = 0.6f, CentreOfMassRise = -0.02f, Grip = 1.04f, AntiRoll = 0f, MaxLockDegrees = 26f, RoadLockDegrees = 26f, FrontDrive = 1f }),
-        // A hot hatch: low, stiff bars, sticky tyres, front-wheel drive.
-        new("Blitz", 0.4f, 0.5f, 0.3f, 0.4f, new Color(0.15f, 0.35f, 0.85f),
-            new CarBody { Mass = 1300f, FrontWeight = 0.62f, CentreOfMassRise = -0.04f, Grip = 1.1f, AntiRoll = 0.3f, MaxLockDegrees = 27f, RoadLockDegrees = 27f, FrontDrive = 1f }),
-        // An off-roader: heavy and tall, all-wheel drive, road-going knobbly tyres, thick bars to hold the height, the widest turning circle.
-        new("Hercules", 0.5f, 0.5f, 0.6f, 0.5f, new Color(0.20f, 0.55f, 0.25f),
-            new CarBody { Mass = 2000f, FrontWeight = 0.55f, CentreOfMassRise = 0.2f, Grip = 0.95f, AntiRoll = 0.8f, MaxLockDegrees = 23.2f, RoadLockDegrees = 26f, FrontDrive = 0.5f }),
-        // A fastback coupe: long and low, its drive mostly to the rear wheels.
-        new("Alaska", 0.7f, 0.6f, 0.6f, 0.7f, new Color(0.90f, 0.90f, 0.92f),
-            new CarBody { Mass = 1500f, FrontWeight = 0.54f, CentreOfMassRise = -0.05f, Grip = 1.06f, AntiRoll = 0.2f, MaxLockDegrees = 26.5f, RoadLockDegrees = 26.5f, FrontDrive = 0.4f }),
-        // A sports car: low centre of mass, even balance, wide tyres, all-wheel drive biased to the rear.
-        new("Raven", 0.8f, 0.9f, 0.8f, 0.9f, new Color(0.13f, 0.14f, 0.18f),
-            new CarBody { Mass = 1350f, FrontWeight = 0.5f, CentreOfMassRise = -0.12f, Grip = 1.18f, AntiRoll = 0.4f, MaxLockDegrees = 27f, RoadLockDegrees = 27f, FrontDrive = 0.35f }),
-    ];
+    /// <summary>The six cars' profiles, index 0..5 for car numbers 1..6 (each is its car's row's, <see cref="CarRows"/>).</summary>
+    public static IReadOnlyList<CarProfile> All { get; } = CarRows.All.Select(static r => r.Profile).ToArray();
 
     /// <summary>The profile of car number <paramref name="carNumber"/> (1..6; any other throws, <see cref="CarNumber.Index"/>).</summary>
-    public static CarProfile ForCarNumber(int carNumber) => All[CarNumber.Index(carNumber)];
+    public static CarProfile ForCarNumber(int carNumber) => CarRows.Of(carNumber).Profile;
 
     public override string ToString() => Name;
 }

@@ -55,31 +55,11 @@ public sealed class CarStyle
     public Vector3 CabinSize => new(CabinHalfWidth * 2f, Roof - Belt, RearWindowFoot - WindscreenFoot);
     public Vector3 CabinCenter => new(0f, Y((Roof + Belt) * 0.5f), (RearWindowFoot + WindscreenFoot) * 0.5f);
 
-    /// <summary>The six body styles, index 0..5 for car numbers 1..6.</summary>
-    public static IReadOnlyList<CarStyle> All { get; } =
-    [
-        // Magneto: a small, upright city hatchback.
-        new() { Length = 3.9f, Sill = 0.28f, Nose = 0.72f, Belt = 0.9f, Deck = 0.94f, Roof = 1.5f,
-            WindscreenFoot = -0.72f, RoofFront = -0.12f, RoofRear = 1.5f, RearWindowFoot = 1.78f, FourDoors = true },
-        // Phoenix: a three-box saloon with a proper boot.
-        new() { Length = 4.2f, Sill = 0.27f, Nose = 0.7f, Belt = 0.84f, Deck = 0.9f, Roof = 1.42f,
-            WindscreenFoot = -0.68f, RoofFront = 0.02f, RoofRear = 0.95f, RearWindowFoot = 1.45f, FourDoors = true },
-        // Blitz: a low hot hatch with a roof wing.
-        new() { Length = 4.0f, Sill = 0.23f, Nose = 0.68f, Belt = 0.8f, Deck = 0.86f, Roof = 1.36f,
-            WindscreenFoot = -0.72f, RoofFront = -0.05f, RoofRear = 1.3f, RearWindowFoot = 1.78f, Spoiler = SpoilerKind.Roof },
-        // Hercules: a tall, square off-roader.
-        new() { Length = 4.2f, Width = 1.74f, Sill = 0.42f, Nose = 0.92f, Belt = 1.06f, Deck = 1.1f, Roof = 1.8f,
-            WindscreenFoot = -0.95f, RoofFront = -0.4f, RoofRear = 1.85f, RearWindowFoot = 1.98f, RoofRails = true, FourDoors = true },
-        // Alaska: a long fastback coupe.
-        new() { Length = 4.2f, Sill = 0.25f, Nose = 0.66f, Belt = 0.8f, Deck = 0.84f, Roof = 1.32f,
-            WindscreenFoot = -0.55f, RoofFront = 0.12f, RoofRear = 0.8f, RearWindowFoot = 1.72f },
-        // Raven: a wide, low sports car with a tail wing.
-        new() { Length = 4.2f, Width = 1.76f, Sill = 0.2f, Nose = 0.6f, Belt = 0.78f, Deck = 0.82f, Roof = 1.18f,
-            WindscreenFoot = -0.42f, RoofFront = 0.22f, RoofRear = 0.72f, RearWindowFoot = 1.5f, Spoiler = SpoilerKind.Tail },
-    ];
+    /// <summary>The six body styles, index 0..5 for car numbers 1..6 (each is its car's row's, <see cref="CarRows"/>).</summary>
+    public static IReadOnlyList<CarStyle> All { get; } = CarRows.All.Select(static r => r.Style).ToArray();
 
     /// <summary>The style of car number <paramref name="carNumber"/> (1..6; any other throws, <see cref="CarNumber.Index"/>).</summary>
-    public static CarStyle For(int carNumber) => All[CarNumber.Index(carNumber)];
+    public static CarStyle For(int carNumber) => CarRows.Of(carNumber).Style;
 }
 
 /// <summary>Where a car's wing sits.</summary>

@@ -21,12 +21,6 @@ public sealed class HoldButton : Behaviour, IPointerHandler
     /// <summary>True from press to release.</summary>
     public bool IsHeld { get; private set; }
 
-    /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is pressed.</summary>
-    public void BindPress(Behaviour target, string handler) => _onPress.Add(Resolve(target, handler));
-
-    /// <summary>Runs <paramref name="handler"/> of <paramref name="target"/> (by name, no argument) when the button is let go.</summary>
-    public void BindRelease(Behaviour target, string handler) => _onRelease.Add(Resolve(target, handler));
-
     /// <summary>Runs <paramref name="handler"/> when the button is pressed.</summary>
     public void BindPress(Action handler) => _onPress.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
@@ -55,8 +49,4 @@ public sealed class HoldButton : Behaviour, IPointerHandler
         var actions = held ? _onPress : _onRelease;
         for (int i = 0; i < actions.Count; i++) actions[i]();
     }
-
-    private Action Resolve(Behaviour target, string handler) =>
-        HandlerBinding.ActionByName(target, handler)
-        ?? throw new ArgumentException($"{target.GetType().Name} on '{target.Object?.Name}' has no handler '{handler}'.", nameof(handler));
 }

@@ -89,7 +89,7 @@ public static class CurbsideCommand
         root.Subcommands.Add(PlannerCommands.VerifyLevels());
         root.Subcommands.Add(PlannerCommands.CourseMap());
         root.Subcommands.Add(PlannerCommands.CourseSurvey());
-        root.Subcommands.Add(ReplayCommand.Build());
+        root.Subcommands.Add(ReplayCommand.Build(runGame));
         root.SetAction(result => runGame(Settings(result)));
 
         var parsed = root.Parse(args);

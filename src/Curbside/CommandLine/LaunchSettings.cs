@@ -23,6 +23,8 @@ public sealed class LaunchSettings
     public bool LogScenes { get; init; }
     /// <summary>Print on standard output when the first frame and each scene's first frame are presented.</summary>
     public bool LogTiming { get; init; }
+    /// <summary>A replay file to play in its level instead of the game (its saved data in memory only).</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>Crash on purpose after the first frame, to see the crash report made (a hidden option, for tests).</summary>
     public bool CrashTest { get; init; }
 }

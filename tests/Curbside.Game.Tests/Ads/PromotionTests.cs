@@ -19,7 +19,7 @@ public class PromotionTests
     {
         var data = new TheoryData<LevelMode, string, int>();
         foreach (var mode in new[] { LevelMode.First, LevelMode.Second, LevelMode.Third })
-            for (int i = 0; i < HudPromotions.Handlers.Length; i++) data.Add(mode, HudPromotions.Handlers[i], i + 1);
+            for (int i = 0; i < HudPromotions.Handlers.Length; i++) data.Add(mode, HudPromotions.Handlers[i].Name, i + 1);
         return data;
     }
 

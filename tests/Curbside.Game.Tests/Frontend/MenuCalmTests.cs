@@ -1,5 +1,8 @@
+using Curbside.Game.Tests.State;
+
 namespace Curbside.Game.Tests.Frontend;
 
+[Collection(RunStateCollection.Name)]
 public class MenuCalmTests
 {
     // The window reads the flag once a frame and clears it; a headless frame leaves it for the test.

@@ -49,7 +49,7 @@ public class BrakeTests
             Host.RunFrame();
         }
 
-        public void Call(string handler) => HandlerBinding.ActionByName(Control, handler)!();
+        public void Call(string handler) => HandlerByName.Of(Control, handler)();
         public float Drag(int car) => Cars[car - 1].GetComponent<PhysicsBody>()!.Drag;
         public string LitCars() => string.Join(" ", Enumerable.Range(1, 6).Where(n => Lights[n - 1].ActiveSelf));
 

@@ -136,7 +136,7 @@ internal sealed class BuiltLevel : IDisposable
     public Color HurdleColour(SceneObject hurdle) => hurdle.GetComponent<MeshRenderer>()!.SharedMaterial.Color;
 
     /// <summary>Calls a HUD handler by name, as its button would.</summary>
-    public void Press(string handler) => HandlerBinding.ActionByName(Hud, handler)!();
+    public void Press(string handler) => HandlerByName.Of(Hud, handler)();
 
     /// <summary>The car's body starts touching <paramref name="other"/>'s collider, as the physics step reports it.</summary>
     public void Touch(SceneObject other) => Host.SendContact(Car, Car.GetComponent<Collider>()!, other.GetComponent<Collider>()!);

@@ -15,9 +15,9 @@ public class SettingsCaptionFitTests
     {
         using var game = new PlayedLevel();
         var captions = new List<(string Button, string Caption)>();
-        for (int i = 0; i < HudOptionsBuilder.ButtonNames.Length && i < HudSettings.Elements.Length; i++)
+        foreach (var element in HudSettings.Elements)
             foreach (var hidden in new[] { false, true })
-                captions.Add((HudOptionsBuilder.ButtonNames[i], HudSettings.Caption(HudSettings.Elements[i], hidden)));
+                captions.Add((element.ButtonName, HudSettings.Caption(element, hidden)));
         captions.Add((MenuDialogs.PromotionsName, PromotionsOption.OnText));
         captions.Add((MenuDialogs.PromotionsName, PromotionsOption.OffText));
         foreach (var (button, caption) in captions)

@@ -25,7 +25,10 @@ public sealed class RunStateTests : IDisposable
     private static readonly HashSet<string> FixedTablesAndCaches =
     [
         "LevelModes.Table",          // the mode table, written once
-        "CourseParser.Keywords",     // the course format's keyword table
+        "CourseParser.Keywords",     // the course format's keyword table (the lines that place no item)
+        "CourseItemRows.Table",      // one row per kind of course item
+        "CourseItemRows.ByKeyword",  // the rows by keyword
+        "CourseItemRows.ByKind",     // the rows by kind
         "HybridAStar.Arrived",       // the empty path, a fixed value
         "CourseLibrary.Cache",       // parsed courses by mode and level: the embedded files never change
         "ObstacleModels.Cache",      // meshes by kind, variant and length

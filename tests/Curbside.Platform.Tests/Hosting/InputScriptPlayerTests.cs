@@ -36,7 +36,7 @@ public class InputScriptPlayerTests
             var button = s.CreateObject("EngineButton", canvas);
             button.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 200), new Vector2(200, 100));
             button.AddComponent<UIImage>();
-            button.AddComponent<UIButton>().OnClick.AddHandler(w, nameof(Watcher.Engine1));
+            button.AddComponent<UIButton>().OnClick.AddHandler(w.Engine1);
             // A panel that can open over the button, and a button inside a closed panel.
             var cover = s.CreateObject("Cover", canvas);
             cover.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(150, 250), new Vector2(100, 50));
@@ -46,7 +46,7 @@ public class InputScriptPlayerTests
             var inner = s.CreateObject("InnerButton", closed);
             inner.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(400, 200), new Vector2(100, 100));
             inner.AddComponent<UIImage>();
-            inner.AddComponent<UIButton>().OnClick.AddHandler(w, nameof(Watcher.Engine1));
+            inner.AddComponent<UIButton>().OnClick.AddHandler(w.Engine1);
             closed.SetActive(false);
         });
         host.Load("level");

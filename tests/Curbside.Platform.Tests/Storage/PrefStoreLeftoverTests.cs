@@ -137,7 +137,7 @@ public class PrefStoreLeftoverTests
                 using var folder = Leftovers(withFile);
                 var (code, _, error) = PrefWriterProcess.RunToEnd(
                     ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=rename,renameat,renameat2", "-e", $"inject=rename,renameat,renameat2:signal=SIGKILL:when={n}"],
-                    "reward", folder.Path);
+                    "commit", folder.Path);
                 Assert.True(code == 0 || n <= renames, $"run {n} beyond the last rename did not finish: {error}");
 
                 var diagnostics = new StringWriter();
@@ -172,8 +172,8 @@ public class PrefStoreLeftoverTests
         var log = Path.Combine(folder.Path, "..", Path.GetFileName(folder.Path) + ".strace");
         try
         {
-            var (code, output, error) = PrefWriterProcess.RunToEnd(["strace", "-f", "-qq", "-o", log, "-e", "trace=rename,renameat,renameat2"], "reward", folder.Path);
-            Assert.True(code == 0 && output.Trim() == "rewarded", "the untouched start failed: " + error);
+            var (code, output, error) = PrefWriterProcess.RunToEnd(["strace", "-f", "-qq", "-o", log, "-e", "trace=rename,renameat,renameat2"], "commit", folder.Path);
+            Assert.True(code == 0 && output.Trim() == "committed", "the untouched start failed: " + error);
             // The injection counts per traced thread: the busiest thread's count bounds the runs.
             return File.ReadLines(log).GroupBy(line => line.Split(' ')[0]).Max(g => g.Count());
         }

@@ -8,7 +8,7 @@ public class PrefStoreMediaTests
     [MountFact]
     public void ReadOnlyMount_ShowsWhatIsSaved_SaysOnceThatThisRunIsNotKept()
     {
-        foreach (bool writerWasKilled in new[] { false, true })
+        foreach (var (writerWasKilled, indexLost) in new[] { (false, false), (true, false), (true, true) })
         {
             using var fs = new SmallFileSystem();
             var folder = Path.Combine(fs.Path, "curbside");
@@ -19,6 +19,8 @@ public class PrefStoreMediaTests
                 Assert.Equal("written", PrefWriterProcess.ReadLine(child));
                 child.Kill();
                 child.WaitForExit();
+                // A log without its index: a read-only file system cannot make one, so it is read from a copy.
+                if (indexLost) File.Delete(Path.Combine(folder, "prefs.db-shm"));
             }
             else
             {

@@ -55,11 +55,11 @@ public class PrefStoreProcessTests
     }
 
     /// <summary>
-    /// A level reward killed at every write system call it makes, one run per write (strace's fault
-    /// injection), on a fresh folder and on a saved game: each time the save holds the whole reward or none.
+    /// A change of two keys (as a level's reward is) killed at every write system call it makes, one run per write
+    /// (strace's fault injection), on a fresh folder and on a saved game: each time the save holds the whole change or none.
     /// </summary>
     [StraceFact]
-    public void LevelReward_KilledAtEveryWrite_LeavesTheRewardWholeOrAbsent()
+    public void TwoKeyChange_KilledAtEveryWrite_LeavesTheChangeWholeOrAbsent()
     {
         using var saved = new TempFolder();
         using (var seed = PrefStore.Open(saved.Path, TextWriter.Null)) seed.Change().SetInt("coins", 1000).SetInt("l40", 1).Commit();
@@ -75,7 +75,7 @@ public class PrefStoreProcessTests
                 using var folder = CopyOf(template);
                 var (code, _, error) = PrefWriterProcess.RunToEnd(
                     ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=write,pwrite64", "-e", $"inject=write,pwrite64:signal=SIGKILL:when={n}"],
-                    "reward", folder.Path);
+                    "commit", folder.Path);
                 var diagnostics = new StringWriter();
                 using var after = PrefStore.Open(folder.Path, diagnostics);
                 int coins = after.GetInt("coins"), unlocked = after.GetInt("l1");
@@ -98,8 +98,8 @@ public class PrefStoreProcessTests
         var log = Path.Combine(folder.Path, "..", Path.GetFileName(folder.Path) + ".strace");
         try
         {
-            var (code, output, error) = PrefWriterProcess.RunToEnd(["strace", "-f", "-qq", "-o", log, "-e", "trace=write,pwrite64"], "reward", folder.Path);
-            Assert.True(code == 0 && output.Trim() == "rewarded", "the untouched reward failed: " + error);
+            var (code, output, error) = PrefWriterProcess.RunToEnd(["strace", "-f", "-qq", "-o", log, "-e", "trace=write,pwrite64"], "commit", folder.Path);
+            Assert.True(code == 0 && output.Trim() == "committed", "the untouched change failed: " + error);
             // The injection counts per traced thread: the busiest thread's count bounds the runs.
             return File.ReadLines(log).GroupBy(line => line.Split(' ')[0]).Max(g => g.Count());
         }

@@ -2,10 +2,13 @@ using System.Diagnostics;
 
 namespace Curbside.Platform.Tests.Storage;
 
-/// <summary>Runs the small PrefWriter program (built beside the tests) as a separate process.</summary>
-internal static class PrefWriterProcess
+/// <summary>Runs a small saved-data program built beside the tests (<see cref="ProgramFile"/>) as a separate process.</summary>
+internal static partial class PrefWriterProcess
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The program's file name: each test project that uses this class names its own.</summary>
+    private static partial string ProgramFile();
 
     public static Process Start(params string[] args)
     {
@@ -15,7 +18,7 @@ internal static class PrefWriterProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.PrefWriter.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ProgramFile()));
         foreach (var a in args) info.ArgumentList.Add(a);
         return Process.Start(info) ?? throw new InvalidOperationException("The PrefWriter process did not start.");
     }
@@ -51,7 +54,7 @@ internal static class PrefWriterProcess
         var info = new ProcessStartInfo(wrapper[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in wrapper.Skip(1)) info.ArgumentList.Add(a);
         info.ArgumentList.Add(DotnetHost());
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.PrefWriter.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ProgramFile()));
         foreach (var a in args) info.ArgumentList.Add(a);
         return Process.Start(info) ?? throw new InvalidOperationException(wrapper[0] + " did not start.");
     }

@@ -57,7 +57,7 @@ public class FocusNavigationTests
     private static UIButton Button(Scene scene, SceneObject parent, string name, Vector2 topLeft, Log log)
     {
         var button = UITestScene.Image(scene, parent, name, topLeft, new Vector2(200, 100)).AddComponent<UIButton>();
-        button.OnClick.AddHandler(log, nameof(Log.Press), name);
+        button.OnClick.AddHandler(log.Press, name);
         return button;
     }
 
@@ -204,7 +204,7 @@ public class FocusNavigationTests
             slider.SetValueWithoutNotify(0.5f);
             Button(scene, canvas, "Close", new Vector2(800, 600), log);
         });
-        slider.OnPress.AddHandler(host.Scene.Find("Canvas")!.GetComponent<Log>()!, nameof(Log.Press), "pressed");
+        slider.OnPress.AddHandler(host.Scene.Find("Canvas")!.GetComponent<Log>()!.Press, "pressed");
         var pressed = host.Scene.Find("Canvas")!.GetComponent<Log>()!.Pressed;
         Assert.Same(slider, host.Engine.UI.Focused);
 

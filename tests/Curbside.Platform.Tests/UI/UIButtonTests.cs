@@ -33,12 +33,12 @@ public class UIButtonTests
         var label = s.CreateObject("label", button.Object);
         label.AddComponent<UIRect>().Fill();
         label.AddComponent<UIText>().RaycastTarget = true; // hits on the label reach the button
-        button.OnClick.AddHandler(menu, "Open");
-        button.OnClick.AddHandler(menu, "Level", 7);
-        button.OnClick.AddHandler(menu, "Link", "https://example.org/");
+        button.OnClick.AddHandler(menu.Open);
+        button.OnClick.AddHandler(menu.Level, 7);
+        button.OnClick.AddHandler(menu.Link, "https://example.org/");
         button.OnClick.AddSetActive(shown, true);
         button.OnClick.AddSetActive(hidden, false);
-        button.OnClick.AddHandler(menu, "Level", -1);
+        button.OnClick.AddHandler(menu.Level, -1);
         return (menu, button);
     }
 
@@ -120,30 +120,14 @@ public class UIButtonTests
         Assert.Equal(button.DisabledColor, image.DrawColor);
     }
 
-    [Theory]
-    [InlineData("Nope", 0)]       // no such handler
-    [InlineData("Level", 1)]      // exists, but takes an int, not a text
-    [InlineData("Open", 2)]       // exists, but takes no argument
-    public void Bind_HandlerThatDoesNotExist_FailsSceneBuildNamingSceneObjectAndHandler(string handler, int form)
+    [Fact]
+    public void Bind_HandlerOfABehaviourOnNoObject_OrOfNoBehaviour_FailsWhileTheSceneIsBuilt()
     {
-        using var host = new Curbside.Platform.Hosting.HeadlessHost();
-        host.Engine.Scenes.Register("Menu", scene =>
-        {
-            var canvas = scene.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            var menu = canvas.AddComponent<Menu>();
-            var button = scene.CreateObject("StartButton", canvas).AddComponent<UIButton>();
-            switch (form)
-            {
-                case 0: button.OnClick.AddHandler(menu, handler); break;
-                case 1: button.OnClick.AddHandler(menu, handler, "text"); break;
-                default: button.OnClick.AddHandler(menu, handler, 3); break;
-            }
-        });
-
-        var error = Assert.Throws<SceneBuildException>(() => host.Load("Menu"));
-        Assert.Contains("'Menu'", error.Message);
-        Assert.Contains("'StartButton'", error.Message);
-        Assert.Contains($"'{handler}'", error.Message);
+        var loose = new Menu();
+        var button = new UIButton();
+        Assert.Throws<InvalidOperationException>(() => button.OnClick.AddHandler(loose.Open));
+        Assert.Throws<InvalidOperationException>(() => button.OnClick.AddHandler(loose.Level, 1));
+        Assert.Throws<ArgumentException>(() => button.OnClick.AddHandler(() => { }));
+        Assert.Equal(0, button.OnClick.Count);
     }
 }

@@ -33,8 +33,8 @@ public class UISliderTests
             sl.Handle.Pivot = new Vector2(0.5f, 0f);
             sl.MaxValue = 10f;
             sl.WholeNumbers = wholeNumbers;
-            sl.OnValueChanged.AddValueHandler(st, "SetVolume");
-            sl.OnValueChanged.AddHandler(st, "Button", 1);
+            sl.OnValueChanged.AddValueHandler(st.SetVolume);
+            sl.OnValueChanged.AddHandler(st.Button, 1);
             sl.ValueChanged += seen.Add;
         });
         slider = sl;
@@ -70,7 +70,7 @@ public class UISliderTests
     {
         using var host = Start(out var slider, out var settings, out _);
         var order = new List<string>();
-        slider.OnPress.AddHandler(settings, "Button", 2);
+        slider.OnPress.AddHandler(settings.Button, 2);
         slider.ValueChanged += v => order.Add($"value {v} with selection {settings.Selected}");
         settings.Selected = 0;
 
