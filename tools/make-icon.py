@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws the game's icon (a parking sign's white P on blue, with a traffic cone) and writes
-src/Curbside/Icon/curbside.png (256 px) and curbside.ico (256, 64, 48, 32 and 16 px, PNG-coded).
+src/Curbside/Icon/curbside.png (256 px), curbside.ico (256, 64, 48, 32 and 16 px) and curbside.icns
+(256 and 128 px), all PNG-coded.
 Pure Python, no image library: each pixel averages 4x4 samples of the shapes below."""
 import math, os, struct, zlib
 
@@ -67,8 +68,14 @@ def ico(images):
         blobs += data
     return head + entries + blobs
 
+def icns(images):
+    kinds = {256: b"ic08", 128: b"ic07"}
+    body = b"".join(kinds[size] + struct.pack(">I", 8 + len(data)) + data for size, data in images)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
+
 if __name__ == "__main__":
     out = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Curbside", "Icon")
     images = [(s, png(s)) for s in (256, 64, 48, 32, 16)]
     with open(os.path.join(out, "curbside.png"), "wb") as f: f.write(images[0][1])
     with open(os.path.join(out, "curbside.ico"), "wb") as f: f.write(ico(images))
+    with open(os.path.join(out, "curbside.icns"), "wb") as f: f.write(icns([images[0], (128, png(128))]))

@@ -16,6 +16,9 @@ public sealed class VirtualScreen : IDisposable
 
     public VirtualScreen() : this(mayUseSessionDisplay: true, []) { }
 
+    /// <summary>An Xvfb of our own, never the session's display: no other test's window takes the focus from ours.</summary>
+    public static VirtualScreen OwnServer() => new(mayUseSessionDisplay: false, []);
+
     /// <summary>An Xvfb of our own whose server has no OpenGL (GLX) at all: windows can connect but not draw.</summary>
     public static VirtualScreen WithoutOpenGl() => new(mayUseSessionDisplay: false, ["-extension", "GLX"]);
 
