@@ -59,7 +59,10 @@ public sealed class FrontEndTests(VirtualScreen screen) : IDisposable
         var play = GameProcess.Run([.. Common, "--input-script", script], screen.Display, timeoutSeconds: 60);
 
         Assert.True(play.ExitCode == 0, play.Errors);
-        Assert.Equal(["scene Splash", "scene MainMenu", "scene 1stMode level 1", "scene MainMenu", "scene 1stMode level 2"], Lines(play.Output));
+        // The scene log also says how the finish compared with the best run; the scenes are these.
+        Assert.Equal(["scene Splash", "scene MainMenu", "scene 1stMode level 1", "scene MainMenu", "scene 1stMode level 2"],
+            Lines(play.Output).Where(l => l.StartsWith("scene ", StringComparison.Ordinal)));
+        Assert.Contains("best run: NEW BEST", Lines(play.Output));
         Assert.Equal("600", Pref("coins"));
         Assert.Equal("1", Pref("l1"));
         Assert.Equal("1", Pref("once"));

@@ -23,21 +23,21 @@ public sealed partial class ReplayPlayTests(VirtualScreen screen) : IDisposable
             1.0 click engnbtn
             1.8 keydown Up
             9.8 keyup Up
-            11.5 click CompleteRestartButton
-            13.5 click engnbtn
-            15.3 keydown Up
-            23.3 keyup Up
-            25.0 click CompleteReplayButton
-            26.0 click ReplayScrub
-            27.0 press ReplayScrub
-            27.3 move 40 587
-            27.6 release
-            28.5 click ReplayCloseButton
-            30.0 quit
+            14.0 click CompleteRestartButton
+            16.0 click engnbtn
+            17.8 keydown Up
+            25.8 keyup Up
+            30.0 click CompleteReplayButton
+            31.0 click ReplayScrub
+            32.0 press ReplayScrub
+            32.3 move 40 587
+            32.6 release
+            33.5 click ReplayCloseButton
+            35.0 quit
             """);
 
         var run = GameProcess.Run(["--data-dir", data, "--windowed", "--size", "1280x720", "--no-audio", "--no-ads",
-            "--start-scene", "1stMode", "--log-scenes", "--input-script", script], screen.Display, timeoutSeconds: 80);
+            "--start-scene", "1stMode", "--log-scenes", "--input-script", script], screen.Display, timeoutSeconds: 100);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var lines = run.Output.Trim().Split('\n', StringSplitOptions.TrimEntries);

@@ -12,7 +12,7 @@ namespace Curbside.Game.Level;
 /// The HUD of mode 3: music, the chosen car held still until its engine starts, the level labels,
 /// the handlers of the engine-start, pause, resume, restart, home and next buttons, and six promotion links.
 /// </summary>
-internal sealed class GameManager : Behaviour, IModeVariant, ILevelButtons
+internal sealed partial class GameManager : Behaviour, IModeVariant, ILevelButtons
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.Third;

@@ -11,7 +11,7 @@ namespace Curbside.Game.Level;
 /// The car's script in mode 1: starts the chosen level's course, counts hits on hurdles (the third
 /// fails the level) and plays the celebration when the car crosses the finish line.
 /// </summary>
-internal sealed class PlayerScript : Behaviour, IModeVariant
+internal sealed partial class PlayerScript : Behaviour, IModeVariant
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.First;

@@ -12,7 +12,7 @@ namespace Curbside.Game.Level;
 /// The car's script in mode 2: paints the chosen tyres, starts the chosen level's course, counts hits on hurdles (the third
 /// fails the level) and plays the celebration when the car crosses the finish line.
 /// </summary>
-internal sealed class PlayerScriptHard : Behaviour, IModeVariant
+internal sealed partial class PlayerScriptHard : Behaviour, IModeVariant
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.Second;

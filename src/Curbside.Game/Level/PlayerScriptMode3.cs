@@ -14,7 +14,7 @@ namespace Curbside.Game.Level;
 /// over the course, counts hits on hurdles (the same hurdle counts again at every touch), reacts to
 /// parking zones and traffic stops, and plays the celebration at the finish line.
 /// </summary>
-internal sealed class PlayerScriptMode3 : Behaviour, IModeVariant
+internal sealed partial class PlayerScriptMode3 : Behaviour, IModeVariant
 {
     /// <summary>The mode this class plays.</summary>
     public LevelMode Mode => LevelMode.Third;

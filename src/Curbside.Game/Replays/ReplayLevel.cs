@@ -3,6 +3,7 @@ using Curbside.Game.State;
 using Curbside.Platform.Core;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Replays;
 
@@ -35,7 +36,7 @@ internal sealed class ReplayLevel : IDisposable
     }
 
     /// <summary>The chosen car's root.</summary>
-    public SceneObject Car => Recorder.Player[store.carNumber - 1];
+    public SceneObject Car => Recorder.Player[CarNumber.Index(store.carNumber)];
 
     public static T? Find<T>(Scene scene) where T : class
     {

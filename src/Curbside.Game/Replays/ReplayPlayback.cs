@@ -1,5 +1,6 @@
 using Curbside.Game.State;
 using Curbside.Platform.Core;
+using Curbside.Vehicle.Cars;
 
 namespace Curbside.Game.Replays;
 
@@ -32,7 +33,7 @@ public static class ReplayPlayback
         engine.Scenes.Loaded += loaded =>
         {
             if (loaded.Name != scene || ReplayLevel.Find<AttemptRecorder>(loaded) is not { } recorder) return;
-            var car = recorder.Player[store.carNumber - 1];
+            var car = recorder.Player[CarNumber.Index(store.carNumber)];
             recorder.EndsWithPanels = false;
             car.AddComponent(new ReplayDriver { Recording = recording, StartEngine = recorder.StartEngine, Recorder = recorder });
         };

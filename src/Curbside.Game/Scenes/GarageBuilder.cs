@@ -64,12 +64,55 @@ internal static class GarageBuilder
         var showroom = ShowroomBuilder.Build(scene);
         // On the canvas first: buttons bind to handlers of a behaviour that sits on an object.
         var shop = canvas.AddComponent(new store());
+        var panel = ShowroomPanel(canvas, shop, showroom, Button);
+        var upgrade = UpgradePanel(canvas, shop, Button);
+        var rims = PartPanel(canvas, "RimPnlMain", "RIMS", RimArt.Count, RimArt.Sprites, "Rim", Coins.RimPrice, shop,
+            shop.RimsLockTex, shop.BuyRimsMethod, shop.RimsTex, shop.BackRims, Button, out var rimBack);
+        var plates = PartPanel(canvas, "PlatePnlMain", "TYRES", TyreArt.Count, TyreArt.All, "Tyre", Coins.TyrePrice, shop,
+            shop.TyreLockTex, shop.BuyTyreMethod, shop.TyreTex, shop.backTyre, Button, out var plateBack);
+        // Over everything: the balance while the garage is open, and the message.
+        var (balance, totalCoins) = Balance(canvas);
+        var (message, ok) = Message(canvas, shop, Button);
+        WireStore(shop, showroom, panel, upgrade, rims, plates, totalCoins, message, mainPanel, modePanel);
 
-        // ---- the showroom panel ----
+        canvas.AddComponent(new GarageView
+        {
+            Panels = [panel.Panel, upgrade.Panel, rims.Panel, plates.Panel],
+            Cameras = showroom.Cameras,
+            Shown = [balance],
+        });
+        // The keyboard and the gamepad: the showroom's arrows and Enter are its own (it has no focus ring);
+        // the other panels move a focus ring over their buttons. Escape or B presses each panel's back.
+        var showroomPanel = panel.Panel.AddComponent(new UIPanel { Navigable = false, CancelButton = panel.Back });
+        upgrade.Panel.AddComponent(new UIPanel { DefaultButton = upgrade.Rims, CancelButton = upgrade.Back });
+        rims.Panel.AddComponent(new UIPanel { CancelButton = rimBack });
+        plates.Panel.AddComponent(new UIPanel { CancelButton = plateBack });
+        message.AddComponent(new UIPanel { DefaultButton = ok, CancelButton = ok });
+        Keys(canvas, showroomPanel, panel);
+
+        panel.Panel.SetActive(false);
+        upgrade.Panel.SetActive(false);
+        message.SetActive(false);
+        return new GarageObjects
+        {
+            Store = shop, Showroom = showroom, StorePanel = panel.Panel, UpgradePanel = upgrade.Panel,
+            RimPanel = rims.Panel, PlatePanel = plates.Panel, NotEnoughMessage = message,
+            SelectButton = panel.Select, BackButton = panel.Back, UpgradeBack = upgrade.Back, RimsBack = rimBack, PlateBack = plateBack, OkButton = ok,
+        };
+    }
+
+    // The showroom panel's controls: name, stat bars, arrows, price tag, buy, select and customise.
+    private sealed record ShowroomControls(SceneObject Panel, UIButton Back, UIText CarName, UIImage[] Bars, UIButton Left, UIButton Right,
+        SceneObject PriceTag, UIText Price, UIButton Purchase, UIButton Select, UIButton Custom);
+
+    private sealed record UpgradeControls(SceneObject Panel, UIButton Rims, UIButton Back);
+
+    private static ShowroomControls ShowroomPanel(SceneObject canvas, store shop, Showroom showroom, ButtonMaker button)
+    {
         var storePanel = Ui.Fill(canvas, StorePanelName);
         var drag = Ui.Fill(storePanel, "OrbitDrag", Color.Clear);
         drag.AddComponent(new OrbitDragArea { Orbit = showroom.Orbit });
-        var back = Button(storePanel, "GarageBack", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
+        var back = button(storePanel, "GarageBack", Ui.TopLeft, new Vector2(40f, 90f), new Vector2(220f, 96f), "BACK", Grey);
         back.OnClick.AddHandler(shop.Back);
         var nameBacking = Ui.Panel(storePanel, "CarName backing", Ui.TopCentre, new Vector2(0f, 70f), new Vector2(760f, 130f), Backing);
         var carName = Ui.Label(nameBacking, "CarName", Ui.Centre, Vector2.Zero, new Vector2(740f, 120f), "", 92f);
@@ -78,9 +121,9 @@ internal static class GarageBuilder
         var bars = new UIImage[StatCaptions.Length];
         for (int i = 0; i < bars.Length; i++) bars[i] = StatBar(stats, StatCaptions[i], 28f + i * 92f);
 
-        var left = Button(storePanel, "leftBtn", Ui.BottomCentre, new Vector2(-ArrowsX, ArrowsY), new Vector2(130f, 180f), "<", Accent, 110f);
+        var left = button(storePanel, "leftBtn", Ui.BottomCentre, new Vector2(-ArrowsX, ArrowsY), new Vector2(130f, 180f), "<", Accent, 110f);
         left.OnClick.AddHandler(shop.CarNumberDecrease);
-        var right = Button(storePanel, "rightBtn", Ui.BottomCentre, new Vector2(ArrowsX, ArrowsY), new Vector2(130f, 180f), ">", Accent, 110f);
+        var right = button(storePanel, "rightBtn", Ui.BottomCentre, new Vector2(ArrowsX, ArrowsY), new Vector2(130f, 180f), ">", Accent, 110f);
         right.OnClick.AddHandler(shop.CarNumberIncrease);
         // As authored for car 1: nothing to the left of it.
         left.Object.SetActive(false);
@@ -88,29 +131,32 @@ internal static class GarageBuilder
         var priceTag = Ui.Panel(storePanel, "coinstext", Ui.BottomCentre, new Vector2(0f, -250f), new Vector2(400f, 96f), Gold);
         var price = Ui.Label(priceTag, "CoinsCars", Ui.Centre, Vector2.Zero, new Vector2(380f, 90f), "", 64f);
         price.Color = new Color(0.12f, 0.08f, 0.02f);
-        var purchase = Button(storePanel, "purchase", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "BUY", Green, 56f);
+        var purchase = button(storePanel, "purchase", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "BUY", Green, 56f);
         purchase.OnClick.AddHandler(shop.BuyMethod);
-        var select = Button(storePanel, "SelectButton", Ui.BottomCentre, new Vector2(-220f, -100f), new Vector2(400f, 126f), "SELECT", Green, 52f, MenuIcons.Play);
+        var select = button(storePanel, "SelectButton", Ui.BottomCentre, new Vector2(-220f, -100f), new Vector2(400f, 126f), "SELECT", Green, 52f, MenuIcons.Play);
         select.OnClick.AddHandler(shop.SelectStore);
-        var custom = Button(storePanel, "CustomBtn", Ui.BottomCentre, new Vector2(220f, -100f), new Vector2(400f, 126f), "CUSTOMISE", Accent, 52f);
+        var custom = button(storePanel, "CustomBtn", Ui.BottomCentre, new Vector2(220f, -100f), new Vector2(400f, 126f), "CUSTOMISE", Accent, 52f);
         custom.OnClick.AddHandler(shop.CustomStore);
 
-        // ---- the customisation panel ----
+        return new ShowroomControls(storePanel, back, carName, bars, left, right, priceTag, price, purchase, select, custom);
+    }
+
+    private static UpgradeControls UpgradePanel(SceneObject canvas, store shop, ButtonMaker button)
+    {
         var upgrade = Ui.Fill(canvas, "UpgradePnl");
         Title(upgrade, "CUSTOMISE");
-        var rimsButton = Button(upgrade, "RimsButton", Ui.BottomCentre, new Vector2(-440f, -100f), new Vector2(400f, 126f), "RIMS", Accent, 56f);
+        var rimsButton = button(upgrade, "RimsButton", Ui.BottomCentre, new Vector2(-440f, -100f), new Vector2(400f, 126f), "RIMS", Accent, 56f);
         rimsButton.OnClick.AddHandler(shop.RimsBtn);
-        var plateButton = Button(upgrade, "PlateButton", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "TYRES", Accent, 56f);
+        var plateButton = button(upgrade, "PlateButton", Ui.BottomCentre, new Vector2(0f, -100f), new Vector2(400f, 126f), "TYRES", Accent, 56f);
         plateButton.OnClick.AddHandler(shop.PlateBtn);
-        var upgradeBack = Button(upgrade, "UpgradeBack", Ui.BottomCentre, new Vector2(440f, -100f), new Vector2(400f, 126f), "DONE", Green, 56f);
+        var upgradeBack = button(upgrade, "UpgradeBack", Ui.BottomCentre, new Vector2(440f, -100f), new Vector2(400f, 126f), "DONE", Green, 56f);
         upgradeBack.OnClick.AddHandler(shop.UpgradeStoreBack);
 
-        var rims = PartPanel(canvas, "RimPnlMain", "RIMS", RimArt.Count, RimArt.Sprites, "Rim", Coins.RimPrice, shop,
-            shop.RimsLockTex, shop.BuyRimsMethod, shop.RimsTex, shop.BackRims, Button, out var rimBack);
-        var plates = PartPanel(canvas, "PlatePnlMain", "TYRES", TyreArt.Count, TyreArt.All, "Tyre", Coins.TyrePrice, shop,
-            shop.TyreLockTex, shop.BuyTyreMethod, shop.TyreTex, shop.backTyre, Button, out var plateBack);
+        return new UpgradeControls(upgrade, rimsButton, upgradeBack);
+    }
 
-        // ---- over everything: the balance while the garage is open, and the message ----
+    private static (SceneObject Balance, UIText Coins) Balance(SceneObject canvas)
+    {
         var balance = Ui.Panel(canvas, "Garage balance", Ui.TopRight, new Vector2(-40f, 90f), new Vector2(380f, 96f), Backing);
         MenuLook.Icon(balance, "Garage balance coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, MenuIcons.Coin, Gold);
         var totalCoins = Ui.Label(balance, "Garage coins", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(220f, 80f), "", 56f);
@@ -121,62 +167,78 @@ internal static class GarageBuilder
         currency.Alignment = TextAlignment.MiddleLeft;
         balance.AddComponent(new BalanceLabel { Text = totalCoins });
 
+        return (balance, totalCoins);
+    }
+
+    private static (SceneObject Message, UIButton Ok) Message(SceneObject canvas, store shop, ButtonMaker button)
+    {
         var message = Ui.Fill(canvas, "notEnoughMsg", Dim);
         var box = Ui.Panel(message, "notEnoughMsg box", Ui.Centre, Vector2.Zero, new Vector2(900f, 420f));
         Ui.Label(box, "notEnoughMsg title", Ui.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 100f), "NOT ENOUGH COINS", 72f);
         Ui.Label(box, "notEnoughMsg line", Ui.TopCentre, new Vector2(0f, 160f), new Vector2(860f, 70f), "Finish levels to earn 500 coins each.", 40f, bold: false);
-        var ok = Button(box, "OkButton", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 110f), "OK", Green, 56f);
+        var ok = button(box, "OkButton", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 110f), "OK", Green, 56f);
         ok.OnClick.AddHandler(shop.ok);
 
-        var wiring = new FieldWiring()
-            .Set(nameof(store.car), showroom.Cars).Set(nameof(store.leftBtn), left.Object).Set(nameof(store.rightBtn), right.Object)
-            .Set(nameof(store.purchase), purchase.Object).Set(nameof(store.SelectBtn), select.Object).Set(nameof(store.CustomBtn), custom.Object)
-            .Set(nameof(store.coinstext), priceTag).Set(nameof(store.CoinsCars), price).Set(nameof(store.CarName), carName).Set(nameof(store.TotalCoins), totalCoins)
-            .Set(nameof(store.SpeedImage), bars[0]).Set(nameof(store.BrakeImage), bars[1]).Set(nameof(store.SuspImage), bars[2]).Set(nameof(store.TorqueImage), bars[3])
-            .Set(nameof(store.notEnoughMsg), message).Set(nameof(store.Main_Pnl), mainPanel).Set(nameof(store.Store_Pnl), storePanel).Set(nameof(store.Mode_Pnl), modePanel)
-            .Set(nameof(store.Upgrade_Pnl), upgrade).Set(nameof(store.MainCam), showroom.MainCam).Set(nameof(store.RimCam), showroom.RimCam).Set(nameof(store.PlateCam), showroom.PlateCam)
-            .Set(nameof(store.RimsTexture), RimArt.All).Set(nameof(store.RimsMat), RimMaterials(CarModel.RimMaterial)).Set(nameof(store.RimsLockMat), RimMaterials(CarModel.RimLockMaterial))
-            .Set(nameof(store.BuyRimsButton), rims.Locked).Set(nameof(store.RimsUnlockButton), rims.Owned).Set(nameof(store.RimsUnlockButton1), rims.Preview)
-            .Set(nameof(store.RimPnlMain), rims.Panel).Set(nameof(store.RimPnl), rims.PerCar)
-            .Set(nameof(store.tyres), TyreArt.All).Set(nameof(store.tyreRenderer), showroom.TyreRenderers)
-            .Set(nameof(store.TyreUnlockButton), plates.Owned).Set(nameof(store.TyreLockButton), plates.Locked).Set(nameof(store.BuyTyreButton), plates.Preview)
-            .Set(nameof(store.PlatePnlMain), plates.Panel).Set(nameof(store.PlatePnl), plates.PerCar);
-        wiring.ApplyTo(shop);
+        return (message, ok);
+    }
 
-        canvas.AddComponent(new GarageView
-        {
-            Panels = [storePanel, upgrade, rims.Panel, plates.Panel],
-            Cameras = showroom.Cameras,
-            Shown = [balance],
-        });
-        // The keyboard and the gamepad: the showroom's arrows and Enter are its own (it has no focus ring);
-        // the other panels move a focus ring over their buttons. Escape or B presses each panel's back.
-        var showroomPanel = storePanel.AddComponent(new UIPanel { Navigable = false, CancelButton = back });
-        upgrade.AddComponent(new UIPanel { DefaultButton = rimsButton, CancelButton = upgradeBack });
-        rims.Panel.AddComponent(new UIPanel { CancelButton = rimBack });
-        plates.Panel.AddComponent(new UIPanel { CancelButton = plateBack });
-        message.AddComponent(new UIPanel { DefaultButton = ok, CancelButton = ok });
+    // Every reference the garage's behaviour holds, as the scene data wires them.
+    private static void WireStore(store shop, Showroom set, ShowroomControls panel, UpgradeControls upgrade, Parts rims, Parts plates,
+        UIText totalCoins, SceneObject message, SceneObject mainPanel, SceneObject modePanel)
+    {
+        shop.car = set.Cars;
+        shop.leftBtn = panel.Left.Object;
+        shop.rightBtn = panel.Right.Object;
+        shop.purchase = panel.Purchase.Object;
+        shop.SelectBtn = panel.Select.Object;
+        shop.CustomBtn = panel.Custom.Object;
+        shop.coinstext = panel.PriceTag;
+        shop.CoinsCars = panel.Price;
+        shop.CarName = panel.CarName;
+        shop.TotalCoins = totalCoins;
+        shop.SpeedImage = panel.Bars[0];
+        shop.BrakeImage = panel.Bars[1];
+        shop.SuspImage = panel.Bars[2];
+        shop.TorqueImage = panel.Bars[3];
+        shop.notEnoughMsg = message;
+        shop.Main_Pnl = mainPanel;
+        shop.Store_Pnl = panel.Panel;
+        shop.Mode_Pnl = modePanel;
+        shop.Upgrade_Pnl = upgrade.Panel;
+        shop.MainCam = set.MainCam;
+        shop.RimCam = set.RimCam;
+        shop.PlateCam = set.PlateCam;
+        shop.RimsTexture = RimArt.All;
+        shop.RimsMat = RimMaterials(CarModel.RimMaterial);
+        shop.RimsLockMat = RimMaterials(CarModel.RimLockMaterial);
+        shop.BuyRimsButton = rims.Locked;
+        shop.RimsUnlockButton = rims.Owned;
+        shop.RimsUnlockButton1 = rims.Preview;
+        shop.RimPnlMain = rims.Panel;
+        shop.RimPnl = rims.PerCar;
+        shop.tyres = TyreArt.All;
+        shop.tyreRenderer = set.TyreRenderers;
+        shop.TyreUnlockButton = plates.Owned;
+        shop.TyreLockButton = plates.Locked;
+        shop.BuyTyreButton = plates.Preview;
+        shop.PlatePnlMain = plates.Panel;
+        shop.PlatePnl = plates.PerCar;
+    }
+
+    private static void Keys(SceneObject canvas, UIPanel showroomPanel, ShowroomControls panel)
+    {
         canvas.AddComponent(new GarageKeys
         {
             Panel = showroomPanel,
             Shortcuts =
             [
-                new KeyShortcut(Key.Left, GamepadButton.DpadLeft, [left]),
-                new KeyShortcut(Key.Right, GamepadButton.DpadRight, [right]),
-                new KeyShortcut(Key.Enter, GamepadButton.South, [purchase, select]),
-                new KeyShortcut(Key.C, GamepadButton.West, [custom]),
+                new KeyShortcut(Key.Left, GamepadButton.DpadLeft, [panel.Left]),
+                new KeyShortcut(Key.Right, GamepadButton.DpadRight, [panel.Right]),
+                new KeyShortcut(Key.Enter, GamepadButton.South, [panel.Purchase, panel.Select]),
+                new KeyShortcut(Key.C, GamepadButton.West, [panel.Custom]),
             ],
         });
 
-        storePanel.SetActive(false);
-        upgrade.SetActive(false);
-        message.SetActive(false);
-        return new GarageObjects
-        {
-            Store = shop, Showroom = showroom, StorePanel = storePanel, UpgradePanel = upgrade,
-            RimPanel = rims.Panel, PlatePanel = plates.Panel, NotEnoughMessage = message,
-            SelectButton = select, BackButton = back, UpgradeBack = upgradeBack, RimsBack = rimBack, PlateBack = plateBack, OkButton = ok,
-        };
     }
 
     private static Material[] RimMaterials(Func<int, Material> of)

@@ -68,6 +68,43 @@ internal static class LevelHudBuilder
         hitIndicator.SetActive(false);
 
         // The completion panel goes first so the fail panel draws over it when both open.
+        var complete = CompletePanel(canvas);
+        var fail = FailPanel(canvas, mode);
+        var paused = PausePanel(canvas);
+        var (showMeBanner, showMeText) = ShowMeBanner(canvas);
+        var helpPanel = HowToPlayPanel.Build(canvas, paused.Help);
+        var praise = Praise(canvas);
+        var loading = Loading(canvas);
+
+        return new HudObjects
+        {
+            Canvas = canvas,
+            LevelText = levelText, LevelTextfail = fail.Level, LevelTextpause = paused.Level, LevelTextcom = complete.Level,
+            HitCount = hitCount, HitCountComplete = complete.Hits, HitCountFail = fail.Hits, HitCountPause = paused.Hits,
+            Coin = complete.Coin,
+            CompletePanel = complete.Panel, CompleteBox = complete.Box, FailBox = fail.Box, PauseBox = paused.Box, PausePanel = paused.Panel, FailPanel = fail.Panel, LoadingPanel = loading,
+            DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
+            HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = fail.Captions, FailCaptionText = fail.Text,
+            PauseButton = pause, ResumeButton = paused.Resume, Views = views,
+            RestartButtons = [complete.Restart, fail.Restart, paused.Restart],
+            HomeButtons = [complete.Home, fail.Home, paused.Home],
+            NextButton = complete.Next, EngineStartButton = engine,
+            ShowMeButton = paused.ShowMe, ShowMeBanner = showMeBanner, ShowMeText = showMeText,
+            ControlsArea = controlsArea, Gauges = gauges, Results = complete.Results,
+            Panels = [complete.Panel, fail.Panel, paused.Panel, helpPanel, loading],
+        };
+    }
+
+    private sealed record CompleteParts(SceneObject Panel, SceneObject Box, UIText Level, UIText Hits, UIText Coin, LevelGaugesBuilder.Results Results,
+        UIButton Home, UIButton Restart, UIButton Next);
+
+    private sealed record FailParts(SceneObject Panel, SceneObject Box, UIText Level, UIText Hits, UIText? Text, SceneObject[] Captions, UIButton Home, UIButton Restart);
+
+    private sealed record PauseParts(SceneObject Panel, SceneObject Box, UIText Level, UIText Hits, UIButton Home, UIButton Restart, UIButton Resume,
+        UIButton Help, UIButton ShowMe);
+
+    private static CompleteParts CompletePanel(SceneObject canvas)
+    {
         var complete = Panel(canvas, "completepanel", "LEVEL COMPLETE", out var completeBox);
         var levelCom = PanelLine(completeBox, "LevelTextcom", 132f);
         var hitsCom = HitsLine(completeBox, "collisiontextcom", 192f);
@@ -78,6 +115,11 @@ internal static class LevelHudBuilder
         var next = PanelButton(completeBox, "NextButton", 300f, "NEXT");
         complete.AddComponent(new UIPanel { DefaultButton = next });
 
+        return new CompleteParts(complete, completeBox, levelCom, hitsCom, coin, results, completeHome, completeRestart, next);
+    }
+
+    private static FailParts FailPanel(SceneObject canvas, LevelMode mode)
+    {
         var fail = Panel(canvas, "failPnl", "LEVEL FAILED", out var failBox);
         var levelFail = PanelLine(failBox, "LevelTextfail", 150f);
         var hitsFail = HitsLine(failBox, "collisiontextfail", 220f);
@@ -94,6 +136,11 @@ internal static class LevelHudBuilder
         var failRestart = PanelButton(failBox, "FailRestartButton", 170f, "RESTART");
         fail.AddComponent(new UIPanel { DefaultButton = failRestart });
 
+        return new FailParts(fail, failBox, levelFail, hitsFail, failText, failCaptions, failHome, failRestart);
+    }
+
+    private static PauseParts PausePanel(SceneObject canvas)
+    {
         var paused = Panel(canvas, "pausepnl", "PAUSED", out var pauseBox);
         var levelPause = PanelLine(pauseBox, "LevelTextpause", 150f);
         var hitsPause = HitsLine(pauseBox, "collisiontextpause", 220f);
@@ -105,16 +152,24 @@ internal static class LevelHudBuilder
         // In the title band's right corner: Up from HOW TO PLAY reaches it, and the arrows between
         // the panel's other buttons go where they went before.
         var showMe = Ui.Button(pauseBox, ShowMeButtonName, Ui.TopCentre, new Vector2(335f, 25f), new Vector2(240f, 90f), "SHOW ME", new Color(0.55f, 0.35f, 0.8f), 36f);
-        // While the ghost drives: what is happening and how to stop it, near the bottom, clear of the
-        // car and of the speed and gear gauges under it.
+        return new PauseParts(paused, pauseBox, levelPause, hitsPause, pauseHome, pauseRestart, resume, help, showMe);
+    }
+
+    // While the ghost drives: what is happening and how to stop it, near the bottom, clear of the
+    // car and of the speed and gear gauges under it.
+    private static (SceneObject Banner, UIText Text) ShowMeBanner(SceneObject canvas)
+    {
         var showMeBanner = Ui.Panel(canvas, "ShowMeBanner", Ui.BottomCentre, new Vector2(0f, -(LevelGaugesBuilder.BottomGaugesTop + 16f)), new Vector2(1500f, 90f), new Color(0.1f, 0.08f, 0.16f, 0.85f));
         var showMeText = Ui.Label(showMeBanner, "ShowMeCaption", Ui.Centre, Vector2.Zero, new Vector2(1460f, 80f), "", 40f);
         showMeText.RaycastTarget = false;
         showMeBanner.SetActive(false);
-        var helpPanel = HowToPlayPanel.Build(canvas, help);
+        return (showMeBanner, showMeText);
+    }
 
-        // The praise stays up when the completion panel opens, so it draws after the panels, in the band
-        // between the top labels and the panels' boxes; only the loading cover hides it.
+    // The praise stays up when the completion panel opens, so it draws after the panels, in the band
+    // between the top labels and the panels' boxes; only the loading cover hides it.
+    private static SceneObject[] Praise(SceneObject canvas)
+    {
         var praise = new SceneObject[Captions.Praise.Count];
         for (int i = 0; i < praise.Length; i++)
         {
@@ -124,27 +179,16 @@ internal static class LevelHudBuilder
             praise[i].SetActive(false);
         }
 
+        return praise;
+    }
+
+    private static SceneObject Loading(SceneObject canvas)
+    {
         var loading = Ui.Fill(canvas, "Loadingpanel", new Color(0.05f, 0.07f, 0.1f, 1f));
         Ui.Label(loading, "Loading caption", Ui.Centre, Vector2.Zero, new Vector2(800f, 120f), "LOADING...", 72f);
         loading.SetActive(false);
 
-        return new HudObjects
-        {
-            Canvas = canvas,
-            LevelText = levelText, LevelTextfail = levelFail, LevelTextpause = levelPause, LevelTextcom = levelCom,
-            HitCount = hitCount, HitCountComplete = hitsCom, HitCountFail = hitsFail, HitCountPause = hitsPause,
-            Coin = coin,
-            CompletePanel = complete, CompleteBox = completeBox, FailBox = failBox, PauseBox = pauseBox, PausePanel = paused, FailPanel = fail, LoadingPanel = loading,
-            DrivingControls = drivingControls, EngineButton = engine.Object, StartControl = startControl,
-            HitIndicator = hitIndicator, PraiseCaptions = praise, FailCaptions = failCaptions, FailCaptionText = failText,
-            PauseButton = pause, ResumeButton = resume, Views = views,
-            RestartButtons = [completeRestart, failRestart, pauseRestart],
-            HomeButtons = [completeHome, failHome, pauseHome],
-            NextButton = next, EngineStartButton = engine,
-            ShowMeButton = showMe, ShowMeBanner = showMeBanner, ShowMeText = showMeText,
-            ControlsArea = controlsArea, Gauges = gauges, Results = results,
-            Panels = [complete, fail, paused, helpPanel, loading],
-        };
+        return loading;
     }
 
     /// <summary>A full-screen dimmed cover (it catches the pointer, so nothing behind it is pressed) with a centred box and title.</summary>

@@ -86,6 +86,7 @@ internal static class LevelPanels
         }
         panel.AddComponent(new LevelStars { Mode = mode, Rows = starRows, Stars = stars, Earned = MenuIcons.Star, Missed = MenuIcons.StarOutline });
         var back = look.Button(panel, "Mode" + number + "LevelsBack", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "BACK", MenuLook.Quiet);
+        MenuFocus.On(panel, levels[0], back);
         panel.SetActive(false);
         return new Built(panel, levels, locks, back);
     }

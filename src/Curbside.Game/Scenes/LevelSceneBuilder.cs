@@ -38,16 +38,7 @@ internal static class LevelSceneBuilder
         // Markers lie on the ground; the car's root rides above it.
         foreach (var marker in courses.StartMarkers) marker.Transform.Position += CarLift;
 
-        var cars = new CarRig[CarNumber.Count];
-        var player = new SceneObject[cars.Length];
-        var tyreRenderers = new List<SpriteRenderer>();
-        for (int i = 0; i < cars.Length; i++)
-        {
-            cars[i] = CarBuilder.Build(scene, i + 1, Vector3.Zero);
-            cars[i].Root.SetActive(false);
-            player[i] = cars[i].Root;
-            tyreRenderers.AddRange(cars[i].TyreRenderers);
-        }
+        var cars = Cars(scene, out var player, out var tyreRenderers);
         // The cameras watch the car the garage chose (the same one the HUD activates).
         var chosen = player[CarNumber.Index(store.carNumber)];
         courses.Watch(chosen);
@@ -75,34 +66,13 @@ internal static class LevelSceneBuilder
         for (int i = 0; i < cars.Length; i++) topCameras[i] = cars[i].TopCamera;
         LevelCameraSwitch.Build(hud.Views, topCameras, chaseCamera);
 
-        var hudWiring = new FieldWiring()
-            .Set(nameof(ControlButton.LevelText), hud.LevelText).Set(nameof(ControlButton.LevelTextfail), hud.LevelTextfail)
-            .Set(nameof(ControlButton.LevelTextpause), hud.LevelTextpause).Set(nameof(ControlButton.LevelTextcom), hud.LevelTextcom)
-            .Set(nameof(ControlButton.completepanel), hud.CompletePanel).Set(nameof(ControlButton.pausepnl), hud.PausePanel).Set(nameof(ControlButton.Loadingpanel), hud.LoadingPanel)
-            .Set(nameof(ControlButton.Gameplaybtns), hud.DrivingControls).Set(nameof(ControlButton.engnbtn), hud.EngineButton)
-            .Set(nameof(ControlButton.audios), GameSounds.AllMusic()).Set(nameof(ControlButton.musicplay), music).Set(nameof(ControlButton.Player), player)
-            .Set(nameof(ControlButton.tyres), TyreArt.All).Set(nameof(ControlButton.tyreRenderer), tyreRenderers.ToArray());
-        Behaviour controller = mode switch
-        {
-            LevelMode.First => hudWiring.ApplyTo(new ControlButton()),
-            LevelMode.Second => hudWiring.ApplyTo(new ControlButtonHard()),
-            _ => hudWiring.ApplyTo(new GameManager()),
-        };
-        hudObject.AddComponent(controller);
-        var buttons = (ILevelButtons)controller;
-        BindButtons(hud, buttons);
+        var controller = Controller(hudObject, mode, hud, music, player, tyreRenderers.ToArray());
         var run = hudObject.AddComponent(new LevelRun
         {
             Player = player, Courses = courses.Courses, Mode = mode, ResultText = hud.Results.Line, Stars = hud.Results.Stars,
             StarEarned = MenuIcons.Star, StarMissed = MenuIcons.StarOutline,
         });
-        var g = hud.Gauges;
-        hudObject.AddComponent(new LevelGauges
-        {
-            Player = player, Courses = courses.Courses, Mode = mode, Run = run, Root = g.Root, EngineButton = hud.EngineButton,
-            SpeedGroup = g.SpeedGroup, GearGroup = g.GearGroup, ArrowGroup = g.ArrowGroup, TimerGroup = g.TimerGroup,
-            SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
-        });
+        Gauges(hudObject, mode, hud, player, courses, run);
         hudObject.AddComponent(new PanelCover { Controls = hud.ControlsArea, Panels = hud.Panels });
         hudObject.AddComponent(new ParkingSensors
         {
@@ -111,12 +81,8 @@ internal static class LevelSceneBuilder
         });
         var mirrors = LevelPropsBuilder.Build(scene, mode, cars, hud);
         run.HideAtFinish = [hud.PauseButton.Object, hud.Views, mirrors];
-        HudPromotions.Build(hud, buttons);
-        hudObject.AddComponent(new PauseOnFocusLoss
-        {
-            PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
-            pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
-        });
+        HudPromotions.Build(hud, (ILevelButtons)controller);
+        PauseOnFocusLoss(hudObject, hud);
 
         var showMe = hudObject.AddComponent(new ShowMe
         {
@@ -128,31 +94,136 @@ internal static class LevelSceneBuilder
         hud.ShowMeButton.OnClick.AddHandler(showMe.Show);
         ReplayHudBuilder.Build(hudObject, hud, player, mode, run, controller, showMe, warnings, log);
 
-        var scriptWiring = new FieldWiring()
-            .Set(nameof(PlayerScript.levels), courses.Levels).Set(nameof(PlayerScript.Particle), particles).Set(nameof(PlayerScript.gameplayBtns), hud.DrivingControls)
-            .Set(nameof(PlayerScript.failPnl), hud.FailPanel)
-            .Set(nameof(PlayerScript.collisiontext), hud.HitCount).Set(nameof(PlayerScript.collisiontextcom), hud.HitCountComplete)
-            .Set(nameof(PlayerScript.collisiontextfail), hud.HitCountFail).Set(nameof(PlayerScript.collisiontextpause), hud.HitCountPause)
-            .Set(nameof(PlayerScript.collisionmusic), hit).Set(nameof(PlayerScript.fireworknmusic), fireworks).Set(nameof(PlayerScript.victory), victory).Set(nameof(PlayerScript.Run), run);
-        if (mode == LevelMode.Third)
-            scriptWiring.Set(nameof(PlayerScriptMode3.Complete_Pnl), hud.CompletePanel).Set(nameof(PlayerScriptMode3.StartBtn), hud.StartControl).Set(nameof(PlayerScriptMode3.StartCam), startCam)
-                .Set(nameof(PlayerScriptMode3.FinishCam), finishcam).Set(nameof(PlayerScriptMode3.StartPos), courses.StartMarkers).Set(nameof(PlayerScriptMode3.Car), player).Set(nameof(PlayerScriptMode3.failtxt), hud.FailCaptionText);
-        else
-            scriptWiring.Set(nameof(PlayerScript.Startposition), courses.StartMarkers).Set(nameof(PlayerScript.WelPlayed), hud.PraiseCaptions).Set(nameof(PlayerScript.failtxt), hud.FailCaptions)
-                .Set(nameof(PlayerScript.finishcam), finishcam).Set(nameof(PlayerScript.CompletePnl), hud.CompletePanel).Set(nameof(PlayerScript.Image), hud.HitIndicator);
-        if (mode == LevelMode.Second) scriptWiring.Set(nameof(PlayerScriptHard.tyres), TyreArt.All).Set(nameof(PlayerScriptHard.tyreRenderer), tyreRenderers.ToArray());
-        foreach (var root in player)
-        {
-            Behaviour script = mode switch
-            {
-                LevelMode.First => scriptWiring.ApplyTo(new PlayerScript()),
-                LevelMode.Second => scriptWiring.ApplyTo(new PlayerScriptHard()),
-                _ => scriptWiring.ApplyTo(new PlayerScriptMode3()),
-            };
-            root.AddComponent(script);
-        }
+        var sounds = new ScriptSounds(hit, victory, fireworks);
+        var views = new ScriptViews(finishcam, particles, startCam);
+        foreach (var root in player) root.AddComponent(ScriptFor(mode, hud, courses, views, sounds, run, player, tyreRenderers.ToArray()));
         if (mode == LevelMode.Third) SlowZoneNotices(hud, player, run);
 
+        LevelLock(mode, hud, run);
+    }
+
+    // The six cars, all inactive (the HUD activates the chosen one), with their roots and tyre sprites side by side.
+    private static CarRig[] Cars(Scene scene, out SceneObject[] player, out List<SpriteRenderer> tyreRenderers)
+    {
+        var cars = new CarRig[CarNumber.Count];
+        player = new SceneObject[cars.Length];
+        tyreRenderers = new List<SpriteRenderer>();
+        for (int i = 0; i < cars.Length; i++)
+        {
+            cars[i] = CarBuilder.Build(scene, i + 1, Vector3.Zero);
+            cars[i].Root.SetActive(false);
+            player[i] = cars[i].Root;
+            tyreRenderers.AddRange(cars[i].TyreRenderers);
+        }
+        return cars;
+    }
+
+    private static void Gauges(SceneObject hudObject, LevelMode mode, HudObjects hud, SceneObject[] player, LoadedCourses courses, LevelRun run)
+    {
+        var g = hud.Gauges;
+        hudObject.AddComponent(new LevelGauges
+        {
+            Player = player, Courses = courses.Courses, Mode = mode, Run = run, Root = g.Root, EngineButton = hud.EngineButton,
+            SpeedGroup = g.SpeedGroup, GearGroup = g.GearGroup, ArrowGroup = g.ArrowGroup, TimerGroup = g.TimerGroup,
+            SpeedText = g.Speed, GearText = g.Gear, TimerText = g.Timer, Arrow = g.Arrow,
+        });
+    }
+
+    private static void PauseOnFocusLoss(SceneObject hudObject, HudObjects hud) =>
+        hudObject.AddComponent(new Level.PauseOnFocusLoss
+        {
+            PauseButton = hud.PauseButton, Gameplaybtns = hud.DrivingControls,
+            pausepnl = hud.PausePanel, failPnl = hud.FailPanel, completepanel = hud.CompletePanel,
+        });
+
+    // The mode's HUD controller, its fields set through what the three modes' controllers share.
+    private static Behaviour Controller(SceneObject hudObject, LevelMode mode, HudObjects hud, AudioSource music, SceneObject[] player, SpriteRenderer[] tyreRenderers)
+    {
+        IHudController controller = mode switch
+        {
+            LevelMode.First => new ControlButton(),
+            LevelMode.Second => new ControlButtonHard(),
+            _ => new GameManager(),
+        };
+        controller.LevelText = hud.LevelText;
+        controller.LevelTextfail = hud.LevelTextfail;
+        controller.LevelTextpause = hud.LevelTextpause;
+        controller.LevelTextcom = hud.LevelTextcom;
+        controller.completepanel = hud.CompletePanel;
+        controller.pausepnl = hud.PausePanel;
+        controller.Loadingpanel = hud.LoadingPanel;
+        controller.Gameplaybtns = hud.DrivingControls;
+        controller.engnbtn = hud.EngineButton;
+        controller.audios = GameSounds.AllMusic();
+        controller.musicplay = music;
+        controller.Player = player;
+        controller.tyres = TyreArt.All;
+        controller.tyreRenderer = tyreRenderers;
+        var behaviour = hudObject.AddComponent((Behaviour)controller);
+        BindButtons(hud, (ILevelButtons)controller);
+        return behaviour;
+    }
+
+    private sealed record ScriptSounds(AudioSource Hit, AudioSource Victory, AudioSource Fireworks);
+
+    private sealed record ScriptViews(SceneObject FinishCam, SceneObject[] Particles, SceneObject? StartCam);
+
+    // A car's player script, its fields set through what the modes' scripts share, then the mode's own.
+    private static Behaviour ScriptFor(LevelMode mode, HudObjects hud, LoadedCourses courses, ScriptViews views, ScriptSounds sounds, LevelRun run,
+        SceneObject[] player, SpriteRenderer[] tyreRenderers)
+    {
+        IPlayerScript script = mode switch
+        {
+            LevelMode.First => new PlayerScript(),
+            LevelMode.Second => new PlayerScriptHard(),
+            _ => new PlayerScriptMode3(),
+        };
+        script.levels = courses.Levels;
+        script.Particle = views.Particles;
+        script.gameplayBtns = hud.DrivingControls;
+        script.failPnl = hud.FailPanel;
+        script.collisiontext = hud.HitCount;
+        script.collisiontextcom = hud.HitCountComplete;
+        script.collisiontextfail = hud.HitCountFail;
+        script.collisiontextpause = hud.HitCountPause;
+        script.collisionmusic = sounds.Hit;
+        script.fireworknmusic = sounds.Fireworks;
+        script.victory = sounds.Victory;
+        script.Run = run;
+        if (script is PlayerScriptMode3 third) WireThird(third, hud, courses, views, player);
+        if (script is IPlayerScriptWithCaptions captioned) WireCaptions(captioned, hud, courses, views);
+        if (script is PlayerScriptHard hard)
+        {
+            hard.tyres = TyreArt.All;
+            hard.tyreRenderer = tyreRenderers;
+        }
+        return (Behaviour)script;
+    }
+
+    private static void WireThird(PlayerScriptMode3 script, HudObjects hud, LoadedCourses courses, ScriptViews views, SceneObject[] player)
+    {
+        script.Complete_Pnl = hud.CompletePanel;
+        script.StartBtn = hud.StartControl!;
+        script.StartCam = views.StartCam!;
+        script.FinishCam = views.FinishCam;
+        script.StartPos = courses.StartMarkers;
+        script.Car = player;
+        script.failtxt = hud.FailCaptionText!;
+    }
+
+    private static void WireCaptions(IPlayerScriptWithCaptions script, HudObjects hud, LoadedCourses courses, ScriptViews views)
+    {
+        script.Startposition = courses.StartMarkers;
+        script.WelPlayed = hud.PraiseCaptions;
+        script.failtxt = hud.FailCaptions;
+        script.finishcam = views.FinishCam;
+        script.CompletePnl = hud.CompletePanel;
+        script.Image = hud.HitIndicator;
+    }
+
+    // The mode's level lock on the completion panel.
+    private static void LevelLock(LevelMode mode, HudObjects hud, LevelRun run)
+    {
         Behaviour levelLock = mode switch
         {
             LevelMode.First => new LevelLock { Coin = hud.Coin, Run = run },

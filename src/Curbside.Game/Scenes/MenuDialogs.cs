@@ -44,6 +44,7 @@ internal static class MenuDialogs
         var option = card.AddComponent(new PromotionsOption { Text = promotions.Object.GetChild(0).GetComponent<UIText>()! });
         promotions.OnClick.AddHandler(option.Toggle);
         var close = look.Button(card, "SettingsClose", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(360f, 100f), "CLOSE", MenuLook.Go, 44f);
+        MenuFocus.On(dialog, null, close);
         dialog.SetActive(false);
         return new Settings(dialog, music, sound, touch, wheel, close);
     }
@@ -54,6 +55,8 @@ internal static class MenuDialogs
         MenuLook.Text(card, "Exit line", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(840f, 50f), "Your coins and levels are saved.", 36f, MenuLook.Soft, bold: false);
         var no = look.Button(card, "ExitNo", Ui.BottomCentre, new Vector2(-210f, -50f), new Vector2(360f, 110f), "NO, STAY", MenuLook.Quiet);
         var yes = look.Button(card, "ExitYes", Ui.BottomCentre, new Vector2(210f, -50f), new Vector2(360f, 110f), "YES, QUIT", MenuLook.Danger);
+        // The focus starts on NO, and Escape answers it too.
+        MenuFocus.On(dialog, no, no);
         dialog.SetActive(false);
         return new ExitQuestion(dialog, no, yes);
     }

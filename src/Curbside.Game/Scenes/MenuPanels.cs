@@ -50,6 +50,8 @@ internal static class MenuPanels
         MenuLook.Text(panel, "Version", Ui.BottomRight, new Vector2(-28f, -20f), new Vector2(300f, 36f), "v" + State.GameVersion.Text, 26f, MenuLook.Soft, bold: false, alignment: TextAlignment.MiddleRight);
 
         buttons = new MainButtons(play, settings, help, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
+        // The focus starts on PLAY; Escape asks whether to quit.
+        MenuFocus.On(panel, play, exit);
         return panel;
     }
 
@@ -82,6 +84,7 @@ internal static class MenuPanels
             modeButtons[i] = look.Button(card, "Mode" + number + "Button", Ui.BottomCentre, new Vector2(0f, -40f), new Vector2(440f, 110f), "PLAY MODE " + number, MenuLook.Go, 44f);
         }
         back = look.Button(panel, "ModeBackButton", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "BACK", MenuLook.Quiet);
+        MenuFocus.On(panel, modeButtons[0], back);
         panel.SetActive(false);
         return panel;
     }

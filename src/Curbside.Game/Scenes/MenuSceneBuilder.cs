@@ -57,6 +57,22 @@ internal static class MenuSceneBuilder
         var audio = canvasObject.AddComponent(new AudioSystem { Music = settings.Music, Sound = settings.Sound, MusicClip = buses.Music, SoundClip = buses.Sound });
         canvasObject.AddComponent(new AudioSystemSet { MusicClip = buses.Music, SoundClip = buses.Sound });
 
+        BindMain(mainButtons, menu, settings, exit);
+        BindModes(modeButtons, modeBack, modes, main, levelPanels, menu);
+        BindLevels(levelPanels, loadingPanels, modes, menu);
+        BindSettings(settings, menu, audio, click);
+        BindExit(exit, menu);
+        canvasObject.AddComponent(new MenuCalm
+        {
+            Still = [main, .. levelPanels.Select(p => p.Panel)],
+            Moving = [garage, modes, .. loadingPanels],
+        });
+        HowToPlayPanel.Build(canvasObject, mainButtons.Help, click);
+        SavingNoticeBuilder.Build(canvasObject, main);
+    }
+
+    private static void BindMain(MainButtons mainButtons, MenuScene menu, MenuDialogs.Settings settings, MenuDialogs.ExitQuestion exit)
+    {
         mainButtons.Play.OnClick.AddHandler(menu.Play);
         mainButtons.Settings.OnClick.AddHandler(menu.Setting);
         mainButtons.Settings.OnClick.AddSetActive(settings.Dialog, true);
@@ -66,7 +82,10 @@ internal static class MenuSceneBuilder
         mainButtons.Privacy.OnClick.AddHandler(menu.ButtonFunction, "pp");
         mainButtons.More.OnClick.AddHandler(menu.ButtonFunction, "more");
         mainButtons.Featured.OnClick.AddHandler(menu.ButtonFunction, "AD");
+    }
 
+    private static void BindModes(UIButton[] modeButtons, UIButton modeBack, SceneObject modes, SceneObject main, LevelPanels.Built[] levelPanels, MenuScene menu)
+    {
         // Mode 1's panel has no handler of its own: its button switches the panels directly.
         modeButtons[0].OnClick.AddSetActive(levelPanels[0].Panel, true);
         modeButtons[0].OnClick.AddSetActive(modes, false);
@@ -76,7 +95,10 @@ internal static class MenuSceneBuilder
         modeBack.OnClick.AddSetActive(modes, false);
         // Back from the modes is the main panel: the garage is one press of PLAY away.
         modeBack.OnClick.AddSetActive(main, true);
+    }
 
+    private static void BindLevels(LevelPanels.Built[] levelPanels, SceneObject[] loadingPanels, SceneObject modes, MenuScene menu)
+    {
         Action<int>[] levelHandlers = [menu.LevelFunction, menu.LevelHard, menu.LevelMode3];
         foreach (var info in LevelModes.All)
         {
@@ -89,7 +111,10 @@ internal static class MenuSceneBuilder
             built.Back.OnClick.AddSetActive(built.Panel, false);
             built.Back.OnClick.AddSetActive(modes, true);
         }
+    }
 
+    private static void BindSettings(MenuDialogs.Settings settings, MenuScene menu, AudioSystem audio, ClickSound click)
+    {
         settings.Music.OnPress.AddHandler(audio.Button, 1);
         settings.Sound.OnPress.AddHandler(audio.Button, 2);
         settings.Sound.OnPress.AddHandler(click.Play);
@@ -97,19 +122,13 @@ internal static class MenuSceneBuilder
         settings.SteeringWheel.OnClick.AddHandler(menu.steeringControl);
         settings.Close.OnClick.AddHandler(menu.SettingBack);
         settings.Close.OnClick.AddSetActive(settings.Dialog, false);
+    }
 
+    private static void BindExit(MenuDialogs.ExitQuestion exit, MenuScene menu)
+    {
         exit.No.OnClick.AddHandler(menu.No);
         exit.No.OnClick.AddSetActive(exit.Dialog, false);
         exit.Yes.OnClick.AddHandler(menu.yes);
-
-        MenuFocus.Wire(main, mainButtons, modes, modeButtons, modeBack, levelPanels, settings, exit);
-        canvasObject.AddComponent(new MenuCalm
-        {
-            Still = [main, .. levelPanels.Select(p => p.Panel)],
-            Moving = [garage, modes, .. loadingPanels],
-        });
-        HowToPlayPanel.Build(canvasObject, mainButtons.Help, click);
-        SavingNoticeBuilder.Build(canvasObject, main);
     }
 
     /// <summary>The scene's music and sound buses, which the volume settings act on.</summary>

@@ -21,7 +21,7 @@ public sealed class TopCamera : Behaviour
     public float Ahead { get; set; } = 21f;
 
     /// <summary>Metres of ground shown behind the car's centre, at the least.</summary>
-    public float Behind { get; set; } = 10f;
+    public float Behind { get; set; } = 11f;
 
     /// <summary>Keep the course's forward up on screen instead of the car's.</summary>
     public bool FixedToCourse { get; set; }

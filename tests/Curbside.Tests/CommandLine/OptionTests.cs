@@ -65,7 +65,7 @@ public sealed class OptionTests
         { ["course-map", "--all", "--mode", "1", "--out", "m.png"], "--all draws every course" },
         { ["course-map", "--all", "--car", "0", "--out", "m.png"], "--car '0' must be a whole number from 1 to 6" },
         { ["course-map", "--mode", "0", "--level", "1", "--out", "m.png"], "--mode '0' must be a whole number from 1 to 3" },
-        { ["replay"], "replay needs one of --verify FILE, --verify-all DIR or --record-planned DIR" },
+        { ["replay"], "replay needs one of --play FILE, --verify FILE, --verify-all DIR or --record-planned DIR" },
         { ["replay", "--verify", "a", "--verify-all", "b"], "replay needs one of" },
         { ["replay", "--verify", "a", "--car", "2"], "--mode, --level, --car and --jobs go with --record-planned only" },
         { ["replay", "--record-planned", "d", "--car", "9"], "--car '9' must be a whole number from 1 to 6" },
