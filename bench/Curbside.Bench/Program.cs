@@ -17,6 +17,7 @@ if (args.Length > 0 && args[0] == "vehicle")
     VehicleStepBenchmark.RunBesideReference(Console.Out);
     return 0;
 }
+if (args.Length > 0 && args[0] == "handling") return HandlingBenchmark.Run(args[1..], Console.Out);
 if (args.Length > 0 && args[0] == "headless")
 {
     HeadlessSpeedBenchmark.Run(Console.Out, args.Length > 2 && args[1] == "--rounds" && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 1);
@@ -28,6 +29,7 @@ if (args.Length == 0)
     Console.WriteLine("       Curbside.Bench physics");
     Console.WriteLine("       Curbside.Bench vehicle");
     Console.WriteLine("       Curbside.Bench headless [--rounds N]");
+    Console.WriteLine("       Curbside.Bench handling [--car 1-6] [--jobs N] [--only tap|spin|coast|circle|kerb|impact]");
     Console.WriteLine("       Curbside.Bench --filter '*'    (BenchmarkDotNet)");
     return 0;
 }

@@ -16,5 +16,5 @@ internal sealed class LevelLockHard : Behaviour, IModeVariant
     /// <summary>The level's run, whose stars are kept when they beat the best.</summary>
     public LevelRun? Run;
 
-    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, Mode, RunState.LevelIndex(Mode), Run?.StarCount ?? 0);
+    protected override void OnEnable() => LevelReward.Grant(Engine.Prefs, Coin, Mode, RunState.LevelIndex(Mode), Run?.StarCount ?? 0, Run is { Finished: true } run ? run.Seconds : 0f);
 }

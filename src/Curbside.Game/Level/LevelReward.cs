@@ -17,10 +17,11 @@ public static class LevelReward
     /// Adds the reward to the balance (stopping at the largest balance), shows the constant reward on
     /// <paramref name="coin"/>, writes the unlock key after <paramref name="levelIndex"/> (the mode's
     /// last level and any index outside the mode write none) and, when <paramref name="stars"/> beats
-    /// the level's best, the new best. All of it is saved in one commit, so a crash never leaves the
+    /// the level's best, the new best, with the level's finish record (one more finish, and <paramref name="seconds"/>
+    /// when it beats the best time). All of it is saved in one commit, so a crash never leaves the
     /// coins paid and the next level locked.
     /// </summary>
-    public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex, int stars = 0)
+    public static void Grant(PrefStore prefs, UIText coin, LevelMode mode, int levelIndex, int stars = 0, float seconds = 0f)
     {
         var change = prefs.Change();
         Coins.Add(prefs, change, Coins.LevelReward);
@@ -28,6 +29,7 @@ public static class LevelReward
         if (key is not null) change.SetInt(key, 1);
         var best = LevelKeys.StarsKeyOf(mode, levelIndex);
         if (best is not null && stars > prefs.GetInt(best)) change.SetInt(best, Math.Min(stars, StarRating.Most));
+        LevelRecords.AddFinish(prefs, change, mode, levelIndex, seconds);
         change.Commit();
         coin.Text = RewardText;
     }

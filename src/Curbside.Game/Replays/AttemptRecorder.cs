@@ -32,6 +32,9 @@ internal sealed class AttemptRecorder : Behaviour
     /// <summary>The HUD's START ENGINE handler.</summary>
     public Action? StartEngine => Hud is ILevelButtons buttons ? buttons.EngineStart : null;
 
+    /// <summary>Runs when the attempt starts: the first physics step the car can move.</summary>
+    public event Action? Started;
+
     /// <summary>Runs with the attempt when it ends (the recording is complete then).</summary>
     public event Action<Recording>? Ended;
 
@@ -78,6 +81,7 @@ internal sealed class AttemptRecorder : Behaviour
                 GameVersion = GameVersion, Mode = Mode, LevelIndex = RunState.LevelIndex(Mode), CarNumber = store.carNumber,
                 Rim = SavedChoices.ChosenRim(Engine.Prefs), Tyre = SavedChoices.TyreSprite(Engine.Prefs), StartStep = sceneStep,
             };
+            Started?.Invoke();
         }
         var r = _recording;
         NoteLastStep(r);

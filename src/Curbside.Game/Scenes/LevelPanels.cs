@@ -32,12 +32,16 @@ internal static class LevelPanels
     public static string StarsName(LevelMode mode, int levelIndex) =>
         string.Create(CultureInfo.InvariantCulture, $"Mode{(int)mode + 1}Stars{levelIndex + 1:00}");
 
-    // The level's number moves up to make room for three small stars along the button's foot.
+    /// <summary>Name of the best time on a level's button: "Mode1Time02".</summary>
+    public static string TimeName(LevelMode mode, int levelIndex) =>
+        string.Create(CultureInfo.InvariantCulture, $"Mode{(int)mode + 1}Time{levelIndex + 1:00}");
+
+    // The level's number moves up to make room for three small stars and, under them, the best time.
     private static SceneObject StarRow(SceneObject button, string name, UIImage[] stars, int first)
     {
-        button.GetChild(0).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -14f);
-        const float size = 34f, gap = 4f;
-        var row = Ui.Group(button, name, Ui.BottomCentre, new Vector2(0f, -6f), new Vector2(3f * size + 2f * gap, size));
+        button.GetChild(0).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, -22f);
+        const float size = 28f, gap = 4f;
+        var row = Ui.Group(button, name, Ui.BottomCentre, new Vector2(0f, -28f), new Vector2(3f * size + 2f * gap, size));
         for (int s = 0; s < StarRating.Most; s++)
         {
             var star = Ui.Group(row, name + " star" + (s + 1), Ui.TopLeft, new Vector2(s * (size + gap), 0f), new Vector2(size, size));
@@ -45,6 +49,14 @@ internal static class LevelPanels
         }
         row.SetActive(false);
         return row;
+    }
+
+    private static UIText TimeLine(SceneObject button, string name)
+    {
+        var time = MenuLook.Text(button, name, Ui.BottomCentre, new Vector2(0f, -3f), new Vector2(Cell.X, 26f), "", 24f, Color.White);
+        time.RaycastTarget = false;
+        time.Object.SetActive(false);
+        return time;
     }
 
     /// <summary>Name of the mode's loading panel: "Mode1Loading".</summary>
@@ -70,12 +82,14 @@ internal static class LevelPanels
         var locks = new SceneObject?[info.LevelCount];
         var starRows = new SceneObject[info.LevelCount];
         var stars = new UIImage[info.LevelCount * StarRating.Most];
+        var times = new UIText[info.LevelCount];
         for (int i = 0; i < info.LevelCount; i++)
         {
             var at = new Vector2(i % columns * (Cell.X + Gap), i / columns * (Cell.Y + Gap));
             levels[i] = look.Button(grid, LevelButtonName(mode, i), Ui.TopLeft, at, Cell,
                 (i + 1).ToString(CultureInfo.InvariantCulture), MenuLook.Accent, 56f);
             starRows[i] = StarRow(levels[i].Object, StarsName(mode, i), stars, i * StarRating.Most);
+            times[i] = TimeLine(levels[i].Object, TimeName(mode, i));
             if (i == 0) continue;
             // A sibling drawn over the button, not a child: a press on it finds no button above it, so it goes nowhere.
             var cover = Ui.Panel(grid, LockName(mode, i), Ui.TopLeft, at, Cell, LockCover);
@@ -84,7 +98,7 @@ internal static class LevelPanels
                 (i + 1).ToString(CultureInfo.InvariantCulture), 24f, LockInk);
             locks[i] = cover;
         }
-        panel.AddComponent(new LevelStars { Mode = mode, Rows = starRows, Stars = stars, Earned = MenuIcons.Star, Missed = MenuIcons.StarOutline });
+        panel.AddComponent(new LevelStars { Mode = mode, Rows = starRows, Stars = stars, Times = times, Earned = MenuIcons.Star, Missed = MenuIcons.StarOutline });
         var back = look.Button(panel, "Mode" + number + "LevelsBack", Ui.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "BACK", MenuLook.Quiet);
         MenuFocus.On(panel, levels[0], back);
         panel.SetActive(false);

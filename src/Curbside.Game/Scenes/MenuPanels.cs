@@ -35,7 +35,9 @@ internal static class MenuPanels
         var column = Ui.Group(panel, "Main column", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(500f, 540f));
         var play = look.Button(column, "PlayButton", Ui.TopCentre, Vector2.Zero, new Vector2(500f, 150f), "PLAY", MenuLook.Go, 64f, MenuIcons.Play);
         var settings = look.Button(column, "SettingsButton", Ui.TopCentre, new Vector2(0f, 180f), new Vector2(500f, 100f), "SETTINGS", MenuLook.Accent, 44f, MenuIcons.Gear);
-        var help = look.Button(column, "HowToPlayButton", Ui.TopCentre, new Vector2(0f, 310f), new Vector2(500f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour, 44f);
+        // HOW TO PLAY and STATS share a row.
+        var help = look.Button(column, "HowToPlayButton", Ui.TopLeft, new Vector2(0f, 310f), new Vector2(300f, 100f), HowToPlayPanel.OpenCaption, HowToPlayPanel.ButtonColour, 40f);
+        var stats = look.Button(column, "StatsButton", Ui.TopRight, new Vector2(0f, 310f), new Vector2(180f, 100f), StatsPanel.OpenCaption, HowToPlayPanel.ButtonColour, 40f);
         var exit = look.Button(column, "ExitButton", Ui.TopCentre, new Vector2(0f, 440f), new Vector2(500f, 100f), "EXIT", MenuLook.Quiet, 44f, MenuIcons.Power);
 
         // The links, a quiet row along the bottom between the large banners' corners.
@@ -49,7 +51,7 @@ internal static class MenuPanels
         // The release, small and quiet in the corner the links leave free.
         MenuLook.Text(panel, "Version", Ui.BottomRight, new Vector2(-28f, -20f), new Vector2(300f, 36f), "v" + State.GameVersion.Text, 26f, MenuLook.Soft, bold: false, alignment: TextAlignment.MiddleRight);
 
-        buttons = new MainButtons(play, settings, help, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
+        buttons = new MainButtons(play, settings, help, stats, exit, linkButtons[0], linkButtons[1], linkButtons[2], linkButtons[3]);
         // The focus starts on PLAY; Escape asks whether to quit.
         MenuFocus.On(panel, play, exit);
         return panel;
@@ -91,4 +93,4 @@ internal static class MenuPanels
 }
 
 /// <summary>The main panel's buttons, for the menu's wiring.</summary>
-internal sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Help, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);
+internal sealed record MainButtons(UIButton Play, UIButton Settings, UIButton Help, UIButton Stats, UIButton Exit, UIButton Rate, UIButton Privacy, UIButton More, UIButton Featured);

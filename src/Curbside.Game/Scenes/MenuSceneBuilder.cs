@@ -68,6 +68,7 @@ internal static class MenuSceneBuilder
             Moving = [garage, modes, .. loadingPanels],
         });
         HowToPlayPanel.Build(canvasObject, mainButtons.Help, click);
+        StatsPanel.Build(canvasObject, mainButtons.Stats, click);
         SavingNoticeBuilder.Build(canvasObject, main);
     }
 

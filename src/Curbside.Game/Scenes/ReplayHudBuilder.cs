@@ -24,6 +24,7 @@ internal static class ReplayHudBuilder
         {
             Player = player, Mode = mode, Run = run, Hud = controller, CompletePanel = hud.CompletePanel, FailPanel = hud.FailPanel,
         });
+        hudObject.AddComponent(new PlayRecords { Recorder = recorder });
         // Right of the stars, level with them.
         var line = Ui.Label(hud.CompleteBox, "BestRunText", Ui.TopCentre, new Vector2(318f, 394f), new Vector2(280f, 52f), "", 30f);
         line.Color = BestColour;

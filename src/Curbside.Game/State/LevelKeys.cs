@@ -19,11 +19,27 @@ public static class LevelKeys
         levelIndex <= 0 ? null : UnlockKeyAfter(mode, levelIndex - 1);
 
     /// <summary>The best-stars key of level <paramref name="levelIndex"/> (0-based) of the mode, numbered on across the modes; null outside the mode.</summary>
-    public static string? StarsKeyOf(LevelMode mode, int levelIndex)
+    public static string? StarsKeyOf(LevelMode mode, int levelIndex) =>
+        Number(mode, levelIndex) is { } n ? PrefKeys.Stars(n) : null;
+
+    /// <summary>The best-time key of the level, numbered as its stars key; null outside the mode.</summary>
+    public static string? BestTimeKeyOf(LevelMode mode, int levelIndex) =>
+        Number(mode, levelIndex) is { } n ? PrefKeys.BestTime(n) : null;
+
+    /// <summary>The attempts key of the level, numbered as its stars key; null outside the mode.</summary>
+    public static string? AttemptsKeyOf(LevelMode mode, int levelIndex) =>
+        Number(mode, levelIndex) is { } n ? PrefKeys.Attempts(n) : null;
+
+    /// <summary>The finishes key of the level, numbered as its stars key; null outside the mode.</summary>
+    public static string? FinishesKeyOf(LevelMode mode, int levelIndex) =>
+        Number(mode, levelIndex) is { } n ? PrefKeys.Finishes(n) : null;
+
+    // 1-based, numbered on across the modes; null outside the mode.
+    private static int? Number(LevelMode mode, int levelIndex)
     {
         if (!mode.Info().Contains(levelIndex)) return null;
         int before = 0;
         for (int m = 0; m < (int)mode; m++) before += LevelModes.All[m].LevelCount;
-        return PrefKeys.Stars(before + levelIndex + 1);
+        return before + levelIndex + 1;
     }
 }

@@ -33,6 +33,19 @@ namespace Curbside.Game.State;
 /// hudButtons
 /// promotions            0 on, 1 off    whether the game shows its banners and full-screen card
 /// </code>
+/// <para>
+/// Records of each level (numbered as the stars keys) and the totals of all play, integers; a value outside its
+/// range reads as 0 (never recorded):
+/// </para>
+/// <code>
+/// key                        values            meaning
+/// bestTime1 to bestTime100   0, 1 to 359900    quickest finish, hundredths of a second (0 never finished); only ever lowered
+/// attempts1 to attempts100   0 or more         attempts, counted as the car's engine starts
+/// finishes1 to finishes100   0 or more         times the level was finished
+/// totalDistance              0 or more         metres driven in the levels
+/// totalHits                  0 or more         hits taken in the levels
+/// totalTime                  0 or more         hundredths of a second driven in the levels
+/// </code>
 /// </summary>
 internal static class PrefKeys
 {
@@ -102,6 +115,15 @@ internal static class PrefKeys
     /// <summary>Integer: 1 turns the banners and the full-screen card off (the promotion strip and links stay).</summary>
     public const string Promotions = "promotions";
 
+    /// <summary>Integer: metres driven in all the levels.</summary>
+    public const string TotalDistance = "totalDistance";
+
+    /// <summary>Integer: hits taken in all the levels.</summary>
+    public const string TotalHits = "totalHits";
+
+    /// <summary>Integer: hundredths of a second driven in all the levels.</summary>
+    public const string TotalTime = "totalTime";
+
     /// <summary>Number of best-stars keys, "stars1" to "stars100": one per level of the three modes.</summary>
     public const int StarsKeyCount = 100;
 
@@ -123,6 +145,9 @@ internal static class PrefKeys
     private static readonly string[] RimKeys = Numbered("Rims", RimCount);
     private static readonly string[] TyreKeys = Numbered("tyre", TyreCount);
     private static readonly string[] StarsKeys = Numbered("stars", StarsKeyCount);
+    private static readonly string[] BestTimeKeys = Numbered("bestTime", StarsKeyCount);
+    private static readonly string[] AttemptsKeys = Numbered("attempts", StarsKeyCount);
+    private static readonly string[] FinishesKeys = Numbered("finishes", StarsKeyCount);
 
     /// <summary>Every key the game reads or writes, numbered ones included.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -130,6 +155,7 @@ internal static class PrefKeys
         Coins, Once, .. UnlockKeys, .. CarKeys, .. RimKeys, RimsZ, SetRims, .. TyreKeys, TyreSprite,
         Music, Music00, Sound, Sound00, GfxFullscreen, GfxShadows, GfxMsaa, GfxFrameCap,
         .. StarsKeys, HudSpeed, HudGear, HudArrow, HudTimer, HudButtons, HudTopView, HudSensors, HudGhost, Promotions,
+        .. BestTimeKeys, .. AttemptsKeys, .. FinishesKeys, TotalDistance, TotalHits, TotalTime,
     ];
 
     /// <summary>True when the game keeps a float under <paramref name="key"/>; every other key of <see cref="All"/> holds an integer.</summary>
@@ -147,6 +173,15 @@ internal static class PrefKeys
 
     /// <summary>The best-stars key "stars<paramref name="number"/>", number 1 to 100.</summary>
     public static string Stars(int number) => Pick(StarsKeys, number, nameof(number));
+
+    /// <summary>The best-time key "bestTime<paramref name="number"/>", number 1 to 100 (numbered as the stars keys).</summary>
+    public static string BestTime(int number) => Pick(BestTimeKeys, number, nameof(number));
+
+    /// <summary>The attempts key "attempts<paramref name="number"/>", number 1 to 100.</summary>
+    public static string Attempts(int number) => Pick(AttemptsKeys, number, nameof(number));
+
+    /// <summary>The finishes key "finishes<paramref name="number"/>", number 1 to 100.</summary>
+    public static string Finishes(int number) => Pick(FinishesKeys, number, nameof(number));
 
     /// <summary>The ownership key "car<paramref name="number"/>", number 1 to 5.</summary>
     public static string Car(int number) => Pick(CarKeys, number, nameof(number));

@@ -73,6 +73,20 @@ public sealed partial class PhysicsBody
         _hasTarget = true;
     }
 
+    /// <summary>
+    /// The spin (rad/s, world) the body will have once the pushes added so far this step are applied, before the world
+    /// steps: lets a behaviour cap a rotation it is about to cause.
+    /// </summary>
+    public Vector3 PendingAngularVelocity
+    {
+        get
+        {
+            if (Rb is null || _isKinematic || _freezeRotation) return AngularVelocity;
+            var impulse = JVector.Transform(_pendingAngularImpulse.ToJ(), Rb.Data.InverseInertiaWorld).ToNumerics();
+            return AngularVelocity + impulse + _pendingAngularVelocity;
+        }
+    }
+
     internal void ClearPending()
     {
         _pendingVelocity = default;

@@ -13,8 +13,10 @@ public sealed class CarBody
     public required float Grip { get; init; }
     /// <summary>Anti-roll bar rate as a share of a corner's spring rate.</summary>
     public required float AntiRoll { get; init; }
-    /// <summary>Steering lock at parking speed, degrees.</summary>
+    /// <summary>Steering lock at parking speed, degrees: sets the turning circle.</summary>
     public required float MaxLockDegrees { get; init; }
+    /// <summary>Steering lock the narrowing with speed starts from, degrees: sets how far a tap of the wheel turns the car on the move.</summary>
+    public required float RoadLockDegrees { get; init; }
     /// <summary>Share of the drive to the front wheels.</summary>
     public required float FrontDrive { get; init; }
 }

@@ -70,8 +70,11 @@ public sealed class CarProfile
     /// <summary>How fast the steering follows the keys, full lock per second: a firmer, sharper car answers quicker.</summary>
     public float SteeringRate => 1.9f + 1.5f * SuspensionBar;
 
-    /// <summary>Steering lock at parking speed, degrees.</summary>
+    /// <summary>Steering lock at parking speed, degrees: the turning circle.</summary>
     public float MaxLockDegrees => Body.MaxLockDegrees;
+
+    /// <summary>Steering lock the narrowing with speed starts from, degrees: the lock on the move (from 20 km/h up).</summary>
+    public float RoadLockDegrees => Body.RoadLockDegrees;
 
     /// <summary>Share of the drive that goes to the front wheels (1 front-wheel drive, 0 rear-wheel drive).</summary>
     public float FrontDrive => Body.FrontDrive;

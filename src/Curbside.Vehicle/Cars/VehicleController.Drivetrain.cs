@@ -22,8 +22,9 @@ public sealed partial class VehicleController
         Throttle = MathUtil.MoveTowards(Throttle, wanted, rate);
         Brake = Math.Max(0f, -towardsGear);
         IsBraking = Brake > 0f || input.Handbrake;
-        // Let go at a crawl, the car comes to rest instead of rolling away down a slope.
-        if (Throttle == 0f && Brake == 0f && MathF.Abs(ForwardSpeed) < CoastBrakeSpeed) Brake = CoastBrake;
+        // Let go, the car slows to a walk as an automatic does; at a crawl it comes to rest instead of rolling away down a slope.
+        if (Throttle == 0f && Brake == 0f)
+            Brake = MathF.Abs(ForwardSpeed) < CoastBrakeSpeed ? CoastBrake : MathF.Min(1f, CoastDeceleration / _profile.BrakeDeceleration);
     }
 
     /// <summary>Engine torque through the gearbox, summed over the driven wheels, N·m, positive forward.</summary>

@@ -23,6 +23,12 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Share of the brake applied when coasting slowly with no pedal.</summary>
     public const float CoastBrake = 0.35f;
 
+    /// <summary>
+    /// Deceleration (m/s²) of a car let go on the level, on top of the engine's braking and rolling resistance: an
+    /// automatic in drive with the foot off slows to a walk within a few seconds instead of rolling on.
+    /// </summary>
+    public const float CoastDeceleration = 1.6f;
+
     /// <summary>Throttle opening per second (0 to full in a third of a second).</summary>
     public const float ThrottleOpenRate = 3f;
 
@@ -130,7 +136,7 @@ public sealed partial class VehicleController : Behaviour
     {
         _profile = profile;
         _curve = new TorqueCurve(profile.PeakTorque, profile.MaxRpm);
-        _steering = new SteeringModel(profile.MaxLockDegrees, MinLockDegrees, profile.SteeringRate);
+        _steering = new SteeringModel(profile.MaxLockDegrees, MinLockDegrees, profile.SteeringRate, profile.RoadLockDegrees);
         float omega = 2f * MathF.PI * profile.SuspensionFrequency;
         for (int axle = 0; axle < 2; axle++)
         {
@@ -200,6 +206,7 @@ public sealed partial class VehicleController : Behaviour
         if (grounded == 0)
         {
             SpinFreely(wheelTorque, dt);
+            GuardTipping(body, up);
             return;
         }
         var gravity = Engine.Physics.Gravity;
@@ -215,6 +222,8 @@ public sealed partial class VehicleController : Behaviour
             float massShare = body.Mass / grounded;
             ApplyWheelForces(body, w, position, rotation, up, gravity, wheelTorque, input.Handbrake, massShare, dt);
         }
+        ControlStability(body, up, forward, velocity, grounded, input.Handbrake);
+        GuardTipping(body, up);
         UpdateVisuals();
     }
 

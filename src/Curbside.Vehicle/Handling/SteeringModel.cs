@@ -1,7 +1,8 @@
 namespace Curbside.Vehicle.Handling;
 
 /// <summary>
-/// Speed-sensitive steering: the full lock at parking speed narrows with speed, the wheel follows the
+/// Speed-sensitive steering: the full lock at parking speed narrows with speed (each car's own parking lock gives way
+/// to its road lock by town speed, so turning circles can differ while the wheel feels alike on the move), the wheel follows the
 /// driver's input at a limited rate, and inner and outer wheels get their own angles (Ackermann).
 /// </summary>
 public sealed class SteeringModel
@@ -12,16 +13,28 @@ public sealed class SteeringModel
     /// <summary>Speed scale (m/s) of the narrowing above <see cref="FullLockSpeed"/>.</summary>
     public const float NarrowingSpeed = 7f;
 
+    /// <summary>
+    /// Speed (m/s, 20 km/h) from which the lock is the road lock narrowing with speed alone; below it the parking lock
+    /// (the turning circle) blends in, fully from <see cref="FullLockSpeed"/> down.
+    /// </summary>
+    public const float TownSpeed = 20f / 3.6f;
+
     /// <summary>Input units per second while turning the wheel, unless a car says otherwise.</summary>
     public const float DefaultTurnRate = 3f;
 
     /// <summary>How much quicker the wheel returns to centre (or reverses) than it turns.</summary>
     public const float ReturnFactor = 5f / 3f;
 
-    public SteeringModel(float maxLockDegrees, float minLockDegrees, float turnRate = DefaultTurnRate)
+    /// <param name="maxLockDegrees">Lock at parking speed: sets the turning circle.</param>
+    /// <param name="minLockDegrees">Lock the narrowing tends to at high speed.</param>
+    /// <param name="turnRate">Input units per second while turning the wheel.</param>
+    /// <param name="roadLockDegrees">Lock the narrowing with speed starts from (so how the wheel feels on the move);
+    /// NaN: the parking lock.</param>
+    public SteeringModel(float maxLockDegrees, float minLockDegrees, float turnRate = DefaultTurnRate, float roadLockDegrees = float.NaN)
     {
         MaxLockDegrees = maxLockDegrees;
         MinLockDegrees = minLockDegrees;
+        RoadLockDegrees = float.IsNaN(roadLockDegrees) ? maxLockDegrees : roadLockDegrees;
         TurnRate = turnRate;
         ReturnRate = turnRate * ReturnFactor;
     }
@@ -35,6 +48,9 @@ public sealed class SteeringModel
     /// <summary>Lock at rest, degrees.</summary>
     public float MaxLockDegrees { get; }
 
+    /// <summary>Lock the narrowing with speed starts from, degrees.</summary>
+    public float RoadLockDegrees { get; }
+
     /// <summary>Lock the narrowing tends to at high speed, degrees.</summary>
     public float MinLockDegrees { get; }
 
@@ -44,8 +60,13 @@ public sealed class SteeringModel
     /// <summary>The lock available at <paramref name="speed"/> (m/s), degrees.</summary>
     public float LockAt(float speed)
     {
-        float over = Math.Max(0f, MathF.Abs(speed) - FullLockSpeed) / NarrowingSpeed;
-        return MinLockDegrees + (MaxLockDegrees - MinLockDegrees) / (1f + over * over);
+        float v = MathF.Abs(speed);
+        float over = Math.Max(0f, v - FullLockSpeed) / NarrowingSpeed;
+        float road = MinLockDegrees + (RoadLockDegrees - MinLockDegrees) / (1f + over * over);
+        // The parking lock fades out smoothly between walking pace and town speed.
+        float t = Math.Clamp((v - FullLockSpeed) / (TownSpeed - FullLockSpeed), 0f, 1f);
+        float parking = 1f - t * t * (3f - 2f * t);
+        return road + (MaxLockDegrees - RoadLockDegrees) * parking;
     }
 
     /// <summary>Moves the input towards <paramref name="target"/> (−1..1) over <paramref name="dt"/> seconds.</summary>

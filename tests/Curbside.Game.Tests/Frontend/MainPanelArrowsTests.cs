@@ -15,7 +15,7 @@ public class MainPanelArrowsTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void RightFromHowToPlay_ReachesPcGuide_AndLeftFromPcGuideStaysInItsRow(int width, int height)
+    public void RightFromHowToPlay_ReachesStatsThenPcGuide_AndLeftFromPcGuideStaysInItsRow(int width, int height)
     {
         RunState.Reset();
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height }, frameTime: 0.02f);
@@ -25,6 +25,8 @@ public class MainPanelArrowsTests
         var ui = host.Engine.UI;
         Assert.True(ui.Focus(host.Find("HowToPlayButton").GetComponent<UIButton>()!));
         host.Tap(Key.Right);
+        Assert.Equal("StatsButton", ui.FocusedButton!.Object.Name);
+        host.Tap(Key.Right);
         var guide = ui.FocusedButton!;
         Assert.Equal("PC GUIDE", Caption(guide.Object));
 
@@ -33,7 +35,7 @@ public class MainPanelArrowsTests
         var from = ui.ScreenRectOf(guide.Object);
         var to = ui.ScreenRectOf(back.Object);
         Assert.True(to.Y < from.Max.Y && from.Y < to.Max.Y, $"Left from PC GUIDE went to {back.Object.Name}, in another row");
-        Assert.Contains(back.Object.Name, new[] { "HowToPlayButton", "SettingsButton" });
+        Assert.Contains(back.Object.Name, new[] { "StatsButton", "HowToPlayButton", "SettingsButton" });
         RunState.Reset();
     }
 

@@ -36,7 +36,7 @@ public class StarsTests
     // From the table the course drive tests check against the planner's drives of each level.
     [InlineData(LevelMode.First, 0, 25)]
     [InlineData(LevelMode.Second, 4, 30)]
-    [InlineData(LevelMode.Third, 9, 65)]
+    [InlineData(LevelMode.Third, 9, 85)]
     public void ParTime_OfLevels_ComesFromTheTable(LevelMode mode, int levelIndex, int par) =>
         Assert.Equal(par, ParTime.For(mode, levelIndex));
 

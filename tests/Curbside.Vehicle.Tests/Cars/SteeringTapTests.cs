@@ -1,3 +1,4 @@
+using Curbside.Vehicle.Proving;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
 using Xunit.Abstractions;
@@ -10,7 +11,7 @@ namespace Curbside.Vehicle.Tests.Cars;
 /// </summary>
 public class SteeringTapTests(ITestOutputHelper output)
 {
-    private static readonly float[] TapSeconds = [0.1f, 0.3f, 0.6f];
+    private static readonly float[] TapSeconds = TapTrial.TapSeconds;
     private static readonly float[] SpeedsKmh = [10f, 20f, 40f];
 
     /// <summary>Degrees a tap may turn the car at 20 km/h, per tap length.</summary>
@@ -26,19 +27,8 @@ public class SteeringTapTests(ITestOutputHelper output)
         return (MathF.Max(centre - half, 0.05f), centre + half);
     }
 
-    /// <summary>Degrees turned by a tap of <paramref name="key"/> held <paramref name="seconds"/> at a held speed, and the worst rear slide.</summary>
-    internal static (float Turn, float RearSlide) Tap(int carNumber, float kmh, float seconds, Key key = Key.Left, float frameTime = 0.02f)
-    {
-        using var world = new CarTestWorld(carNumber, frameTime: frameTime);
-        world.Settle();
-        var driver = new KeyboardDriver(world);
-        driver.SettleAt(kmh / 3.6f);
-        driver.ResetTurn();
-        driver.Tap(key, seconds);
-        // The wheel comes back to centre and the car settles on its new heading.
-        driver.Run(2.5f);
-        return (driver.Turned, driver.WorstRearSlide);
-    }
+    internal static (float Turn, float RearSlide) Tap(int carNumber, float kmh, float seconds, Key key = Key.Left, float frameTime = 0.02f) =>
+        TapTrial.Run(carNumber, kmh, seconds, key, frameTime);
 
     [Fact]
     public void TapsOfLeft_AtTenTwentyAndFortyKmh_TurnEveryCarWithinItsBand()
@@ -65,6 +55,27 @@ public class SteeringTapTests(ITestOutputHelper output)
                 if (slides[i] > 2f) failures.Add($"car {car} {TapSeconds[tap]} s at {kmh} km/h slid {slides[i]:F2} m/s at the rear axle");
             }
             output.WriteLine(line);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>The tuned bands of the taps at 20 km/h, 60 frames a second: the six cars' spread, a little widened.</summary>
+    private static readonly (float Low, float High)[] TunedAt20 = [(0.85f, 1.35f), (7.85f, 11.7f), (25.5f, 28.6f)];
+
+    [Fact]
+    public void TapsAtTwentyKmh_SixtyFramesASecond_TurnEveryCarWithinTheTunedBandsAndAlikeBothWays()
+    {
+        var cases = (from car in CarNumber.All from tap in Enumerable.Range(0, TapSeconds.Length) from key in new[] { Key.Left, Key.Right } select (car, tap, key)).ToArray();
+        var turns = new float[cases.Length];
+        Parallel.For(0, cases.Length, i => turns[i] = Tap(cases[i].car, 20f, TapSeconds[cases[i].tap], cases[i].key, 1f / 60f).Turn);
+        var failures = new List<string>();
+        for (int i = 0; i < cases.Length; i += 2)
+        {
+            var (car, tap, _) = cases[i];
+            var (low, high) = TunedAt20[tap];
+            output.WriteLine($"{CarProfile.ForCarNumber(car).Name} {TapSeconds[tap]} s: left {turns[i]:F2}°, right {turns[i + 1]:F2}°");
+            if (turns[i] < low || turns[i] > high) failures.Add($"car {car} {TapSeconds[tap]} s turned {turns[i]:F2}°, band {low}..{high}");
+            if (MathF.Abs(turns[i] + turns[i + 1]) > 0.01f) failures.Add($"car {car} {TapSeconds[tap]} s: left {turns[i]:F3}°, right {turns[i + 1]:F3}°");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -118,7 +129,7 @@ public class SteeringTapTests(ITestOutputHelper output)
         Parallel.For(0, cases.Length, i =>
         {
             var (car, kmh, flick) = cases[i];
-            using var world = new CarTestWorld(car);
+            using var world = new ProvingGround(car);
             world.Settle();
             var driver = new KeyboardDriver(world);
             driver.SettleAt(kmh / 3.6f);

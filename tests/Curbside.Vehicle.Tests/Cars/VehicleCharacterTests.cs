@@ -1,3 +1,4 @@
+using Curbside.Vehicle.Proving;
 using System.Numerics;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
@@ -15,7 +16,7 @@ public class VehicleCharacterTests(ITestOutputHelper output)
         var times = new float[CarNumber.Count];
         foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(carNumber);
+            using var world = new ProvingGround(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             double start = world.Host.Engine.Time.Time;
@@ -32,7 +33,7 @@ public class VehicleCharacterTests(ITestOutputHelper output)
         var rolls = new float[CarNumber.Count];
         foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(carNumber);
+            using var world = new ProvingGround(carNumber);
             world.Settle();
             const float target = 40f / 3.6f;
             float rollSum = 0f;

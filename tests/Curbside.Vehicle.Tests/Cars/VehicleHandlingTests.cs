@@ -1,3 +1,4 @@
+using Curbside.Vehicle.Proving;
 using System.Numerics;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Cars;
@@ -14,7 +15,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         var speeds = new float[CarNumber.Count];
         foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(carNumber);
+            using var world = new ProvingGround(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             world.Run(8f);
@@ -32,7 +33,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
         const float start = 50f / 3.6f;
         foreach (int carNumber in CarNumber.All)
         {
-            using var world = new CarTestWorld(carNumber);
+            using var world = new ProvingGround(carNumber);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             Assert.True(world.Host.RunUntil(() => world.Speed >= start, 20f), "never reached 50 km/h");
@@ -55,7 +56,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [InlineData(0.1f, 90f, true)]
     public void CarLeftStanding_SixtySeconds_MovesLessThanOneCentimetre(float grade, float yaw, bool handbrake)
     {
-        using var world = new CarTestWorld(1, grade, yaw);
+        using var world = new ProvingGround(1, grade, yaw);
         if (handbrake) world.Host.KeyDown(Key.Space);
         world.Settle();
         var before = world.Position;
@@ -91,7 +92,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [MemberData(nameof(EveryCarBothWays))]
     public void FullLockAtWalkingPace_TurningCircle_IsNineToThirteenMetres(int car, float steer)
     {
-        using var world = new CarTestWorld(car);
+        using var world = new ProvingGround(car);
         world.Settle();
         const float walking = 5f / 3.6f;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
@@ -119,7 +120,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void KinematicCar_FullThrottleAndSteering_DoesNotMove()
     {
-        using var world = new CarTestWorld(6);
+        using var world = new ProvingGround(6);
         world.Settle();
         world.Rig.Body.IsKinematic = true;
         var before = world.Position;
@@ -154,7 +155,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     {
         float Coast(float bodyDrag)
         {
-            using var world = new CarTestWorld(1);
+            using var world = new ProvingGround(1);
             world.Settle();
             world.Host.KeyDown(Key.Up);
             Assert.True(world.Host.RunUntil(() => world.Speed >= 50f / 3.6f, 20f));
@@ -172,7 +173,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Place_WhileDriving_StandsTheCarStillAtTheNewSpotWithoutAJolt()
     {
-        using var world = new CarTestWorld(3);
+        using var world = new ProvingGround(3);
         world.Settle();
         world.Host.KeyDown(Key.Up);
         world.Run(3f);
@@ -195,7 +196,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Handbrake_AtThirtyKmh_LocksTheRearWheelsOnlyAndStopsTheCar()
     {
-        using var world = new CarTestWorld(1);
+        using var world = new ProvingGround(1);
         world.Settle();
         world.Host.KeyDown(Key.Up);
         Assert.True(world.Host.RunUntil(() => world.Speed >= 30f / 3.6f, 10f));
@@ -213,7 +214,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Driving_WheelsDrawn_SpinWithTheRoadAndFrontOnesSteer()
     {
-        using var world = new CarTestWorld(1);
+        using var world = new ProvingGround(1);
         world.Settle();
         var visual = world.Car.Wheels[0].Visual!;
         var rearVisual = world.Car.Wheels[2].Visual!;
@@ -233,7 +234,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void TapsOfTheThrottle_AtParkingSpeed_EachNudgeTheCarAShortRepeatableWay()
     {
-        using var world = new CarTestWorld(6);
+        using var world = new ProvingGround(6);
         world.Settle();
         var nudges = new List<float>();
         for (int tap = 0; tap < 5; tap++)
@@ -252,7 +253,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [Fact]
     public void CarOnItsRoof_LyingStill_IsSetBackOnItsWheelsWhereItLies()
     {
-        using var world = new CarTestWorld(1);
+        using var world = new ProvingGround(1);
         world.Settle();
         var root = world.Rig.Root.Transform;
         root.Position = new Vector3(5f, 1.2f, -3f);
@@ -272,7 +273,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     [InlineData(180f, Key.Down)]
     public void PullingAwayUpATenPercentSlope_FromTheHold_NeverRollsBack(float yaw, Key pedal)
     {
-        using var world = new CarTestWorld(1, 0.1f, yaw);
+        using var world = new ProvingGround(1, 0.1f, yaw);
         world.Settle();
         var start = world.Position;
         var uphill = Vector3.Normalize(new Vector3(0f, 0.1f, -1f));
@@ -294,7 +295,7 @@ public class VehicleHandlingTests(ITestOutputHelper output)
     public void KerbAcrossTheWay_AtWalkingPace_TyresRideUpItWithoutSinkingIn(float kerbHeight)
     {
         const float kerbZ = -6f, kerbDepth = 0.5f;
-        using var world = new CarTestWorld(1, addToScene: scene =>
+        using var world = new ProvingGround(1, addToScene: scene =>
         {
             var kerb = scene.CreateObject("Kerb");
             kerb.Transform.Position = new Vector3(0f, kerbHeight * 0.5f, kerbZ);

@@ -1,3 +1,4 @@
+using Curbside.Vehicle.Proving;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Curbside.Vehicle.Sound;
@@ -15,7 +16,7 @@ public sealed class EngineSoundTests
     [InlineData(true)]
     public void GateClosed_TenSecondsOfDriving_LeavesTheEngineSourcesAsTheyWere(bool playingBefore)
     {
-        using var world = new CarTestWorld(1, addToScene: static s => EngineSoundGate.For(s.Engine).Install(static () => false));
+        using var world = new ProvingGround(1, addToScene: static s => EngineSoundGate.For(s.Engine).Install(static () => false));
         var low = world.Rig.EngineSound.Low!;
         var high = world.Rig.EngineSound.High!;
         low.Volume = 0.123f; low.Pitch = 1.7f;
@@ -37,7 +38,7 @@ public sealed class EngineSoundTests
     public void GateOpen_RevvingUp_PlaysBothLayersAndRaisesPitchAndVolume()
     {
         bool open = false;
-        using var world = new CarTestWorld(1, addToScene: s => EngineSoundGate.For(s.Engine).Install(() => open));
+        using var world = new ProvingGround(1, addToScene: s => EngineSoundGate.For(s.Engine).Install(() => open));
         var low = world.Rig.EngineSound.Low!;
         var high = world.Rig.EngineSound.High!;
         world.Settle();

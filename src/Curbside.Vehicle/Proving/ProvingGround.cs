@@ -4,28 +4,36 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
 using Curbside.Vehicle.Cars;
 
-namespace Curbside.Vehicle.Tests.Cars;
+namespace Curbside.Vehicle.Proving;
 
-/// <summary>A headless engine with one car on a large flat or tilted ground, stepping one physics step per frame.</summary>
-internal sealed class CarTestWorld : IDisposable
+/// <summary>
+/// A headless engine with one car on a large flat or tilted ground, for measuring the car as a player drives it.
+/// Each frame lasts <c>frameTime</c> of game time (the physics keeps its own fixed step), so the same drive can be
+/// run at several frame rates.
+/// </summary>
+public sealed class ProvingGround : IDisposable
 {
-    public CarTestWorld(int carNumber, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null, float frameTime = GameTime.FixedDeltaTime)
+    /// <summary>Side of the square ground, metres: long enough to reach any car's top speed and brake again.</summary>
+    public const float GroundSize = 9000f;
+
+    public ProvingGround(int carNumber, float groundGrade = 0f, float carYawDegrees = 0f, Action<Scene>? addToScene = null,
+        float frameTime = GameTime.FixedDeltaTime, Vector3 carStart = default)
     {
         Host = new HeadlessHost(new EngineOptions { RandomSeed = 1 }, frameTime: frameTime);
-        Host.Engine.Scenes.Register("CarTest", scene =>
+        Host.Engine.Scenes.Register("ProvingGround", scene =>
         {
             var ground = scene.CreateObject("Ground");
             // A tilted ground rises towards −Z: a car facing −Z points uphill.
             float angle = MathF.Atan(groundGrade);
             ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
             ground.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 0f), ground.Transform.Rotation);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
-            Rig = CarBuilder.Build(scene, carNumber, Vector3.Zero, carYawDegrees);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1f, GroundSize);
+            Rig = CarBuilder.Build(scene, carNumber, carStart, carYawDegrees);
             Rig.Root.Transform.Position = Vector3.Transform(Rig.Root.Transform.Position, ground.Transform.Rotation);
             Rig.Root.Transform.Rotation = ground.Transform.Rotation * Rig.Root.Transform.Rotation;
             addToScene?.Invoke(scene);
         });
-        Host.Load("CarTest");
+        Host.Load("ProvingGround");
     }
 
     public HeadlessHost Host { get; }
@@ -35,6 +43,9 @@ internal sealed class CarTestWorld : IDisposable
 
     /// <summary>Forward speed, m/s.</summary>
     public float Speed => Car.ForwardSpeed;
+
+    /// <summary>Game time, seconds.</summary>
+    public double Time => Host.Engine.Time.Time;
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
