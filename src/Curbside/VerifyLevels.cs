@@ -7,8 +7,8 @@ using Curbside.Vehicle.Cars;
 
 namespace Curbside;
 
-/// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), car numbers (1..6) and how many at once.</summary>
-public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? CarNumber, int Jobs, string? ParTable = null);
+/// <summary>What <c>verify-levels</c> runs: the chosen modes, levels (0-based), car numbers (1..6), how many at once, and the keyboard driver's limits when it drives instead of the planner.</summary>
+public sealed record VerifyRequest(IReadOnlyList<LevelMode> Modes, int? LevelIndex, int? CarNumber, int Jobs, string? ParTable = null, KeyboardLimits? Keyboard = null);
 
 /// <summary>
 /// <c>curbside verify-levels</c>: plans and drives every chosen course with every chosen car, headless,
@@ -47,7 +47,7 @@ public static class VerifyLevels
         {
             var (mode, level, carNumber) = runs[i];
             DriveReport report;
-            try { report = PlannedDrive.Run(mode, level, carNumber); }
+            try { report = PlannedDrive.Run(mode, level, carNumber, keyboard: request.Keyboard); }
             catch (Exception e)
             {
                 report = new DriveReport(mode, level, carNumber, false, 0, "crashed: " + e.Message, 0f, TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0f, []);
@@ -100,6 +100,7 @@ public static class VerifyLevels
         string text = string.Format(c, "mode {0} level {1,2} car {2} ({3,-8}) {4} hits {5} time {6,5:0.0} s planning {7,5:0} ms path {8,5:0.0} m direction changes {9} off path {10:0.00} m",
             (int)r.Mode + 1, r.LevelIndex + 1, r.CarNumber, CarProfile.ForCarNumber(r.CarNumber).Name, r.Completed ? "completed" : "FAILED   ", r.Hits,
             r.GameSeconds, r.PlanningTime.TotalMilliseconds, r.PathLength, r.DirectionChanges, r.WorstTrackingError);
+        if (r.Replans > 0) text += string.Format(c, " re-planned {0}", r.Replans);
         return r.Problem is null ? text : text + " : " + r.Problem;
     }
 }

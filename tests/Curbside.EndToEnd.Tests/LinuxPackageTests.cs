@@ -43,14 +43,26 @@ public sealed class LinuxPackageTests : IDisposable
         using var screen = VirtualScreen.OwnServer();
         var data = Path.Combine(_dir, "data");
         var shot = Path.Combine(_dir, "complete.png");
+        // docs/park-mode3.txt 3 s later: a fresh package's first frames (no code compiled
+        // ahead of time) come slowly on a busy machine, and the script's first click must find the intro over.
+        var script = Path.Combine(_dir, "park.txt");
+        File.WriteAllLines(script, File.ReadAllLines(Path.Combine(Repository.Root, "docs", "park-mode3.txt")).Select(Later));
         var level = RunGame(exe, ["--data-dir", data, "--windowed", "--size", "1280x720", "--no-audio", "--no-ads", "--start-scene", "3rdMode",
-            "--input-script", Path.Combine(Repository.Root, "docs", "park-mode3.txt"), "--screenshot", shot, "--exit-after", "20.5"], screen.Display, 120);
+            "--input-script", script, "--screenshot", shot, "--exit-after", "23.5"], screen.Display, 150);
         Assert.True(level.ExitCode == 0, level.Errors);
         Assert.True(File.Exists(shot), "no screenshot of the completed level");
         // Parked with three stars, and the mode's level 2 opened: the level was completed and saved.
         Assert.Equal("3", RunGame(exe, ["prefs", "get", "stars81", "--data-dir", data], null, 60).Output.Trim());
         Assert.Equal("1", RunGame(exe, ["prefs", "get", "l79", "--data-dir", data], null, 60).Output.Trim());
         Assert.True(File.Exists(Path.Combine(data, "curbside.log")), "the game kept no log in its data folder");
+    }
+
+    private static string Later(string line)
+    {
+        int space = line.IndexOf(' ');
+        if (line.StartsWith('#') || space < 0 || !double.TryParse(line[..space], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double time))
+            return line;
+        return (time + 3.0).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + line[space..];
     }
 
     /// <summary>The packaged game with a PATH that holds nothing (so no dotnet) and no DOTNET_ variables at all.</summary>

@@ -64,6 +64,27 @@ public sealed class SafeOutputTests : IDisposable
     }
 
     [Fact]
+    public void OutputToAFileSharedWithTheShell_KeepsItsPlace_AndWhatComesAfterFollowsIt()
+    {
+        var file = Path.Combine(_dir, "shared.txt");
+        var info = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("{ echo before; \"$0\" --version; \"$0\" prefs list --data-dir \"$1\"; echo after; } > \"$2\"");
+        info.ArgumentList.Add(GameProcess.ExecutablePath);
+        info.ArgumentList.Add(Path.Combine(_dir, "data"));
+        info.ArgumentList.Add(file);
+        using (var p = Process.Start(info)!)
+        {
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+        }
+        var lines = File.ReadAllLines(file);
+        Assert.Equal("before", lines[0]);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", lines[1]);
+        Assert.Equal("after", lines[^1]);
+    }
+
+    [Fact]
     public void FullStandardError_WhileTheGameHasMuchToSay_StillEndsWell()
     {
         var data = Path.Combine(_dir, "saves");

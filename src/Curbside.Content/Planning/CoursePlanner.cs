@@ -32,9 +32,10 @@ internal static class CoursePlanner
     /// </summary>
     private static readonly (double Margin, float LooseRoom, double RadiusFactor) Tight = (0.2, 0f, 1.0);
 
-    /// <summary>Plans <paramref name="course"/> for car number <paramref name="carNumber"/> (1..6).</summary>
-    public static CoursePlan Plan(Course course, int carNumber, PlannerSettings? settings = null)
+    /// <summary>Plans <paramref name="course"/> for car number <paramref name="carNumber"/> (1..6), from its start or from the rear-axle pose <paramref name="from"/>.</summary>
+    public static CoursePlan Plan(Course course, int carNumber, PlannerSettings? settings = null, PlanPose? from = null)
     {
+        var start = from ?? StartOf(course);
         settings ??= new PlannerSettings();
         var clock = Stopwatch.StartNew();
         PlanResult? last = null;
@@ -48,12 +49,12 @@ internal static class CoursePlanner
             car = CarShape.For(carNumber, margin, factor);
             var budget = tight ? settings with { CellSize = settings.CellSize / 2, HeadingCells = settings.HeadingCells * 2, StepLength = settings.StepLength / 2, MaxExpansions = settings.MaxExpansions * 3 } : settings;
             var search = new HybridAStar(map, car, budget) { Reached = FinishLineReached(course, car) };
-            last = search.Plan(StartOf(course), GoalOf(course));
+            last = search.Plan(start, GoalOf(course));
             tries.Add(last);
             // Into a tight bay, the way out is easier to find than the way in.
             if (!last.Found && tight && course.Finish.Style == FinishStyle.Bay)
             {
-                last = search.PlanBackwards(StartOf(course), GoalOf(course));
+                last = search.PlanBackwards(start, GoalOf(course));
                 tries.Add(last);
             }
             if (last.Found) break;

@@ -8,6 +8,7 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
 using Curbside.Vehicle.Cars;
 
+
 namespace Curbside.Game.Autopilot;
 
 /// <summary>
@@ -19,12 +20,19 @@ internal sealed class DriveSession : IDisposable
 {
     private readonly HeadlessHost _host;
     private DriveProbe _probe = null!;
-    private PathFollower _follower = null!;
+    private PathFollower? _follower;
+    private KeyboardDriver? _keyboard;
+    private VehicleController _car = null!;
     private readonly PlannedPath _path;
     private readonly int _levelIndex, _carNumber;
     private readonly double _startTime, _endTime;
 
-    public DriveSession(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
+    /// <summary>
+    /// Sets the drive up; with <paramref name="keyboard"/> the car is driven by the keyboard driver within
+    /// those limits, else by the path follower.
+    /// </summary>
+    public DriveSession(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex,
+        KeyboardLimits? keyboard = null, List<KeyboardStep>? keyboardLog = null)
     {
         _path = path;
         _levelIndex = levelIndex;
@@ -41,11 +49,27 @@ internal sealed class DriveSession : IDisposable
             loaded.Watch(rig.Root);
             loaded.Levels[levelIndex].SetActive(true);
             _probe = rig.Root.AddComponent(new DriveProbe { Record = recordPoses });
-            _follower = rig.Root.AddComponent(new PathFollower { Car = rig.Controller });
-            _follower.Follow(path, course.Finish.Style == FinishStyle.Bay);
+            _car = rig.Controller;
+            bool bay = course.Finish.Style == FinishStyle.Bay;
+            if (keyboard is null)
+            {
+                _follower = rig.Root.AddComponent(new PathFollower { Car = rig.Controller });
+                _follower.Follow(path, bay);
+            }
+            else
+            {
+                _keyboard = rig.Root.AddComponent(new KeyboardDriver
+                {
+                    Car = rig.Controller, Limits = keyboard, Log = keyboardLog,
+                    Replan = from => CoursePlanner.Plan(course, carNumber, from: from).Path,
+                });
+                _keyboard.Follow(path, bay);
+            }
         });
         _host.Load("drive");
-        TimeLimit = 30f + (float)path.Length + 6f * path.DirectionChanges;
+        // A slower driver gets the time its pace needs.
+        float pace = keyboard is null ? 1f : MathF.Max(1f, 4f / keyboard.ForwardSpeed);
+        TimeLimit = (30f + (float)path.Length + 6f * path.DirectionChanges) * pace;
         _startTime = _host.Engine.Time.FixedTime;
         _endTime = _host.Engine.Time.Time + TimeLimit;
     }
@@ -76,11 +100,13 @@ internal sealed class DriveSession : IDisposable
     /// <summary>How the drive went so far (mode, planning and wall time are the caller's to fill in).</summary>
     public DriveReport Report()
     {
-        var end = PathFollower.RearAxlePose(_follower.Car!).Advance(CarShape.AxleToCentre);
+        var end = PathFollower.RearAxlePose(_car).Advance(CarShape.AxleToCentre);
+        float progress = _keyboard?.Progress ?? _follower!.Progress;
+        float worst = _keyboard?.WorstTrackingError ?? _follower!.WorstTrackingError;
         string? problem = _probe.Hits > 0 ? $"hit {string.Join(", ", _probe.HitNames)}" : _probe.Finished ? null
-            : FormattableString.Invariant($"did not finish within {TimeLimit:0} s ({_follower.Progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
+            : FormattableString.Invariant($"did not finish within {TimeLimit:0} s ({progress:P0} of the path; the car's centre at ({end.X:0.00}, {end.Y:0.00}) heading {PlanPose.CourseHeadingOf(end.Theta):0})");
         return new DriveReport(default, _levelIndex, _carNumber, _probe.Finished, _probe.Hits, problem, _probe.FinishedAt > 0 ? _probe.FinishedAt : GameSeconds,
-            TimeSpan.Zero, TimeSpan.Zero, _path.Length, _path.DirectionChanges, _follower.WorstTrackingError, _probe.Poses, SimulationTime);
+            TimeSpan.Zero, TimeSpan.Zero, _path.Length, _path.DirectionChanges, worst, _probe.Poses, SimulationTime) { Replans = _keyboard?.Replans ?? 0 };
     }
 
     public void Dispose() => _host.Dispose();

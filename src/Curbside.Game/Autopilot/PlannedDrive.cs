@@ -15,6 +15,9 @@ internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int CarNumber
     float GameSeconds, TimeSpan PlanningTime, TimeSpan WallTime, double PathLength, int DirectionChanges, float WorstTrackingError,
     IReadOnlyList<DrivePose> Poses, TimeSpan SimulationTime = default)
 {
+    /// <summary>Times the keyboard driver looked for a new route on the way.</summary>
+    public int Replans { get; init; }
+
     /// <summary>Completed and untouched.</summary>
     public bool Clean => Completed && Hits == 0;
 }
@@ -28,14 +31,15 @@ internal sealed record DriveReport(LevelMode Mode, int LevelIndex, int CarNumber
 internal static class PlannedDrive
 {
     /// <summary>Runs one drive. <paramref name="course"/> defaults to the library's course of that level.</summary>
-    public static DriveReport Run(LevelMode mode, int levelIndex, int carNumber, bool recordPoses = false, Course? course = null)
+    public static DriveReport Run(LevelMode mode, int levelIndex, int carNumber, bool recordPoses = false, Course? course = null,
+        KeyboardLimits? keyboard = null, List<KeyboardStep>? keyboardLog = null)
     {
         var wall = Stopwatch.StartNew();
         course ??= CourseLibrary.Get(mode, levelIndex);
         var plan = CoursePlanner.Plan(course, carNumber);
         if (plan.Path is null)
             return new DriveReport(mode, levelIndex, carNumber, false, 0, plan.Result.Failure, 0f, plan.Elapsed, wall.Elapsed, 0, 0, 0f, []);
-        var drive = Drive(plan.Path, course, carNumber, recordPoses, scene => CourseLoader.Build(scene, mode), levelIndex);
+        var drive = Drive(plan.Path, course, carNumber, recordPoses, scene => CourseLoader.Build(scene, mode), levelIndex, keyboard, keyboardLog);
         return drive with { Mode = mode, LevelIndex = levelIndex, PlanningTime = plan.Elapsed, WallTime = wall.Elapsed };
     }
 
@@ -62,10 +66,11 @@ internal static class PlannedDrive
     /// Drives <paramref name="path"/> on a course built by <paramref name="build"/> (all of a mode's
     /// levels, of which <paramref name="levelIndex"/> is switched on).
     /// </summary>
-    public static DriveReport Drive(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex)
+    public static DriveReport Drive(PlannedPath path, Course course, int carNumber, bool recordPoses, Func<Scene, LoadedCourses> build, int levelIndex,
+        KeyboardLimits? keyboard = null, List<KeyboardStep>? keyboardLog = null)
     {
         var wall = Stopwatch.StartNew();
-        using var session = new DriveSession(path, course, carNumber, recordPoses, build, levelIndex);
+        using var session = new DriveSession(path, course, carNumber, recordPoses, build, levelIndex, keyboard, keyboardLog);
         session.RunToEnd();
         return session.Report() with { WallTime = wall.Elapsed };
     }

@@ -48,6 +48,14 @@ public sealed class StandardStreams : IDisposable
         try
         {
             var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, 1);
+            // A file (or device) that can seek is written at the stream's own position, which never moves the
+            // descriptor's shared offset: what the shell or another program writes there next would land on
+            // top of this output. The console's writer moves it, and a file has no reader to go away.
+            if (stream.CanSeek)
+            {
+                stream.Dispose();
+                return null;
+            }
             return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 4096) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Curbside.Game.Autopilot;
 using Curbside.Game.State;
 using Curbside.Vehicle.Cars;
 
@@ -19,21 +20,44 @@ public static class PlannerCommands
 
     public static Command VerifyLevels()
     {
+        var defaults = new KeyboardLimits();
+        var driver = new Option<string?>("--driver")
+        {
+            Description = "Who drives the plan: planner (the autopilot, default) or keyboard (a careful person at the keyboard)",
+            HelpName = "planner|keyboard",
+            CustomParser = r =>
+            {
+                var text = r.Tokens[0].Value;
+                if (text is "planner" or "keyboard") return text;
+                r.AddError($"--driver '{text}' must be planner or keyboard");
+                return null;
+            },
+        };
+        var reaction = TypedOptions.Number("--reaction", 0f, 1f, FormattableString.Invariant($"The keyboard driver's reaction time (default {defaults.ReactionSeconds})"), "S");
+        var kmh = TypedOptions.Number("--kmh", 2f, 40f, FormattableString.Invariant($"The keyboard driver's top speed forwards, km/h; it reverses at half (default {defaults.ForwardKmh})"), "N");
         var command = new Command("verify-levels", "Plan and drive each chosen course with each chosen car, headless; exit 0 only when every run completes without a hit")
         {
-            Mode, Level, Car, Jobs, ParTable,
+            Mode, Level, Car, Jobs, ParTable, driver, reaction, kmh,
         };
         command.Validators.Add(r =>
         {
-            if (!TypedOptions.Parsed(r, Mode, Level, Car)) return;
+            if (!TypedOptions.Parsed(r, Mode, Level, Car, driver, reaction, kmh)) return;
             if (LevelBeyondMode(r, Mode, Level) is { } problem) r.AddError(problem);
             else if (r.GetValue(ParTable) is not null && (r.GetValue(Mode) is not null || r.GetValue(Level) is not null || r.GetValue(Car) is not null))
                 r.AddError("--par-table needs every course and car: give no --mode, --level or --car with it");
+            else if (r.GetValue(driver) != "keyboard" && (r.GetValue(reaction) is not null || r.GetValue(kmh) is not null))
+                r.AddError("--reaction and --kmh are the keyboard driver's: give --driver keyboard with them");
+            else if (r.GetValue(driver) == "keyboard" && r.GetValue(ParTable) is not null)
+                r.AddError("--par-table is written from the planner's drives: give no --driver keyboard with it");
         });
         command.SetAction(r =>
         {
             var modes = Modes(r.GetValue(Mode));
-            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, r.GetValue(Level) - 1, r.GetValue(Car), r.GetValue(Jobs) ?? Environment.ProcessorCount, r.GetValue(ParTable)), Console.Out, Console.Error);
+            KeyboardLimits? keyboard = r.GetValue(driver) == "keyboard"
+                ? defaults with { ReactionSeconds = r.GetValue(reaction) ?? defaults.ReactionSeconds, ForwardKmh = r.GetValue(kmh) ?? defaults.ForwardKmh }
+                : null;
+            return Curbside.VerifyLevels.Run(new VerifyRequest(modes, r.GetValue(Level) - 1, r.GetValue(Car), r.GetValue(Jobs) ?? Environment.ProcessorCount, r.GetValue(ParTable), keyboard),
+                Console.Out, Console.Error);
         });
         return command;
     }

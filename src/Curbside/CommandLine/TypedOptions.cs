@@ -29,6 +29,20 @@ internal static class TypedOptions
         },
     };
 
+    /// <summary>A decimal number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Option<float?> Number(string name, float min, float max, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max) return v;
+            r.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} '{text}' must be a number from {min} to {max}"));
+            return null;
+        },
+    };
+
     /// <summary>
     /// A value of a saved setting, spelt as its codec spells it. The value comes wrapped: the parser
     /// would take an option of a bare yes-or-no value (anti-aliasing) for a flag and leave "4" behind.
