@@ -9,8 +9,8 @@ public sealed class ParkingTests(VirtualScreen screen) : IDisposable
     // At 1280×720 the reference layout (1920×1080) is drawn at two thirds: the completion panel's three
     // stars, and the star rows of mode 3's first two level buttons.
     private static readonly (int X0, int Y0, int X1, int Y1)[] PanelStars = [(531, 443, 592, 504), (610, 443, 671, 504), (689, 443, 750, 504)];
-    private static readonly (int X0, int Y0, int X1, int Y1) LevelOneStars = (371, 193, 445, 216);
-    private static readonly (int X0, int Y0, int X1, int Y1) LevelTwoStars = (487, 193, 561, 216);
+    private static readonly (int X0, int Y0, int X1, int Y1) LevelOneStars = (378, 182, 439, 201);
+    private static readonly (int X0, int Y0, int X1, int Y1) LevelTwoStars = (494, 182, 555, 201);
 
     [ScreenFact]
     public void ParkedInTheBay_CompletionPanelShowsThreeStars_AndTheMenuShowsThemOnTheLevelsButton()
