@@ -47,7 +47,7 @@ public static class PngWriter
     /// <summary>
     /// Fills <paramref name="filtered"/> with row <paramref name="y"/> under each filter type and returns the
     /// type to write: the one whose bytes, read as signed, have the smallest sum of magnitudes (the PNG
-    /// specification's suggested heuristic for choosing a filter per row, section 12.8).
+    /// standard's suggested heuristic for choosing a filter per row, section 12.8).
     /// </summary>
     private static int FilterRow(byte[] pixels, int y, int stride, byte[][] filtered)
     {
@@ -64,7 +64,7 @@ public static class PngWriter
                 int a = i >= BytesPerPixel ? pixels[row + i - BytesPerPixel] : 0;
                 int b = y > 0 ? pixels[above + i] : 0;
                 int c = y > 0 && i >= BytesPerPixel ? pixels[above + i - BytesPerPixel] : 0;
-                // Filter types of the PNG specification, section 9.2: Filt(x) = Orig(x) - predictor.
+                // Filter types of the PNG standard (ISO/IEC 15948), section 9.2: Filt(x) = Orig(x) - predictor.
                 int predictor = type switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) >> 1, _ => Paeth(a, b, c) };
                 byte value = (byte)(x - predictor);
                 output[i] = value;
@@ -79,7 +79,7 @@ public static class PngWriter
         return best;
     }
 
-    /// <summary>The Paeth predictor (PNG specification, section 9.4): of left, above and upper left, the one nearest a + b - c.</summary>
+    /// <summary>The Paeth predictor (PNG standard, section 9.4): of left, above and upper left, the one nearest a + b - c.</summary>
     private static int Paeth(int a, int b, int c)
     {
         int p = a + b - c;
