@@ -195,7 +195,8 @@ internal sealed class PathFollower : Behaviour
         return Math.Clamp(-leftLock / Car!.Profile.MaxLockDegrees, -1f, 1f);
     }
 
-    private static Vector2 PointAhead(IReadOnlyList<PathPoint> seg, int index, float distance)
+    /// <summary>The point <paramref name="distance"/> metres on along a segment from <paramref name="index"/>, straight on past its end.</summary>
+    internal static Vector2 PointAhead(IReadOnlyList<PathPoint> seg, int index, float distance)
     {
         float walked = 0f;
         for (int i = index + 1; i < seg.Count; i++)

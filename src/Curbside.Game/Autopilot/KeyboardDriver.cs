@@ -205,7 +205,7 @@ internal sealed class KeyboardDriver : Behaviour
     private float PursuitSteer(IReadOnlyList<PathPoint> seg, int index, PlanPose pose, int dir, float speed)
     {
         float lookahead = dir > 0 ? 2.4f + 0.4f * speed : 1.8f + 0.3f * speed;
-        var target = PointAhead(seg, index, lookahead);
+        var target = PathFollower.PointAhead(seg, index, lookahead);
         var motion = pose.Direction * dir;
         var to = target - pose.Position;
         float dist = to.Length();
@@ -214,19 +214,6 @@ internal sealed class KeyboardDriver : Behaviour
         float curvature = 2f * sinAlpha / MathF.Max(dist, 0.5f);
         float leftLock = MathF.Atan(CarLayout.Wheelbase * curvature) * MathUtil.Rad2Deg * dir;
         return Math.Clamp(-leftLock / Car.Profile.MaxLockDegrees, -1f, 1f);
-    }
-
-    private static Vector2 PointAhead(IReadOnlyList<PathPoint> seg, int index, float distance)
-    {
-        float walked = 0f;
-        for (int i = index + 1; i < seg.Count; i++)
-        {
-            float step = Vector2.Distance(seg[i].Pose.Position, seg[i - 1].Pose.Position);
-            if (walked + step >= distance) return seg[i].Pose.Position;
-            walked += step;
-        }
-        var end = seg[^1];
-        return end.Pose.Position + end.Pose.Direction * (end.Direction * (distance - walked));
     }
 
     private static int Nearest(IReadOnlyList<PathPoint> seg, int from, PlanPose pose)
